@@ -1,0 +1,196 @@
+using System.Reflection;
+
+namespace PolymorphRally.Platform.Engine.Core;
+
+/// <summary>
+/// Keeps the enabled behaviours that override <c>Update</c>, <c>FixedUpdate</c> or <c>LateUpdate</c>
+/// in flat lists and calls them. A behaviour enabled during a pass joins from the next pass; one
+/// disabled during a pass is skipped at once. Holes are closed at the end of the frame, so the
+/// frame loop itself allocates nothing.
+/// </summary>
+internal sealed class BehaviourRunner
+{
+    private static readonly Dictionary<Type, Overrides> OverridesByType = new();
+
+    private readonly GameEngine engine;
+    private readonly List<Behaviour?> updaters = new();
+    private readonly List<Behaviour?> fixedUpdaters = new();
+    private readonly List<Behaviour?> lateUpdaters = new();
+    private readonly List<Behaviour> pendingStarts = new();
+    private bool hasHoles;
+
+    public BehaviourRunner(GameEngine engine) => this.engine = engine;
+
+    /// <summary>Number of behaviours that receive <c>Update</c>.</summary>
+    public int UpdateCount => updaters.Count;
+
+    public void Register(Behaviour behaviour) => _ = OverridesOf(behaviour.GetType());
+
+    public void Activate(Behaviour behaviour)
+    {
+        var o = OverridesOf(behaviour.GetType());
+        ref var slots = ref behaviour.Slots;
+        if (o.Update && slots.Update < 0)
+            slots.Update = Add(updaters, behaviour);
+        if (o.FixedUpdate && slots.FixedUpdate < 0)
+            slots.FixedUpdate = Add(fixedUpdaters, behaviour);
+        if (o.LateUpdate && slots.LateUpdate < 0)
+            slots.LateUpdate = Add(lateUpdaters, behaviour);
+        if (!behaviour.HasStarted && !slots.PendingStart)
+        {
+            slots.PendingStart = true;
+            pendingStarts.Add(behaviour);
+        }
+    }
+
+    public void Deactivate(Behaviour behaviour)
+    {
+        ref var slots = ref behaviour.Slots;
+        Remove(updaters, ref slots.Update);
+        Remove(fixedUpdaters, ref slots.FixedUpdate);
+        Remove(lateUpdaters, ref slots.LateUpdate);
+    }
+
+    public void Unregister(Behaviour behaviour) => Deactivate(behaviour);
+
+    /// <summary>Runs <c>Start</c> for every enabled behaviour that has not started yet.</summary>
+    public void RunPendingStarts()
+    {
+        // Starts may enable further behaviours; those start in this same pass.
+        for (var i = 0; i < pendingStarts.Count; i++)
+        {
+            var b = pendingStarts[i];
+            if (b.State == LifecycleState.Enabled && !b.HasStarted)
+            {
+                b.Slots.PendingStart = false;
+                b.RunStart();
+            }
+        }
+
+        // A behaviour disabled before its Start is listed again when it is enabled again.
+        foreach (var b in pendingStarts)
+            b.Slots.PendingStart = false;
+        pendingStarts.Clear();
+    }
+
+    public void RunFixedUpdate()
+    {
+        var count = fixedUpdaters.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = fixedUpdaters[i];
+            if (b is null || !b.HasStarted)
+                continue;
+            try
+            {
+                b.RunFixedUpdate();
+            }
+            catch (Exception e)
+            {
+                engine.ReportException(b, "FixedUpdate", e);
+            }
+        }
+    }
+
+    public void RunUpdate()
+    {
+        var count = updaters.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = updaters[i];
+            if (b is null || !b.HasStarted)
+                continue;
+            try
+            {
+                b.RunUpdate();
+            }
+            catch (Exception e)
+            {
+                engine.ReportException(b, "Update", e);
+            }
+        }
+    }
+
+    public void RunLateUpdate()
+    {
+        var count = lateUpdaters.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = lateUpdaters[i];
+            if (b is null || !b.HasStarted)
+                continue;
+            try
+            {
+                b.RunLateUpdate();
+            }
+            catch (Exception e)
+            {
+                engine.ReportException(b, "LateUpdate", e);
+            }
+        }
+    }
+
+    /// <summary>Closes the holes left by behaviours disabled during the frame.</summary>
+    public void Compact()
+    {
+        if (!hasHoles)
+            return;
+        hasHoles = false;
+        Compact(updaters, static (b, i) => b.Slots.Update = i);
+        Compact(fixedUpdaters, static (b, i) => b.Slots.FixedUpdate = i);
+        Compact(lateUpdaters, static (b, i) => b.Slots.LateUpdate = i);
+    }
+
+    private static void Compact(List<Behaviour?> list, Action<Behaviour, int> setSlot)
+    {
+        var keep = 0;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (b is null)
+                continue;
+            list[keep] = b;
+            setSlot(b, keep);
+            keep++;
+        }
+
+        list.RemoveRange(keep, list.Count - keep);
+    }
+
+    private static int Add(List<Behaviour?> list, Behaviour behaviour)
+    {
+        list.Add(behaviour);
+        return list.Count - 1;
+    }
+
+    private void Remove(List<Behaviour?> list, ref int slot)
+    {
+        if (slot < 0)
+            return;
+        list[slot] = null;
+        slot = -1;
+        hasHoles = true;
+    }
+
+    private static Overrides OverridesOf(Type type)
+    {
+        lock (OverridesByType)
+        {
+            if (!OverridesByType.TryGetValue(type, out var o))
+            {
+                o = new Overrides(IsOverridden(type, "Update"), IsOverridden(type, "FixedUpdate"), IsOverridden(type, "LateUpdate"));
+                OverridesByType[type] = o;
+            }
+
+            return o;
+        }
+    }
+
+    private static bool IsOverridden(Type type, string method)
+    {
+        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        return m is not null && m.GetBaseDefinition().DeclaringType == typeof(Behaviour) && m.DeclaringType != typeof(Behaviour);
+    }
+
+    private readonly record struct Overrides(bool Update, bool FixedUpdate, bool LateUpdate);
+}

@@ -1,0 +1,12 @@
+namespace PolymorphRally.Platform.Engine.Core;
+
+/// <summary>A behaviour's places in the engine's per-frame lists (-1: not listed).</summary>
+internal struct BehaviourSlots
+{
+    public int Update;
+    public int FixedUpdate;
+    public int LateUpdate;
+    public bool PendingStart;
+
+    public static BehaviourSlots None => new() { Update = -1, FixedUpdate = -1, LateUpdate = -1 };
+}

@@ -1,0 +1,8 @@
+namespace PolymorphRally.Platform.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,47 @@
+using PolymorphRally.Platform.Engine.Audio;
+using PolymorphRally.Platform.Engine.Diagnostics;
+using PolymorphRally.Platform.Engine.Prefs;
+using PolymorphRally.Platform.Engine.Resources;
+using PolymorphRally.Platform.Engine.Timing;
+
+namespace PolymorphRally.Platform.Engine;
+
+/// <summary>How an engine is put together: its clock, log, prefs, content, audio and screen.</summary>
+public sealed class EngineOptions
+{
+    public required IClock Clock { get; init; }
+
+    /// <summary>Where prefs, logs and analytics files live; null keeps prefs in memory.</summary>
+    public string? DataDirectory { get; init; }
+
+    public EngineLog? Log { get; init; }
+
+    /// <summary>A prefs store to use instead of the one made from <see cref="DataDirectory"/>.</summary>
+    public IPrefsStore? Prefs { get; init; }
+
+    public ResourceStore? Resources { get; init; }
+
+    public IAudioBackend? Audio { get; init; }
+
+    /// <summary>Initial screen size in pixels (the window's, or a virtual one when headless).</summary>
+    public int ScreenWidth { get; init; } = 1280;
+
+    public int ScreenHeight { get; init; } = 720;
+
+    /// <summary>Product name reported to the parts that show it.</summary>
+    public string ProductName { get; init; } = "Polymorph Rally";
+
+    /// <summary>In strict runs a failing callback is logged and then rethrown after its frame.</summary>
+    public bool RethrowCallbackExceptions { get; init; }
+
+    /// <summary>
+    /// Options for a test or a headless run: a manual clock, headless audio, prefs in
+    /// <paramref name="dataDir"/> (in memory when null) and strict failure handling.
+    /// </summary>
+    public static EngineOptions Headless(string? dataDir = null, ManualClock? clock = null) => new()
+    {
+        Clock = clock ?? new ManualClock(),
+        DataDirectory = dataDir,
+        RethrowCallbackExceptions = true,
+    };
+}

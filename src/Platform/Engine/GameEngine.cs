@@ -1,0 +1,203 @@
+using PolymorphRally.Platform.Engine.Audio;
+using PolymorphRally.Platform.Engine.Core;
+using PolymorphRally.Platform.Engine.Devices;
+using PolymorphRally.Platform.Engine.Diagnostics;
+using PolymorphRally.Platform.Engine.Physics;
+using PolymorphRally.Platform.Engine.Prefs;
+using PolymorphRally.Platform.Engine.Resources;
+using PolymorphRally.Platform.Engine.Routines;
+using PolymorphRally.Platform.Engine.Scenes;
+using PolymorphRally.Platform.Engine.Timing;
+using PolymorphRally.Platform.Engine.UI;
+using PolymorphRally.Platform.Tweening;
+
+namespace PolymorphRally.Platform.Engine;
+
+/// <summary>
+/// One running game world: time, scenes, behaviours, routines, physics, interface, tweens,
+/// prefs and the device. One engine runs at a time in a process; <see cref="Current"/> is it,
+/// and the static facades (<c>Time</c>, <c>SceneManager</c>, <c>PlayerPrefs</c>, <c>Debug</c>) read it.
+/// Everything here runs on the main thread unless a member says otherwise.
+/// </summary>
+public sealed class GameEngine : IDisposable
+{
+    private static GameEngine? current;
+
+    private readonly List<(EngineObject Target, double DueAt)> destroyQueue = new();
+    private readonly List<Exception> failures = new();
+    private readonly bool rethrowFailures;
+
+    public GameEngine(EngineOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        current = this;
+        Options = options;
+        Log = options.Log ?? new EngineLog();
+        Time = new EngineTime(options.Clock);
+        rethrowFailures = options.RethrowCallbackExceptions;
+        Dispatcher = new MainThreadDispatcher(this);
+        Behaviours = new BehaviourRunner(this);
+        Routines = new RoutineScheduler(this);
+        Scenes = new SceneSystem(this);
+        Prefs = options.Prefs ?? PrefsStores.Create(options.DataDirectory, Log, options.Clock);
+        Resources = options.Resources ?? new ResourceStore();
+        Device = new Device(this, options);
+        Audio = options.Audio ?? new HeadlessAudioBackend();
+        Physics = new PhysicsWorld(this);
+        Ui = new EventSystem(this);
+        Tweens = new TweenEngine(this);
+    }
+
+    /// <summary>The running engine. Fails loudly when none has been made.</summary>
+    public static GameEngine Current => current ?? throw new InvalidOperationException("No engine is running: create an Engine (or an EngineHost) first.");
+
+    public static bool HasCurrent => current is not null;
+
+    public EngineOptions Options { get; }
+
+    public EngineLog Log { get; }
+
+    public EngineTime Time { get; }
+
+    public SceneSystem Scenes { get; }
+
+    public MainThreadDispatcher Dispatcher { get; }
+
+    public IPrefsStore Prefs { get; }
+
+    public ResourceStore Resources { get; }
+
+    public Device Device { get; }
+
+    public IAudioBackend Audio { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public EventSystem Ui { get; }
+
+    public TweenEngine Tweens { get; }
+
+    internal BehaviourRunner Behaviours { get; }
+
+    internal RoutineScheduler Routines { get; }
+
+    /// <summary>Set by <c>Application.Quit</c>; the host ends the run after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public event Action? Quitting;
+
+    /// <summary>
+    /// Runs one frame. This body is the frame order:
+    /// main-thread work, input and pointer events, fixed steps (each: <c>FixedUpdate</c>, physics with
+    /// trigger callbacks, routines waiting for the step), <c>Start</c> and <c>Update</c>, routines and delayed
+    /// calls, tweens, <c>LateUpdate</c>, then the end of frame (destroys, scene loads, prefs written).
+    /// </summary>
+    public void Tick()
+    {
+        Dispatcher.MainThreadId = Environment.CurrentManagedThreadId;
+        Time.BeginFrame();
+
+        Dispatcher.RunPending();
+        Ui.ProcessInput();
+
+        Behaviours.RunPendingStarts();
+        while (Time.TryBeginFixedStep())
+        {
+            Behaviours.RunFixedUpdate();
+            Physics.Step(Time.FixedDeltaTime);
+            Routines.ResumeAfterFixedStep();
+            Time.EndFixedStep();
+        }
+
+        Behaviours.RunPendingStarts();
+        Behaviours.RunUpdate();
+        Routines.RunFrame();
+        Tweens.Update(Time.FrameDeltaTime, Time.UnscaledDeltaTime);
+        Behaviours.RunLateUpdate();
+
+        EndOfFrame();
+        ThrowCollectedFailures();
+    }
+
+    /// <summary>Asks the run to end after this frame.</summary>
+    public void RequestQuit()
+    {
+        if (QuitRequested)
+            return;
+        QuitRequested = true;
+        Quitting?.Invoke();
+    }
+
+    internal void Destroy(EngineObject target, float delay)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (target is Transform)
+            throw new InvalidOperationException("A transform goes with its object: destroy the object instead.");
+        destroyQueue.Add((target, Time.GameTime + Math.Max(0f, delay)));
+    }
+
+    /// <summary>Runs a lifecycle callback; a failure is logged (and, in strict runs, rethrown after the frame).</summary>
+    internal void Guard(Behaviour behaviour, string phase, Action<Behaviour> call)
+    {
+        try
+        {
+            call(behaviour);
+        }
+        catch (Exception e)
+        {
+            ReportException(behaviour, phase, e);
+        }
+    }
+
+    internal void ReportException(object? where, string phase, Exception e)
+    {
+        Log.Write(LogLevel.Error, where is null ? $"Exception in {phase}: {e}" : $"Exception in {phase} of {where}: {e}");
+        if (rethrowFailures)
+            failures.Add(e);
+    }
+
+    private void EndOfFrame()
+    {
+        ProcessDestroys();
+        Scenes.ProcessLoads();
+        Behaviours.Compact();
+        Prefs.FlushIfChanged();
+    }
+
+    private void ProcessDestroys()
+    {
+        if (destroyQueue.Count == 0)
+            return;
+        var now = Time.GameTime;
+        for (var i = 0; i < destroyQueue.Count; i++)
+        {
+            var (target, dueAt) = destroyQueue[i];
+            if (dueAt > now + 1e-6)
+                continue;
+            destroyQueue.RemoveAt(i--);
+            if (target.IsDestroyed)
+                continue;
+            if (target is GameObject go)
+                go.DestroyNow();
+            else if (target is Component c)
+                c.DestroyNow();
+        }
+    }
+
+    private void ThrowCollectedFailures()
+    {
+        if (failures.Count == 0)
+            return;
+        var all = failures.ToArray();
+        failures.Clear();
+        throw all.Length == 1 ? new CallbackException(all[0]) : new CallbackException(new AggregateException(all));
+    }
+
+    /// <summary>Writes what is pending and stops being the current engine.</summary>
+    public void Dispose()
+    {
+        Prefs.Save();
+        if (current == this)
+            current = null;
+    }
+}

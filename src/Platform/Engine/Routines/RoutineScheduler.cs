@@ -1,0 +1,275 @@
+using System.Reflection;
+using PolymorphRally.Platform.Engine.Core;
+
+namespace PolymorphRally.Platform.Engine.Routines;
+
+/// <summary>
+/// Runs the routines and delayed calls of every behaviour. Routines resume in the routine phase
+/// of a later frame than the one they yielded in (fixed-step waits right after a physics step);
+/// delayed calls run in the same phase, in game time.
+/// </summary>
+internal sealed class RoutineScheduler
+{
+    // Float frame times summed in double drift a little; a wait of 1.5 s must not lose a frame to it.
+    private const double Tolerance = 1e-6;
+
+    private static readonly Dictionary<(Type, string), MethodInfo?> MethodCache = new();
+
+    private readonly GameEngine engine;
+    private readonly List<Coroutine> routines = new();
+    private readonly List<DelayedCall> calls = new();
+    private bool routinesFinished;
+
+    public RoutineScheduler(GameEngine engine) => this.engine = engine;
+
+    public int RunningCount => routines.Count;
+
+    public Coroutine Start(Behaviour owner, IEnumerator<Wait?> body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        if (owner.IsDestroyed || !owner.gameObject.activeInHierarchy)
+        {
+            engine.Log.Write(Diagnostics.LogLevel.Error, $"Routine not started: '{owner.name}' is inactive.");
+            return new Coroutine(owner, null);
+        }
+
+        var routine = new Coroutine(owner, body);
+        routines.Add(routine);
+        Advance(routine);
+        return routine;
+    }
+
+    public void Stop(Behaviour owner, Coroutine? routine)
+    {
+        if (routine is null || routine.Owner != owner || !routine.IsRunning)
+            return;
+        End(routine);
+    }
+
+    public void StopAll(Behaviour owner)
+    {
+        foreach (var r in routines)
+            if (r.Owner == owner && r.IsRunning)
+                End(r);
+    }
+
+    /// <summary>A destroyed behaviour's routines and delayed calls end.</summary>
+    public void ForgetOwner(Behaviour owner)
+    {
+        StopAll(owner);
+        CancelInvoke(owner, null);
+    }
+
+    public void Invoke(Behaviour owner, string methodName, float delay, float repeatRate)
+    {
+        var method = Resolve(owner.GetType(), methodName);
+        if (method is null)
+        {
+            engine.Log.Write(Diagnostics.LogLevel.Error, $"Delayed call not scheduled: {owner.GetType().Name} has no parameterless method '{methodName}'.");
+            return;
+        }
+
+        calls.Add(new DelayedCall(owner, methodName, method.CreateDelegate<Action>(owner), engine.Time.GameTime + Math.Max(0f, delay), repeatRate, engine.Time.FrameCount));
+    }
+
+    public bool IsInvoking(Behaviour owner, string? methodName)
+    {
+        foreach (var c in calls)
+            if (!c.Cancelled && c.Owner == owner && (methodName is null || c.MethodName == methodName))
+                return true;
+        return false;
+    }
+
+    public void CancelInvoke(Behaviour owner, string? methodName)
+    {
+        foreach (var c in calls)
+            if (c.Owner == owner && (methodName is null || c.MethodName == methodName))
+                c.Cancelled = true;
+    }
+
+    /// <summary>Resumes the routines waiting for the physics step that just ran.</summary>
+    public void ResumeAfterFixedStep()
+    {
+        var count = routines.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var r = routines[i];
+            if (r.IsRunning && r.Kind == WaitKind.FixedStep)
+                Advance(r);
+        }
+    }
+
+    /// <summary>The routine phase of a frame: due routines, then due delayed calls.</summary>
+    public void RunFrame()
+    {
+        var frame = engine.Time.FrameCount;
+        var count = routines.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var r = routines[i];
+            if (r.IsRunning && r.YieldFrame < frame && IsDue(r))
+                Advance(r);
+        }
+
+        if (routinesFinished)
+        {
+            routinesFinished = false;
+            // Bodies are disposed here, never from inside their own MoveNext.
+            routines.RemoveAll(static r =>
+            {
+                if (r.IsRunning)
+                    return false;
+                r.Body?.Dispose();
+                return true;
+            });
+        }
+
+        RunDelayedCalls(frame);
+    }
+
+    private void RunDelayedCalls(int frame)
+    {
+        var now = engine.Time.GameTime;
+        var count = calls.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = calls[i];
+            if (c.Cancelled || c.ScheduledFrame >= frame || now + Tolerance < c.DueAt)
+                continue;
+            if (c.Owner.IsDestroyed)
+            {
+                c.Cancelled = true;
+                continue;
+            }
+
+            if (c.RepeatRate > 0)
+                c.DueAt = Math.Max(c.DueAt + c.RepeatRate, now - c.RepeatRate);
+            else
+                c.Cancelled = true;
+            try
+            {
+                c.Call();
+            }
+            catch (Exception e)
+            {
+                engine.ReportException(c.Owner, c.MethodName, e);
+            }
+        }
+
+        calls.RemoveAll(static c => c.Cancelled);
+    }
+
+    private bool IsDue(Coroutine r)
+    {
+        switch (r.Kind)
+        {
+            case WaitKind.NextFrame:
+                return true;
+            case WaitKind.GameSeconds:
+                return engine.Time.GameTime + Tolerance >= r.ResumeAt;
+            case WaitKind.RealSeconds:
+                return engine.Time.RealtimeSinceStartup + Tolerance >= r.ResumeAt;
+            case WaitKind.Condition:
+                try
+                {
+                    return r.Condition!.IsSatisfied();
+                }
+                catch (Exception e)
+                {
+                    engine.ReportException(r.Owner, "routine condition", e);
+                    End(r);
+                    return false;
+                }
+
+            case WaitKind.Routine:
+                return !r.Awaited!.IsRunning;
+            default:
+                return false;
+        }
+    }
+
+    private void Advance(Coroutine r)
+    {
+        bool more;
+        try
+        {
+            more = r.Body!.MoveNext();
+        }
+        catch (Exception e)
+        {
+            engine.ReportException(r.Owner, "routine", e);
+            more = false;
+        }
+
+        if (!more || !r.IsRunning)
+        {
+            End(r);
+            return;
+        }
+
+        var time = engine.Time;
+        r.YieldFrame = time.FrameCount;
+        r.Condition = null;
+        r.Awaited = null;
+        switch (r.Body!.Current)
+        {
+            case null:
+                r.Kind = WaitKind.NextFrame;
+                break;
+            case FixedStepWait:
+                r.Kind = WaitKind.FixedStep;
+                break;
+            case GameSecondsWait g:
+                r.Kind = WaitKind.GameSeconds;
+                r.ResumeAt = time.GameTime + g.Duration;
+                break;
+            case RealSecondsWait rs:
+                r.Kind = WaitKind.RealSeconds;
+                r.ResumeAt = time.RealtimeSinceStartup + rs.Duration;
+                break;
+            case ConditionWait c:
+                r.Kind = WaitKind.Condition;
+                r.Condition = c;
+                break;
+            case RoutineWait w:
+                r.Kind = WaitKind.Routine;
+                r.Awaited = w.Routine;
+                break;
+        }
+    }
+
+    private void End(Coroutine r)
+    {
+        if (!r.IsRunning)
+            return;
+        r.IsRunning = false;
+        routinesFinished = true;
+    }
+
+    private static MethodInfo? Resolve(Type type, string name)
+    {
+        lock (MethodCache)
+        {
+            if (MethodCache.TryGetValue((type, name), out var cached))
+                return cached;
+            MethodInfo? found = null;
+            for (var t = type; t is not null && found is null; t = t.BaseType)
+                found = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            if (found is not null && found.ReturnType != typeof(void))
+                found = null;
+            MethodCache[(type, name)] = found;
+            return found;
+        }
+    }
+
+    private sealed class DelayedCall(Behaviour owner, string methodName, Action call, double dueAt, float repeatRate, int scheduledFrame)
+    {
+        public Behaviour Owner { get; } = owner;
+        public string MethodName { get; } = methodName;
+        public Action Call { get; } = call;
+        public double DueAt { get; set; } = dueAt;
+        public float RepeatRate { get; } = repeatRate;
+        public int ScheduledFrame { get; } = scheduledFrame;
+        public bool Cancelled { get; set; }
+    }
+}
