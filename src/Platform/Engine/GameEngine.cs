@@ -89,7 +89,7 @@ public sealed class GameEngine : IDisposable
     /// <summary>
     /// Runs one frame. This body is the frame order:
     /// main-thread work, input and pointer events, fixed steps (each: <c>FixedUpdate</c>, physics with
-    /// trigger callbacks, routines waiting for the step), <c>Start</c> and <c>Update</c>, routines and delayed
+    /// trigger callbacks, interface-space triggers, routines waiting for the step), <c>Start</c> and <c>Update</c>, routines and delayed
     /// calls, tweens, <c>LateUpdate</c>, then the end of frame (destroys, scene loads, prefs written).
     /// </summary>
     public void Tick()
@@ -105,6 +105,7 @@ public sealed class GameEngine : IDisposable
         {
             Behaviours.RunFixedUpdate();
             Physics.Step(Time.FixedDeltaTime);
+            Ui.StepTriggers();
             Routines.ResumeAfterFixedStep();
             Time.EndFixedStep();
         }

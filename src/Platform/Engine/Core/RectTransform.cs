@@ -6,7 +6,7 @@ namespace PolymorphRally.Platform.Engine.Core;
 /// The transform of an interface element: a rectangle placed by anchors (fractions of the parent
 /// rectangle), a pivot (fraction of its own size), an anchored position and a size delta.
 /// </summary>
-public sealed class RectTransform : Transform
+public sealed partial class RectTransform : Transform
 {
     public Vector2 anchorMin { get; set; } = new(0.5f, 0.5f);
 

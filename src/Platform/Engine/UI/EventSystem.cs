@@ -9,4 +9,7 @@ public sealed class EventSystem
 
     /// <summary>Dispatches the pointer events queued since the last frame.</summary>
     internal void ProcessInput() => _ = engine;
+
+    /// <summary>Interface-space trigger enter/stay/exit for the physics step that just ran.</summary>
+    internal void StepTriggers() => _ = engine;
 }

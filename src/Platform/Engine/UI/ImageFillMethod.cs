@@ -1,0 +1,8 @@
+namespace PolymorphRally.Platform.Engine.UI;
+
+public enum ImageFillMethod
+{
+    Horizontal,
+    Vertical,
+    Radial360,
+}
