@@ -136,6 +136,22 @@ public class SceneTests
         Assert.Throws<ArgumentException>(() => SceneManager.LoadSceneAsync("Nowhere"));
     }
 
+    [Fact]
+    public void An_object_kept_alive_by_its_builder_wakes_and_survives_the_next_load()
+    {
+        using var host = NewHost();
+        host.Engine.Scenes.Register("Start", _ =>
+        {
+            var facade = Spawn("facade");
+            EngineObject.DontDestroyOnLoad(facade.gameObject);
+        });
+        host.LoadScene("Start");
+        Assert.Contains("facade:Awake", journal);
+        host.LoadScene("Menu");
+        Assert.DoesNotContain("facade:OnDestroy", journal);
+        Assert.Equal(2, EngineObject.FindObjectsOfType<Recorder>().Count);
+    }
+
     private sealed class NeedsConfiguration : Behaviour
     {
         public int Setting { get; set; }
