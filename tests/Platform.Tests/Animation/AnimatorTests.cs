@@ -123,7 +123,7 @@ public sealed class AnimatorTests : IDisposable
     [Fact]
     public void Enabled_again_it_starts_over_from_the_default_state()
     {
-        animator.defaultState = "Drive";
+        animator.DefaultState = "Drive";
         animator.Play("Flip");
         host.Step(2, Frame);
         animator.gameObject.SetActive(false);

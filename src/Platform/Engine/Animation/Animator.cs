@@ -7,7 +7,7 @@ namespace PolymorphRally.Platform.Engine.Animation;
 /// A small state machine that procedural models read to move: named states with a length,
 /// bool parameters, and transitions that fire when a parameter takes a value.
 /// <para>
-/// The scene set-up adds the states (the first is the default unless <see cref="defaultState"/>
+/// The scene set-up adds the states (the first is the default unless <see cref="DefaultState"/>
 /// says otherwise) and the transitions. Each <c>Update</c> first takes at most one transition whose
 /// condition holds — transitions from any state first, then those from the current one, in the
 /// order they were added; a state entered this way starts at time 0 — and otherwise advances the
@@ -47,7 +47,7 @@ public sealed class Animator : Behaviour
     }
 
     /// <summary>The state the animator starts in and returns to when it is enabled again.</summary>
-    public string? defaultState
+    public string? DefaultState
     {
         get => defaultStateValue?.Name;
         set => defaultStateValue = value is null ? null : Require(value, nameof(value));
@@ -60,7 +60,7 @@ public sealed class Animator : Behaviour
     public float normalizedTime => current is null ? 0f : stateTime / current.Length;
 
     /// <summary>Seconds spent in the current state (clamped to its length for a state that plays once).</summary>
-    public float stateSeconds => stateTime;
+    public float StateSeconds => stateTime;
 
     /// <summary>Adds a state; the first one added becomes the default and the current state.</summary>
     public AnimatorState AddState(string name, float length, bool loop)
@@ -150,6 +150,7 @@ public sealed class Animator : Behaviour
         wasDisabled = false;
     }
 
+    /// <summary>Remembers to start over from the default state when enabled again.</summary>
     protected override void OnDisable() => wasDisabled = true;
 
     private bool TakeTransition()

@@ -1,3 +1,4 @@
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace PolymorphRally.Platform.Engine.Prefs;
@@ -14,7 +15,8 @@ internal static class PrefsFileFormat
 {
     public const int Format = 1;
 
-    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
+    // The file is for people reading it too, not for a web page: keep letters as they are.
+    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     public static void Write(Stream stream, KeyValuePair<string, PrefsValue>[] entries)
     {
