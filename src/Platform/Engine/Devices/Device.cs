@@ -13,4 +13,13 @@ public sealed class Device
     public int ScreenWidth { get; private set; }
 
     public int ScreenHeight { get; private set; }
+
+    /// <summary>The window (or the virtual headless screen) changed size.</summary>
+    internal void SetScreenSize(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        ScreenWidth = width;
+        ScreenHeight = height;
+    }
 }
