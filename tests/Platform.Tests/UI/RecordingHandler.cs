@@ -11,6 +11,9 @@ internal sealed class RecordingHandler : Behaviour, IPointerDownHandler, IPointe
 
     public PointerEventData? Last { get; private set; }
 
+    /// <summary>The pointer's movement at each drag call.</summary>
+    public List<System.Numerics.Vector2> DragDeltas { get; } = new();
+
     public int CountOf(string name) => Events.Count(e => e == name);
 
     public void OnPointerDown(PointerEventData eventData) => Record("down", eventData);
@@ -21,7 +24,11 @@ internal sealed class RecordingHandler : Behaviour, IPointerDownHandler, IPointe
 
     public void OnBeginDrag(PointerEventData eventData) => Record("begin", eventData);
 
-    public void OnDrag(PointerEventData eventData) => Record("drag", eventData);
+    public void OnDrag(PointerEventData eventData)
+    {
+        DragDeltas.Add(eventData.delta);
+        Record("drag", eventData);
+    }
 
     public void OnEndDrag(PointerEventData eventData) => Record("end", eventData);
 
