@@ -57,5 +57,4 @@ public static class RectTransformUtility
         var world = rect.TransformPoint(new Vector3(rect.rect.center, 0));
         return WorldToScreenPoint(rect.gameObject.Engine, world);
     }
-
 }
