@@ -91,6 +91,28 @@ public class CanvasScalingTests
     }
 
     [Fact]
+    public void A_scene_builder_sees_the_scaled_layout_before_the_scene_wakes()
+    {
+        using var ui = new UiFixture(960, 540);
+        var seen = Vector2.Zero;
+        ui.Host.Engine.Scenes.Register("Menu", _ =>
+        {
+            var canvas = new GameObject("Canvas", ui: true);
+            canvas.AddComponent<Canvas>();
+            canvas.AddComponent<CanvasScaler>().referenceResolution = new Vector2(1920, 1080);
+            var corner = (RectTransform)new GameObject("Corner", ui: true, canvas.transform).transform;
+            corner.SetAnchors(Vector2.Zero);
+            corner.pivot = Vector2.Zero;
+            corner.sizeDelta = new Vector2(200, 100);
+            seen = RectTransformUtility.ScreenCenterOf(corner);
+        });
+
+        ui.Host.LoadScene("Menu");
+
+        AssertNear(new Vector2(50, 540 - 25), seen);
+    }
+
+    [Fact]
     public void A_canvas_without_a_scaler_uses_its_own_scale_factor()
     {
         using var ui = new UiFixture(800, 600);

@@ -17,9 +17,6 @@ namespace PolymorphRally.Platform.Engine.Core;
 /// </summary>
 public sealed partial class RectTransform
 {
-    /// <summary>The canvas on this object, which drives the rectangle while it is a root canvas.</summary>
-    internal Canvas? DrivingCanvas { get; set; }
-
     /// <summary>The rectangle in local space: its corner relative to the pivot, and its size.</summary>
     public Rect rect
     {
@@ -77,12 +74,15 @@ public sealed partial class RectTransform
             corners[i] = TransformPoint(corners[i]);
     }
 
+    /// <summary>A canvas on this object drives the rectangle while it is a root canvas, from the moment it is added.</summary>
+    private Canvas? DrivingCanvas => gameObject.GetComponent<Canvas>();
+
     private bool IsDrivenByCanvas => DrivingCanvas is { isRootCanvas: true };
 
     private Vector2 Size()
     {
-        if (IsDrivenByCanvas)
-            return DrivingCanvas!.size;
+        if (DrivingCanvas is { isRootCanvas: true } canvas)
+            return canvas.size;
         var parentSize = parent is RectTransform p ? p.rect.size : Vector2.Zero;
         return (anchorMax - anchorMin) * parentSize + sizeDelta;
     }
@@ -101,9 +101,9 @@ public sealed partial class RectTransform
     private protected override Vector3 ReadLocalPosition()
     {
         var z = base.ReadLocalPosition().Z;
-        if (IsDrivenByCanvas)
+        if (DrivingCanvas is { isRootCanvas: true } canvas)
         {
-            var screen = DrivingCanvas!.ScreenPixelSize;
+            var screen = canvas.ScreenPixelSize;
             var world = new Vector3(pivot * screen, z);
             return parent is null ? world : parent.InverseTransformPoint(world);
         }

@@ -129,7 +129,12 @@ public sealed class Canvas : Behaviour
             1f);
     }
 
-    protected override void Awake() => rectTransform.DrivingCanvas = this;
+    /// <summary>A canvas is an interface root: its object must have been made with a rect transform.</summary>
+    protected override void Awake()
+    {
+        if (transform is not RectTransform)
+            throw new InvalidOperationException($"The canvas '{name}' needs a RectTransform (create its object with ui: true).");
+    }
 
     protected override void OnEnable()
     {
@@ -138,12 +143,6 @@ public sealed class Canvas : Behaviour
     }
 
     protected override void OnDisable() => Engine.Ui.Raycaster.Remove(this);
-
-    protected override void OnDestroy()
-    {
-        if (transform is RectTransform rt && rt.DrivingCanvas == this)
-            rt.DrivingCanvas = null;
-    }
 
     private static void Collect(Transform node, List<Graphic> into)
     {

@@ -50,9 +50,10 @@ public sealed class CanvasScaler : Behaviour
 
     protected override void OnDisable() => Refresh();
 
+    /// <summary>Applies a change at once, even while the scene is still being built.</summary>
     private void Refresh()
     {
-        if (State != LifecycleState.Created && !IsDestroyed)
+        if (!IsDestroyed)
             GetComponent<Canvas>()?.RefreshScale();
     }
 }
