@@ -18,15 +18,10 @@ namespace PolymorphRally.Platform.Engine.UI;
 /// </summary>
 public sealed class Canvas : Behaviour
 {
-    private int sortingOrderValue;
     private float manualScaleFactor = 1f;
 
     /// <summary>Drawing order among root canvases; higher is on top.</summary>
-    public int sortingOrder
-    {
-        get => sortingOrderValue;
-        set => sortingOrderValue = value;
-    }
+    public int sortingOrder { get; set; }
 
     /// <summary>
     /// Canvas units to screen pixels. Computed by an enabled <see cref="CanvasScaler"/> on the canvas,
