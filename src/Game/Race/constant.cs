@@ -1,5 +1,5 @@
-using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Hosting;
+using PolymorphRally.Platform.Engine.Prefs;
 
 namespace PolymorphRally.Game.Race;
 
@@ -29,27 +29,25 @@ public static class constant
     public static int[]? currentplaynumbertoenable;
     public static bool isStopTochangeRequired;
 
-    public static int getSavedInt(string name) => Prefs.GetInt(name, 0);
+    public static int getSavedInt(string name) => PlayerPrefs.GetInt(name, 0);
 
-    public static void setSavedInt(string name, int value) => Prefs.SetInt(name, value);
+    public static void setSavedInt(string name, int value) => PlayerPrefs.SetInt(name, value);
 
-    public static int getSavedInt(string name, int idNo) => Prefs.GetInt(name + idNo.ToString(System.Globalization.CultureInfo.InvariantCulture), 0);
+    public static int getSavedInt(string name, int idNo) => PlayerPrefs.GetInt(name + idNo.ToString(System.Globalization.CultureInfo.InvariantCulture), 0);
 
-    public static void setSavedInt(string name, int value, int idNo) => Prefs.SetInt(name + idNo.ToString(System.Globalization.CultureInfo.InvariantCulture), value);
+    public static void setSavedInt(string name, int value, int idNo) => PlayerPrefs.SetInt(name + idNo.ToString(System.Globalization.CultureInfo.InvariantCulture), value);
 
-    public static void SetDailyBonusDontShowAgain(int value) => Prefs.SetInt(DAILY_BONUS_DONT_SHOW_AGAIN, value);
+    public static void SetDailyBonusDontShowAgain(int value) => PlayerPrefs.SetInt(DAILY_BONUS_DONT_SHOW_AGAIN, value);
 
-    public static int GetDailyBonusDontShowAgain() => Prefs.GetInt(DAILY_BONUS_DONT_SHOW_AGAIN, 1);
+    public static int GetDailyBonusDontShowAgain() => PlayerPrefs.GetInt(DAILY_BONUS_DONT_SHOW_AGAIN, 1);
 
-    public static void SetDailyBonusNumber(int value) => Prefs.SetInt(DAILY_BONUS_NUMBER, value);
+    public static void SetDailyBonusNumber(int value) => PlayerPrefs.SetInt(DAILY_BONUS_NUMBER, value);
 
-    public static int GetDailyBonusNumber() => Prefs.GetInt(DAILY_BONUS_NUMBER, 0);
+    public static int GetDailyBonusNumber() => PlayerPrefs.GetInt(DAILY_BONUS_NUMBER, 0);
 
-    public static void SetDailyBonusLastTime(string text) => Prefs.SetString(DAILY_BONUS_LAST_TIME, text);
+    public static void SetDailyBonusLastTime(string text) => PlayerPrefs.SetString(DAILY_BONUS_LAST_TIME, text);
 
-    public static string GetDailyBonusLastTime() => Prefs.GetString(DAILY_BONUS_LAST_TIME, "");
-
-    private static Platform.Engine.Prefs.IPrefsStore Prefs => GameEngine.Current.Prefs;
+    public static string GetDailyBonusLastTime() => PlayerPrefs.GetString(DAILY_BONUS_LAST_TIME, "");
 
     private static void Reset()
     {

@@ -1,0 +1,325 @@
+using PolymorphRally.Platform.Engine.Animation;
+using PolymorphRally.Platform.Engine.Core;
+using PolymorphRally.Platform.Engine.Timing;
+using PolymorphRally.Platform.Engine.Diagnostics;
+using PolymorphRally.Platform.Engine.Hosting;
+using PolymorphRally.Platform.Engine.Prefs;
+using PolymorphRally.Platform.Engine.Routines;
+using PolymorphRally.Platform.Engine.UI;
+
+namespace PolymorphRally.Game.Race;
+
+/// <summary>
+/// The race controller: opens the saved level, waits for the start button, ends the race at the finish or in a
+/// failure zone, advances the saved level, pays the level prize and leaves for the next race, the menu or a restart.
+/// </summary>
+public sealed class GamePlay : Behaviour
+{
+    public const int LevelPrize = 200;
+
+    static GamePlay()
+    {
+        StaticResets.Register(() =>
+        {
+            instance = null;
+            LevelRandom = new Random();
+        });
+    }
+
+    public static GamePlay? instance { get; private set; }
+
+    /// <summary>Draws the level that follows the last one; replaceable so a run can be replayed.</summary>
+    public static Random LevelRandom { get; set; } = new();
+
+    public int levelNo { get; private set; } = 1;
+
+    public int playerNo { get; private set; } = 1;
+
+    public List<GameObject?> levels { get; set; } = new();
+
+    public List<GameObject?> players { get; set; } = new();
+
+    public Text? level_no { get; set; }
+
+    public List<Text?> Leveltext { get; set; } = new();
+
+    public GameObject? innerPanel { get; set; }
+
+    public GameObject? startPanel { get; set; }
+
+    public GameObject? pausePanel { get; set; }
+
+    public GameObject? levelCompletePanel { get; set; }
+
+    public GameObject? levelFailedPanel { get; set; }
+
+    public GameObject? unlockNext { get; set; }
+
+    public GameObject? loadingPanel { get; set; }
+
+    public Image? restartLoadingPanel { get; set; }
+
+    public GameObject? coinsButton { get; set; }
+
+    public List<Animator?> PlayerAnimator { get; set; } = new();
+
+    public GameObject? WiningPodim { get; set; }
+
+    public bool once { get; private set; }
+
+    public bool oncenextpressed { get; private set; }
+
+    public List<Image?> PlayerButtons { get; set; } = new();
+
+    public List<Button?> AllRewardButtons { get; set; } = new();
+
+    public string? BlueBox { get; set; }
+
+    public string? GreenBox { get; set; }
+
+    /// <summary>Raised when the human racer reaches the finish, with the race time in game seconds.</summary>
+    public event Action<float>? Finished;
+
+    public float RaceStartedAt { get; private set; }
+
+    /// <summary>When created: becomes the race controller and asks the facade to start once.</summary>
+    protected override void Awake()
+    {
+        instance = this;
+        if (RaceAds.Facade is { SDKInitCallSent: false } facade)
+            facade.initQuorvia();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+            instance = null;
+    }
+
+    /// <summary>When the race scene opens: choose the saved level and the character, and wait at the start.</summary>
+    protected override void OnEnable()
+    {
+        innerPanel?.SetActive(false);
+        startPanel?.SetActive(true);
+        foreach (var level in levels)
+            level?.SetActive(false);
+        foreach (var racer in players)
+            racer?.SetActive(false);
+
+        levelNo = SavedLevel();
+        if (level_no is not null)
+            level_no.text = LevelLabel(levelNo);
+        playerNo = constant.currentPlayer;
+        constant.currentLevel = levelNo;
+        Item(levels, levelNo)?.SetActive(true);
+        Item(players, playerNo)?.SetActive(true);
+        constant.isGame_Start = false;
+        foreach (var label in Leveltext)
+        {
+            if (label is not null)
+                label.text = LevelLabel(levelNo);
+        }
+    }
+
+    /// <summary>The saved level; one outside 1..10 (an old or edited prefs file) plays level 1 rather than fail.</summary>
+    private static int SavedLevel()
+    {
+        var saved = PlayerPrefs.GetInt(constant.unlockLevel, 1);
+        if (saved >= 1 && saved <= constant.totallevel)
+            return saved;
+        Debug.LogWarning($"Saved level {saved} is outside 1..{constant.totallevel}; playing level 1.");
+        return 1;
+    }
+
+    public static string LevelLabel(int level) => "LEVEL " + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public void startbtnPressed()
+    {
+        constant.isGame_Start = true;
+        RaceStartedAt = Time.time;
+        innerPanel?.SetActive(true);
+        startPanel?.SetActive(false);
+        foreach (var animator in PlayerAnimator)
+            animator?.SetBool("Idle", false);
+        var level = GameManager.instance?.currentlevel;
+        foreach (var button in PlayerButtons)
+            button?.gameObject.SetActive(false);
+        if (level is not null)
+        {
+            foreach (var p in level.PlayerToUse)
+                Item(PlayerButtons, p - 1)?.gameObject.SetActive(true);
+        }
+
+        foreach (var button in AllRewardButtons)
+            button?.gameObject.SetActive(false);
+        if (level is not null)
+        {
+            foreach (var r in level.RewardButtons)
+                Item(AllRewardButtons, r - 1)?.gameObject.SetActive(true);
+        }
+    }
+
+    public void winGame()
+    {
+        innerPanel?.SetActive(false);
+        WiningPodim?.SetActive(true);
+        if (!once)
+            Finished?.Invoke(Time.time - RaceStartedAt);
+        Invoke(nameof(AfterTimeline), 3f);
+    }
+
+    public void AfterTimeline()
+    {
+        if (once)
+            return;
+        constant.isGame_Start = false;
+        GameManager.instance?.playerController?.DisableAudioSorce();
+        Time.timeScale = 1f;
+        once = true;
+        innerPanel?.SetActive(false);
+        unlockNext?.SetActive(true);
+    }
+
+    public void NoThanks()
+    {
+        unlockNext?.SetActive(false);
+        levelCompletePanel?.SetActive(true);
+        Invoke(nameof(ShowInter), 0.4f);
+        setValue();
+    }
+
+    public void setValue()
+    {
+        constant.currentLevel++;
+        PlayerPrefs.SetInt(constant.unlockLevel, constant.currentLevel);
+        if (PlayerPrefs.GetInt(constant.unlockLevel, 1) > constant.totallevel)
+            PlayerPrefs.SetInt(constant.unlockLevel, LevelRandom.Next(1, constant.totallevel));
+    }
+
+    public void ShowInter() => RaceAds.Facade?.ShowInterestitial(RaceAds.LevelComplete, null);
+
+    public void FailedGame()
+    {
+        if (once)
+            return;
+        Time.timeScale = 0f;
+        once = true;
+        innerPanel?.SetActive(false);
+        levelFailedPanel?.SetActive(true);
+    }
+
+    public void PausebtnPressed()
+    {
+        click();
+        Time.timeScale = 0f;
+        pausePanel?.SetActive(true);
+    }
+
+    public void ResumeBtnPressed()
+    {
+        click();
+        Time.timeScale = 1f;
+        pausePanel?.SetActive(false);
+    }
+
+    public void ResponePositonPlayer() => GameManager.instance?.currentlevel?.Respwon();
+
+    public void homebtnpressed()
+    {
+        click();
+        loadingPanel?.SetActive(true);
+    }
+
+    public void Restartbtn()
+    {
+        click();
+        Time.timeScale = 1f;
+        restartLoadingPanel?.gameObject.SetActive(true);
+    }
+
+    public void nextbtnpressed()
+    {
+        if (oncenextpressed)
+            return;
+        oncenextpressed = true;
+        click();
+        Time.timeScale = 1f;
+        getCoins();
+        StartCoroutine(Leave());
+    }
+
+    public void getCoins()
+    {
+        PlayerPrefs.SetInt(constant.coins, PlayerPrefs.GetInt(constant.coins, 0) + LevelPrize);
+        StartCoroutine(HideCoinsButton());
+    }
+
+    public void ShowAds_Video() => RaceAds.Facade?.showRewardedVideoAds(RaceAds.Reward, Rewd_Win, null);
+
+    public void ClaimReward() => ShowAds_Video();
+
+    public void Rewd_Win() => PlayerPrefs.SetInt(constant.coins, PlayerPrefs.GetInt(constant.coins, 0) + LevelPrize);
+
+    public void ShowStart_Reward() => RaceAds.Facade?.showRewardedVideoAds(RaceAds.Reward, RewardStart, null);
+
+    public void RewardStart()
+    {
+    }
+
+    public void RewardPlayer(int Index) => RaceAds.Facade?.showRewardedVideoAds(RaceAds.Reward, () => Change_Players(Index, false), null);
+
+    /// <summary>A shape button: switch the human racer to shape <paramref name="player_no"/> and highlight its button.</summary>
+    public void Change_Players(int player_no)
+    {
+        var human = GameManager.instance?.playerController;
+        if (GameManager.instance is not null && human is not null && player_no == human.CurrentPlayerNumer)
+            return;
+        human?.SetCurrent_Player(player_no);
+        foreach (var button in PlayerButtons)
+        {
+            if (button is not null)
+                button.sprite = BlueBox;
+        }
+
+        if (Item(PlayerButtons, player_no - 1) is { } chosen)
+            chosen.sprite = GreenBox;
+    }
+
+    public void Change_Players(int player_no, bool isRewardedChange)
+    {
+        _ = isRewardedChange;
+        if (constant.isStopTochangeRequired && !getNumberequired(player_no))
+            return;
+        GameManager.instance?.playerController?.SetCurrent_Player(player_no);
+    }
+
+    public bool getNumberequired(int player_no) => constant.currentplaynumbertoenable is { } allowed && Array.IndexOf(allowed, player_no) >= 0;
+
+    private static void click() => soundManager.ClickIfPresent();
+
+    private IEnumerator<Wait?> HideCoinsButton()
+    {
+        yield return Wait.RealSeconds(0.2f);
+        coinsButton?.SetActive(false);
+    }
+
+    private IEnumerator<Wait?> Leave()
+    {
+        yield return Wait.RealSeconds(1.5f);
+        oncenextpressed = false;
+        if (restartLoadingPanel is null)
+            yield break;
+        restartLoadingPanel.color = new Color(1f, 1f, 1f, 0f);
+        restartLoadingPanel.gameObject.SetActive(true);
+        var faded = 0f;
+        while (faded < 0.5f)
+        {
+            yield return null;
+            faded += Time.unscaledDeltaTime;
+            restartLoadingPanel.color = new Color(1f, 1f, 1f, Math.Min(1f, faded / 0.5f));
+        }
+    }
+
+    private static T? Item<T>(List<T?> list, int index)
+        where T : class => index >= 0 && index < list.Count ? list[index] : null;
+}

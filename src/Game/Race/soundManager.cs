@@ -1,0 +1,38 @@
+using PolymorphRally.Platform.Engine.Audio;
+using PolymorphRally.Platform.Engine.Core;
+using PolymorphRally.Platform.Engine.Hosting;
+
+namespace PolymorphRally.Game.Race;
+
+/// <summary>The one persistent component that plays the interface's click sound.</summary>
+public sealed class soundManager : Behaviour
+{
+    static soundManager()
+    {
+        StaticResets.Register(() => instance = null);
+    }
+
+    /// <summary>The shared sound manager; a later one replaces an earlier one, which stays alive.</summary>
+    public static soundManager? instance { get; private set; }
+
+    public AudioClip? click { get; set; }
+
+    public AudioSource? source { get; set; }
+
+    /// <summary>Plays the click once, over whatever plays already; nothing without a clip or a source.</summary>
+    public void Click()
+    {
+        if (click is not null && source is not null)
+            source.PlayOneShot(click);
+    }
+
+    /// <summary>When created: becomes the shared instance and survives scene changes.</summary>
+    protected override void Awake()
+    {
+        instance = this;
+        DontDestroyOnLoad(gameObject);
+    }
+
+    /// <summary>Clicks through the shared instance when there is one.</summary>
+    public static void ClickIfPresent() => instance?.Click();
+}

@@ -1,0 +1,7 @@
+using System.Numerics;
+using PolymorphRally.Platform.Engine.Core;
+
+namespace PolymorphRally.Game.Scenes.Models;
+
+/// <summary>One primitive of a shape model: where it sits on the model, how big it is, its colour and its role in the motion.</summary>
+public sealed record ModelPart(Primitive Mesh, Vector3 Position, Vector3 Size, Color Colour, PartRole Role = PartRole.Body, Vector3 Euler = default);

@@ -1,0 +1,17 @@
+namespace PolymorphRally.Game.Scenes.Models;
+
+/// <summary>What a model part does when the model moves; <see cref="ShapeMotion"/> animates parts by role.</summary>
+public enum PartRole
+{
+    Body,
+    Wheel,
+    Rotor,
+    LegLeft,
+    LegRight,
+    ArmLeft,
+    ArmRight,
+    Coil,
+    Wing,
+    Track,
+    Tail,
+}
