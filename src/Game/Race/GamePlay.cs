@@ -1,10 +1,10 @@
 using PolymorphRally.Platform.Engine.Animation;
 using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Timing;
 using PolymorphRally.Platform.Engine.Diagnostics;
 using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Engine.Prefs;
 using PolymorphRally.Platform.Engine.Routines;
+using PolymorphRally.Platform.Engine.Timing;
 using PolymorphRally.Platform.Engine.UI;
 
 namespace PolymorphRally.Game.Race;

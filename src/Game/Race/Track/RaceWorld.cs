@@ -1,8 +1,8 @@
 using System.Numerics;
 using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Timing;
 using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Engine.Routines;
+using PolymorphRally.Platform.Engine.Timing;
 
 namespace PolymorphRally.Game.Race.Track;
 
@@ -28,6 +28,8 @@ public sealed class RaceWorld : Behaviour
     public static RaceWorld? instance { get; private set; }
 
     public void AddSolid(Solid solid) => solids.Add(solid);
+
+    public void RemoveSolid(Solid solid) => solids.Remove(solid);
 
     internal void Add(RacerBody body)
     {

@@ -1,0 +1,53 @@
+using PolymorphRally.Game.Race;
+using PolymorphRally.Game.Race.Finish;
+using PolymorphRally.Platform.Engine.Hosting;
+
+namespace PolymorphRally.Game.Scenes;
+
+/// <summary>
+/// Plays levels in a row through the race flow with the bot at the wheel, as fast as the machine allows:
+/// start, finish, no thanks, next, and the reloaded scene plays the next saved level. Frames are 1/60 s of game time.
+/// </summary>
+public sealed class HeadlessRace(EngineHost host, float reactionDelay = 0.3f)
+{
+    public const float MaxRaceSeconds = 300f;
+
+    /// <summary>Plays <paramref name="levels"/> levels and hands each result to <paramref name="finished"/> as it comes.</summary>
+    public List<LevelResult> Run(int levels, Action<LevelResult>? finished = null)
+    {
+        var results = new List<LevelResult>(levels);
+        Autoplay.Enabled = true;
+        if (!host.Engine.Scenes.IsRegistered(GameScenes.Race))
+            GameScenes.Register(host.Engine);
+        host.LoadScene(GameScenes.Race);
+        for (var i = 0; i < levels; i++)
+        {
+            var result = PlayOne();
+            results.Add(result);
+            finished?.Invoke(result);
+        }
+
+        return results;
+    }
+
+    private LevelResult PlayOne()
+    {
+        host.StepSeconds(0.3f);
+        var gameplay = GamePlay.instance ?? throw new InvalidOperationException("The race scene has no race controller.");
+        if (GameManager.instance?.playerController?.GetComponent<Autoplay>() is { } bot)
+            bot.ReactionDelay = reactionDelay;
+        var level = gameplay.levelNo;
+        float? time = null;
+        gameplay.Finished += t => time = t;
+        gameplay.startbtnPressed();
+        host.StepUntil(() => time is not null || gameplay.once, MaxRaceSeconds);
+        if (time is not { } raceSeconds)
+            throw new InvalidOperationException($"Level {level}: the human racer failed instead of finishing.");
+        host.StepUntil(() => gameplay.unlockNext?.activeSelf == true, 10f);
+        gameplay.NoThanks();
+        gameplay.nextbtnpressed();
+        var place = WiningPositions.playerPostion;
+        host.StepUntil(() => GamePlay.instance is { } next && next != gameplay, 10f);
+        return new LevelResult(level, place, raceSeconds);
+    }
+}

@@ -1,0 +1,37 @@
+using System.Numerics;
+using PolymorphRally.Game.Race;
+using PolymorphRally.Game.Race.Finish;
+using PolymorphRally.Platform.Engine.Core;
+
+namespace PolymorphRally.Game.Scenes;
+
+/// <summary>The finish sequence: the podium with three steps and models, and the cut-scene cameras.</summary>
+public static class Podium
+{
+    public static void Build(GamePlay gameplay, Transform parent)
+    {
+        var podium = new GameObject("WiningPodim");
+        podium.transform.SetParent(parent, false);
+        podium.transform.position = new Vector3(0f, 0f, -40f);
+        podium.SetActive(false);
+        var cameras = Child(podium, "TimeLineCameras", new Vector3(0f, 3f, -8f));
+        var events = podium.AddComponent<TimelineEvents>();
+        events.TimeLineCameras = cameras;
+        var arrange = podium.AddComponent<PodiumArrangment>();
+        arrange._trFirstPos = Child(podium, "Step 1", new Vector3(0f, 1.5f, 0f)).transform;
+        arrange._trSecondPos = Child(podium, "Step 2", new Vector3(-2f, 1f, 0f)).transform;
+        arrange._trThirdPos = Child(podium, "Step 3", new Vector3(2f, 0.5f, 0f)).transform;
+        arrange._trPlayer = Child(podium, "Player model", Vector3.Zero).transform;
+        arrange._trAI_1 = Child(podium, "AI 1 model", Vector3.Zero).transform;
+        arrange._trAI_2 = Child(podium, "AI 2 model", Vector3.Zero).transform;
+        gameplay.WiningPodim = podium;
+    }
+
+    private static GameObject Child(GameObject parent, string name, Vector3 local)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent.transform, false);
+        go.transform.localPosition = local;
+        return go;
+    }
+}

@@ -1,0 +1,36 @@
+using PolymorphRally.Game.Race;
+using PolymorphRally.Game.Scenes;
+using PolymorphRally.Platform.Engine;
+using PolymorphRally.Platform.Engine.Hosting;
+using PolymorphRally.Platform.Engine.Prefs;
+
+namespace PolymorphRally.Game.Tests.Scenes;
+
+public class HeadlessRaceTests
+{
+    [Fact]
+    public void The_autoplayed_human_finishes_every_level_in_a_row()
+    {
+        using var host = new EngineHost(EngineOptions.Headless());
+        var results = new HeadlessRace(host).Run(10);
+        Assert.Equal([1, 2, 3, 4, 5, 6, 7, 8, 9, 10], results.ConvertAll(r => r.Level));
+        Assert.All(results, r => Assert.InRange(r.Place, 1, 4));
+        Assert.All(results, r => Assert.InRange(r.RaceSeconds, 10f, HeadlessRace.MaxRaceSeconds));
+        Assert.InRange(PlayerPrefs.GetInt(constant.unlockLevel), 1, 9);
+        Assert.Equal(10 * GamePlay.LevelPrize, PlayerPrefs.GetInt(constant.coins));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(11)]
+    [InlineData(-3)]
+    public void A_saved_level_outside_the_range_opens_level_1(int saved)
+    {
+        using var host = new EngineHost(EngineOptions.Headless());
+        PlayerPrefs.SetInt(constant.unlockLevel, saved);
+        GameScenes.Register(host.Engine);
+        host.LoadScene(GameScenes.Race);
+        Assert.Equal(1, GamePlay.instance!.levelNo);
+        Assert.Equal("LEVEL 1", GamePlay.instance.level_no!.text);
+    }
+}
