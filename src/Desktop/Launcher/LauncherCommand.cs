@@ -31,16 +31,23 @@ internal static class LauncherCommand
         var offline = new Option<bool>("--offline") { Description = "Start with the network reported as unreachable" };
         var scene = new Option<string?>("--scene") { Description = "Open this scene first instead of the default one", HelpName = "NAME" };
         var headless = new Option<bool>("--headless") { Description = "Run without a window, as fast as possible (needs --frames)" };
-        var frames = new Option<int?>("--frames") { Description = "Quit after N frames", HelpName = "N" };
+        var frames = new Option<int?>("--frames")
+        {
+            Description = "Quit after N frames",
+            HelpName = "N",
+            CustomParser = r =>
+            {
+                var token = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+                if (int.TryParse(token, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n) && n > 0)
+                    return n;
+                r.AddError($"--frames must be a positive number of frames, not '{token}'.");
+                return null;
+            },
+        };
         var seed = new Option<int?>("--seed") { Description = "Seed for every random choice, so a run can be replayed", HelpName = "N" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG file before quitting", HelpName = "FILE" };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let a bot play the race: it picks the right shape in each section" };
 
-        frames.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int?>() is <= 0)
-                r.AddError("--frames must be a positive number of frames.");
-        });
         screenshot.Validators.Add(r =>
         {
             var path = r.GetValueOrDefault<string?>();
@@ -60,9 +67,9 @@ internal static class LauncherCommand
         };
         root.Validators.Add(r =>
         {
-            if (r.GetValue(headless) && r.GetValue(frames) is null)
+            if (r.GetValue(headless) && r.GetResult(frames) is null)
                 r.AddError("--headless needs --frames: without a window nothing else ends the run.");
-            if (r.GetValue(headless) && r.GetValue(screenshot) is not null)
+            if (r.GetValue(headless) && r.GetResult(screenshot) is not null)
                 r.AddError("--screenshot needs a window: it cannot be combined with --headless.");
         });
 
