@@ -193,19 +193,19 @@ public sealed class GameObject : EngineObject
     {
         var parent = transform.parent;
         var shouldBeActive = !destroyed && selfActive && (parent is null || parent.gameObject.hierarchyActive);
-        if (shouldBeActive != hierarchyActive)
+        // Children depend only on their ancestors, so an unchanged object leaves its subtree as it is.
+        if (shouldBeActive == hierarchyActive)
+            return;
+        hierarchyActive = shouldBeActive;
+        if (!Engine.Scenes.IsHoldingActivation(this))
         {
-            hierarchyActive = shouldBeActive;
-            if (!Engine.Scenes.IsHoldingActivation(this))
+            // Callbacks may add or remove components; walk a stable copy.
+            foreach (var c in components.ToArray())
             {
-                // Callbacks may add or remove components; walk a stable copy.
-                foreach (var c in components.ToArray())
-                {
-                    if (shouldBeActive)
-                        c.OnObjectActivated();
-                    else
-                        c.OnObjectDeactivated();
-                }
+                if (shouldBeActive)
+                    c.OnObjectActivated();
+                else
+                    c.OnObjectDeactivated();
             }
         }
 

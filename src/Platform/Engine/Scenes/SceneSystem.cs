@@ -95,8 +95,12 @@ public sealed class SceneSystem
         keptAlive ??= CreateKeptAliveScene();
         if (root.OwnScene == keptAlive)
             return;
+        var wasHeld = IsHoldingActivation(root);
         RemoveRoot(root);
         AddRoot(root, keptAlive);
+        // Kept alive while its scene was still being built: it leaves that scene's held activation.
+        if (wasHeld)
+            root.ReleaseHeldActivation();
     }
 
     internal T? FindObjectOfType<T>(bool includeInactive) where T : Component
