@@ -1,8 +1,10 @@
+using PolymorphRally.Desktop.Audio;
 using PolymorphRally.Desktop.Diagnostics;
 using PolymorphRally.Desktop.Launcher;
 using PolymorphRally.Desktop.Rendering;
 using PolymorphRally.Desktop.Scenes;
 using PolymorphRally.Platform.Engine;
+using PolymorphRally.Platform.Engine.Devices;
 using PolymorphRally.Platform.Engine.Diagnostics;
 using PolymorphRally.Platform.Engine.Timing;
 
@@ -32,12 +34,17 @@ internal sealed class DesktopApp
         using var file = new FileLogSink(options.DataDirectory, clock);
         log.AddSink(file);
 
+        // Headless runs keep the engine's recording backend; a window plays through raylib.
+        using var audio = options.Headless ? null : new RaylibAudioBackend(log);
         using var engine = new GameEngine(new EngineOptions
         {
             Clock = clock,
             DataDirectory = options.DataDirectory,
             Log = log,
+            Audio = audio,
         });
+        if (options.Offline)
+            engine.Device.ReachabilityOverride = InternetReachability.NotReachable;
         SceneCatalog.RegisterAll(engine);
         var scene = options.Scene ?? SceneCatalog.DefaultScene;
         if (!engine.Scenes.IsRegistered(scene))
@@ -50,7 +57,7 @@ internal sealed class DesktopApp
         engine.Scenes.LoadScene(scene);
         try
         {
-            return options.Headless ? RunHeadless(engine, (ManualClock)clock) : RunWindowed(engine, log);
+            return options.Headless ? RunHeadless(engine, (ManualClock)clock) : RunWindowed(engine, log, audio!);
         }
         catch (Exception e)
         {
@@ -75,7 +82,7 @@ internal sealed class DesktopApp
         return ExitCodes.Success;
     }
 
-    private int RunWindowed(GameEngine engine, EngineLog log)
+    private int RunWindowed(GameEngine engine, EngineLog log, RaylibAudioBackend audio)
     {
         using var window = GameWindow.Open();
         if (window is null)
@@ -89,7 +96,9 @@ internal sealed class DesktopApp
         while (!window.CloseRequested)
         {
             window.HandleFullscreenKeys();
+            ReportWindow(engine, window);
             engine.Tick();
+            audio.Update();
             frame++;
             var last = engine.QuitRequested || frame == options.Frames;
             renderer.Draw(engine, window.Width, window.Height, last ? options.ScreenshotFile : null);
@@ -100,5 +109,28 @@ internal sealed class DesktopApp
         if (options.ScreenshotFile is not null && File.Exists(options.ScreenshotFile))
             log.Write(LogLevel.Info, $"Screenshot saved to {options.ScreenshotFile}.");
         return ExitCodes.Success;
+    }
+
+    /// <summary>
+    /// The window's shape is the device's screen (orientation follows it while resizing); losing the
+    /// focus is the app going to the background, getting it back is the app returning.
+    /// </summary>
+    private static void ReportWindow(GameEngine engine, GameWindow window)
+    {
+        var device = engine.Device;
+        device.SetScreenSize(window.Width, window.Height);
+        var focused = window.IsFocused;
+        if (focused == device.IsFocused)
+            return;
+        if (focused)
+        {
+            device.SetPaused(false);
+            device.SetFocus(true);
+        }
+        else
+        {
+            device.SetFocus(false);
+            device.SetPaused(true);
+        }
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PolymorphRally.Desktop.Rendering;
 using PolymorphRally.Platform.Engine.Core;
+using PolymorphRally.Platform.Engine.Devices;
 using PolymorphRally.Platform.Engine.UI;
 using Raylib_cs;
 using Image = PolymorphRally.Platform.Engine.UI.Image;
@@ -19,6 +20,7 @@ internal sealed class InterfaceRenderer
     private readonly SpriteAtlas sprites;
     private readonly ShaderLibrary shaders;
     private readonly TextPainter text;
+    private readonly ToastRenderer toasts;
     private readonly int radialUvRect;
     private readonly int radialFill;
 
@@ -27,6 +29,7 @@ internal sealed class InterfaceRenderer
         this.sprites = sprites;
         this.shaders = shaders;
         text = new TextPainter(fonts);
+        toasts = new ToastRenderer(text);
         radialUvRect = shaders.RadialFill.Location("uvRect");
         radialFill = shaders.RadialFill.Location("fillAmount");
     }
@@ -45,6 +48,9 @@ internal sealed class InterfaceRenderer
             DrawNode(roots[i], Vector2.Zero, screen / scale, toScreen);
         }
     }
+
+    /// <summary>Draws the toast that is showing, over everything else.</summary>
+    public void DrawToasts(IReadOnlyList<Toast> live, int width, int height) => toasts.Draw(live, width, height);
 
     private void DrawNode(RectTransform rt, Vector2 min, Vector2 size, Matrix3x2 parent)
     {

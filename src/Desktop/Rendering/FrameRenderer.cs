@@ -41,6 +41,7 @@ internal sealed class FrameRenderer : IDisposable
         Raylib.BeginDrawing();
         world.Draw(list, width, height);
         ui.Draw(list.InterfaceRoots, width, height);
+        ui.DrawToasts(engine.Device.Toasts, width, height);
         if (screenshotPath is not null)
             Capture(screenshotPath);
         Raylib.EndDrawing();
