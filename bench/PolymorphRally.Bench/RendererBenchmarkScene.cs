@@ -47,7 +47,12 @@ internal static class RendererBenchmarkScene
             renderer.color = ColorOf(i);
         }
 
-        var canvas = new GameObject("Canvas", ui: true).transform;
+        var canvasObject = new GameObject("Canvas", ui: true);
+        canvasObject.AddComponent<Canvas>();
+        var scaler = canvasObject.AddComponent<CanvasScaler>();
+        scaler.referenceResolution = new Vector2(1280, 720);
+        scaler.matchWidthOrHeight = 0.5f;
+        var canvas = canvasObject.transform;
         for (var i = 0; i < Images; i++)
         {
             var (position, size) = ImageRect(i);

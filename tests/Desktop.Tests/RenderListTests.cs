@@ -54,21 +54,6 @@ public sealed class RenderListTests
     }
 
     [Fact]
-    public void Interface_trees_are_listed_by_their_root_in_scene_order()
-    {
-        using var host = new EngineHost(EngineOptions.Headless());
-        var first = new GameObject("Canvas A", ui: true);
-        new GameObject("Button", ui: true, first.transform);
-        var second = new GameObject("Canvas B", ui: true);
-        host.Step();
-
-        var list = new RenderList();
-        list.Gather(host.Engine);
-
-        Assert.Equal([first.transform, second.transform], list.InterfaceRoots.Cast<Transform>());
-    }
-
-    [Fact]
     public void A_composite_added_to_a_mesh_keeps_its_shape_when_moved_turned_and_scaled()
     {
         var wheel = new PrimitiveMesh().Add(PrimitiveType.Cylinder, new Vector3(1, 0, 0), new Vector3(0.5f));

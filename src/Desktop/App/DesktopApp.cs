@@ -1,5 +1,6 @@
 using PolymorphRally.Desktop.Audio;
 using PolymorphRally.Desktop.Diagnostics;
+using PolymorphRally.Desktop.Input;
 using PolymorphRally.Desktop.Launcher;
 using PolymorphRally.Desktop.Rendering;
 using PolymorphRally.Desktop.Scenes;
@@ -92,11 +93,13 @@ internal sealed class DesktopApp
         }
 
         using var renderer = new FrameRenderer(log);
+        var input = new DesktopInput();
         var frame = 0;
         while (!window.CloseRequested)
         {
             window.HandleFullscreenKeys();
             ReportWindow(engine, window);
+            input.Poll(engine);
             engine.Tick();
             audio.Update();
             frame++;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using PolymorphRally.Desktop.Rendering;
-using PolymorphRally.Platform.Engine.Core;
+using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Devices;
 using PolymorphRally.Platform.Engine.UI;
 using Raylib_cs;
@@ -21,6 +21,8 @@ internal sealed class InterfaceRenderer
     private readonly ShaderLibrary shaders;
     private readonly TextPainter text;
     private readonly ToastRenderer toasts;
+    private readonly List<Canvas> canvases = new();
+    private readonly List<Graphic> graphics = new();
     private readonly int radialUvRect;
     private readonly int radialFill;
 
@@ -37,59 +39,42 @@ internal sealed class InterfaceRenderer
     /// <summary>Elements drawn in the last frame.</summary>
     public int LastElementCount { get; private set; }
 
-    public void Draw(IReadOnlyList<RectTransform> roots, int width, int height)
+    public void Draw(GameEngine engine, int height)
     {
         LastElementCount = 0;
-        var screen = new Vector2(width, height);
-        for (var i = 0; i < roots.Count; i++)
+        engine.Ui.GetCanvasesInDrawOrder(canvases);
+        for (var c = 0; c < canvases.Count; c++)
         {
-            var scale = CanvasScaling.ScaleFactor(screen, CanvasScaling.DefaultReference, CanvasScaling.DefaultMatch);
-            var toScreen = CanvasScaling.CanvasToScreen(scale, height);
-            DrawNode(roots[i], Vector2.Zero, screen / scale, toScreen);
+            canvases[c].GetGraphicsInDrawOrder(graphics);
+            for (var g = 0; g < graphics.Count; g++)
+            {
+                var graphic = graphics[g];
+                var quad = ScreenQuad.Of(graphic.rectTransform, height);
+                if (graphic is Image image)
+                    DrawImage(image, quad);
+                else if (graphic is Text label)
+                    DrawText(label, quad);
+                else
+                    continue;
+                LastElementCount++;
+            }
         }
     }
 
     /// <summary>Draws the toast that is showing, over everything else.</summary>
     public void DrawToasts(IReadOnlyList<Toast> live, int width, int height) => toasts.Draw(live, width, height);
 
-    private void DrawNode(RectTransform rt, Vector2 min, Vector2 size, Matrix3x2 parent)
+    private void DrawImage(Image image, ScreenQuad quad)
     {
-        var m = RectLayout.Local(rt, min, size, parent);
-        DrawGraphics(rt.gameObject, min, size, m);
-        for (var i = 0; i < rt.childCount; i++)
-        {
-            if (rt.GetChild(i) is not RectTransform child || !child.gameObject.activeInHierarchy)
-                continue;
-            var (childMin, childSize) = RectLayout.Place(child, min, size);
-            DrawNode(child, childMin, childSize, m);
-        }
-    }
-
-    private void DrawGraphics(GameObject go, Vector2 min, Vector2 size, Matrix3x2 m)
-    {
-        if (go.GetComponent<Image>() is { isActiveAndEnabled: true } image)
-        {
-            DrawImage(image, min, size, m);
-            LastElementCount++;
-        }
-
-        if (go.GetComponent<Text>() is { isActiveAndEnabled: true } label)
-        {
-            DrawText(label, min, size, m);
-            LastElementCount++;
-        }
-    }
-
-    private void DrawImage(Image image, Vector2 min, Vector2 size, Matrix3x2 m)
-    {
-        var tint = ColorConvert.ToRay(image.color);
-        if (tint.A == 0 || size.X <= 0 || size.Y <= 0)
+        var tint = ColorConvert.ToRay(image.DrawColor);
+        if (tint.A == 0 || quad.Width <= 0 || quad.Height <= 0)
             return;
+        var pixelsPerUnit = quad.Height / MathF.Max(image.rectTransform.rect.height, 1e-3f);
         if (image.material is { } material && shaders.Find(material.shaderName) is { } program && program == shaders.ColorPicker)
         {
             Raylib.BeginShaderMode(program.Shader);
             program.Apply(material);
-            DrawTexture(sprites.WhiteTexture, new Rectangle(0, 0, 1, 1), min, size, m, tint);
+            DrawTexture(sprites.WhiteTexture, new Rectangle(0, 0, 1, 1), quad, tint);
             Raylib.EndShaderMode();
             return;
         }
@@ -104,11 +89,11 @@ internal sealed class InterfaceRenderer
             switch (image.fillMethod)
             {
                 case ImageFillMethod.Horizontal:
-                    size.X *= fill;
+                    quad = quad.Part(Vector2.Zero, new Vector2(fill, 1));
                     uv.Width = fill;
                     break;
                 case ImageFillMethod.Vertical:
-                    size.Y *= fill;
+                    quad = quad.Part(Vector2.Zero, new Vector2(1, fill));
                     uv.Y = 1 - fill;
                     uv.Height = fill;
                     break;
@@ -120,7 +105,7 @@ internal sealed class InterfaceRenderer
 
         if (SpriteAtlas.IsRoundedShape(image.sprite) && !radial)
         {
-            DrawRounded(image.sprite == SpriteAtlas.Button, min, size, m, tint);
+            DrawRounded(image.sprite == SpriteAtlas.Button, quad, pixelsPerUnit, tint);
             return;
         }
 
@@ -131,26 +116,26 @@ internal sealed class InterfaceRenderer
             Raylib.BeginShaderMode(clip.Shader);
             clip.Set(radialUvRect, new Vector4(uv.X, uv.Y, uv.Width, uv.Height));
             clip.Set(radialFill, fill);
-            DrawTexture(texture, uv, min, size, m, tint);
+            DrawTexture(texture, uv, quad, tint);
             Raylib.EndShaderMode();
             return;
         }
 
-        DrawTexture(texture, uv, min, size, m, tint);
+        DrawTexture(texture, uv, quad, tint);
     }
 
-    private static void DrawTexture(Texture2D texture, Rectangle uv, Vector2 min, Vector2 size, Matrix3x2 m, Raylib_cs.Color tint)
+    private static void DrawTexture(Texture2D texture, Rectangle uv, ScreenQuad quad, Raylib_cs.Color tint)
     {
-        var (centre, extent, angle) = ToScreen(min, size, m);
+        var centre = quad.Centre;
+        var extent = new Vector2(quad.Width, quad.Height);
         var source = new Rectangle(uv.X * texture.Width, uv.Y * texture.Height, uv.Width * texture.Width, uv.Height * texture.Height);
-        Raylib.DrawTexturePro(texture, source, new Rectangle(centre.X, centre.Y, extent.X, extent.Y), extent / 2f, angle, tint);
+        Raylib.DrawTexturePro(texture, source, new Rectangle(centre.X, centre.Y, extent.X, extent.Y), extent / 2f, quad.AngleDegrees, tint);
     }
 
-    private static void DrawRounded(bool button, Vector2 min, Vector2 size, Matrix3x2 m, Raylib_cs.Color tint)
+    private static void DrawRounded(bool button, ScreenQuad quad, float pixelsPerUnit, Raylib_cs.Color tint)
     {
-        var (centre, extent, _) = ToScreen(min, size, m);
-        var rect = new Rectangle(centre.X - extent.X / 2f, centre.Y - extent.Y / 2f, extent.X, extent.Y);
-        var pixelsPerUnit = extent.Y / MathF.Max(size.Y, 1e-3f);
+        var centre = quad.Centre;
+        var rect = new Rectangle(centre.X - quad.Width / 2f, centre.Y - quad.Height / 2f, quad.Width, quad.Height);
         var shorter = MathF.Max(MathF.Min(rect.Width, rect.Height), 1f);
         var roundness = Math.Clamp(2f * CornerRadius * pixelsPerUnit / shorter, 0f, 1f);
         if (!button)
@@ -169,21 +154,12 @@ internal sealed class InterfaceRenderer
         Raylib.DrawRectangleRounded(shine, 1f, 10, new Raylib_cs.Color(255, 255, 255, (int)(tint.A * 0.22f)));
     }
 
-    private void DrawText(Text label, Vector2 min, Vector2 size, Matrix3x2 m)
+    private void DrawText(Text label, ScreenQuad quad)
     {
-        var (centre, extent, _) = ToScreen(min, size, m);
-        var pixelsPerUnit = extent.Y / MathF.Max(size.Y, 1e-3f);
-        var rect = new Rectangle(centre.X - extent.X / 2f, centre.Y - extent.Y / 2f, extent.X, extent.Y);
-        text.Draw(label.text, label.supportRichText, label.alignment, rect, label.fontSize * pixelsPerUnit, ColorConvert.ToRay(label.color));
-    }
-
-    private static (Vector2 Centre, Vector2 Extent, float AngleDegrees) ToScreen(Vector2 min, Vector2 size, Matrix3x2 m)
-    {
-        var centre = Vector2.Transform(min + size / 2f, m);
-        var xAxis = new Vector2(m.M11, m.M12);
-        var yAxis = new Vector2(m.M21, m.M22);
-        var extent = new Vector2(size.X * xAxis.Length(), size.Y * yAxis.Length());
-        return (centre, extent, MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI);
+        var centre = quad.Centre;
+        var rect = new Rectangle(centre.X - quad.Width / 2f, centre.Y - quad.Height / 2f, quad.Width, quad.Height);
+        var pixelsPerUnit = quad.Height / MathF.Max(label.rectTransform.rect.height, 1e-3f);
+        text.Draw(label.text, label.supportRichText, label.alignment, rect, label.fontSize * pixelsPerUnit, ColorConvert.ToRay(label.DrawColor));
     }
 
     private static Raylib_cs.Color Shade(Raylib_cs.Color c, float factor)

@@ -1,4 +1,3 @@
-using System.Numerics;
 using PolymorphRally.Platform.Engine.Devices;
 using PolymorphRally.Platform.Engine.UI;
 using Raylib_cs;
@@ -10,6 +9,8 @@ internal sealed class ToastRenderer
 {
     private const float FadeSeconds = 0.25f;
     private const float FontSize = 26f;
+    private const float ReferenceWidth = 1280f;
+    private const float ReferenceHeight = 720f;
 
     private readonly TextPainter text;
 
@@ -24,7 +25,8 @@ internal sealed class ToastRenderer
                 continue;
             var shown = toast.Duration - toast.RemainingSeconds;
             var alpha = Math.Clamp(MathF.Min(shown, toast.RemainingSeconds) / FadeSeconds, 0f, 1f);
-            var scale = CanvasScaling.ScaleFactor(new Vector2(width, height), CanvasScaling.DefaultReference, CanvasScaling.DefaultMatch);
+            // Grows with the window like a canvas matched half to width, half to height.
+            var scale = MathF.Sqrt(width / ReferenceWidth * (height / ReferenceHeight));
             var size = FontSize * scale;
             var textWidth = MathF.Min(text.Measure(toast.Text, rich: false, size), width * 0.8f);
             var box = new Rectangle((width - textWidth) / 2f - size, height * 0.82f - size, textWidth + 2 * size, size * 2.2f);

@@ -40,7 +40,7 @@ internal sealed class FrameRenderer : IDisposable
         list.Gather(engine);
         Raylib.BeginDrawing();
         world.Draw(list, width, height);
-        ui.Draw(list.InterfaceRoots, width, height);
+        ui.Draw(engine, height);
         ui.DrawToasts(engine.Device.Toasts, width, height);
         if (screenshotPath is not null)
             Capture(screenshotPath);

@@ -71,7 +71,12 @@ internal static class FixtureScene
 
     private static void BuildInterface()
     {
-        var canvas = new GameObject("Canvas", ui: true).transform;
+        var canvasObject = new GameObject("Canvas", ui: true);
+        canvasObject.AddComponent<Canvas>();
+        var scaler = canvasObject.AddComponent<CanvasScaler>();
+        scaler.referenceResolution = new Vector2(1280, 720);
+        scaler.matchWidthOrHeight = 0.5f;
+        var canvas = canvasObject.transform;
 
         var panel = Element("Panel", canvas, new Vector2(0, 1), new Vector2(24, -24), new Vector2(420, 150), new Vector2(0, 1));
         AddImage(panel, SpriteAtlas.Panel, new Color(0.1f, 0.14f, 0.24f, 0.85f));
@@ -108,6 +113,7 @@ internal static class FixtureScene
 
         var play = Element("PlayButton", canvas, new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(280, 90), new Vector2(0.5f, 0));
         AddImage(play, SpriteAtlas.Button, new Color(0.2f, 0.7f, 0.25f));
+        play.AddComponent<Button>().onClick.AddListener(() => play.Engine.Device.ShowToast("Play pressed"));
         var playLabel = Element("Label", play.transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f));
         ((RectTransform)playLabel.transform).Stretch();
         AddText(playLabel, "<b>PLAY</b>", 44, TextAnchor.MiddleCenter);
@@ -117,6 +123,10 @@ internal static class FixtureScene
         {
             var icon = Element(ShapeNames.All[i], canvas, new Vector2(0.5f, 0), new Vector2((i - (row - 1) / 2f) * 52, 24), new Vector2(48, 48), new Vector2(0.5f, 0));
             AddImage(icon, SpriteAtlas.Button, Color.HSVToRGB(i / (float)row, 0.55f, 0.85f));
+            var shape = ShapeNames.All[i];
+            icon.AddComponent<Button>().onClick.AddListener(() => icon.Engine.Device.ShowToast(shape));
+            if (i < 9)
+                icon.AddComponent<KeyboardShortcut>().key = i + 1;
             var glyph = Element("Icon", icon.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 2), new Vector2(38, 38), new Vector2(0.5f, 0.5f));
             AddImage(glyph, ShapeNames.SpritePrefix + ShapeNames.All[i], Color.white);
         }

@@ -4,18 +4,15 @@ namespace PolymorphRally.Platform.Engine.Rendering;
 
 /// <summary>
 /// What one frame draws, gathered from the loaded scenes in scene order: the enabled mesh
-/// renderers on active objects, the camera that draws, the sun, and the roots of the interface
-/// trees (objects with a rectangle whose parent has none) in draw order. Reused frame after frame,
+/// renderers on active objects, the camera that draws and the sun. Interface objects (those with a
+/// rectangle) are left to the canvases. Reused frame after frame,
 /// so gathering allocates nothing once the lists have grown.
 /// </summary>
 public sealed class RenderList
 {
     private readonly List<MeshRenderer> renderers = new();
-    private readonly List<RectTransform> interfaceRoots = new();
 
     public IReadOnlyList<MeshRenderer> Renderers => renderers;
-
-    public IReadOnlyList<RectTransform> InterfaceRoots => interfaceRoots;
 
     /// <summary>The enabled camera with the highest depth, or null: then nothing 3D is drawn.</summary>
     public Camera? Camera { get; private set; }
@@ -28,7 +25,6 @@ public sealed class RenderList
     {
         ArgumentNullException.ThrowIfNull(engine);
         renderers.Clear();
-        interfaceRoots.Clear();
         Camera = null;
         Sun = null;
         var scenes = engine.Scenes;
@@ -44,11 +40,8 @@ public sealed class RenderList
     {
         if (!go.activeInHierarchy)
             return;
-        if (go.transform is RectTransform rect && go.transform.parent is not RectTransform)
-        {
-            interfaceRoots.Add(rect);
+        if (go.transform is RectTransform)
             return;
-        }
 
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
