@@ -1,6 +1,6 @@
 namespace PolymorphRally.Game.Scenes.Models;
 
-/// <summary>What a model part does when the model moves; <see cref="ShapeMotion"/> animates parts by role.</summary>
+/// <summary>What a model part does when the model moves (wheels turn, rotors spin, legs swing); the renderer animates parts by role.</summary>
 public enum PartRole
 {
     Body,
