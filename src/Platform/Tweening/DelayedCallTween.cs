@@ -19,7 +19,7 @@ internal sealed class DelayedCallTween : TweenBase
     {
     }
 
-    protected override void OnCompleted() => Owner.Invoke(this, callback, "delayed call");
+    protected override void OnCompleted() => Owner.Invoke(this, callback, "tween delayed call");
 
     protected override void ResetValues() => callback = null;
 }

@@ -70,7 +70,7 @@ internal abstract class TweenBase
         if (Duration <= 0f || (Loops > 0 && run + Tolerance >= (double)Duration * Loops))
         {
             Settle(FinalCycles());
-            Owner.Invoke(this, UpdateCallback, "OnUpdate");
+            Owner.Invoke(this, UpdateCallback, "tween OnUpdate");
             if (IsAlive)
                 End(completed: true);
             return;
@@ -92,7 +92,7 @@ internal abstract class TweenBase
                 break;
         }
 
-        Owner.Invoke(this, UpdateCallback, "OnUpdate");
+        Owner.Invoke(this, UpdateCallback, "tween OnUpdate");
     }
 
     /// <summary>
@@ -191,9 +191,9 @@ internal abstract class TweenBase
         if (completed)
         {
             OnCompleted();
-            Owner.Invoke(this, CompleteCallback, "OnComplete");
+            Owner.Invoke(this, CompleteCallback, "tween OnComplete");
         }
 
-        Owner.Invoke(this, KillCallback, "OnKill");
+        Owner.Invoke(this, KillCallback, "tween OnKill");
     }
 }

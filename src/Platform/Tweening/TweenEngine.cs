@@ -118,6 +118,7 @@ public sealed class TweenEngine
         return new TweenHandle(tween);
     }
 
+    /// <summary>The tween pass of a frame (see <see cref="GameEngine.Tick"/>): game-time tweens take <paramref name="deltaTime"/>, unscaled ones <paramref name="unscaledDeltaTime"/>.</summary>
     internal void Update(float deltaTime, float unscaledDeltaTime)
     {
         // Tweens added by callbacks during this pass sit past `count` and wait for the next frame.

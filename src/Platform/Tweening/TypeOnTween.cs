@@ -45,7 +45,8 @@ internal sealed class TypeOnTween : TweenBase
 
     protected override void Evaluate(double position)
     {
-        var reveal = (int)Math.Floor(Math.Clamp(position, 0d, 1d) * visibleCount);
+        // The small margin keeps a frame that lands on a reveal point from showing one character too few.
+        var reveal = (int)Math.Floor(Math.Clamp(position, 0d, 1d) * visibleCount + 1e-5);
         if (reveal >= visibleCount)
         {
             Show(endText);
