@@ -9,7 +9,7 @@ public class Trigger2DTests
     private const float Step = 0.02f;
 
     [Fact]
-    public void A_needle_swept_across_a_zone_enters_stays_each_step_and_exits_once()
+    public void A_needle_swept_across_a_zone_enters_once_stays_each_later_step_and_exits_once()
     {
         using var ui = new UiFixture();
         var (needle, zone) = NeedleAndZone(ui);
@@ -20,12 +20,12 @@ public class Trigger2DTests
         ui.Host.Step(8, Step);
         Assert.Equal(0, needle.Enters);
         ui.Host.Step(1, Step);
-        Assert.Equal((1, 1, 0), (needle.Enters, needle.Stays, needle.Exits));
+        Assert.Equal((1, 0, 0), (needle.Enters, needle.Stays, needle.Exits));
         ui.Host.Step(11, Step);
-        Assert.Equal((1, 11, 1), (needle.Enters, needle.Stays, needle.Exits));
-        Assert.Equal((1, 11, 1), (zone.Enters, zone.Stays, zone.Exits));
+        Assert.Equal((1, 10, 1), (needle.Enters, needle.Stays, needle.Exits));
+        Assert.Equal((1, 10, 1), (zone.Enters, zone.Stays, zone.Exits));
         ui.Host.Step(10, Step);
-        Assert.Equal((1, 11, 1), (needle.Enters, needle.Stays, needle.Exits));
+        Assert.Equal((1, 10, 1), (needle.Enters, needle.Stays, needle.Exits));
     }
 
     [Fact]
@@ -39,7 +39,7 @@ public class Trigger2DTests
         Assert.Equal((0, 0, 0), (needle.Enters, needle.Stays, needle.Exits));
 
         ui.Host.Engine.Time.TimeScale = 1f;
-        ui.Host.Step(1, Step);
+        ui.Host.Step(2, Step);
         Assert.Equal((1, 1, 0), (needle.Enters, needle.Stays, needle.Exits));
     }
 
@@ -71,16 +71,16 @@ public class Trigger2DTests
         if (how == "destroyed")
         {
             // Destruction waits for the end of the frame, so the step of that frame still overlaps.
-            Assert.Equal((1, 3, 0), (needle.Enters, needle.Stays, needle.Exits));
+            Assert.Equal((1, 2, 0), (needle.Enters, needle.Stays, needle.Exits));
             return;
         }
 
-        Assert.Equal((1, 2, 0), (needle.Enters, needle.Stays, needle.Exits));
+        Assert.Equal((1, 1, 0), (needle.Enters, needle.Stays, needle.Exits));
 
         zoneObject.SetActive(true);
         zoneObject.GetComponent<BoxCollider2D>()!.enabled = true;
         ui.Host.Step(1, Step);
-        Assert.Equal((2, 3, 0), (needle.Enters, needle.Stays, needle.Exits));
+        Assert.Equal((2, 1, 0), (needle.Enters, needle.Stays, needle.Exits));
     }
 
     [Fact]
@@ -102,7 +102,7 @@ public class Trigger2DTests
         var (needle, zone) = NeedleAndZone(ui, needleX: 150);
         zone.tag = "X4";
 
-        ui.Host.Step(1, Step);
+        ui.Host.Step(2, Step);
 
         Assert.Equal("X4", needle.LastStayTag);
     }

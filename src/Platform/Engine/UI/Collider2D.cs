@@ -8,7 +8,7 @@ namespace PolymorphRally.Platform.Engine.UI;
 /// A pair is reported when at least one of the two <see cref="isTrigger"/>; solid 2D contacts are not
 /// simulated. Overlaps are checked once per physics step, on the main thread, right after the physics
 /// world steps: enabled behaviours on both objects get <c>OnTriggerEnter2D</c> in the step the shapes start
-/// to overlap, <c>OnTriggerStay2D</c> in every step they overlap (the first one included, after the enter),
+/// to overlap, <c>OnTriggerStay2D</c> in every later step they still overlap,
 /// and <c>OnTriggerExit2D</c> in the step they part. A collider that is disabled, deactivated or destroyed
 /// while touching sends no exit to either side; the pair is forgotten and enters again when it returns.
 /// No steps run while the time scale is 0, so nothing is reported then.

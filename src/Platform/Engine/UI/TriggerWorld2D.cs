@@ -57,9 +57,8 @@ internal sealed class TriggerWorld2D
 
             foreach (var pair in current)
             {
-                if (!previousKeys.Contains(pair.Key))
-                    Deliver(engine, pair, Phase.Enter);
-                Deliver(engine, pair, Phase.Stay);
+                // Same rule as the 3D zones: enter in the first step, stay in each step after it.
+                Deliver(engine, pair, previousKeys.Contains(pair.Key) ? Phase.Stay : Phase.Enter);
             }
 
             ForgetUnregistered(current, currentKeys);
