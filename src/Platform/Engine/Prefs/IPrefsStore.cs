@@ -1,6 +1,9 @@
 namespace PolymorphRally.Platform.Engine.Prefs;
 
-/// <summary>The key-value preference store: ints, single-precision floats and strings.</summary>
+/// <summary>
+/// The key-value preference store: ints, single-precision floats and strings. Each entry keeps
+/// the type it was set with; reading it as another type gives the default. Safe from any thread.
+/// </summary>
 public interface IPrefsStore
 {
     int GetInt(string key, int defaultValue = 0);
@@ -24,6 +27,6 @@ public interface IPrefsStore
     /// <summary>Writes every change now.</summary>
     void Save();
 
-    /// <summary>End-of-frame write of a store that changed during the frame.</summary>
+    /// <summary>Called by the engine at the end of each frame: writes if the frame changed the store.</summary>
     void FlushIfChanged();
 }
