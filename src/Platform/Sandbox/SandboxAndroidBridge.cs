@@ -4,31 +4,27 @@ using PolymorphRally.Platform.Services.Android;
 namespace PolymorphRally.Platform.Sandbox;
 
 /// <summary>
-/// The Android side, played by the desktop: toasts (recorded and raised for the front end to
-/// draw), the game's "QualityControl" class, permission requests answered as the settings say, and
-/// quitting through the engine. The activity's UI thread is the main thread here.
+/// The Android side, played by the desktop: toasts (recorded and queued on the device for the
+/// front end to draw), the game's "QualityControl" class, runtime permissions through the device
+/// (answered as the settings say), and quitting through the engine. The activity's UI thread is the
+/// main thread here.
 /// </summary>
 public sealed class SandboxAndroidBridge : IAndroidBridge
 {
     private const string QualityControlClass = "QualityControl";
 
     private readonly AndroidSandboxSettings settings;
-    private readonly SandboxScheduler scheduler;
     private readonly GameEngine engine;
     private readonly List<string> toasts = new();
     private readonly List<string> staticCalls = new();
     private readonly List<string> permissionRequests = new();
-    private readonly HashSet<string> granted = new();
 
-    public SandboxAndroidBridge(AndroidSandboxSettings settings, SandboxScheduler scheduler, GameEngine engine)
+    public SandboxAndroidBridge(AndroidSandboxSettings settings, GameEngine engine)
     {
         this.settings = settings;
-        this.scheduler = scheduler;
         this.engine = engine;
+        engine.Device.PermissionPolicy = _ => settings.GrantPermissions;
     }
-
-    /// <summary>Raised with each toast's text and duration, for the front end to draw.</summary>
-    public event Action<string, int>? ToastShown;
 
     public IReadOnlyList<string> Toasts => toasts.ToArray();
 
@@ -56,7 +52,7 @@ public sealed class SandboxAndroidBridge : IAndroidBridge
         if (!HasCurrentActivity)
             throw new InvalidOperationException("A toast needs a current activity.");
         toasts.Add(message);
-        ToastShown?.Invoke(message, duration);
+        engine.Device.ShowToast(message, longDuration: duration == 1);
     }
 
     public void CallStatic(string className, string methodName)
@@ -83,19 +79,14 @@ public sealed class SandboxAndroidBridge : IAndroidBridge
     {
         ArgumentNullException.ThrowIfNull(completed);
         permissionRequests.Add(permission);
-        scheduler.After(0, () =>
-        {
-            if (settings.GrantPermissions)
-                granted.Add(permission);
-            completed(settings.GrantPermissions ? PermissionResult.Granted : PermissionResult.Denied);
-        });
+        engine.Device.RequestPermission(permission, (_, wasGranted) => completed(wasGranted ? PermissionResult.Granted : PermissionResult.Denied));
     }
 
-    public bool HasPermission(string permission) => granted.Contains(permission);
+    public bool HasPermission(string permission) => engine.Device.HasPermission(permission);
 
     public void Quit()
     {
         QuitRequests++;
-        engine.RequestQuit();
+        engine.Device.RequestQuit();
     }
 }

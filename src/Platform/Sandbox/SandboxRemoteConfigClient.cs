@@ -1,6 +1,6 @@
 using System.Globalization;
 using PolymorphRally.Platform.Services.Analytics;
-using PolymorphRally.Platform.Services.Network;
+using PolymorphRally.Platform.Engine.Devices;
 
 namespace PolymorphRally.Platform.Sandbox;
 
@@ -12,18 +12,18 @@ public sealed class SandboxRemoteConfigClient : IRemoteConfigClient
 {
     private readonly RemoteConfigSandboxSettings settings;
     private readonly SandboxScheduler scheduler;
-    private readonly INetworkStatus network;
+    private readonly Device device;
     private readonly Func<DateTime> utcNow;
     private readonly Dictionary<string, string> defaults = new();
     private Dictionary<string, string> active = new();
     private Dictionary<string, string>? fetched;
     private DateTime? lastFetch;
 
-    public SandboxRemoteConfigClient(RemoteConfigSandboxSettings settings, SandboxScheduler scheduler, INetworkStatus network, Func<DateTime> utcNow)
+    public SandboxRemoteConfigClient(RemoteConfigSandboxSettings settings, SandboxScheduler scheduler, Device device, Func<DateTime> utcNow)
     {
         this.settings = settings;
         this.scheduler = scheduler;
-        this.network = network;
+        this.device = device;
         this.utcNow = utcNow;
     }
 
@@ -57,7 +57,7 @@ public sealed class SandboxRemoteConfigClient : IRemoteConfigClient
 
         scheduler.After(settings.LatencySeconds, () =>
         {
-            if (network.internetReachability == NetworkReachability.NotReachable)
+            if (device.Reachability == InternetReachability.NotReachable)
             {
                 completed(FetchStatus.Failure);
                 return;

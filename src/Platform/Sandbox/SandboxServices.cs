@@ -23,14 +23,14 @@ public sealed class SandboxServices : IDisposable
         ByteBrewEvents = new SandboxEventLog("bytebrew", dataDir, capacity, engine.Log, clock, Scheduler);
         AttributionEvents = new SandboxEventLog("attribution", dataDir, capacity, engine.Log, clock, Scheduler);
 
-        Network = new SandboxNetwork(settings.Offline);
+        Network = new SandboxNetwork(engine.Device, settings.Offline);
         Consent = new SandboxConsentClient(settings.Consent, Scheduler);
         Analytics = new SandboxAnalyticsClient(settings.Analytics, AnalyticsEvents);
-        RemoteConfig = new SandboxRemoteConfigClient(settings.RemoteConfig, Scheduler, Network, () => clock.UtcNow);
+        RemoteConfig = new SandboxRemoteConfigClient(settings.RemoteConfig, Scheduler, engine.Device, () => clock.UtcNow);
         Messaging = new SandboxMessagingClient(settings.Analytics.MessagingToken ?? TokenFromSeed(settings.Seed), Scheduler);
         ByteBrew = new SandboxByteBrewClient(settings.ByteBrew, Scheduler, ByteBrewEvents);
         Attribution = new SandboxAttributionClient(settings.Attribution, Scheduler, AttributionEvents, engine.Log);
-        Android = new SandboxAndroidBridge(settings.Android, Scheduler, engine);
+        Android = new SandboxAndroidBridge(settings.Android, engine);
 
         Services = new PlatformServices
         {
@@ -41,7 +41,6 @@ public sealed class SandboxServices : IDisposable
             ByteBrew = ByteBrew,
             Attribution = Attribution,
             Android = Android,
-            Network = Network,
         };
         engine.Quitting += Flush;
     }

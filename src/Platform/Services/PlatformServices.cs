@@ -6,7 +6,6 @@ using PolymorphRally.Platform.Services.Analytics;
 using PolymorphRally.Platform.Services.Android;
 using PolymorphRally.Platform.Services.Attribution;
 using PolymorphRally.Platform.Services.Consent;
-using PolymorphRally.Platform.Services.Network;
 using PolymorphRally.Platform.Services.Notifications;
 using PolymorphRally.Platform.Services.Store;
 
@@ -34,8 +33,6 @@ public sealed class PlatformServices
     public required IAttributionClient Attribution { get; init; }
 
     public required IAndroidBridge Android { get; init; }
-
-    public required INetworkStatus Network { get; init; }
 
     public IAdmobClient? Admob { get; init; }
 
