@@ -1,3 +1,8 @@
 using BenchmarkDotNet.Running;
+using PolymorphRally.Bench;
 
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+// "renderer" needs a window and times whole frames itself; everything else goes to BenchmarkDotNet.
+if (args.Length > 0 && args[0] == "renderer")
+    return RendererBenchmark.Run(args[1..]);
+BenchmarkSwitcher.FromAssembly(typeof(RendererBenchmark).Assembly).Run(args);
+return 0;

@@ -39,8 +39,8 @@ public class Transform : Component
 
     public Vector3 localPosition
     {
-        get => localPositionValue;
-        set => localPositionValue = value;
+        get => ReadLocalPosition();
+        set => WriteLocalPosition(value);
     }
 
     public Quaternion localRotation
@@ -64,8 +64,8 @@ public class Transform : Component
 
     public Vector3 position
     {
-        get => parentTransform is null ? localPositionValue : parentTransform.TransformPoint(localPositionValue);
-        set => localPositionValue = parentTransform is null ? value : parentTransform.InverseTransformPoint(value);
+        get => parentTransform is null ? localPosition : parentTransform.TransformPoint(localPosition);
+        set => localPosition = parentTransform is null ? value : parentTransform.InverseTransformPoint(value);
     }
 
     public Quaternion rotation
@@ -96,26 +96,31 @@ public class Transform : Component
         {
             var local = Matrix4x4.CreateScale(localScaleValue)
                 * Matrix4x4.CreateFromQuaternion(localRotationValue)
-                * Matrix4x4.CreateTranslation(localPositionValue);
+                * Matrix4x4.CreateTranslation(localPosition);
             return parentTransform is null ? local : local * parentTransform.localToWorldMatrix;
         }
     }
 
     public Vector3 TransformPoint(Vector3 local)
     {
-        var p = Vector3.Transform(local * localScaleValue, localRotationValue) + localPositionValue;
+        var p = Vector3.Transform(local * localScaleValue, localRotationValue) + localPosition;
         return parentTransform is null ? p : parentTransform.TransformPoint(p);
     }
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         var p = parentTransform is null ? world : parentTransform.InverseTransformPoint(world);
-        p = Vector3.Transform(p - localPositionValue, Quaternion.Inverse(localRotationValue));
+        p = Vector3.Transform(p - localPosition, Quaternion.Inverse(localRotationValue));
         return new Vector3(
             localScaleValue.X == 0 ? 0 : p.X / localScaleValue.X,
             localScaleValue.Y == 0 ? 0 : p.Y / localScaleValue.Y,
             localScaleValue.Z == 0 ? 0 : p.Z / localScaleValue.Z);
     }
+
+    /// <summary>Where every read of the local position goes; a rect transform derives it from its anchors.</summary>
+    private protected virtual Vector3 ReadLocalPosition() => localPositionValue;
+
+    private protected virtual void WriteLocalPosition(Vector3 value) => localPositionValue = value;
 
     public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, rotation);
 

@@ -1,5 +1,6 @@
 namespace PolymorphRally.Platform.Engine.UI;
 
+/// <summary>How a filled image reveals itself as its fill amount grows.</summary>
 public enum ImageFillMethod
 {
     Horizontal,

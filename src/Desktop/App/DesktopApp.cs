@@ -1,0 +1,139 @@
+using PolymorphRally.Desktop.Audio;
+using PolymorphRally.Desktop.Diagnostics;
+using PolymorphRally.Desktop.Input;
+using PolymorphRally.Desktop.Launcher;
+using PolymorphRally.Desktop.Rendering;
+using PolymorphRally.Desktop.Scenes;
+using PolymorphRally.Platform.Engine;
+using PolymorphRally.Platform.Engine.Devices;
+using PolymorphRally.Platform.Engine.Diagnostics;
+using PolymorphRally.Platform.Engine.Timing;
+
+namespace PolymorphRally.Desktop.App;
+
+/// <summary>
+/// Puts the game together from the launch options and runs it: the engine with the real clock
+/// (or a manual one when headless), the log on the console and in the data folder, the scenes,
+/// and the window loop with one engine tick per frame.
+/// </summary>
+internal sealed class DesktopApp
+{
+    private readonly LaunchOptions options;
+    private readonly TextWriter error;
+
+    public DesktopApp(LaunchOptions options, TextWriter error)
+    {
+        this.options = options;
+        this.error = error;
+    }
+
+    public int Run()
+    {
+        IClock clock = options.Headless ? new ManualClock() : new RealClock();
+        var log = new EngineLog();
+        log.AddSink(new ConsoleLogSink());
+        using var file = new FileLogSink(options.DataDirectory, clock);
+        log.AddSink(file);
+
+        // Headless runs keep the engine's recording backend; a window plays through raylib.
+        using var audio = options.Headless ? null : new RaylibAudioBackend(log);
+        using var engine = new GameEngine(new EngineOptions
+        {
+            Clock = clock,
+            DataDirectory = options.DataDirectory,
+            Log = log,
+            Audio = audio,
+        });
+        if (options.Offline)
+            engine.Device.ReachabilityOverride = InternetReachability.NotReachable;
+        SceneCatalog.RegisterAll(engine);
+        var scene = options.Scene ?? SceneCatalog.DefaultScene;
+        if (!engine.Scenes.IsRegistered(scene))
+        {
+            error.WriteLine($"There is no scene named '{scene}'. Scenes: {string.Join(", ", Enumerable.Range(0, engine.Scenes.sceneCountInBuildSettings).Select(engine.Scenes.NameOf))}.");
+            return ExitCodes.Usage;
+        }
+
+        log.Write(LogLevel.Info, $"Polymorph Rally starting: scene {scene}, data in {options.DataDirectory}.");
+        engine.Scenes.LoadScene(scene);
+        try
+        {
+            return options.Headless ? RunHeadless(engine, (ManualClock)clock) : RunWindowed(engine, log, audio!);
+        }
+        catch (Exception e)
+        {
+            log.Write(LogLevel.Error, $"The game stopped after an unexpected error: {e}");
+            return ExitCodes.Failure;
+        }
+        finally
+        {
+            log.Write(LogLevel.Info, "Polymorph Rally closed.");
+        }
+    }
+
+    private int RunHeadless(GameEngine engine, ManualClock clock)
+    {
+        var frames = options.Frames ?? 0;
+        for (var i = 0; i < frames && !engine.QuitRequested; i++)
+        {
+            clock.Advance(1f / 60f);
+            engine.Tick();
+        }
+
+        return ExitCodes.Success;
+    }
+
+    private int RunWindowed(GameEngine engine, EngineLog log, RaylibAudioBackend audio)
+    {
+        using var window = GameWindow.Open();
+        if (window is null)
+        {
+            error.WriteLine("The game window could not be opened: no display is available (set DISPLAY, or run under xvfb-run).");
+            return ExitCodes.Failure;
+        }
+
+        using var renderer = new FrameRenderer(log);
+        var input = new DesktopInput();
+        var frame = 0;
+        while (!window.CloseRequested)
+        {
+            window.HandleFullscreenKeys();
+            ReportWindow(engine, window);
+            input.Poll(engine);
+            engine.Tick();
+            audio.Update();
+            frame++;
+            var last = engine.QuitRequested || frame == options.Frames;
+            renderer.Draw(engine, window.Width, window.Height, last ? options.ScreenshotFile : null);
+            if (last)
+                break;
+        }
+
+        if (options.ScreenshotFile is not null && File.Exists(options.ScreenshotFile))
+            log.Write(LogLevel.Info, $"Screenshot saved to {options.ScreenshotFile}.");
+        return ExitCodes.Success;
+    }
+
+    /// <summary>
+    /// The window's shape is the device's screen (orientation follows it while resizing); losing the
+    /// focus is the app going to the background, getting it back is the app returning.
+    /// </summary>
+    private static void ReportWindow(GameEngine engine, GameWindow window)
+    {
+        var device = engine.Device;
+        device.SetScreenSize(window.Width, window.Height);
+        var focused = window.IsFocused;
+        if (focused == device.IsFocused)
+            return;
+        if (focused)
+        {
+            device.SetPaused(false);
+            device.SetFocus(true);
+        }
+        else
+        {
+            device.SetFocus(false);
+            device.SetPaused(true);
+        }
+    }
+}

@@ -1,0 +1,81 @@
+using PolymorphRally.Platform.Engine.Diagnostics;
+using Raylib_cs;
+
+namespace PolymorphRally.Desktop.Interface;
+
+/// <summary>
+/// The interface fonts: DejaVu Sans regular and bold from the machine's fonts when present,
+/// raylib's built-in font otherwise (said once in the log). Glyphs are rasterised large and
+/// mipmapped so text stays readable from small labels to full-HD titles. Owns the loaded fonts.
+/// </summary>
+internal sealed class FontLibrary : IDisposable
+{
+    public const string RegularPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+    public const string BoldPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+
+    private const int BaseSize = 64;
+
+    private readonly bool ownsRegular;
+    private readonly bool ownsBold;
+    private bool disposed;
+
+    public FontLibrary(EngineLog log, string regularPath = RegularPath, string boldPath = BoldPath)
+    {
+        var codepoints = Codepoints();
+        (Regular, ownsRegular) = Load(regularPath, codepoints);
+        (Bold, ownsBold) = ownsRegular ? Load(boldPath, codepoints) : (Regular, false);
+        if (!ownsBold)
+            Bold = Regular;
+        if (!ownsRegular)
+            log.Write(LogLevel.Warning, $"The font '{regularPath}' was not found; text uses the built-in font (install fonts-dejavu-core for better text).");
+        RegularGlyphs = new GlyphTable(Regular);
+        BoldGlyphs = ownsBold ? new GlyphTable(Bold) : RegularGlyphs;
+    }
+
+    public Font Regular { get; }
+
+    public Font Bold { get; }
+
+    public GlyphTable RegularGlyphs { get; }
+
+    public GlyphTable BoldGlyphs { get; }
+
+    /// <summary>True when the TTF was found (otherwise the built-in font is used).</summary>
+    public bool HasTrueType => ownsRegular;
+
+    public void Dispose()
+    {
+        if (disposed)
+            return;
+        disposed = true;
+        if (ownsBold)
+            Raylib.UnloadFont(Bold);
+        if (ownsRegular)
+            Raylib.UnloadFont(Regular);
+    }
+
+    private static (Font Font, bool Owned) Load(string path, int[] codepoints)
+    {
+        if (!File.Exists(path))
+            return (Raylib.GetFontDefault(), false);
+        var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+        if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+            return (Raylib.GetFontDefault(), false);
+        var texture = font.Texture;
+        Raylib.GenTextureMipmaps(ref texture);
+        font.Texture = texture;
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return (font, true);
+    }
+
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c < 127; c++)
+            list.Add(c);
+        for (var c = 160; c < 256; c++)
+            list.Add(c);
+        list.AddRange([0x2013, 0x2014, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2713, 0x00D7]);
+        return list.Distinct().ToArray();
+    }
+}

@@ -1,0 +1,167 @@
+using System.Numerics;
+using PolymorphRally.Desktop.Rendering;
+using PolymorphRally.Platform.Engine;
+using PolymorphRally.Platform.Engine.Devices;
+using PolymorphRally.Platform.Engine.UI;
+using Raylib_cs;
+using Image = PolymorphRally.Platform.Engine.UI.Image;
+
+namespace PolymorphRally.Desktop.Interface;
+
+/// <summary>
+/// Draws the interface trees over the 3D view: each tree's root is a canvas scaled to the window;
+/// elements draw in hierarchy order (parents before children, siblings by index), so later ones
+/// cover earlier ones. Reads the scene, never changes it.
+/// </summary>
+internal sealed class InterfaceRenderer
+{
+    private const float CornerRadius = 18f;
+
+    private readonly SpriteAtlas sprites;
+    private readonly ShaderLibrary shaders;
+    private readonly TextPainter text;
+    private readonly ToastRenderer toasts;
+    private readonly List<Canvas> canvases = new();
+    private readonly List<Graphic> graphics = new();
+    private readonly int radialUvRect;
+    private readonly int radialFill;
+
+    public InterfaceRenderer(SpriteAtlas sprites, FontLibrary fonts, ShaderLibrary shaders)
+    {
+        this.sprites = sprites;
+        this.shaders = shaders;
+        text = new TextPainter(fonts);
+        toasts = new ToastRenderer(text);
+        radialUvRect = shaders.RadialFill.Location("uvRect");
+        radialFill = shaders.RadialFill.Location("fillAmount");
+    }
+
+    /// <summary>Elements drawn in the last frame.</summary>
+    public int LastElementCount { get; private set; }
+
+    public void Draw(GameEngine engine, int height)
+    {
+        LastElementCount = 0;
+        engine.Ui.GetCanvasesInDrawOrder(canvases);
+        for (var c = 0; c < canvases.Count; c++)
+        {
+            canvases[c].GetGraphicsInDrawOrder(graphics);
+            for (var g = 0; g < graphics.Count; g++)
+            {
+                var graphic = graphics[g];
+                var quad = ScreenQuad.Of(graphic.rectTransform, height);
+                if (graphic is Image image)
+                    DrawImage(image, quad);
+                else if (graphic is Text label)
+                    DrawText(label, quad);
+                else
+                    continue;
+                LastElementCount++;
+            }
+        }
+    }
+
+    /// <summary>Draws the toast that is showing, over everything else.</summary>
+    public void DrawToasts(IReadOnlyList<Toast> live, int width, int height) => toasts.Draw(live, width, height);
+
+    private void DrawImage(Image image, ScreenQuad quad)
+    {
+        var tint = ColorConvert.ToRay(image.DrawColor);
+        if (tint.A == 0 || quad.Width <= 0 || quad.Height <= 0)
+            return;
+        var pixelsPerUnit = quad.Height / MathF.Max(image.rectTransform.rect.height, 1e-3f);
+        if (image.material is { } material && shaders.Find(material.shaderName) is { } program && program == shaders.ColorPicker)
+        {
+            Raylib.BeginShaderMode(program.Shader);
+            program.Apply(material);
+            DrawTexture(sprites.WhiteTexture, new Rectangle(0, 0, 1, 1), quad, tint);
+            Raylib.EndShaderMode();
+            return;
+        }
+
+        var fill = image.type == ImageType.Filled ? image.fillAmount : 1f;
+        if (fill <= 0f)
+            return;
+        var uv = new Rectangle(0, 0, 1, 1);
+        var radial = false;
+        if (fill < 1f)
+        {
+            switch (image.fillMethod)
+            {
+                case ImageFillMethod.Horizontal:
+                    quad = quad.Part(Vector2.Zero, new Vector2(fill, 1));
+                    uv.Width = fill;
+                    break;
+                case ImageFillMethod.Vertical:
+                    quad = quad.Part(Vector2.Zero, new Vector2(1, fill));
+                    uv.Y = 1 - fill;
+                    uv.Height = fill;
+                    break;
+                case ImageFillMethod.Radial360:
+                    radial = true;
+                    break;
+            }
+        }
+
+        if (SpriteAtlas.IsRoundedShape(image.sprite) && !radial)
+        {
+            DrawRounded(image.sprite == SpriteAtlas.Button, quad, pixelsPerUnit, tint);
+            return;
+        }
+
+        sprites.TryGet(image.sprite, out var texture);
+        if (radial)
+        {
+            var clip = shaders.RadialFill;
+            Raylib.BeginShaderMode(clip.Shader);
+            clip.Set(radialUvRect, new Vector4(uv.X, uv.Y, uv.Width, uv.Height));
+            clip.Set(radialFill, fill);
+            DrawTexture(texture, uv, quad, tint);
+            Raylib.EndShaderMode();
+            return;
+        }
+
+        DrawTexture(texture, uv, quad, tint);
+    }
+
+    private static void DrawTexture(Texture2D texture, Rectangle uv, ScreenQuad quad, Raylib_cs.Color tint)
+    {
+        var centre = quad.Centre;
+        var extent = new Vector2(quad.Width, quad.Height);
+        var source = new Rectangle(uv.X * texture.Width, uv.Y * texture.Height, uv.Width * texture.Width, uv.Height * texture.Height);
+        Raylib.DrawTexturePro(texture, source, new Rectangle(centre.X, centre.Y, extent.X, extent.Y), extent / 2f, quad.AngleDegrees, tint);
+    }
+
+    private static void DrawRounded(bool button, ScreenQuad quad, float pixelsPerUnit, Raylib_cs.Color tint)
+    {
+        var centre = quad.Centre;
+        var rect = new Rectangle(centre.X - quad.Width / 2f, centre.Y - quad.Height / 2f, quad.Width, quad.Height);
+        var shorter = MathF.Max(MathF.Min(rect.Width, rect.Height), 1f);
+        var roundness = Math.Clamp(2f * CornerRadius * pixelsPerUnit / shorter, 0f, 1f);
+        if (!button)
+        {
+            Raylib.DrawRectangleRounded(rect, roundness, 10, tint);
+            Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 10, MathF.Max(1f, 2f * pixelsPerUnit), Shade(tint, 0.8f));
+            return;
+        }
+
+        // A darker lip under the face gives the button depth; a soft band on top catches the light.
+        var lip = MathF.Max(2f, rect.Height * 0.09f);
+        Raylib.DrawRectangleRounded(rect, roundness, 10, Shade(tint, 0.65f));
+        var face = rect with { Height = rect.Height - lip };
+        Raylib.DrawRectangleRounded(face, roundness, 10, tint);
+        var shine = new Rectangle(face.X + face.Width * 0.06f, face.Y + face.Height * 0.08f, face.Width * 0.88f, face.Height * 0.36f);
+        Raylib.DrawRectangleRounded(shine, 1f, 10, new Raylib_cs.Color(255, 255, 255, (int)(tint.A * 0.22f)));
+    }
+
+    private void DrawText(Text label, ScreenQuad quad)
+    {
+        var centre = quad.Centre;
+        var rect = new Rectangle(centre.X - quad.Width / 2f, centre.Y - quad.Height / 2f, quad.Width, quad.Height);
+        var pixelsPerUnit = quad.Height / MathF.Max(label.rectTransform.rect.height, 1e-3f);
+        text.Draw(label.text, label.supportRichText, label.alignment, rect, label.fontSize * pixelsPerUnit, ColorConvert.ToRay(label.DrawColor));
+    }
+
+    private static Raylib_cs.Color Shade(Raylib_cs.Color c, float factor)
+        => new((byte)(c.R * factor), (byte)(c.G * factor), (byte)(c.B * factor), c.A);
+}

@@ -1,0 +1,115 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+
+namespace PolymorphRally.Desktop.Launcher;
+
+/// <summary>The game's command line: the options, their help lines and their validation.</summary>
+internal static class LauncherCommand
+{
+    public static string DefaultDataDirectory =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "PolymorphRally");
+
+    /// <summary>
+    /// Reads <paramref name="args"/>. Help is written to <paramref name="output"/> (exit code 0);
+    /// unknown options and bad values are written to <paramref name="error"/> (exit code 2).
+    /// On success the data directory exists.
+    /// </summary>
+    public static LaunchParse Parse(string[] args, TextWriter output, TextWriter error)
+    {
+        var dataDir = new Option<string>("--data-dir")
+        {
+            Description = "Folder for prefs, logs and analytics",
+            HelpName = "DIR",
+            DefaultValueFactory = _ => DefaultDataDirectory,
+        };
+        var sandbox = new Option<FileInfo>("--sandbox")
+        {
+            Description = "JSON file with sandbox settings for the simulated ad, analytics and store services",
+            HelpName = "FILE",
+        };
+        sandbox.AcceptExistingOnly();
+        var offline = new Option<bool>("--offline") { Description = "Start with the network reported as unreachable" };
+        var scene = new Option<string?>("--scene") { Description = "Open this scene first instead of the default one", HelpName = "NAME" };
+        var headless = new Option<bool>("--headless") { Description = "Run without a window, as fast as possible (needs --frames)" };
+        var frames = new Option<int?>("--frames")
+        {
+            Description = "Quit after N frames",
+            HelpName = "N",
+            CustomParser = r =>
+            {
+                var token = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+                if (int.TryParse(token, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n) && n > 0)
+                    return n;
+                r.AddError($"--frames must be a positive number of frames, not '{token}'.");
+                return null;
+            },
+        };
+        var seed = new Option<int?>("--seed") { Description = "Seed for every random choice, so a run can be replayed", HelpName = "N" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG file before quitting", HelpName = "FILE" };
+        var autoplay = new Option<bool>("--autoplay") { Description = "Let a bot play the race: it picks the right shape in each section" };
+
+        screenshot.Validators.Add(r =>
+        {
+            var path = r.GetValueOrDefault<string?>();
+            if (path is not null && !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                r.AddError($"--screenshot must name a .png file, not '{path}'.");
+        });
+        dataDir.Validators.Add(r =>
+        {
+            var path = r.GetValueOrDefault<string>();
+            if (string.IsNullOrWhiteSpace(path))
+                r.AddError("--data-dir must name a folder.");
+        });
+
+        var root = new RootCommand("Polymorph Rally: a racing game where the racer changes shape for each part of the track.")
+        {
+            dataDir, sandbox, offline, scene, headless, frames, seed, screenshot, autoplay,
+        };
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(headless) && r.GetResult(frames) is null)
+                r.AddError("--headless needs --frames: without a window nothing else ends the run.");
+            if (r.GetValue(headless) && r.GetResult(screenshot) is not null)
+                r.AddError("--screenshot needs a window: it cannot be combined with --headless.");
+        });
+
+        var result = root.Parse(args);
+        if (result.Action is HelpAction)
+        {
+            result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            return new LaunchParse(null, ExitCodes.Success);
+        }
+
+        if (result.Errors.Count > 0)
+        {
+            foreach (var e in result.Errors)
+                error.WriteLine(e.Message);
+            error.WriteLine("Run with --help to see the options.");
+            return new LaunchParse(null, ExitCodes.Usage);
+        }
+
+        var dataDirectory = Path.GetFullPath(result.GetValue(dataDir)!);
+        try
+        {
+            Directory.CreateDirectory(dataDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            error.WriteLine($"The data folder '{dataDirectory}' cannot be created: {e.Message}");
+            return new LaunchParse(null, ExitCodes.Usage);
+        }
+
+        return new LaunchParse(new LaunchOptions
+        {
+            DataDirectory = dataDirectory,
+            SandboxFile = result.GetValue(sandbox)?.FullName,
+            Offline = result.GetValue(offline),
+            Scene = result.GetValue(scene),
+            Headless = result.GetValue(headless),
+            Frames = result.GetValue(frames),
+            Seed = result.GetValue(seed),
+            ScreenshotFile = result.GetValue(screenshot) is { } shot ? Path.GetFullPath(shot) : null,
+            Autoplay = result.GetValue(autoplay),
+        }, ExitCodes.Success);
+    }
+}

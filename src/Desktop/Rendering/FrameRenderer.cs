@@ -1,0 +1,79 @@
+using PolymorphRally.Desktop.Interface;
+using PolymorphRally.Platform.Engine;
+using PolymorphRally.Platform.Engine.Diagnostics;
+using PolymorphRally.Platform.Engine.Rendering;
+using Raylib_cs;
+
+namespace PolymorphRally.Desktop.Rendering;
+
+/// <summary>
+/// Draws one frame of an engine into the window: the 3D world, then the interface over it.
+/// Owns every GPU resource the drawing needs; create it after the window opens and dispose it
+/// before the window closes. Drawing reads the engine's state and never changes it.
+/// </summary>
+internal sealed class FrameRenderer : IDisposable
+{
+    private readonly ShaderLibrary shaders;
+    private readonly SpriteAtlas sprites;
+    private readonly FontLibrary fonts;
+    private readonly WorldRenderer world;
+    private readonly InterfaceRenderer ui;
+    private readonly RenderList list = new();
+    private bool disposed;
+
+    public FrameRenderer(EngineLog log)
+    {
+        shaders = new ShaderLibrary();
+        sprites = new SpriteAtlas();
+        fonts = new FontLibrary(log);
+        world = new WorldRenderer(shaders);
+        ui = new InterfaceRenderer(sprites, fonts, shaders);
+    }
+
+    public int LastDrawCalls => world.LastDrawCalls;
+
+    public int LastElementCount => ui.LastElementCount;
+
+    /// <summary>Draws the engine's loaded scenes; with <paramref name="screenshotPath"/>, also saves the frame as PNG.</summary>
+    public void Draw(GameEngine engine, int width, int height, string? screenshotPath = null)
+    {
+        list.Gather(engine);
+        Raylib.BeginDrawing();
+        world.Draw(list, width, height);
+        ui.Draw(engine, height);
+        ui.DrawToasts(engine.Device.Toasts, width, height);
+        if (screenshotPath is not null)
+            Capture(screenshotPath);
+        Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+            return;
+        disposed = true;
+        world.Dispose();
+        fonts.Dispose();
+        sprites.Dispose();
+        shaders.Dispose();
+    }
+
+    private static void Capture(string path)
+    {
+        // Flush what is batched so the back buffer holds the whole frame before it is read.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder))
+                Directory.CreateDirectory(folder);
+            if (!Raylib.ExportImage(image, path))
+                throw new IOException($"The screenshot could not be written to '{path}'.");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

@@ -1,0 +1,10 @@
+namespace PolymorphRally.Platform.Engine.UI;
+
+/// <summary>Which way a slider's value grows across its rectangle.</summary>
+public enum SliderDirection
+{
+    LeftToRight,
+    RightToLeft,
+    BottomToTop,
+    TopToBottom,
+}
