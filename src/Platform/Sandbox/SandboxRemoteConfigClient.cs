@@ -1,6 +1,6 @@
 using System.Globalization;
-using PolymorphRally.Platform.Services.Analytics;
 using PolymorphRally.Platform.Engine.Devices;
+using PolymorphRally.Platform.Services.Analytics;
 
 namespace PolymorphRally.Platform.Sandbox;
 
