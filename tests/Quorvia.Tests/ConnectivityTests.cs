@@ -61,14 +61,15 @@ public class ConnectivityTests
         using var layer = OfflineWithDialog();
         layer.Facade.isInternetAvailable();
         var dialog = layer.Facade.NoInternetDialog!.GetComponent<NoInternetDialog>()!;
-        dialog.retry();
-        dialog.retry();
+        var retryButton = dialog.landscape!.transform.Find(NoInternetDialogBuilder.RetryButtonName)!.gameObject;
+        layer.Host.Click(retryButton);
+        layer.Host.Click(retryButton);
         Assert.Equal(2, layer.Sandbox.AnalyticsEvents.Count("RetryInternetCheck"));
         Assert.Equal(2, layer.Sandbox.Android.Toasts.Count(t => t == "Please Check Your Internet Connection Before Retrying."));
         Assert.True(dialog.gameObject.activeSelf);
 
         layer.Sandbox.Network.Toggle();
-        dialog.retry();
+        layer.Host.Click(retryButton);
         Assert.False(dialog.gameObject.activeSelf);
         Assert.False(dialog.landscape!.activeSelf);
         Assert.Equal(1f, Time.timeScale);
@@ -90,7 +91,8 @@ public class ConnectivityTests
     {
         using var layer = OfflineWithDialog();
         layer.Facade.isInternetAvailable();
-        layer.Facade.NoInternetDialog!.GetComponent<NoInternetDialog>()!.quite();
+        var dialog = layer.Facade.NoInternetDialog!.GetComponent<NoInternetDialog>()!;
+        layer.Host.Click(dialog.landscape!.transform.Find(NoInternetDialogBuilder.QuitButtonName)!.gameObject);
         Assert.Equal(1, layer.Sandbox.AnalyticsEvents.Count("AppQuitNoInternet"));
         Assert.True(layer.Engine.QuitRequested);
     }

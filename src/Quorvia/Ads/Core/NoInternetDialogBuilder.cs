@@ -15,30 +15,36 @@ public static class NoInternetDialogBuilder
     public const string RetryButtonName = "RetryButton";
     public const string QuitButtonName = "QuitButton";
 
+    /// <summary>Drawn over every other canvas.</summary>
+    public const int SortingOrder = 1000;
+
+    /// <summary>Builds the dialog on a canvas of its own under <paramref name="parent"/>.</summary>
     public static NoInternetDialog Build(Transform? parent = null)
     {
-        var root = new GameObject("NoInternetDialog", ui: true, parent);
+        var canvas = new GameObject("QuorviaCanvas", ui: true, parent);
+        canvas.AddComponent<Canvas>().sortingOrder = SortingOrder;
+        var root = new GameObject("NoInternetDialog", ui: true, canvas.transform);
         ((RectTransform)root.transform).Stretch();
         var backdrop = root.AddComponent<Image>();
         backdrop.color = new Color(0f, 0f, 0f, 0.7f);
 
         var dialog = root.AddComponent<NoInternetDialog>();
-        dialog.landscape = Layout(root.transform, "landscape", width: 900, height: 420);
-        dialog.portrait = Layout(root.transform, "portrait", width: 620, height: 760);
+        dialog.landscape = Layout(dialog, "landscape", width: 900, height: 420);
+        dialog.portrait = Layout(dialog, "portrait", width: 620, height: 760);
         root.SetActive(false);
         return dialog;
     }
 
-    private static GameObject Layout(Transform parent, string name, float width, float height)
+    private static GameObject Layout(NoInternetDialog dialog, string name, float width, float height)
     {
-        var panel = new GameObject(name, ui: true, parent);
+        var panel = new GameObject(name, ui: true, dialog.transform);
         var rect = (RectTransform)panel.transform;
         rect.sizeDelta = new System.Numerics.Vector2(width, height);
         panel.AddComponent<Image>().color = new Color(0.13f, 0.15f, 0.2f, 1f);
         Label(panel.transform, "Title", Title, 44, y: height * 0.3f, width);
         Label(panel.transform, "Message", Message, 28, y: 0, width);
-        ButtonObject(panel.transform, RetryButtonName, "Retry", x: -width * 0.22f, y: -height * 0.3f);
-        ButtonObject(panel.transform, QuitButtonName, "Quit", x: width * 0.22f, y: -height * 0.3f);
+        ButtonObject(panel.transform, RetryButtonName, "Retry", x: -width * 0.22f, y: -height * 0.3f).onClick.AddListener(dialog.retry);
+        ButtonObject(panel.transform, QuitButtonName, "Quit", x: width * 0.22f, y: -height * 0.3f).onClick.AddListener(dialog.quite);
         panel.SetActive(false);
         return panel;
     }
@@ -54,7 +60,7 @@ public static class NoInternetDialogBuilder
         t.fontSize = size;
     }
 
-    private static void ButtonObject(Transform parent, string name, string caption, float x, float y)
+    private static Button ButtonObject(Transform parent, string name, string caption, float x, float y)
     {
         var button = new GameObject(name, ui: true, parent);
         var rect = (RectTransform)button.transform;
@@ -62,5 +68,6 @@ public static class NoInternetDialogBuilder
         rect.sizeDelta = new System.Numerics.Vector2(260, 90);
         button.AddComponent<Image>().color = new Color(0.2f, 0.55f, 0.95f, 1f);
         Label(button.transform, "Caption", caption, 32, 0, 260);
+        return button.AddComponent<Button>();
     }
 }

@@ -29,8 +29,7 @@ public static class QuorviaSetup
         attribution.AppsFlyerDevKey = units.AppsFlyerDevKey;
         attribution.ItunesID = units.ItunesID;
 
-        var canvas = new GameObject("QuorviaCanvas", ui: true, root.transform);
-        var dialog = NoInternetDialogBuilder.Build(canvas.transform);
+        var dialog = NoInternetDialogBuilder.Build(root.transform);
 
         var facade = root.AddComponent<Quorvia>();
         facade.SplashSceneName = options.SplashSceneName;
