@@ -1,0 +1,15 @@
+namespace PolymorphRally.Platform.Sandbox;
+
+/// <summary>The second analytics service: how long it takes to initialise and its remote values.</summary>
+public sealed class ByteBrewSandboxSettings
+{
+    /// <summary>Real seconds from the first initialise call until the client reports ready.</summary>
+    public double InitDelaySeconds { get; set; } = 1.5;
+
+    /// <summary>The client never finishes initialising (its retries show).</summary>
+    public bool NeverInitializes { get; set; }
+
+    public double RemoteConfigLatencySeconds { get; set; } = 0.5;
+
+    public Dictionary<string, string> RemoteConfig { get; set; } = new();
+}

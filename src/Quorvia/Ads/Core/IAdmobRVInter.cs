@@ -1,0 +1,9 @@
+namespace PolymorphRally.Quorvia.Ads.Core;
+
+/// <summary>What the show gates ask of the rewarded-interstitial manager.</summary>
+public interface IAdmobRVInter
+{
+    bool showAdmobRVInter(Action? rewardedAdCompleted, Action? rewardedFailedCallback);
+
+    bool isRewardedIntertitialAvailable();
+}

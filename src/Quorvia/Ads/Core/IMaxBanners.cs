@@ -1,0 +1,17 @@
+using PolymorphRally.Platform.Services.Ads;
+
+namespace PolymorphRally.Quorvia.Ads.Core;
+
+/// <summary>What the facade asks of the "Max" banner manager.</summary>
+public interface IMaxBanners
+{
+    MaxAdViewPosition CurrentBannerPosition { get; set; }
+
+    void ShowBanner(MaxAdViewPosition bannerPosition, bool canBannerBeAdaptive);
+
+    void showBigBanner(MaxAdViewPosition bannerPosition);
+
+    void hideBanner();
+
+    void hideBigBanner();
+}

@@ -1,0 +1,321 @@
+using PolymorphRally.Platform.Engine;
+using PolymorphRally.Platform.Engine.Core;
+using PolymorphRally.Platform.Engine.Hosting;
+using PolymorphRally.Platform.Engine.Prefs;
+using PolymorphRally.Platform.Engine.Routines;
+using PolymorphRally.Platform.Engine.Scenes;
+using PolymorphRally.Platform.Engine.Timing;
+using PolymorphRally.Platform.Services;
+using PolymorphRally.Platform.Services.Ads;
+using PolymorphRally.Platform.Services.Consent;
+using PolymorphRally.Quorvia.Analytics;
+
+namespace PolymorphRally.Quorvia.Ads.Core;
+
+/// <summary>
+/// The facade of the ad, analytics and configuration layer, on the start scene's object, which
+/// lives for the whole run. Game code asks for ads only through it. <c>Awake</c> registers it and
+/// switches the ByteBrew helper on; <c>Start</c> (its first frame) reads the placement document,
+/// starts the held main-menu load, counts the session and asks for consent; <c>Update</c> acts on the
+/// request flags that client completions set. Main thread.
+/// </summary>
+public sealed partial class Quorvia : Behaviour
+{
+    private const string SessionNumberKey = "SDKsessionNumber";
+    private const string NoInternetCheckKey = "EnableNoInternetCheck";
+    private const string LtvKey = "userLevelLTV";
+
+    private static Quorvia? instance;
+
+    // Scene-set fields: the start scene's set-up fills them (unit ids and keys from the settings file).
+    public string SplashSceneName = "";
+    public string MainMenuSceneName = "";
+    public bool EnableByteBrew;
+    public bool EnableBannerOnInit;
+    public bool isChildDirected;
+    public string AdmobOpenAdID = "";
+    public string AdmobBannerID = "";
+    public string AdmobBigBannerID = "";
+    public string AdmobInterID = "";
+    public string AdmobRVideoID = "";
+    public string AdmobRVInterID = "";
+    public string ApplovinSDKKey = "";
+    public string ApplovinOpenAdID = "";
+    public string ApplovinBannerUnitID = "";
+    public string ApplovinBigBannerUnitID = "";
+    public string ApplovoinInterestitialUnitID = "";
+    public string ApplovoinInterestitialUnitIDWithoutAdmob = "";
+    public string ApplovoinRewardedVideoUnitID = "";
+    public GameObject? ByteBrewHelperObj;
+    public GameObject? OpenAdBG;
+    public GameObject? RateUsDialog;
+    public GameObject? NoInternetDialog;
+    public GameObject? RVInterObj;
+
+    // Settings, at their construction values.
+    public string sdkVersion = "Quorvix_4.3";
+    public bool EnableLogs = true;
+    public bool DoubleBannerAds = true;
+    public bool EnableNoInternetCheck;
+    public bool EnableQualityControl;
+    public int adTimerInter;
+    public bool enableFirebaseLogs = true;
+    public int UserReviewLevelNo = 3;
+    public float maxWaitToShowOpenAd = 10;
+    public bool isTestModeEnabled;
+    public bool EnableForceUpdate = true;
+    public bool EnableAdBreak;
+    public int AdBreakTimer = 60;
+    public bool byPassCutomRateUsDialog;
+    public bool LogAFExtraEvents;
+
+    // Run-time state.
+    public int SDKsessionNumber;
+    public DateTime SDKStartTime;
+    public string currentActiveSceneName = "";
+    public DateTime lastAdShownTime;
+    public bool AdsSDKInitialized;
+    public bool SDKInitCallSent;
+    public bool runOnce;
+    public Placeholders Placeholder_Banner;
+    public Placeholders Placeholder_BigBanner;
+    public Placeholders Placeholder_RVInter;
+    public Placeholders Placeholder_Inter;
+    public Placeholders Placeholder_RV;
+    public Placeholders Placeholder_OpenAd;
+    public bool isBannerClicked;
+    public bool AdShowingAtTheMoment;
+    public bool bannerCalledBeforeInit;
+    public bool bannerHideCallSent;
+    public bool bigBannerHideCallSent;
+    public bool bannerBeingShown;
+    public bool BigbannerBeingShown;
+    public bool OpenAdCheck_BannerBeingShown;
+    public bool OpenAdCheck_BigBannerBeingShown;
+    public bool logOnce = true;
+    public bool StartFirebaseInitialization;
+    public Action? SDKInitSuccessCallback;
+    public Action? byteBrewHelperRemoteFuntion;
+    public bool callByteBrewRemoteOnce;
+    public AsyncOperation? SceneSwitchasyncOperation;
+    public bool tempBoolForTimeCheckInter;
+    public bool logNoInternetOnceOnly = true;
+
+    // Revenue totals, read and written by the revenue milestones.
+    public float previousOnedayAdRevenueCache;
+    public double AdRevenueByFormat;
+    public string AdFormat = "";
+    public bool logLTV;
+
+    // Banner set-up of initQuorvia, used while the banner managers are not in the scene.
+    private AdmobAdPosition initAdmobBannerPosition = AdmobAdPosition.Bottom;
+    private MaxAdViewPosition initMaxBannerPosition = MaxAdViewPosition.BottomCenter;
+
+    private bool subscribedToSceneLoads;
+    private bool started;
+
+    static Quorvia() => StaticResets.Register(() => instance = null);
+
+    public Quorvia() => lastAdShownTime = GameEngine.Current.Time.UtcNow;
+
+    /// <summary>The facade: found among the loaded scenes and kept alive on first use; null when there is none.</summary>
+    public static Quorvia? Instance
+    {
+        get
+        {
+            if (instance is null || instance.IsDestroyed)
+            {
+                instance = FindObjectOfType<Quorvia>(includeInactive: true);
+                if (instance is not null)
+                    DontDestroyOnLoad(instance.gameObject);
+            }
+
+            return instance;
+        }
+    }
+
+    /// <summary>Logs through the facade's switchable logger, or with its prefix when there is no facade.</summary>
+    internal static void LogThroughFacade(string msg)
+    {
+        if (Instance is { } facade)
+            facade.log(msg);
+        else
+            Platform.Engine.Diagnostics.Debug.Log("Quorvia: " + msg);
+    }
+
+    private static PlatformServices Services => PlatformServices.Current;
+
+    /// <summary>Registers the facade and switches the ByteBrew helper on when it is used.</summary>
+    protected override void Awake()
+    {
+        _ = Instance;
+        if (!EnableByteBrew || ByteBrewHelperObj is null || ByteBrewHelperObj.activeSelf)
+        {
+            log("ByteBrew is Disabled. It must be Enabled to be used.");
+            return;
+        }
+
+        ByteBrewHelperObj.SetActive(true);
+        log("ByteBrew is Enabled.");
+        if (byteBrewHelperRemoteFuntion is not null && !callByteBrewRemoteOnce && ByteBrewHelper.Instance is { } helper)
+        {
+            callByteBrewRemoteOnce = true;
+            helper.setRemoteConfigOnSuccess(byteBrewHelperRemoteFuntion);
+            log("ByteBrew Remote is Set.");
+        }
+    }
+
+    /// <summary>Start-up, on the facade's first frame, in order.</summary>
+    protected override void Start()
+    {
+        started = true;
+        PlaceholderReader.Instance.getfromFile();
+        log("Quorvia Start-up has Begun.");
+        StartCoroutine(LoadMainMenuInBackground());
+        SDKStartTime = Time.UtcNow;
+        previousOnedayAdRevenueCache = PlayerPrefs.GetFloat(LtvKey, 0f);
+        currentActiveSceneName = SplashSceneName;
+        SubscribeToSceneLoads();
+
+        DoubleBannerAds = false;
+        EnableNoInternetCheck = false;
+        AdShowingAtTheMoment = false;
+        EnableQualityControl = true;
+        lastAdShownTime = Time.UtcNow;
+        adTimerInter = 0;
+        enableFirebaseLogs = true;
+        AdsSDKInitialized = false;
+        UserReviewLevelNo = 3;
+        bannerCalledBeforeInit = false;
+        bannerHideCallSent = false;
+        bigBannerHideCallSent = false;
+        bannerBeingShown = false;
+        BigbannerBeingShown = false;
+        maxWaitToShowOpenAd = 10;
+        isTestModeEnabled = false;
+        OpenAdCheck_BannerBeingShown = false;
+        OpenAdCheck_BigBannerBeingShown = false;
+        EnableForceUpdate = true;
+        SDKInitCallSent = false;
+
+        SDKsessionNumber = PlayerPrefs.GetInt(SessionNumberKey, SDKsessionNumber) + 1;
+        PlayerPrefs.SetInt(SessionNumberKey, SDKsessionNumber);
+        log("User Session No is " + SDKsessionNumber);
+
+        RequestConsent();
+    }
+
+    /// <summary>Acts, in a fixed order, on the requests that client completions left for this frame.</summary>
+    protected override void Update()
+    {
+        if (StartFirebaseInitialization)
+        {
+            StartFirebaseInitialization = false;
+            FirebaseManager.Instance.InitializeFirebase();
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        if (started)
+            SubscribeToSceneLoads();
+    }
+
+    protected override void OnDisable()
+    {
+        if (!subscribedToSceneLoads)
+            return;
+        subscribedToSceneLoads = false;
+        Engine.Scenes.sceneLoaded -= OnSceneLoaded;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+            instance = null;
+    }
+
+    private void SubscribeToSceneLoads()
+    {
+        if (subscribedToSceneLoads)
+            return;
+        subscribedToSceneLoads = true;
+        Engine.Scenes.sceneLoaded += OnSceneLoaded;
+    }
+
+    private void OnSceneLoaded(Scene scene, LoadSceneMode mode) => currentActiveSceneName = SceneManager.GetActiveScene().name;
+
+    private void RequestConsent()
+    {
+        var consent = Services.Consent;
+        consent.RequestConsentInfoUpdate(new ConsentRequestParameters(isChildDirected), updateError =>
+        {
+            if (updateError is not null)
+            {
+                log("Error in OnConsentInfoUpdated " + updateError.Message);
+                StartFirebaseInitialization = true;
+                return;
+            }
+
+            consent.LoadAndShowConsentFormIfRequired(formError =>
+            {
+                if (formError is not null)
+                {
+                    Platform.Engine.Diagnostics.Debug.LogError(formError.Message);
+                    StartFirebaseInitialization = true;
+                    return;
+                }
+
+                // Without consent for ads the launch still goes on (a player must reach the menu);
+                // the ad clients are told about consent when they start.
+                if (!consent.CanRequestAds())
+                    log("Consent does not allow ads to be requested. Continuing the launch.");
+                StartFirebaseInitialization = true;
+            });
+        });
+    }
+
+    private IEnumerator<Wait?> LoadMainMenuInBackground()
+    {
+        yield return null;
+        if (SceneSwitchasyncOperation is not null)
+        {
+            log("SceneSwitchasyncOperation is Now Null.");
+            yield break;
+        }
+
+        if (!Engine.Scenes.IsRegistered(MainMenuSceneName))
+        {
+            log($"The main-menu scene \"{MainMenuSceneName}\" is not registered; it cannot be loaded.");
+            yield break;
+        }
+
+        SceneSwitchasyncOperation = SceneManager.LoadSceneAsync(MainMenuSceneName);
+        SceneSwitchasyncOperation.allowSceneActivation = false;
+        log("Call sent to load MainMenu");
+    }
+
+    /// <summary>Releases the held main-menu load; the menu replaces the splash scene once loaded.</summary>
+    public void setMainmenuScene()
+    {
+        if (SceneSwitchasyncOperation is null)
+        {
+            log("SceneSwitchasyncOperation is Null ");
+            return;
+        }
+
+        SceneSwitchasyncOperation.allowSceneActivation = true;
+        log("Call sent to Show MainMenu ");
+    }
+
+    /// <summary>Tracking-permission status from the dialogs' receiver: any status but 100 starts analytics.</summary>
+    public void ATTStatusRecieved(int status)
+    {
+        if (status != 100)
+            StartFirebaseInitialization = true;
+        log("ByeBrew Initiated...");
+    }
+
+    /// <summary>Switches the rewarded-interstitial object on (rewarded interstitials served by "Admob").</summary>
+    public void enabelRVInterAds() => RVInterObj?.SetActive(true);
+}

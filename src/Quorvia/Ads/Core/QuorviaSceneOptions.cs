@@ -1,0 +1,11 @@
+namespace PolymorphRally.Quorvia.Ads.Core;
+
+/// <summary>The facade's scene-set choices that are not in the settings file.</summary>
+public sealed record QuorviaSceneOptions(string SplashSceneName, string MainMenuSceneName)
+{
+    public bool EnableByteBrew { get; init; } = true;
+
+    public bool EnableBannerOnInit { get; init; }
+
+    public bool isChildDirected { get; init; }
+}

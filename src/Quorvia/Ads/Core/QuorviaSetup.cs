@@ -1,0 +1,52 @@
+using PolymorphRally.Platform.Engine;
+using PolymorphRally.Platform.Engine.Core;
+using PolymorphRally.Quorvia.Analytics;
+
+namespace PolymorphRally.Quorvia.Ads.Core;
+
+/// <summary>
+/// Puts the layer into the start scene: the facade's object with its scene-set fields, the
+/// ByteBrew helper object (inactive until the facade switches it on), the attribution component and
+/// the no-connection dialog. Call it from the start scene's builder.
+/// </summary>
+public static class QuorviaSetup
+{
+    /// <summary>Builds the objects into the scene being built and returns the facade (it wakes when the build ends).</summary>
+    public static Quorvia AddTo(QuorviaSceneOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var engine = GameEngine.Current;
+        EnsureContent(engine);
+        var units = QuorviaUnitSettings.Parse(engine.Resources.LoadText(QuorviaUnitSettings.ResourceName)
+            ?? throw new InvalidOperationException($"The text resource \"{QuorviaUnitSettings.ResourceName}\" is missing."));
+
+        var root = new GameObject("Quorvia");
+        var byteBrew = new GameObject("ByteBrewHelper", ui: false, root.transform);
+        byteBrew.AddComponent<ByteBrewHelper>();
+        byteBrew.SetActive(false);
+
+        var attribution = new GameObject("Quorvia_AppsFlyer", ui: false, root.transform).AddComponent<Quorvia_AppsFlyer>();
+        attribution.AppsFlyerDevKey = units.AppsFlyerDevKey;
+        attribution.ItunesID = units.ItunesID;
+
+        var dialog = NoInternetDialogBuilder.Build(root.transform);
+
+        var facade = root.AddComponent<Quorvia>();
+        facade.SplashSceneName = options.SplashSceneName;
+        facade.MainMenuSceneName = options.MainMenuSceneName;
+        facade.EnableByteBrew = options.EnableByteBrew;
+        facade.EnableBannerOnInit = options.EnableBannerOnInit;
+        facade.isChildDirected = options.isChildDirected;
+        units.ApplyTo(facade);
+        facade.ByteBrewHelperObj = byteBrew;
+        facade.NoInternetDialog = dialog.gameObject;
+        return facade;
+    }
+
+    /// <summary>Registers the layer's embedded content unless the game already provides the placement document.</summary>
+    public static void EnsureContent(GameEngine engine)
+    {
+        if (engine.Resources.LoadText(QuorviaUnitSettings.ResourceName) is null || engine.Resources.LoadText("AdsConfig") is null)
+            engine.Resources.AddAssembly(typeof(QuorviaSetup).Assembly);
+    }
+}

@@ -1,0 +1,113 @@
+using PolymorphRally.Platform.Engine.Prefs;
+using PolymorphRally.Platform.Engine.Timing;
+using PolymorphRally.Platform.Services.Ads;
+using PolymorphRally.Quorvia.Ads.Core;
+
+namespace PolymorphRally.Quorvia.Tests;
+
+public class ConnectivityTests
+{
+    private static LayerFixture OfflineWithDialog()
+    {
+        var layer = LayerFixture.Start();
+        layer.SettleAnalytics();
+        layer.Facade.EnableNoInternetCheck = true;
+        layer.Sandbox.Network.Offline = true;
+        return layer;
+    }
+
+    [Fact]
+    public void Offline_with_the_dialog_on_refuses_the_interstitial_opens_the_dialog_and_slows_the_game()
+    {
+        using var layer = OfflineWithDialog();
+        var before = layer.Facade.Placeholder_Inter;
+        Assert.False(layer.Facade.ShowInterestitial(Placeholders.LevelComplete, null));
+        Assert.Equal(before, layer.Facade.Placeholder_Inter);
+        Assert.True(layer.Facade.NoInternetDialog!.activeSelf);
+        Assert.Equal(0.1f, Time.timeScale);
+        Assert.Equal(1, layer.CountLine("Quorvia: No Internet to Show Inter Ads"));
+        var dialog = layer.Facade.NoInternetDialog.GetComponent<NoInternetDialog>()!;
+        Assert.True(dialog.landscape!.activeSelf);
+        Assert.False(dialog.portrait!.activeSelf);
+    }
+
+    [Fact]
+    public void NoInternetConnection_is_sent_once_per_run()
+    {
+        using var layer = OfflineWithDialog();
+        for (var i = 0; i < 4; i++)
+            layer.Facade.isInternetAvailable();
+        layer.Facade.EnableNoInternetCheck = false;
+        Assert.True(layer.Facade.isInternetAvailable());
+        Assert.Equal(1, layer.Sandbox.AnalyticsEvents.Count("NoInternetConnection"));
+    }
+
+    [Fact]
+    public void Rewarded_requests_offline_set_the_placement_and_toast()
+    {
+        using var layer = OfflineWithDialog();
+        layer.Facade.initQuorvia(AdmobAdPosition.Bottom, MaxAdViewPosition.BottomCenter, false);
+        layer.Facade.EnableNoInternetCheck = true;
+        var ran = 0;
+        layer.Facade.showRewardedVideoAds(Placeholders.Reward, () => ran++, () => ran++);
+        Assert.Equal(Placeholders.Reward, layer.Facade.Placeholder_RV);
+        Assert.Equal(["Rewarded Videos are Not Available. Check your Internet Connection."], layer.Sandbox.Android.Toasts);
+        Assert.Equal(0, ran);
+    }
+
+    [Fact]
+    public void Retry_while_offline_keeps_the_dialog_and_retry_online_closes_it()
+    {
+        using var layer = OfflineWithDialog();
+        layer.Facade.isInternetAvailable();
+        var dialog = layer.Facade.NoInternetDialog!.GetComponent<NoInternetDialog>()!;
+        var retryButton = dialog.landscape!.transform.Find(NoInternetDialogBuilder.RetryButtonName)!.gameObject;
+        layer.Host.Click(retryButton);
+        layer.Host.Click(retryButton);
+        Assert.Equal(2, layer.Sandbox.AnalyticsEvents.Count("RetryInternetCheck"));
+        Assert.Equal(2, layer.Sandbox.Android.Toasts.Count(t => t == "Please Check Your Internet Connection Before Retrying."));
+        Assert.True(dialog.gameObject.activeSelf);
+
+        layer.Sandbox.Network.Toggle();
+        layer.Host.Click(retryButton);
+        Assert.False(dialog.gameObject.activeSelf);
+        Assert.False(dialog.landscape!.activeSelf);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void A_portrait_screen_opens_the_portrait_layout()
+    {
+        using var layer = OfflineWithDialog();
+        layer.Engine.Device.SetScreenSize(720, 1280);
+        layer.Facade.isInternetAvailable();
+        var dialog = layer.Facade.NoInternetDialog!.GetComponent<NoInternetDialog>()!;
+        Assert.True(dialog.portrait!.activeSelf);
+        Assert.False(dialog.landscape!.activeSelf);
+    }
+
+    [Fact]
+    public void Quit_sends_its_event_and_asks_the_platform_to_quit()
+    {
+        using var layer = OfflineWithDialog();
+        layer.Facade.isInternetAvailable();
+        var dialog = layer.Facade.NoInternetDialog!.GetComponent<NoInternetDialog>()!;
+        layer.Host.Click(dialog.landscape!.transform.Find(NoInternetDialogBuilder.QuitButtonName)!.gameObject);
+        Assert.Equal(1, layer.Sandbox.AnalyticsEvents.Count("AppQuitNoInternet"));
+        Assert.True(layer.Engine.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void The_stored_preference_switches_the_dialog_at_initialisation(int stored, bool on)
+    {
+        var prefs = new MemoryPrefsStore();
+        prefs.SetInt("EnableNoInternetCheck", stored);
+        using var layer = LayerFixture.Start(prefs: prefs);
+        Assert.False(layer.Facade.EnableNoInternetCheck);
+        layer.Facade.initQuorvia(AdmobAdPosition.Bottom, MaxAdViewPosition.BottomCenter, false);
+        Assert.Equal(on, layer.Facade.EnableNoInternetCheck);
+        Assert.Equal(1, layer.CountLine("Quorvia: Internet Check Value is " + (on ? "True" : "False")));
+    }
+}

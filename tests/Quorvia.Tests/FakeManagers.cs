@@ -1,0 +1,53 @@
+using PolymorphRally.Platform.Services.Ads;
+using PolymorphRally.Quorvia.Ads.Core;
+
+namespace PolymorphRally.Quorvia.Tests;
+
+/// <summary>Format managers that record what the gates hand them.</summary>
+internal sealed class FakeManagers : IInterestitialsManager, IRVManager, IAdmobRVInter, IAdmobBanners, IMaxBanners
+{
+    public List<string> Calls { get; } = new();
+
+    public bool Answer { get; set; } = true;
+
+    public AdSize CurrentSimpleBannerSize { get; set; } = AdSize.Banner;
+
+    public AdmobAdPosition CurrentBannerPosition { get; set; }
+
+    MaxAdViewPosition IMaxBanners.CurrentBannerPosition { get; set; }
+
+    public bool ShowInterestitial(Action? InterestitialAdClosedEvent) => Record("inter", Answer);
+
+    public bool isInterestitialReadyToShow() => Record("inter ready", Answer);
+
+    public bool showRewardedVideoAds(Action? rewardedAdCompleted, Action? rewardedFailedCallback) => Record("rv", Answer);
+
+    public bool isRewardedVideoAdAvailable() => Record("rv ready", Answer);
+
+    public bool showAdmobRVInter(Action? rewardedAdCompleted, Action? rewardedFailedCallback) => Record("rvinter", Answer);
+
+    public bool isRewardedIntertitialAvailable() => Record("rvinter ready", Answer);
+
+    public void ShowBanner(AdSize adSize, AdmobAdPosition bannerPosition, bool CanBannerBeCollapseAble, bool CanBannerBeAdaptive)
+        => Record($"admob banner {bannerPosition} collapsible={CanBannerBeCollapseAble} adaptive={CanBannerBeAdaptive}", true);
+
+    public void showBigBanner(AdmobAdPosition bannerPosition) => Record($"admob mrec {bannerPosition}", true);
+
+    void IAdmobBanners.hideBanner() => Record("admob hide banner", true);
+
+    void IAdmobBanners.hideBigBanner() => Record("admob hide mrec", true);
+
+    public void ShowBanner(MaxAdViewPosition bannerPosition, bool canBannerBeAdaptive) => Record($"max banner {bannerPosition} adaptive={canBannerBeAdaptive}", true);
+
+    public void showBigBanner(MaxAdViewPosition bannerPosition) => Record($"max mrec {bannerPosition}", true);
+
+    void IMaxBanners.hideBanner() => Record("max hide banner", true);
+
+    void IMaxBanners.hideBigBanner() => Record("max hide mrec", true);
+
+    private bool Record(string call, bool answer)
+    {
+        Calls.Add(call);
+        return answer;
+    }
+}
