@@ -90,4 +90,38 @@ public class RaycastTests
 
         Assert.Equal("Far", hit.collider.name);
     }
+
+    [Fact]
+    public void Changing_a_colliders_size_or_centre_moves_its_surface_at_once()
+    {
+        using var host = new EngineHost(EngineOptions.Headless());
+        var box = PhysicsScene.StaticBox("Box", Vector3.Zero, Vector3.One);
+
+        box.size = new Vector3(1, 1, 4);
+        Assert.True(host.Engine.Physics.Raycast(new Vector3(0, 0, -5), Vector3.UnitZ, out var hit));
+        Assert.Equal(3f, hit.distance, 1e-3f);
+
+        box.center = new Vector3(0, 0, 1);
+        Assert.True(host.Engine.Physics.Raycast(new Vector3(0, 0, -5), Vector3.UnitZ, out hit));
+        Assert.Equal(4f, hit.distance, 1e-3f);
+    }
+
+    [Fact]
+    public void Bounds_enclose_the_scaled_and_turned_shape()
+    {
+        using var host = new EngineHost(EngineOptions.Headless());
+        var box = PhysicsScene.StaticBox("Box", new Vector3(1, 2, 3), new Vector3(2, 1, 1));
+        box.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        box.transform.localScale = new Vector3(1, 3, 1);
+        var sphere = PhysicsScene.StaticBox("Holder", Vector3.Zero, Vector3.One).gameObject.AddComponent<SphereCollider>();
+        sphere.transform.localScale = new Vector3(1, 4, 2);
+        sphere.center = new Vector3(0, 1, 0);
+
+        var b = box.bounds;
+        Assert.Equal(new Vector3(1, 2, 3), b.center);
+        Assert.Equal(1f, b.size.X, 1e-5f);
+        Assert.Equal(3f, b.size.Y, 1e-5f);
+        Assert.Equal(2f, b.size.Z, 1e-5f);
+        Assert.Equal(new Bounds(new Vector3(0, 4, 0), new Vector3(4)), sphere.bounds);
+    }
 }

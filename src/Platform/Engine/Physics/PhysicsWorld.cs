@@ -59,7 +59,8 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>
     /// Casts a ray and reports the nearest collider it meets within <paramref name="maxDistance"/> on a layer
     /// of <paramref name="layerMask"/>. Triggers count only with <paramref name="hitTriggers"/>; a collider
-    /// the ray starts inside is not hit.
+    /// the ray starts inside is not hit. Colliders enabled, disabled or resized since the last physics step
+    /// count at once; colliders moved by their transforms are where that step left them.
     /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = AllLayers, bool hitTriggers = false)
@@ -192,7 +193,6 @@ public sealed class PhysicsWorld : IDisposable
     {
         var body = world.CreateRigidBody();
         body.MotionType = MotionType.Static;
-        body.Tag = c;
         c.Carrier = body;
         c.Body = null;
         PlaceStatic(c, body);

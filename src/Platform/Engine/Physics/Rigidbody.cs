@@ -251,7 +251,6 @@ public sealed class Rigidbody : Behaviour
     internal void Create(RigidBody body)
     {
         Body = body;
-        body.Tag = this;
         body.MotionType = kinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AffectedByGravity = gravity;
         body.AllowedMotion = AllowedMotion(constraintsValue);

@@ -3,7 +3,8 @@ namespace PolymorphRally.Platform.Engine.Physics;
 /// <summary>Two colliders that overlap with at least one trigger among them; <see cref="A"/> has the lower id.</summary>
 internal readonly struct TriggerPair
 {
-    public static readonly IComparer<TriggerPair> ByKey = Comparer<TriggerPair>.Create(static (x, y) => x.Key.CompareTo(y.Key));
+    /// <summary>A cached delegate: sorting with a comparer object would wrap it in a new delegate every time.</summary>
+    public static readonly Comparison<TriggerPair> ByKey = static (x, y) => x.Key.CompareTo(y.Key);
 
     private TriggerPair(Collider a, Collider b)
     {
