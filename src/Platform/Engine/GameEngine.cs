@@ -198,6 +198,7 @@ public sealed class GameEngine : IDisposable
     public void Dispose()
     {
         Prefs.Save();
+        Physics.Dispose();
         if (current == this)
             current = null;
     }
