@@ -1,0 +1,50 @@
+using System.Globalization;
+using PolymorphRally.Platform.Engine.Core;
+using PolymorphRally.Platform.Engine.Routines;
+using PolymorphRally.Platform.Engine.UI;
+using Ads = PolymorphRally.Quorvia.Ads.Core;
+
+namespace PolymorphRally.Game.Progression;
+
+/// <summary>A countdown (5 … 1, real seconds) before a rewarded video that starts by itself unless the player declines.</summary>
+public sealed class RewardedInterPanel : Behaviour
+{
+    public const int From = 5;
+
+    public Text? msg { get; set; }
+
+    public int i { get; set; } = From;
+
+    /// <summary>The video's completion; whoever opens the panel may set it.</summary>
+    public Action? Reward { get; set; }
+
+    public bool NothankAd { get; set; } = true;
+
+    /// <summary>Whenever the panel opens: the countdown starts from <see cref="i"/>.</summary>
+    protected override void OnEnable() => StartCoroutine(StartTimer());
+
+    /// <summary>Counts down in real time, then asks for the video and closes the panel.</summary>
+    public IEnumerator<Wait?> StartTimer()
+    {
+        while (i > 0)
+        {
+            if (msg is not null)
+                msg.text = i.ToString(CultureInfo.InvariantCulture);
+            yield return Wait.RealSeconds(1f);
+            i--;
+        }
+
+        Ads.Quorvia.Instance?.showRewardedVideoAds(Ads.Placeholders.Reward, Reward, null);
+        i = From;
+        gameObject.SetActive(false);
+    }
+
+    /// <summary>Decline: closes at once (ending the countdown), with an interstitial when set to.</summary>
+    public void Nothanks()
+    {
+        i = From;
+        if (NothankAd)
+            Ads.Quorvia.Instance?.ShowInterestitial(Ads.Placeholders.Default, null);
+        gameObject.SetActive(false);
+    }
+}

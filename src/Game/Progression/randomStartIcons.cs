@@ -1,0 +1,55 @@
+using PolymorphRally.Platform.Engine.Core;
+using Ads = PolymorphRally.Quorvia.Ads.Core;
+
+namespace PolymorphRally.Game.Progression;
+
+/// <summary>The offer on the level's start panel: one random icon, taken by a video below the price or with coins at or above it.</summary>
+public sealed class randomStartIcons : Behaviour
+{
+    public int unlockedcoins { get; set; } = 500;
+
+    public GameObject? rewardbtn { get; set; }
+
+    public GameObject? Buybtn { get; set; }
+
+    public List<GameObject?> randICons { get; set; } = new();
+
+    public int coins { get; private set; }
+
+    /// <summary>The icon draw; replaceable so a run can be replayed.</summary>
+    public Random Random { get; set; } = new();
+
+    /// <summary>The icon shown now, or -1 when there is none.</summary>
+    public int shownIcon { get; private set; } = -1;
+
+    /// <summary>Whenever the start panel opens: choose the button by the balance and draw an icon.</summary>
+    protected override void OnEnable() => Arrange();
+
+    public void rewardbtnpressed() => Ads.Quorvia.Instance?.showRewardedVideoAds(Ads.Placeholders.Reward, onrewardedcomplete, null);
+
+    public void onrewardedcomplete()
+    {
+    }
+
+    /// <summary>Pays the price, never leaving a negative balance, then rearranges the offer.</summary>
+    public void coinsBtnPressed()
+    {
+        coins = CoinBalance.AddAndRefresh(-unlockedcoins);
+        Arrange();
+    }
+
+    private void Arrange()
+    {
+        coins = CoinBalance.Read();
+        var video = coins < unlockedcoins;
+        rewardbtn?.SetActive(video);
+        Buybtn?.SetActive(!video);
+        foreach (var icon in randICons)
+            icon?.SetActive(false);
+        shownIcon = -1;
+        if (randICons.Count == 0)
+            return;
+        shownIcon = Random.Next(randICons.Count);
+        randICons[shownIcon]?.SetActive(true);
+    }
+}
