@@ -10,5 +10,6 @@ internal static class SceneCatalog
     public static void RegisterAll(GameEngine engine)
     {
         engine.Scenes.Register(FixtureScene.Name, FixtureScene.Build);
+        PolymorphRally.Game.Scenes.GameScenes.Register(engine);
     }
 }

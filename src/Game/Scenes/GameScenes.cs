@@ -12,5 +12,7 @@ public static class GameScenes
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.Scenes.Register(Race, _ => RaceScene.Build());
+        engine.Scenes.Register(StartScene.Name, _ => StartScene.Build());
+        engine.Scenes.Register(MainMenu, _ => MainMenuScene.Build());
     }
 }

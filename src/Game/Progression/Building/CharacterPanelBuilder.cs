@@ -1,0 +1,68 @@
+using System.Globalization;
+using System.Numerics;
+using PolymorphRally.Platform.Engine.Core;
+using PolymorphRally.Platform.Engine.UI;
+
+namespace PolymorphRally.Game.Progression.Building;
+
+/// <summary>
+/// The character panel: the character's 3D figure on the stage, its name and line, arrows, and an owned look (select,
+/// paint) or a locked look (price and buy).
+/// </summary>
+public static class CharacterPanelBuilder
+{
+    public static GameObject Build(Transform parent, MainMenu menu, Transform stage, GameObject colorPanel)
+    {
+        var panel = Ui.Group("CharcterPanel", parent, active: false);
+        var selection = panel.AddComponent<charcterSelection>();
+        Ui.Label("Title", panel.transform, new Vector2(0, 290), new Vector2(700, 70), "CHOOSE YOUR RACER", 48, Palette.Gold);
+        var priceBox = Ui.Box("Price", panel.transform, new Vector2(-380, -60), new Vector2(300, 0), Color.clear, null);
+        priceBox.raycastTarget = false;
+        selection.pricetxt = Ui.Label("Text", priceBox.transform, Vector2.Zero, new Vector2(10, 10), "", 1, Color.clear);
+        selection.players.Add(null);
+        selection.propertiesPanel.Add(null);
+        selection.prices.Add(0);
+        foreach (var character in CharacterCatalog.All)
+        {
+            var figure = CharacterLook.Figure("Character " + character.Id, character, stage);
+            figure.SetActive(false);
+            selection.players.Add(figure);
+            selection.propertiesPanel.Add(Properties(panel.transform, character, selection, menu, colorPanel));
+            selection.prices.Add(character.Price);
+        }
+
+        Ui.IconButton("Previous", panel.transform, new Vector2(-170, -40), 96, "arrow", Palette.Action, selection.PreArrowPressed, 180f);
+        Ui.IconButton("Next", panel.transform, new Vector2(170, -40), 96, "arrow", Palette.Action, selection.nextArrowPressed);
+        Ui.IconButton("Back", panel.transform, new Vector2(-560, 290), 84, "arrow", Palette.Danger, menu.backCharacterPressed, 180f);
+        return panel;
+    }
+
+    private static GameObject Properties(Transform parent, CharacterInfo character, charcterSelection selection, MainMenu menu, GameObject colorPanel)
+    {
+        var view = Ui.Group("Properties " + character.Id, parent, active: false);
+        var card = Ui.Box("Card", view.transform, new Vector2(400, -20), new Vector2(380, 420), Palette.Panel);
+        card.raycastTarget = false;
+        Ui.Label("Name", card.transform, new Vector2(0, 160), new Vector2(340, 60), character.Name, 46, Color.white);
+        Ui.Label("Blurb", card.transform, new Vector2(0, 105), new Vector2(340, 40), character.Blurb, 22, Palette.Muted);
+        Ui.Box("Swatch", card.transform, new Vector2(-40, 50), new Vector2(60, 30), character.Body, "white").raycastTarget = false;
+        Ui.Box("Trim", card.transform, new Vector2(40, 50), new Vector2(60, 30), character.Trim, "white").raycastTarget = false;
+
+        var owned = Ui.Group("Owned", card.transform);
+        Ui.Icon("Check", owned.transform, new Vector2(-70, -15), 40, "check", Palette.Play);
+        Ui.Label("State", owned.transform, new Vector2(20, -15), new Vector2(200, 40), "OWNED", 30, Palette.Play);
+        Ui.Button("Select", owned.transform, new Vector2(0, -90), new Vector2(300, 76), "SELECT", Palette.Play, menu.CharcterPlaybtnPressed, 36);
+        Ui.Button("Paint", owned.transform, new Vector2(0, -168), new Vector2(300, 60), "PAINT", Palette.Action, () => colorPanel.SetActive(true), 28);
+
+        var locked = Ui.Group("Locked", card.transform);
+        Ui.Icon("Lock", locked.transform, new Vector2(-100, -15), 44, "lock", Palette.Muted);
+        Ui.Icon("Coin", locked.transform, new Vector2(-40, -15), 40, "coin", Palette.Gold);
+        Ui.Label("Price", locked.transform, new Vector2(50, -15), new Vector2(160, 44), character.Price.ToString(CultureInfo.InvariantCulture), 36, Palette.Gold, TextAnchor.MiddleLeft);
+        Ui.Button("Buy", locked.transform, new Vector2(0, -110), new Vector2(300, 84), "BUY", Palette.Gold, selection.BuybtnPressed, 40);
+
+        var views = view.AddComponent<unlockchar>();
+        views.charID = character.Id;
+        views.unlockpanel = owned;
+        views.lockedpanel = locked;
+        return view;
+    }
+}

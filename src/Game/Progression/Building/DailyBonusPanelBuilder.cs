@@ -1,0 +1,80 @@
+using System.Globalization;
+using System.Numerics;
+using PolymorphRally.Platform.Engine.Core;
+using PolymorphRally.Platform.Engine.UI;
+
+namespace PolymorphRally.Game.Progression.Building;
+
+/// <summary>The daily-bonus calendar: seven day cards (six coin days and a ride on the last), the double-reward video and no thanks.</summary>
+public static class DailyBonusPanelBuilder
+{
+    public static readonly int[] CoinDays = [100, 150, 200, 300, 400, 500];
+
+    public const string DueSprite = "button";
+    public const string LockedSprite = "panel";
+
+    public static DailyBonus Build(GameObject host, Transform parent, GameObject alternative)
+    {
+        var panel = Ui.Group("DailyBonusPanel", parent, active: false);
+        Ui.Backdrop("Shade", panel.transform, Palette.Shade);
+        Ui.Box("Frame", panel.transform, new Vector2(0, 0), new Vector2(1120, 560), Palette.Panel);
+        Ui.Label("Title", panel.transform, new Vector2(0, 225), new Vector2(700, 70), "DAILY BONUS", 54, Palette.Gold);
+        Ui.Label("Hint", panel.transform, new Vector2(0, 172), new Vector2(900, 36), "Come back every day for a bigger gift!", 24, Palette.Muted);
+        var bonus = host.AddComponent<DailyBonus>();
+        bonus.dailyBonusUIObject = panel;
+        bonus.cpCardManager = alternative;
+        for (var i = 0; i < 7; i++)
+        {
+            var day = i;
+            var at = new Vector2(-468 + (i * 156), 30);
+            var button = Ui.Button("Day " + (i + 1).ToString(CultureInfo.InvariantCulture), panel.transform, at, new Vector2(140, 190), "", Palette.Card, () => bonus.GiveBonus(day));
+            button.colors = button.colors with { disabledColor = new Color(0.62f, 0.64f, 0.72f, 0.75f) };
+            Ui.Label("Day", button.transform, new Vector2(0, 65), new Vector2(130, 36), "DAY " + (i + 1).ToString(CultureInfo.InvariantCulture), 26);
+            var entry = new Bonus { bonusButton = button, unlockedimage = DueSprite, lockedimage = LockedSprite };
+            if (i < CoinDays.Length)
+            {
+                entry.bonusType = BonusType.Coins;
+                entry.integer = CoinDays[i];
+                Ui.Icon("Coin", button.transform, new Vector2(0, 5), 64, "coin", Palette.Gold);
+                Ui.Label("Amount", button.transform, new Vector2(0, -58), new Vector2(130, 40), CoinDays[i].ToString(CultureInfo.InvariantCulture), 32, Palette.Gold);
+            }
+            else
+            {
+                entry.bonusType = BonusType.Car;
+                entry.integer = 1000;
+                Ui.Icon("Gift", button.transform, new Vector2(0, 5), 72, "gift", Palette.Gold);
+                Ui.Label("Amount", button.transform, new Vector2(0, -58), new Vector2(130, 40), "NEW RIDE", 24, Palette.Gold);
+            }
+
+            entry.parentAnimated = Claimed(panel.transform, entry);
+            bonus.dailyBonuses.Add(entry);
+        }
+
+        var video = Ui.Button("Double", panel.transform, new Vector2(150, -185), new Vector2(300, 84), "  x2 COINS", Palette.Play, bonus.showrewardedvideo, 32);
+        Ui.Icon("Video", video.transform, new Vector2(-105, 0), 48, "video");
+        Ui.Button("NoThanks", panel.transform, new Vector2(-190, -185), new Vector2(260, 70), "NO THANKS", Palette.Locked, bonus.noThanksPressed, 28);
+        return bonus;
+    }
+
+    /// <summary>The claim animation: the gift pops up over the calendar for the two seconds before it closes.</summary>
+    private static GameObject Claimed(Transform parent, Bonus entry)
+    {
+        var popup = Ui.Group("Claimed " + entry.bonusButton!.name, parent, active: false);
+        Ui.Backdrop("Shade", popup.transform, Palette.Shade);
+        var card = Ui.Box("Card", popup.transform, Vector2.Zero, new Vector2(420, 300), Palette.Card);
+        Ui.Icon("Star", card.transform, new Vector2(0, 50), 130, entry.bonusType == BonusType.Coins ? "coin" : "gift", Palette.Gold);
+        var text = entry.bonusType == BonusType.Coins ? "+" + entry.integer.ToString(CultureInfo.InvariantCulture) + " COINS" : "SEE YOU TOMORROW";
+        Ui.Label("Reward", card.transform, new Vector2(0, -80), new Vector2(400, 60), text, 40, Palette.Gold);
+        var tweener = card.gameObject.AddComponent<TweenLibraries.RectTweener>();
+        tweener.startVector = new Vector3(0.3f, 0.3f, 1f);
+        tweener.endVector = Vector3.One;
+        tweener.duration = 0.35f;
+        tweener.ease = Platform.Tweening.Ease.OutBack;
+
+        // The calendar closes over the popup; put it away with it so the next opening starts clean.
+        var tidy = popup.AddComponent<SortEnableObjectAfterDelay>();
+        tidy.isDisableOnDisable = true;
+        tidy.DisableobjectOndisable = popup;
+        return popup;
+    }
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using PolymorphRally.Game.Progression;
+using PolymorphRally.Game.Progression.Building;
+using PolymorphRally.Platform.Engine.Core;
+
+namespace PolymorphRally.Game.Scenes;
+
+/// <summary>
+/// The start scene: the game's name and a loading bar that only fills. The switch to the main menu belongs to the
+/// ad layer's start-up, which is added to this scene beside the splash.
+/// </summary>
+public static class StartScene
+{
+    public const string Name = "Start";
+
+    public static void Build()
+    {
+        BuildSplash();
+
+        // The ad layer joins the start scene here (QuorviaSetup.AddTo); its start-up releases the main menu.
+    }
+
+    /// <summary>The splash: title, shapes and a bar with a loader marked as the start-up's own.</summary>
+    public static Loading BuildSplash()
+    {
+        SoundSetup.EnsureSoundManager();
+        var canvas = Ui.Canvas("Canvas");
+        Ui.Backdrop("Screen", canvas.transform, Palette.Loading);
+        Ui.Label("Title", canvas.transform, new Vector2(0, 120), new Vector2(1100, 130), "POLYMORPH RALLY", 104, Palette.Gold);
+        Ui.Label("Tagline", canvas.transform, new Vector2(0, 35), new Vector2(900, 44), "Switch shapes. Beat the track. Win the cup.", 30, Palette.Muted);
+        var shapes = new[] { "MAN", "CAR", "BOAT", "AIR_WING", "HELICOPTER", "DINO" };
+        for (var i = 0; i < shapes.Length; i++)
+            Ui.Icon("Shape " + shapes[i], canvas.transform, new Vector2(-300 + (i * 120), -70), 84, "shape/" + shapes[i]);
+        Ui.Label("Loading", canvas.transform, new Vector2(0, -170), new Vector2(400, 40), "LOADING...", 28, Color.white);
+        var loading = canvas.AddComponent<Loading>();
+        loading.isSplashScene = true;
+        loading.isInilizationofads = true;
+        loading.speed = 0.8f;
+        loading.fillbar = Ui.Bar("Bar", canvas.transform, new Vector2(0, -215), new Vector2(720, 36), Palette.Play);
+        return loading;
+    }
+}
