@@ -244,21 +244,24 @@ public sealed class GamePlay : Behaviour
         oncenextpressed = true;
         click();
         Time.timeScale = 1f;
+        Progression.CashAnimateManager.Instance?.AnimateCash(0.1f);
         getCoins();
         StartCoroutine(Leave());
     }
 
     public void getCoins()
     {
-        PlayerPrefs.SetInt(constant.coins, PlayerPrefs.GetInt(constant.coins, 0) + LevelPrize);
+        Progression.CoinBalance.Add(LevelPrize);
         StartCoroutine(HideCoinsButton());
+        Progression.CashAnimateManager.Instance?.AnimateCash(0.2f);
+        Progression.showcoins.RefreshAll();
     }
 
     public void ShowAds_Video() => RaceAds.Facade?.showRewardedVideoAds(RaceAds.Reward, Rewd_Win, null);
 
     public void ClaimReward() => ShowAds_Video();
 
-    public void Rewd_Win() => PlayerPrefs.SetInt(constant.coins, PlayerPrefs.GetInt(constant.coins, 0) + LevelPrize);
+    public void Rewd_Win() => Progression.CoinBalance.AddAndRefresh(LevelPrize);
 
     public void ShowStart_Reward() => RaceAds.Facade?.showRewardedVideoAds(RaceAds.Reward, RewardStart, null);
 

@@ -67,6 +67,7 @@ public static class RaceScene
         manager.player3 = computers[1];
         manager.player4 = computers[2];
         RaceInterface.Build(gameplay, manager);
+        RacePanels.Attach(gameplay, human);
         Podium.Build(gameplay, root.transform);
     }
 
