@@ -63,9 +63,9 @@ public static class RacePanels
         for (var k = 0; k <= Slots; k++)
         {
             var shape = "shape/" + SlotShapes[Math.Max(k - 1, 0)];
-            var back = Ui.Icon("Back " + k.ToString(CultureInfo.InvariantCulture), frame.transform, new Vector2(0, 20), 240, shape, new Color(0f, 0f, 0f, 0.45f));
+            var back = Ui.Icon("Back " + k.ToString(CultureInfo.InvariantCulture), frame.transform, new Vector2(0, 45), 220, shape, new Color(0f, 0f, 0f, 0.45f));
             back.gameObject.SetActive(false);
-            var fill = Ui.Icon("Fill " + k.ToString(CultureInfo.InvariantCulture), frame.transform, new Vector2(0, 20), 240, shape, Palette.Gold);
+            var fill = Ui.Icon("Fill " + k.ToString(CultureInfo.InvariantCulture), frame.transform, new Vector2(0, 45), 220, shape, Palette.Gold);
             fill.type = ImageType.Filled;
             fill.fillMethod = ImageFillMethod.Vertical;
             fill.fillAmount = 0f;
@@ -75,9 +75,9 @@ public static class RacePanels
         }
 
         progress.Text1 = Ui.Group("Text1", frame.transform, active: false);
-        progress.T1 = Ui.Label("T1", progress.Text1.transform, new Vector2(0, -125), new Vector2(300, 70), "", 60, Color.white);
+        progress.T1 = Ui.Label("T1", progress.Text1.transform, new Vector2(0, -100), new Vector2(300, 70), "", 60, Color.white);
         progress.Text2 = Ui.Group("Text2", frame.transform, active: false);
-        progress.T2 = Ui.Label("T2", progress.Text2.transform, new Vector2(0, -125), new Vector2(300, 70), "", 60, Palette.Play);
+        progress.T2 = Ui.Label("T2", progress.Text2.transform, new Vector2(0, -100), new Vector2(300, 70), "", 60, Palette.Play);
     }
 
     private static void Multiplier(GameObject panel, Transform canvas, Transform counter)
@@ -115,11 +115,11 @@ public static class RacePanels
         checker.stopMoving = sweep;
 
         var offer = Ui.Group("Offer", panel.transform);
-        Ui.Place(offer, new Vector2(-110, -45), new Vector2(300, 60));
+        Ui.Place(offer, new Vector2(-220, -45), new Vector2(300, 60));
         var coin = Ui.Icon("Coin", offer.transform, new Vector2(-60, 0), 50, "coin", Palette.Gold);
         checker.cointxt = Ui.Label("Amount", offer.transform, new Vector2(40, 0), new Vector2(160, 56), "0", 44, Palette.Gold, TextAnchor.MiddleLeft);
         checker.x = Ui.Label("Multiple", offer.transform, new Vector2(-140, 0), new Vector2(90, 50), "X2", 36, Color.white);
-        var video = Ui.Button("Video", panel.transform, new Vector2(220, -45), new Vector2(220, 76), "    CLAIM", Palette.Play, checker.showRewarded, 32);
+        var video = Ui.Button("Video", panel.transform, new Vector2(230, -45), new Vector2(220, 76), "    CLAIM", Palette.Play, checker.showRewarded, 32);
         Ui.Icon("Icon", video.transform, new Vector2(-70, 0), 44, "video");
         checker.rewardedBtn = video.gameObject;
 
