@@ -1,3 +1,4 @@
+using System.Text.Json;
 using PolymorphRally.Desktop.Audio;
 using PolymorphRally.Desktop.Diagnostics;
 using PolymorphRally.Desktop.Input;
@@ -5,9 +6,9 @@ using PolymorphRally.Desktop.Launcher;
 using PolymorphRally.Desktop.Rendering;
 using PolymorphRally.Desktop.Scenes;
 using PolymorphRally.Platform.Engine;
-using PolymorphRally.Platform.Engine.Devices;
 using PolymorphRally.Platform.Engine.Diagnostics;
 using PolymorphRally.Platform.Engine.Timing;
+using PolymorphRally.Platform.Sandbox;
 
 namespace PolymorphRally.Desktop.App;
 
@@ -44,8 +45,9 @@ internal sealed class DesktopApp
             Log = log,
             Audio = audio,
         });
-        if (options.Offline)
-            engine.Device.ReachabilityOverride = InternetReachability.NotReachable;
+        var sandbox = InstallSandbox(engine);
+        if (sandbox is null)
+            return ExitCodes.Usage;
         SceneCatalog.RegisterAll(engine);
         var scene = options.Scene ?? SceneCatalog.DefaultScene;
         if (!engine.Scenes.IsRegistered(scene))
@@ -58,7 +60,7 @@ internal sealed class DesktopApp
         engine.Scenes.LoadScene(scene);
         try
         {
-            return options.Headless ? RunHeadless(engine, (ManualClock)clock) : RunWindowed(engine, log, audio!);
+            return options.Headless ? RunHeadless(engine, (ManualClock)clock) : RunWindowed(engine, log, audio!, sandbox);
         }
         catch (Exception e)
         {
@@ -83,7 +85,30 @@ internal sealed class DesktopApp
         return ExitCodes.Success;
     }
 
-    private int RunWindowed(GameEngine engine, EngineLog log, RaylibAudioBackend audio)
+    /// <summary>
+    /// The outside services are played in-process: the embedded defaults, a <c>--sandbox</c> file laid
+    /// over them, then <c>--offline</c> and <c>--seed</c>. A file that cannot be read is a usage error.
+    /// </summary>
+    private SandboxServices? InstallSandbox(GameEngine engine)
+    {
+        SandboxSettings settings;
+        try
+        {
+            settings = options.SandboxFile is null ? SandboxSettings.Defaults() : SandboxSettings.Load(options.SandboxFile);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            error.WriteLine($"The sandbox settings in {options.SandboxFile} cannot be used: {e.Message}");
+            return null;
+        }
+
+        settings.Offline |= options.Offline;
+        if (options.Seed is int seed)
+            settings.Seed = seed;
+        return SandboxServices.Install(engine, settings);
+    }
+
+    private int RunWindowed(GameEngine engine, EngineLog log, RaylibAudioBackend audio, SandboxServices sandbox)
     {
         using var window = GameWindow.Open();
         if (window is null)
@@ -94,12 +119,14 @@ internal sealed class DesktopApp
 
         using var renderer = new FrameRenderer(log);
         var input = new DesktopInput();
+        var networkKey = new NetworkToggleKey(sandbox.Network, log);
         var frame = 0;
         while (!window.CloseRequested)
         {
             window.HandleFullscreenKeys();
             ReportWindow(engine, window);
             input.Poll(engine);
+            networkKey.Poll();
             engine.Tick();
             audio.Update();
             frame++;

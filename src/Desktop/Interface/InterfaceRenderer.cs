@@ -21,6 +21,7 @@ internal sealed class InterfaceRenderer
     private readonly ShaderLibrary shaders;
     private readonly TextPainter text;
     private readonly ToastRenderer toasts;
+    private readonly OfflineBadge offline;
     private readonly List<Canvas> canvases = new();
     private readonly List<Graphic> graphics = new();
     private readonly int radialUvRect;
@@ -32,6 +33,7 @@ internal sealed class InterfaceRenderer
         this.shaders = shaders;
         text = new TextPainter(fonts);
         toasts = new ToastRenderer(text);
+        offline = new OfflineBadge(text);
         radialUvRect = shaders.RadialFill.Location("uvRect");
         radialFill = shaders.RadialFill.Location("fillAmount");
     }
@@ -63,6 +65,8 @@ internal sealed class InterfaceRenderer
 
     /// <summary>Draws the toast that is showing, over everything else.</summary>
     public void DrawToasts(IReadOnlyList<Toast> live, int width, int height) => toasts.Draw(live, width, height);
+
+    public void DrawOfflineBadge(InternetReachability reachability, int width, int height) => offline.Draw(reachability, width, height);
 
     private void DrawImage(Image image, ScreenQuad quad)
     {

@@ -41,6 +41,7 @@ internal sealed class FrameRenderer : IDisposable
         Raylib.BeginDrawing();
         world.Draw(list, width, height);
         ui.Draw(engine, height);
+        ui.DrawOfflineBadge(engine.Device.Reachability, width, height);
         ui.DrawToasts(engine.Device.Toasts, width, height);
         if (screenshotPath is not null)
             Capture(screenshotPath);
