@@ -2,6 +2,7 @@ using System.Numerics;
 using PolymorphRally.Game.Progression;
 using PolymorphRally.Game.Progression.Building;
 using PolymorphRally.Platform.Engine.Core;
+using PolymorphRally.Quorvia.Ads.Core;
 
 namespace PolymorphRally.Game.Scenes;
 
@@ -17,7 +18,9 @@ public static class StartScene
     {
         BuildSplash();
 
-        // The ad layer joins the start scene here (QuorviaSetup.AddTo); its start-up releases the main menu.
+        // The ad layer lives beside the splash and survives every scene change; its start-up loads the main
+        // menu in the background and releases it.
+        QuorviaSetup.AddTo(new QuorviaSceneOptions(Name, GameScenes.MainMenu));
     }
 
     /// <summary>The splash: title, shapes and a bar with a loader marked as the start-up's own.</summary>
