@@ -1,6 +1,6 @@
 using System.Numerics;
-using PolymorphRally.Game.Race.Track;
 using PolymorphRally.Platform.Engine.Core;
+using PolymorphRally.Platform.Engine.Physics;
 using PolymorphRally.Platform.Engine.Timing;
 
 namespace PolymorphRally.Game.Race;
@@ -23,7 +23,7 @@ public sealed class CharacterMovement : Behaviour
 
     public float paragliderDescentSpeed { get; set; } = 2f;
 
-    public RacerBody? rb { get; set; }
+    public Rigidbody? rb { get; set; }
 
     private readonly List<SpeedTween> tweens = new(64);
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using PolymorphRally.Game.Race.Track;
 using PolymorphRally.Platform.Engine.Animation;
 using PolymorphRally.Platform.Engine.Audio;
 using PolymorphRally.Platform.Engine.Core;
+using PolymorphRally.Platform.Engine.Physics;
 using PolymorphRally.Platform.Engine.Timing;
 
 namespace PolymorphRally.Game.Race;
@@ -31,7 +31,7 @@ public sealed class PlayerStates : Behaviour
 
     public float changeTime { get; set; }
 
-    public RacerBody? rb { get; set; }
+    public Rigidbody? rb { get; set; }
 
     public float downforce { get; set; } = 200f;
 
@@ -48,7 +48,7 @@ public sealed class PlayerStates : Behaviour
     public void Speed_Increaase()
     {
         if (Current_Player != AvailableState.AIR_WING)
-            rb?.AddForce(new Vector3(0f, -downforce, 0f));
+            rb?.AddForce(new Vector3(0f, -downforce, 0f), ForceMode.Force);
         cm?.TweenSpeed(maxSpeed, changeTime);
     }
 
@@ -65,7 +65,7 @@ public sealed class PlayerStates : Behaviour
             return;
         cm.moveSpeed = 0f;
         cm.isClimb = false;
-        cm.rb?.AddTorque(_TorqueFactor);
+        cm.rb?.AddTorque(_TorqueFactor, ForceMode.Force);
     }
 
     /// <summary>Turns the shape back to its default local rotation over 0.2 s, the shortest way.</summary>

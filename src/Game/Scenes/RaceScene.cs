@@ -2,10 +2,10 @@ using System.Numerics;
 using PolymorphRally.Game.Race;
 using PolymorphRally.Game.Race.Finish;
 using PolymorphRally.Game.Race.Levels;
-using PolymorphRally.Game.Race.Track;
 using PolymorphRally.Game.Race.Zones;
 using PolymorphRally.Game.Scenes.Models;
 using PolymorphRally.Platform.Engine.Core;
+using PolymorphRally.Platform.Engine.Physics;
 using PolymorphRally.Platform.Engine.Prefs;
 using PolymorphRally.Platform.Engine.UI;
 
@@ -21,13 +21,17 @@ public static class RaceScene
     public const float BaseMinSpeed = 300f;
     public const float BaseStartSpeed = 500f;
     public const float ChangeTime = 1f;
+    public const float RacerMass = 20f;
+    public const float RacerAngularDrag = 2f;
     public static readonly float[] Lanes = [-4.5f, -1.5f, 1.5f, 4.5f];
+
+    /// <summary>The racer's box; its bottom is the racer's position.</summary>
+    public static readonly Vector3 RacerSize = new(1.4f, 1.6f, 2f);
     private static readonly float[] ComputerPace = [0.93f, 0.97f, 1f];
 
     public static void Build()
     {
         var root = new GameObject("Race");
-        root.AddComponent<RaceWorld>();
         var manager = root.AddComponent<GameManager>();
         var gameplay = root.AddComponent<GamePlay>();
         manager.gameplay = gameplay;
@@ -82,7 +86,14 @@ public static class RaceScene
     {
         var racer = new GameObject(name) { tag = tag };
         racer.transform.position = new Vector3(lane, 0f, 2f);
-        var body = racer.AddComponent<RacerBody>();
+        var body = racer.AddComponent<Rigidbody>();
+        body.mass = RacerMass;
+        // Upright and in its own lane: no yaw, no roll, no drifting sideways into a neighbour; a jolt may pitch it.
+        body.constraints = RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezeRotationY | RigidbodyConstraints.FreezeRotationZ;
+        body.angularDrag = RacerAngularDrag;
+        var box = racer.AddComponent<BoxCollider>();
+        box.size = RacerSize;
+        box.center = new Vector3(0f, RacerSize.Y / 2f, 0f);
         var mover = racer.AddComponent<CharacterMovement>();
         mover.rb = body;
         mover.moveDirection = Vector3.UnitZ;
