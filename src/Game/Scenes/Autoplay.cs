@@ -3,7 +3,7 @@ using PolymorphRally.Game.Race.Levels;
 using PolymorphRally.Game.Race.Zones;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Physics;
-using PolymorphRally.Platform.Engine.Routines;
+using PolymorphRally.Platform.Engine.Timing;
 
 namespace PolymorphRally.Game.Scenes;
 
@@ -22,17 +22,31 @@ public sealed class Autoplay : Behaviour
 
     public float ReactionDelay { get; set; } = 0.3f;
 
-    /// <summary>After the physics step in which the racer comes into a zone: a decision zone gets its shape tapped.</summary>
+    private int pendingShape;
+    private float tapAt;
+
+    /// <summary>After the physics step in which the racer comes into a zone: a decision zone gets its shape tapped after the reaction delay.</summary>
     protected override void OnTriggerEnter(Collider zone)
     {
-        if (zone.GetComponent<TriggerPlayer>() is { } decision)
-            StartCoroutine(Tap(LevelDefinition.HumanShapeNumber(decision.state)));
+        if (zone.GetComponent<TriggerPlayer>() is not { } decision)
+            return;
+        pendingShape = LevelDefinition.HumanShapeNumber(decision.state);
+        tapAt = Time.time + ReactionDelay;
+        if (ReactionDelay <= 0f)
+            Tap();
     }
 
-    private IEnumerator<Wait?> Tap(int shapeNumber)
+    /// <summary>Every frame: taps the pending shape once its reaction delay (game time) has passed.</summary>
+    protected override void Update()
     {
-        if (ReactionDelay > 0f)
-            yield return Wait.Seconds(ReactionDelay);
-        GamePlay.instance?.Change_Players(shapeNumber);
+        if (pendingShape != 0 && Time.time >= tapAt)
+            Tap();
+    }
+
+    private void Tap()
+    {
+        var shape = pendingShape;
+        pendingShape = 0;
+        GamePlay.instance?.Change_Players(shape);
     }
 }
