@@ -31,7 +31,8 @@ public static class RaceScene
 
     /// <summary>The racer's box; its bottom is the racer's position.</summary>
     public static readonly Vector3 RacerSize = new(1.4f, 1.6f, 2f);
-    private static readonly float[] ComputerPace = [0.93f, 0.97f, 1f];
+    // Right-shaped computer racers outrun the human a little, so slow reactions cost places while good play still wins.
+    private static readonly float[] ComputerPace = [1.1f, 1.2f, 1.3f];
 
     public static void Build()
     {
