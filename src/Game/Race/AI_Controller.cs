@@ -1,4 +1,5 @@
 using PolymorphRally.Platform.Engine.Routines;
+using PolymorphRally.Platform.Tweening;
 
 namespace PolymorphRally.Game.Race;
 
@@ -9,6 +10,10 @@ namespace PolymorphRally.Game.Race;
 public sealed class AI_Controller : RacerController
 {
     public const float FallBackSeconds = 1.5f;
+
+    private readonly Action resetPlayer;
+
+    public AI_Controller() => resetPlayer = Reset_Player;
 
     public override void SetCurrent_Player(int playerNo)
     {
@@ -34,7 +39,8 @@ public sealed class AI_Controller : RacerController
     {
         if (cm is not null)
             cm.isClimb = false;
-        Invoke(nameof(Reset_Player), FallBackSeconds);
+        // A delayed call of the tween library comes from its pool: a zone exit allocates nothing once the race runs.
+        Tween.DelayedCall(FallBackSeconds, resetPlayer).WithTarget(this);
         currentPlayer?.Speed_Decreaase();
     }
 

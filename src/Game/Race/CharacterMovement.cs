@@ -1,6 +1,6 @@
 using System.Numerics;
-using PolymorphRally.Game.Race.Track;
 using PolymorphRally.Platform.Engine.Core;
+using PolymorphRally.Platform.Engine.Physics;
 using PolymorphRally.Platform.Engine.Timing;
 
 namespace PolymorphRally.Game.Race;
@@ -23,31 +23,10 @@ public sealed class CharacterMovement : Behaviour
 
     public float paragliderDescentSpeed { get; set; } = 2f;
 
-    public RacerBody? rb { get; set; }
+    public Rigidbody? rb { get; set; }
 
-    private readonly List<SpeedTween> tweens = new(64);
-
-    /// <summary>Starts a change of <see cref="moveSpeed"/> from its present value to <paramref name="target"/>; earlier changes keep running.</summary>
-    public void TweenSpeed(float target, float duration) => tweens.Add(new SpeedTween(moveSpeed, target, duration));
-
-    /// <summary>How many speed changes are still running.</summary>
-    public int RunningSpeedTweens => tweens.Count;
-
-    /// <summary>Once per frame, after routines: every running speed change writes its value, in start order, so the latest one wins.</summary>
-    protected override void LateUpdate()
-    {
-        var dt = Time.deltaTime;
-        var kept = 0;
-        for (var i = 0; i < tweens.Count; i++)
-        {
-            var tween = tweens[i];
-            moveSpeed = tween.Advance(dt);
-            if (!tween.Done)
-                tweens[kept++] = tween;
-        }
-
-        tweens.RemoveRange(kept, tweens.Count - kept);
-    }
+    /// <summary>Finished speed tweens' values, kept for the next ones of any of the racer's shapes.</summary>
+    internal Stack<SpeedChange> IdleSpeedChanges { get; } = new();
 
     /// <summary>Once per physics step: sets the velocity while a race runs, and leaves it alone otherwise.</summary>
     protected override void FixedUpdate()

@@ -6,6 +6,8 @@ using PolymorphRally.Platform.Engine.Prefs;
 using PolymorphRally.Platform.Engine.Routines;
 using PolymorphRally.Platform.Engine.Timing;
 using PolymorphRally.Platform.Engine.UI;
+using PolymorphRally.Platform.Services.Ads;
+using PolymorphRally.Quorvia.Ads.Core;
 
 namespace PolymorphRally.Game.Race;
 
@@ -86,8 +88,8 @@ public sealed class GamePlay : Behaviour
     protected override void Awake()
     {
         instance = this;
-        if (RaceAds.Facade is { SDKInitCallSent: false } facade)
-            facade.initQuorvia();
+        if (Quorvia.Ads.Core.Quorvia.Instance is { SDKInitCallSent: false } facade)
+            facade.initQuorvia(AdmobAdPosition.Bottom, MaxAdViewPosition.BottomCenter, false);
     }
 
     protected override void OnDestroy()
@@ -196,7 +198,7 @@ public sealed class GamePlay : Behaviour
             PlayerPrefs.SetInt(constant.unlockLevel, LevelRandom.Next(1, constant.totallevel));
     }
 
-    public void ShowInter() => RaceAds.Facade?.ShowInterestitial(RaceAds.LevelComplete, null);
+    public void ShowInter() => Quorvia.Ads.Core.Quorvia.Instance?.ShowInterestitial(Placeholders.LevelComplete, null);
 
     public void FailedGame()
     {
@@ -257,19 +259,20 @@ public sealed class GamePlay : Behaviour
         Progression.showcoins.RefreshAll();
     }
 
-    public void ShowAds_Video() => RaceAds.Facade?.showRewardedVideoAds(RaceAds.Reward, Rewd_Win, null);
+    /// <summary>A reward video for 200 coins; without the facade (a scene opened on its own) nothing is shown and nothing granted.</summary>
+    public void ShowAds_Video() => Quorvia.Ads.Core.Quorvia.Instance?.showRewardedVideoAds(Placeholders.Reward, Rewd_Win, null);
 
     public void ClaimReward() => ShowAds_Video();
 
     public void Rewd_Win() => Progression.CoinBalance.AddAndRefresh(LevelPrize);
 
-    public void ShowStart_Reward() => RaceAds.Facade?.showRewardedVideoAds(RaceAds.Reward, RewardStart, null);
+    public void ShowStart_Reward() => Quorvia.Ads.Core.Quorvia.Instance?.showRewardedVideoAds(Placeholders.Reward, RewardStart, null);
 
     public void RewardStart()
     {
     }
 
-    public void RewardPlayer(int Index) => RaceAds.Facade?.showRewardedVideoAds(RaceAds.Reward, () => Change_Players(Index, false), null);
+    public void RewardPlayer(int Index) => Quorvia.Ads.Core.Quorvia.Instance?.showRewardedVideoAds(Placeholders.Reward, () => Change_Players(Index, false), null);
 
     /// <summary>A shape button: switch the human racer to shape <paramref name="player_no"/> and highlight its button.</summary>
     public void Change_Players(int player_no)

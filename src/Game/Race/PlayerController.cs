@@ -1,4 +1,4 @@
-using PolymorphRally.Game.Race.Track;
+using PolymorphRally.Platform.Engine.Physics;
 
 namespace PolymorphRally.Game.Race;
 
@@ -6,7 +6,7 @@ namespace PolymorphRally.Game.Race;
 /// The human racer's controller. The player only picks shapes; a decision zone asks on every physics step whether
 /// the shape is right: the right one speeds up, any other stops the racer dead.
 /// </summary>
-public sealed class PlayerController : RacerController, IRacerListener
+public sealed class PlayerController : RacerController
 {
     public int CurrentPlayerNumer { get; private set; }
 
@@ -46,8 +46,8 @@ public sealed class PlayerController : RacerController, IRacerListener
             registry.playerController = this;
     }
 
-    /// <summary>The finish wins the race, a failure zone loses it; other zones are not the controller's business.</summary>
-    public void OnEnteredZone(Zone zone)
+    /// <summary>After the physics step in which the racer comes into a zone: the finish wins the race, a failure zone loses it; other zones are not the controller's business.</summary>
+    protected override void OnTriggerEnter(Collider zone)
     {
         if (GameManager.instance?.gameplay is not { } gameplay)
             return;

@@ -1,9 +1,9 @@
 using System.Numerics;
-using PolymorphRally.Game.Race.Track;
 using PolymorphRally.Platform.Engine.Animation;
 using PolymorphRally.Platform.Engine.Audio;
 using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Timing;
+using PolymorphRally.Platform.Engine.Physics;
+using PolymorphRally.Platform.Tweening;
 
 namespace PolymorphRally.Game.Race;
 
@@ -13,9 +13,8 @@ namespace PolymorphRally.Game.Race;
 /// </summary>
 public sealed class PlayerStates : Behaviour
 {
-    private Quaternion? turning;
-    private Quaternion turnFrom;
-    private float turnElapsed;
+    private const float TurnSeconds = 0.2f;
+
 
     public AvailableState Current_Player { get; set; }
 
@@ -31,7 +30,7 @@ public sealed class PlayerStates : Behaviour
 
     public float changeTime { get; set; }
 
-    public RacerBody? rb { get; set; }
+    public Rigidbody? rb { get; set; }
 
     public float downforce { get; set; } = 200f;
 
@@ -43,18 +42,18 @@ public sealed class PlayerStates : Behaviour
 
     public Vector3 _TorqueFactor { get; set; }
 
-    public void Start_Speed() => cm?.TweenSpeed(startSpeed, changeTime);
+    public void Start_Speed() => TweenSpeed(startSpeed);
 
     public void Speed_Increaase()
     {
         if (Current_Player != AvailableState.AIR_WING)
-            rb?.AddForce(new Vector3(0f, -downforce, 0f));
-        cm?.TweenSpeed(maxSpeed, changeTime);
+            rb?.AddForce(new Vector3(0f, -downforce, 0f), ForceMode.Force);
+        TweenSpeed(maxSpeed);
     }
 
     public void Speed_Decreaase()
     {
-        cm?.TweenSpeed(minSpeed, changeTime);
+        TweenSpeed(minSpeed);
         if (cm is not null)
             cm.isClimb = false;
     }
@@ -65,16 +64,11 @@ public sealed class PlayerStates : Behaviour
             return;
         cm.moveSpeed = 0f;
         cm.isClimb = false;
-        cm.rb?.AddTorque(_TorqueFactor);
+        cm.rb?.AddTorque(_TorqueFactor, ForceMode.Force);
     }
 
     /// <summary>Turns the shape back to its default local rotation over 0.2 s, the shortest way.</summary>
-    public void Set_DefaultRotation()
-    {
-        turnFrom = transform.localRotation;
-        turning = MathUtil.FromEulerDegrees(vehicleDefaultRotation);
-        turnElapsed = 0f;
-    }
+    public void Set_DefaultRotation() => transform.TweenLocalRotation(vehicleDefaultRotation, TurnSeconds, RotationMode.Fast);
 
     public void playsound()
     {
@@ -100,19 +94,15 @@ public sealed class PlayerStates : Behaviour
     /// <summary>Each deactivation puts the captured pose back, so the next activation starts from it.</summary>
     protected override void OnDisable()
     {
-        turning = null;
+        Tween.Kill(transform);
         transform.localPosition = defualtPosition;
         transform.localEulerAngles = defualtRotation;
     }
 
-    protected override void Update()
+    /// <summary>A new tween of the mover's speed to <paramref name="target"/>; the ones already running go on, and the newest writes last.</summary>
+    private void TweenSpeed(float target)
     {
-        if (turning is not { } target)
-            return;
-        turnElapsed += Time.deltaTime;
-        var t = Math.Min(1f, turnElapsed / 0.2f);
-        transform.localRotation = Quaternion.Slerp(turnFrom, target, t * (2f - t));
-        if (t >= 1f)
-            turning = null;
+        if (cm is not null)
+            SpeedChange.Start(cm.IdleSpeedChanges, this, cm, target, changeTime);
     }
 }

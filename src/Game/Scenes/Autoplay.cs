@@ -1,9 +1,9 @@
 using PolymorphRally.Game.Race;
 using PolymorphRally.Game.Race.Levels;
-using PolymorphRally.Game.Race.Track;
 using PolymorphRally.Game.Race.Zones;
 using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Routines;
+using PolymorphRally.Platform.Engine.Physics;
+using PolymorphRally.Platform.Engine.Timing;
 
 namespace PolymorphRally.Game.Scenes;
 
@@ -11,7 +11,7 @@ namespace PolymorphRally.Game.Scenes;
 /// A bot on the human racer: on entering each decision zone it taps the shape button the zone wants after
 /// <see cref="ReactionDelay"/> seconds of game time. Switched off unless <see cref="Enabled"/> is set before the race scene opens.
 /// </summary>
-public sealed class Autoplay : Behaviour, IRacerListener
+public sealed class Autoplay : Behaviour
 {
     static Autoplay()
     {
@@ -22,16 +22,31 @@ public sealed class Autoplay : Behaviour, IRacerListener
 
     public float ReactionDelay { get; set; } = 0.3f;
 
-    public void OnEnteredZone(Zone zone)
+    private int pendingShape;
+    private float tapAt;
+
+    /// <summary>After the physics step in which the racer comes into a zone: a decision zone gets its shape tapped after the reaction delay.</summary>
+    protected override void OnTriggerEnter(Collider zone)
     {
-        if (zone.GetComponent<TriggerPlayer>() is { } decision)
-            StartCoroutine(Tap(LevelDefinition.HumanShapeNumber(decision.state)));
+        if (zone.GetComponent<TriggerPlayer>() is not { } decision)
+            return;
+        pendingShape = LevelDefinition.HumanShapeNumber(decision.state);
+        tapAt = Time.time + ReactionDelay;
+        if (ReactionDelay <= 0f)
+            Tap();
     }
 
-    private IEnumerator<Wait?> Tap(int shapeNumber)
+    /// <summary>Every frame: taps the pending shape once its reaction delay (game time) has passed.</summary>
+    protected override void Update()
     {
-        if (ReactionDelay > 0f)
-            yield return Wait.Seconds(ReactionDelay);
-        GamePlay.instance?.Change_Players(shapeNumber);
+        if (pendingShape != 0 && Time.time >= tapAt)
+            Tap();
+    }
+
+    private void Tap()
+    {
+        var shape = pendingShape;
+        pendingShape = 0;
+        GamePlay.instance?.Change_Players(shape);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PolymorphRally.Game.Race;
 using PolymorphRally.Game.Race.Finish;
+using PolymorphRally.Platform.Engine.Animation;
 using PolymorphRally.Platform.Engine.Core;
 
 namespace PolymorphRally.Game.Scenes;
@@ -8,6 +9,8 @@ namespace PolymorphRally.Game.Scenes;
 /// <summary>The finish sequence: the podium with three steps and models, and the cut-scene cameras.</summary>
 public static class Podium
 {
+    public const float ConfettiAt = 0.5f;
+
     public static void Build(GamePlay gameplay, Transform parent)
     {
         var podium = new GameObject("WiningPodim");
@@ -15,8 +18,21 @@ public static class Podium
         podium.transform.position = new Vector3(0f, 0f, -40f);
         podium.SetActive(false);
         var cameras = Child(podium, "TimeLineCameras", new Vector3(0f, 3f, -8f));
+        var director = podium.AddComponent<Director>();
+        var handler = podium.AddComponent<TimelineHandler>();
+        handler.Dir = director;
+        var confetti = Child(podium, "Confetti", new Vector3(0f, 4f, 0f));
+        confetti.SetActive(false);
+        director.AddCue(ConfettiAt, () => confetti.SetActive(true));
         var events = podium.AddComponent<TimelineEvents>();
         events.TimeLineCameras = cameras;
+        // The cut-scene runs while the podium shows and stops with it.
+        events.On_Start = handler.PlayTimeLine;
+        events.On_End = () =>
+        {
+            director.Stop();
+            confetti.SetActive(false);
+        };
         var arrange = podium.AddComponent<PodiumArrangment>();
         arrange._trFirstPos = Child(podium, "Step 1", new Vector3(0f, 1.5f, 0f)).transform;
         arrange._trSecondPos = Child(podium, "Step 2", new Vector3(-2f, 1f, 0f)).transform;

@@ -2,6 +2,7 @@ using System.Numerics;
 using PolymorphRally.Game.Race;
 using PolymorphRally.Game.Race.Levels;
 using PolymorphRally.Game.Scenes.Models;
+using PolymorphRally.Platform.Engine.Animation;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.UI;
 
@@ -12,6 +13,7 @@ public static class RaceInterface
 {
     public const string BlueBox = "BlueBox";
     public const string GreenBox = "GreenBox";
+    public const float HandHintSeconds = 3f;
 
     public static void Build(GamePlay gameplay, GameManager manager)
     {
@@ -34,6 +36,7 @@ public static class RaceInterface
 
         Button("Pause", inner.transform, new Vector2(600, 320), "II", gameplay.PausebtnPressed);
         Button("Respawn", inner.transform, new Vector2(480, 320), "Respawn", gameplay.ResponePositonPlayer);
+        HandHint(inner.transform);
         gameplay.innerPanel = inner;
 
         var start = Panel("StartPanel", canvas);
@@ -81,6 +84,21 @@ public static class RaceInterface
         manager.secondImage = Marker("Marker 2", bar.transform);
         manager.thirdImage = Marker("Marker 3", bar.transform);
         manager.fourthImage = Marker("Marker 4", bar.transform);
+    }
+
+    /// <summary>The tapping hand over the shape buttons on the first level; it goes once its animation has played.</summary>
+    private static void HandHint(Transform parent)
+    {
+        var hint = new GameObject("HandHint", ui: true, parent);
+        ((RectTransform)hint.transform).anchoredPosition = new Vector2(-460, -220);
+        hint.AddComponent<Animator>().AddState("Tap", HandHintSeconds, loop: false);
+        var hand = new GameObject("Hand", ui: true, hint.transform);
+        ((RectTransform)hand.transform).sizeDelta = new Vector2(64, 64);
+        hand.AddComponent<Image>().sprite = "Hand";
+        hand.SetActive(false);
+        var stop = hint.AddComponent<animstop>();
+        stop.handImage = hand;
+        stop.isEnableOnStart = true;
     }
 
     private static GameObject Panel(string name, Transform parent)

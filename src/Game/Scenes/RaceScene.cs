@@ -2,10 +2,11 @@ using System.Numerics;
 using PolymorphRally.Game.Race;
 using PolymorphRally.Game.Race.Finish;
 using PolymorphRally.Game.Race.Levels;
-using PolymorphRally.Game.Race.Track;
 using PolymorphRally.Game.Race.Zones;
 using PolymorphRally.Game.Scenes.Models;
+using PolymorphRally.Platform.Engine.Animation;
 using PolymorphRally.Platform.Engine.Core;
+using PolymorphRally.Platform.Engine.Physics;
 using PolymorphRally.Platform.Engine.Prefs;
 using PolymorphRally.Platform.Engine.UI;
 
@@ -21,13 +22,21 @@ public static class RaceScene
     public const float BaseMinSpeed = 300f;
     public const float BaseStartSpeed = 500f;
     public const float ChangeTime = 1f;
+    public const string IdleState = "Idle";
+    public const string ClimbState = "climb";
+    public const string CrawlingState = "crawling";
+    public const float RacerMass = 20f;
+    public const float RacerAngularDrag = 2f;
     public static readonly float[] Lanes = [-4.5f, -1.5f, 1.5f, 4.5f];
-    private static readonly float[] ComputerPace = [0.93f, 0.97f, 1f];
+
+    /// <summary>The racer's box; its bottom is the racer's position.</summary>
+    public static readonly Vector3 RacerSize = new(1.4f, 1.6f, 2f);
+    // Right-shaped computer racers outrun the human a little, so slow reactions cost places while good play still wins.
+    private static readonly float[] ComputerPace = [1.1f, 1.2f, 1.3f];
 
     public static void Build()
     {
         var root = new GameObject("Race");
-        root.AddComponent<RaceWorld>();
         var manager = root.AddComponent<GameManager>();
         var gameplay = root.AddComponent<GamePlay>();
         manager.gameplay = gameplay;
@@ -66,9 +75,57 @@ public static class RaceScene
         manager.player2 = computers[0];
         manager.player3 = computers[1];
         manager.player4 = computers[2];
+        StartLineAnimators(gameplay, human, computers!);
+        WireAnimationZones(gameplay.levels, human, computers!);
+        FinishEffect(human);
         RaceInterface.Build(gameplay, manager);
         RacePanels.Attach(gameplay, human);
         Podium.Build(gameplay, root.transform);
+    }
+
+    /// <summary>Every shape model of the four racers waits in "Idle" until the start button.</summary>
+    private static void StartLineAnimators(GamePlay gameplay, GameObject human, GameObject[] computers)
+    {
+        gameplay.PlayerAnimator.AddRange(human.GetComponentsInChildren<Animator>(includeInactive: true));
+        foreach (var ai in computers)
+            gameplay.PlayerAnimator.AddRange(ai.GetComponentsInChildren<Animator>(includeInactive: true));
+    }
+
+    /// <summary>
+    /// An animation zone animates the human racer's model of the shape its section wants and its walking man, and each
+    /// computer racer's model of the shape the section hands it.
+    /// </summary>
+    private static void WireAnimationZones(List<GameObject?> levels, GameObject human, GameObject[] computers)
+    {
+        var humanShapes = human.GetComponent<PlayerController>()!.totalPlayer;
+        foreach (var level in levels)
+        {
+            if (level is null)
+                continue;
+            foreach (var zone in level.GetComponentsInChildren<AnimationSwap>(includeInactive: true))
+            {
+                var decision = zone.GetComponent<TriggerPlayer>()!;
+                zone.anim = ModelAnimator(humanShapes, LevelDefinition.HumanShapeNumber(decision.state));
+                var man = ModelAnimator(humanShapes, LevelDefinition.HumanShapeNumber(AvailableState.MAN));
+                zone.toyAnim = man == zone.anim ? null : man;
+                zone.anim_AI1 = ModelAnimator(computers[0].GetComponent<AI_Controller>()!.totalPlayer, decision.aai_requiredPlayer_no);
+                zone.anim_AI2 = ModelAnimator(computers[1].GetComponent<AI_Controller>()!.totalPlayer, decision.aai_requiredPlayer_no);
+                zone.anim_AI3 = ModelAnimator(computers[2].GetComponent<AI_Controller>()!.totalPlayer, decision.aai_requiredPlayer_no);
+            }
+        }
+    }
+
+    private static Animator? ModelAnimator(List<PlayerStates?> shapes, int shapeNumber)
+        => shapeNumber >= 0 && shapeNumber < shapes.Count ? shapes[shapeNumber]?.GetComponent<Animator>() : null;
+
+    /// <summary>The human racer sets off a finish effect when it meets the finish zone.</summary>
+    private static void FinishEffect(GameObject human)
+    {
+        var effect = new GameObject("Finish effect");
+        effect.transform.SetParent(human.transform, false);
+        effect.transform.localPosition = new Vector3(0f, RacerSize.Y + 1f, 0f);
+        effect.SetActive(false);
+        human.AddComponent<OntriggerEnter>().Final_Anim = effect;
     }
 
     private static List<AvailableState?> HumanShapes()
@@ -83,7 +140,14 @@ public static class RaceScene
     {
         var racer = new GameObject(name) { tag = tag };
         racer.transform.position = new Vector3(lane, 0f, 2f);
-        var body = racer.AddComponent<RacerBody>();
+        var body = racer.AddComponent<Rigidbody>();
+        body.mass = RacerMass;
+        // Upright and in its own lane: no yaw, no roll, no drifting sideways into a neighbour; a jolt may pitch it.
+        body.constraints = RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezeRotationY | RigidbodyConstraints.FreezeRotationZ;
+        body.angularDrag = RacerAngularDrag;
+        var box = racer.AddComponent<BoxCollider>();
+        box.size = RacerSize;
+        box.center = new Vector3(0f, RacerSize.Y / 2f, 0f);
         var mover = racer.AddComponent<CharacterMovement>();
         mover.rb = body;
         mover.moveDirection = Vector3.UnitZ;
@@ -107,15 +171,36 @@ public static class RaceScene
             states.changeTime = ChangeTime;
             states._TorqueFactor = new Vector3(5f, 0f, 0f);
             child.AddComponent<ShapeModel>().Profile = profile;
-            var animator = child.AddComponent<Platform.Engine.Animation.Animator>();
-            animator.AddState(GernalAnimator.ClipName(profile.Clip), 1f, loop: true);
-            animator.AddState(GernalAnimator.EmptyState, 1f, loop: true);
+            var animator = ShapeAnimator(child, profile.Clip);
             var gernal = child.AddComponent<GernalAnimator>();
             gernal._Animator = animator;
             gernal._AnimationClip = profile.Clip;
         }
 
         return racer;
+    }
+
+    /// <summary>
+    /// The shape model's state machine, which the model reads to move: it waits in "Idle" until the race starts, then
+    /// plays its own clip; an animation zone's "climb" or "crawling" takes over while it holds, and "MT" stands still.
+    /// </summary>
+    private static Animator ShapeAnimator(GameObject shape, GernalAnimator.AnimationClip clip)
+    {
+        var animator = shape.AddComponent<Animator>();
+        var own = GernalAnimator.ClipName(clip);
+        animator.AddState(IdleState, 1f, loop: true);
+        animator.AddState(own, 1f, loop: true);
+        animator.AddState(ClimbState, 0.8f, loop: true);
+        animator.AddState(CrawlingState, 1.2f, loop: true);
+        animator.AddState(GernalAnimator.EmptyState, 1f, loop: true);
+        animator.AddTransition(Animator.AnyState, ClimbState, ClimbState, true);
+        animator.AddTransition(Animator.AnyState, CrawlingState, CrawlingState, true);
+        animator.AddTransition(Animator.AnyState, IdleState, IdleState, true);
+        animator.AddTransition(IdleState, own, IdleState, false);
+        animator.AddTransition(ClimbState, own, ClimbState, false);
+        animator.AddTransition(CrawlingState, own, CrawlingState, false);
+        animator.SetBool(IdleState, true);
+        return animator;
     }
 
     private static void Wire<T>(GameObject racer)

@@ -2,19 +2,29 @@ using System.Numerics;
 using PolymorphRally.Game.Race;
 using PolymorphRally.Game.Race.Finish;
 using PolymorphRally.Game.Race.Levels;
-using PolymorphRally.Game.Race.Track;
 using PolymorphRally.Game.Race.Zones;
 using PolymorphRally.Platform.Engine.Core;
+using PolymorphRally.Platform.Engine.Physics;
 
 namespace PolymorphRally.Game.Scenes;
 
-/// <summary>Turns a level's data into its track: ground and walls, decision zones, checkpoints, props, failure zones and the finish.</summary>
+/// <summary>
+/// Turns a level's data into its track: static box colliders for the ground and walls, trigger boxes for the decision
+/// zones, checkpoints, props, the failure zones below gaps and the finish.
+/// </summary>
 public static class TrackBuilder
 {
     public const float TrackWidth = 14f;
     public const float StartZ = 6f;
     public const float WallHeight = 4f;
     public const float ZoneGap = 1f;
+    public const float GapWidth = 5f;
+    public const float GapRunUp = 4f;
+    public const float GapLift = 3f;
+    private const int CrateCount = 3;
+    private const float CrateSize = 0.7f;
+    private const float CrateX = -3.2f;
+    public const float RunOut = 120f;
     private const float GroundDepth = 2f;
 
     public static (GameObject Level, Transform Finish) Build(LevelDefinition level, Transform parent)
@@ -28,7 +38,7 @@ public static class TrackBuilder
         controller.RewardButtons = [.. level.RewardButtons];
         controller.Startposition = Placement(go, "Start", new Vector3(RaceScene.Lanes[0], 0f, 2f));
         var ground = go.AddComponent<TrackGround>();
-        Ground(ground, TrackSurface.Road, -10f, StartZ, 0f);
+        Ground(go, ground, TrackSurface.Road, -10f, StartZ, 0f);
 
         var z = StartZ;
         for (var i = 0; i < level.Sections.Count; i++)
@@ -38,7 +48,8 @@ public static class TrackBuilder
             z += section.Length;
         }
 
-        Ground(ground, TrackSurface.Road, z, z + 60f, 0f);
+        // Long enough for the racers to run out after the finish while the podium shows.
+        Ground(go, ground, TrackSurface.Road, z, z + RunOut, 0f);
         Trigger(go, "Position", new Vector3(0f, 2f, z + 4f), new Vector3(TrackWidth, 4f, 1f)).gameObject.AddComponent<WiningPositions>();
         var finish = Trigger(go, "Finish", new Vector3(0f, 2f, z + 8f), new Vector3(TrackWidth, 4f, 2f));
         finish.gameObject.tag = "Finish";
@@ -52,25 +63,27 @@ public static class TrackBuilder
         switch (section.Surface)
         {
             case TrackSurface.Gap:
-                // Launch ground, then the gap with a failure zone under it, then the landing.
-                var edge = z + (section.Length * 0.35f);
-                Ground(ground, TrackSurface.Road, z, edge, 0f);
-                Ground(ground, TrackSurface.Gap, end - 4f, end, 0f);
+                // Run-up, then the gap with a failure zone under it, then the landing. The zone just before the edge
+                // lifts a flyer no higher than it glides down from before a computer racer's fall-back comes due.
+                var edge = z + (section.Length * 0.5f);
+                Ground(level, ground, TrackSurface.Road, z, edge, 0f);
+                Ground(level, ground, TrackSurface.Gap, edge + GapWidth, end, 0f);
+                zoneStart = edge - GapRunUp;
                 zoneEnd = edge;
-                zoneTop = 6f;
-                var fail = Trigger(level, $"Fall {index}", new Vector3(0f, -8f, (edge + end) / 2f), new Vector3(TrackWidth * 2f, 6f, end - edge));
+                zoneTop = GapLift;
+                var fail = Trigger(level, $"Fall {index}", new Vector3(0f, -8f, edge + (GapWidth / 2f)), new Vector3(TrackWidth * 2f, 6f, GapWidth));
                 fail.gameObject.tag = "failed";
                 break;
             case TrackSurface.Wall:
                 var face = z + 12f;
-                Ground(ground, TrackSurface.Road, z, end, 0f);
-                Ground(ground, TrackSurface.Wall, face, face + 6f, WallHeight);
+                Ground(level, ground, TrackSurface.Road, z, end, 0f);
+                Ground(level, ground, TrackSurface.Wall, face, face + 6f, WallHeight);
                 zoneStart = face - 5f;
                 zoneEnd = face;
                 zoneTop = WallHeight + 1.5f;
                 break;
             default:
-                Ground(ground, section.Surface, z, end, 0f);
+                Ground(level, ground, section.Surface, z, end, 0f);
                 break;
         }
 
@@ -110,15 +123,16 @@ public static class TrackBuilder
             case PropKind.ObstacleDestrucion:
                 var crates = zone.gameObject.AddComponent<ObstacleDestrucion>();
                 crates._fDestroyAfter = 2f;
-                for (var i = 0; i < 3; i++)
+                // A leaning stack between the human racer's lane and the next one: once dynamic it topples aside.
+                for (var i = 0; i < CrateCount; i++)
                 {
                     var piece = new GameObject($"Crate {i}");
                     piece.transform.SetParent(zone.transform, false);
-                    piece.transform.localPosition = new Vector3((i - 1) * 3f, 0f, 0f);
-                    var body = piece.AddComponent<RacerBody>();
+                    piece.transform.position = new Vector3(CrateX + (i * 0.25f), (i + 0.5f) * CrateSize, z);
+                    var body = piece.AddComponent<Rigidbody>();
                     body.isKinematic = true;
-                    body.halfExtents = new Vector3(0.5f, 0.5f, 0.5f);
-                    var collider = piece.AddComponent<Zone>();
+                    var collider = piece.AddComponent<BoxCollider>();
+                    collider.size = new Vector3(CrateSize);
                     collider.enabled = false;
                     crates._Rbs.Add(body);
                     crates._colliders.Add(collider);
@@ -140,12 +154,13 @@ public static class TrackBuilder
         return effect;
     }
 
-    private static Zone Trigger(GameObject level, string name, Vector3 centre, Vector3 size)
+    private static BoxCollider Trigger(GameObject level, string name, Vector3 centre, Vector3 size)
     {
         var go = new GameObject(name);
         go.transform.SetParent(level.transform, false);
         go.transform.position = centre;
-        var zone = go.AddComponent<Zone>();
+        var zone = go.AddComponent<BoxCollider>();
+        zone.isTrigger = true;
         zone.size = size;
         return zone;
     }
@@ -158,9 +173,31 @@ public static class TrackBuilder
         return go.transform;
     }
 
-    private static void Ground(TrackGround ground, TrackSurface surface, float from, float to, float top)
+    /// <summary>
+    /// A stretch of ground from <paramref name="from"/> to <paramref name="to"/> along the track whose top is at
+    /// <paramref name="top"/>; a raised block reaches down into the ground. It lengthens the block it continues, if any.
+    /// </summary>
+    private static void Ground(GameObject level, TrackGround ground, TrackSurface surface, float from, float to, float top)
     {
-        ground.Solids.Add(new Solid(new Vector3(-TrackWidth / 2f, top - GroundDepth - (top > 0 ? top : 0), from), new Vector3(TrackWidth / 2f, top, to)));
-        ground.Surfaces.Add(surface);
+        ground.Strips.Add(new GroundStrip(surface, from, to, top));
+        var bottom = top - GroundDepth - Math.Max(top, 0f);
+        for (var i = ground.Pieces.Count - 1; i >= 0; i--)
+        {
+            var piece = ground.Pieces[i];
+            var centre = piece.transform.position;
+            var (start, end) = (centre.Z - (piece.size.Z / 2f), centre.Z + (piece.size.Z / 2f));
+            if (MathF.Abs(centre.Y + (piece.size.Y / 2f) - top) > 1e-4f || MathF.Abs(end - from) > 1e-4f)
+                continue;
+            piece.transform.position = centre with { Z = (start + to) / 2f };
+            piece.size = piece.size with { Z = to - start };
+            return;
+        }
+
+        var go = new GameObject($"Ground {ground.Pieces.Count}");
+        go.transform.SetParent(level.transform, false);
+        go.transform.position = new Vector3(0f, (top + bottom) / 2f, (from + to) / 2f);
+        var block = go.AddComponent<BoxCollider>();
+        block.size = new Vector3(TrackWidth, top - bottom, to - from);
+        ground.Pieces.Add(block);
     }
 }

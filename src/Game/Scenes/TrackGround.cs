@@ -1,26 +1,18 @@
-using PolymorphRally.Game.Race.Levels;
-using PolymorphRally.Game.Race.Track;
 using PolymorphRally.Platform.Engine.Core;
+using PolymorphRally.Platform.Engine.Physics;
 
 namespace PolymorphRally.Game.Scenes;
 
-/// <summary>On a level object: its solid ground and walls, which stand in the race world while the level is active.</summary>
+/// <summary>
+/// On a level object: its ground as the renderer colours it (<see cref="Strips"/>) and as the physics world holds it
+/// (<see cref="Pieces"/>: static box colliders below the level object, in the world while the level is active).
+/// Strips that meet end to end at the same height share one block, so a racer never snags on a seam between surfaces.
+/// </summary>
 public sealed class TrackGround : Behaviour
 {
-    public List<Solid> Solids { get; } = new();
+    /// <summary>The ground and wall blocks, in track order.</summary>
+    public List<BoxCollider> Pieces { get; } = new();
 
-    /// <summary>The surface of each piece of ground, in the same order, for the renderer's colours.</summary>
-    public List<TrackSurface> Surfaces { get; } = new();
-
-    protected override void OnEnable()
-    {
-        foreach (var solid in Solids)
-            RaceWorld.instance?.AddSolid(solid);
-    }
-
-    protected override void OnDisable()
-    {
-        foreach (var solid in Solids)
-            RaceWorld.instance?.RemoveSolid(solid);
-    }
+    /// <summary>The surfaces, in track order.</summary>
+    public List<GroundStrip> Strips { get; } = new();
 }

@@ -52,7 +52,7 @@ public class RaceRulesTests
         var ai = GameManager.instance!.player2!.GetComponent<AI_Controller>()!;
         var start = ai.totalPlayer[ai.startPlayer_no];
         // The last section's zone ends 1 unit before z = 242; nothing hands out shapes after it.
-        host.StepUntil(() => ai.transform.position.Z - ai.GetComponent<PolymorphRally.Game.Race.Track.RacerBody>()!.halfExtents.Z > 241f, 120f);
+        host.StepUntil(() => ai.transform.position.Z - (RaceScene.RacerSize.Z / 2f) > 241f, 120f);
         host.StepSeconds(1.3f);
         Assert.NotEqual(start, ai.GetCurrent_Player());
         host.StepSeconds(0.3f);

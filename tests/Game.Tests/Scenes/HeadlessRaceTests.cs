@@ -20,6 +20,21 @@ public class HeadlessRaceTests
         Assert.Equal(10 * GamePlay.LevelPrize, PlayerPrefs.GetInt(constant.coins));
     }
 
+    [Fact]
+    public void Good_play_wins_most_levels_and_slow_play_loses_places()
+    {
+        static List<LevelResult> Play(float reaction)
+        {
+            using var host = new EngineHost(EngineOptions.Headless());
+            return new HeadlessRace(host, reaction).Run(10);
+        }
+
+        var good = Play(0.3f);
+        var slow = Play(1f);
+        Assert.InRange(good.FindAll(r => r.Place == 1).Count, 7, 10);
+        Assert.True(slow.FindAll(r => r.Place > 1).Count >= 3, string.Join(", ", slow));
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(11)]

@@ -1,11 +1,11 @@
-using PolymorphRally.Game.Race.Track;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Hosting;
+using PolymorphRally.Platform.Engine.Physics;
 
 namespace PolymorphRally.Game.Race.Finish;
 
 /// <summary>The position zone before the finish: notes the order racers cross it and keeps the human racer's place.</summary>
-public sealed class WiningPositions : Behaviour, IZoneListener
+public sealed class WiningPositions : Behaviour
 {
     static WiningPositions()
     {
@@ -17,7 +17,8 @@ public sealed class WiningPositions : Behaviour, IZoneListener
 
     public List<string> racePositions { get; } = new(8);
 
-    public void OnZoneEnter(RacerBody other) => Register(other.tag);
+    /// <summary>After the physics step in which a collider comes in: notes a racer crossing.</summary>
+    protected override void OnTriggerEnter(Collider other) => Register(other.tag);
 
     /// <summary>Notes a racer by its tag; the human racer's place is where it first crossed.</summary>
     public void Register(string tag)

@@ -1,11 +1,11 @@
-using PolymorphRally.Game.Race.Track;
 using PolymorphRally.Platform.Engine.Animation;
 using PolymorphRally.Platform.Engine.Core;
+using PolymorphRally.Platform.Engine.Physics;
 
 namespace PolymorphRally.Game.Race.Zones;
 
 /// <summary>An animation zone: switches climbing or crawling on the racers' animations and makes computer racers climb.</summary>
-public sealed class AnimationSwap : Behaviour, IZoneListener
+public sealed class AnimationSwap : Behaviour
 {
     public ApplyAnimation ApplyAnim { get; set; }
 
@@ -28,7 +28,8 @@ public sealed class AnimationSwap : Behaviour, IZoneListener
         _ => "crawling",
     };
 
-    public void OnZoneStay(RacerBody other)
+    /// <summary>After every physics step a collider spends inside: the zone's animation on, computer racers climbing.</summary>
+    protected override void OnTriggerStay(Collider other)
     {
         if (other.CompareTag("Player"))
         {
@@ -48,7 +49,8 @@ public sealed class AnimationSwap : Behaviour, IZoneListener
         }
     }
 
-    public void OnZoneExit(RacerBody other)
+    /// <summary>After the physics step in which a collider leaves: back to the forward animation, climbing off.</summary>
+    protected override void OnTriggerExit(Collider other)
     {
         var isComputer = other.GetComponent<AI_Controller>() is not null;
         if (other.CompareTag("Player"))

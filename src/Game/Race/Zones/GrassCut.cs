@@ -1,12 +1,13 @@
-using PolymorphRally.Game.Race.Track;
 using PolymorphRally.Platform.Engine.Core;
+using PolymorphRally.Platform.Engine.Physics;
 
 namespace PolymorphRally.Game.Race.Zones;
 
 /// <summary>Grass that vanishes when a racer mows through it.</summary>
-public sealed class GrassCut : Behaviour, IZoneListener
+public sealed class GrassCut : Behaviour
 {
-    public void OnZoneEnter(RacerBody other)
+    /// <summary>After the physics step in which a collider comes in: a racer mows the grass away.</summary>
+    protected override void OnTriggerEnter(Collider other)
     {
         if (other.CompareTag("Player") || other.GetComponent<AI_Controller>() is not null)
             gameObject.SetActive(false);

@@ -1,5 +1,5 @@
-using PolymorphRally.Game.Race.Track;
 using PolymorphRally.Platform.Engine.Core;
+using PolymorphRally.Platform.Engine.Physics;
 
 namespace PolymorphRally.Game.Race.Zones;
 
@@ -7,7 +7,7 @@ namespace PolymorphRally.Game.Race.Zones;
 /// A decision zone: names the shape its section wants and, on every physics step a racer stays inside, asks that
 /// racer's controller whether its shape is right.
 /// </summary>
-public sealed class TriggerPlayer : Behaviour, IZoneListener
+public sealed class TriggerPlayer : Behaviour
 {
     public AvailableState state { get; set; }
 
@@ -25,7 +25,8 @@ public sealed class TriggerPlayer : Behaviour, IZoneListener
 
     public int aai_requiredPlayer_no { get; set; }
 
-    public void OnZoneStay(RacerBody other)
+    /// <summary>After every physics step a collider spends inside: the racer's controller decides on its shape.</summary>
+    protected override void OnTriggerStay(Collider other)
     {
         if (other.CompareTag("Player"))
         {
@@ -46,9 +47,13 @@ public sealed class TriggerPlayer : Behaviour, IZoneListener
         }
     }
 
-    public void OnZoneExit(RacerBody other)
+    /// <summary>After the physics step in which a collider leaves: the racer slows down; wing and helicopter sections start gliding.</summary>
+    protected override void OnTriggerExit(Collider other)
     {
         var computer = other.GetComponent<AI_Controller>();
+        // Loose pieces of a broken stack also move through zones; only racers leaving count.
+        if (computer is null && !other.CompareTag("Player"))
+            return;
         if (state is AvailableState.HELICOPTER or AvailableState.AIR_WING)
         {
             if (GameManager.instance?.playerController?.cm is { } humanMover)

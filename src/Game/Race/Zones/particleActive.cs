@@ -1,14 +1,15 @@
-using PolymorphRally.Game.Race.Track;
 using PolymorphRally.Platform.Engine.Core;
+using PolymorphRally.Platform.Engine.Physics;
 
 namespace PolymorphRally.Game.Race.Zones;
 
 /// <summary>Starts an effect when the human racer comes by.</summary>
-public sealed class particleActive : Behaviour, IZoneListener
+public sealed class particleActive : Behaviour
 {
     public GameObject? particle { get; set; }
 
-    public void OnZoneEnter(RacerBody other)
+    /// <summary>After the physics step in which a collider comes in: the human racer starts the effect.</summary>
+    protected override void OnTriggerEnter(Collider other)
     {
         if (other.CompareTag("Player"))
             particle?.SetActive(true);

@@ -1,0 +1,44 @@
+using PolymorphRally.Platform.Tweening;
+
+namespace PolymorphRally.Game.Race;
+
+/// <summary>
+/// The private value of one running speed tween of a shape: it starts at the mover's speed when the tween is asked
+/// for and writes every step of the tween into the mover. Its delegates are made once, and the shape keeps finished
+/// ones for its next tweens, so a racer inside a zone starting a tween on every physics step allocates nothing.
+/// </summary>
+internal sealed class SpeedChange
+{
+    private readonly Func<float> read;
+    private readonly Action<float> write;
+    private readonly Action release;
+    private readonly Stack<SpeedChange> idle;
+    private CharacterMovement? mover;
+    private float value;
+
+    private SpeedChange(Stack<SpeedChange> idle)
+    {
+        this.idle = idle;
+        read = () => value;
+        write = v =>
+        {
+            value = v;
+            if (mover is not null)
+                mover.moveSpeed = v;
+        };
+        release = () =>
+        {
+            mover = null;
+            this.idle.Push(this);
+        };
+    }
+
+    /// <summary>Tweens <paramref name="mover"/>'s speed from its present value to <paramref name="target"/>; ends with <paramref name="owner"/>. The kill callback runs at every end, completed or not.</summary>
+    public static void Start(Stack<SpeedChange> idle, object owner, CharacterMovement mover, float target, float duration)
+    {
+        var change = idle.Count > 0 ? idle.Pop() : new SpeedChange(idle);
+        change.mover = mover;
+        change.value = mover.moveSpeed;
+        Tween.To(change.read, change.write, target, duration).WithTarget(owner).OnKill(change.release);
+    }
+}
