@@ -37,16 +37,19 @@ internal sealed class DesktopApp
 
         // Headless runs keep the engine's recording backend; a window plays through raylib.
         using var audio = options.Headless ? null : new RaylibAudioBackend(log);
-        using var engine = new GameEngine(new EngineOptions
+        var engineOptions = new EngineOptions
         {
             Clock = clock,
             DataDirectory = options.DataDirectory,
             Log = log,
             Audio = audio,
-        });
-        if (options.Offline)
-            engine.Device.ReachabilityOverride = InternetReachability.NotReachable;
-        SceneCatalog.RegisterAll(engine);
+        };
+        if (options.Headless && options.Autoplay)
+            return HeadlessAutoplay.Run(engineOptions, options, Configure, Console.Out, error);
+
+        using var engine = new GameEngine(engineOptions);
+        Configure(engine);
+        GameLaunch.Apply(engine, options);
         var scene = options.Scene ?? SceneCatalog.DefaultScene;
         if (!engine.Scenes.IsRegistered(scene))
         {
@@ -69,6 +72,14 @@ internal sealed class DesktopApp
         {
             log.Write(LogLevel.Info, "Polymorph Rally closed.");
         }
+    }
+
+    /// <summary>What every run sets up on a new engine before its first scene: the network override and the scenes.</summary>
+    private void Configure(GameEngine engine)
+    {
+        if (options.Offline)
+            engine.Device.ReachabilityOverride = InternetReachability.NotReachable;
+        SceneCatalog.RegisterAll(engine);
     }
 
     private int RunHeadless(GameEngine engine, ManualClock clock)
@@ -94,12 +105,15 @@ internal sealed class DesktopApp
 
         using var renderer = new FrameRenderer(log);
         var input = new DesktopInput();
+        var pilot = options.Autoplay ? new AutoplayPilot(options.AutoplayDelay, options.Levels) : null;
         var frame = 0;
         while (!window.CloseRequested)
         {
             window.HandleFullscreenKeys();
             ReportWindow(engine, window);
             input.Poll(engine);
+            RaceKeys.Poll();
+            pilot?.Update(engine);
             engine.Tick();
             audio.Update();
             frame++;

@@ -5,6 +5,7 @@ using PolymorphRally.Game.Race.Levels;
 using PolymorphRally.Game.Race.Track;
 using PolymorphRally.Game.Race.Zones;
 using PolymorphRally.Game.Scenes.Models;
+using PolymorphRally.Game.Scenes.Visuals;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Prefs;
 using PolymorphRally.Platform.Engine.UI;
@@ -44,7 +45,7 @@ public static class RaceScene
         }
 
         var level = LevelLibrary.Load(raced);
-        var human = Racer("Player", "Player", Lanes[0], HumanShapes(), 1f);
+        var human = Racer("Player", "Player", Lanes[0], HumanShapes(), 1f, RacerColours.For(0));
         human.AddComponent<PlayerController>();
         human.AddComponent<Autoplay>().enabled = Autoplay.Enabled;
         Wire<PlayerController>(human);
@@ -57,7 +58,7 @@ public static class RaceScene
             var shapes = new List<AvailableState?> { null };
             foreach (var s in level.ComputerRacers[i].Shapes)
                 shapes.Add(s);
-            var ai = Racer($"AI {i + 1}", "AI", Lanes[i + 1], shapes, ComputerPace[i]);
+            var ai = Racer($"AI {i + 1}", "AI", Lanes[i + 1], shapes, ComputerPace[i], RacerColours.For(i + 1));
             ai.AddComponent<AI_Controller>();
             Wire<AI_Controller>(ai);
             computers[i] = ai;
@@ -68,6 +69,8 @@ public static class RaceScene
         manager.player4 = computers[2];
         RaceInterface.Build(gameplay, manager);
         Podium.Build(gameplay, root.transform);
+        RaceCameras.Build(root.transform, human);
+        PodiumVisuals.Decorate(gameplay.WiningPodim);
     }
 
     private static List<AvailableState?> HumanShapes()
@@ -78,7 +81,7 @@ public static class RaceScene
         return shapes;
     }
 
-    private static GameObject Racer(string name, string tag, float lane, List<AvailableState?> shapes, float pace)
+    private static GameObject Racer(string name, string tag, float lane, List<AvailableState?> shapes, float pace, Color paint)
     {
         var racer = new GameObject(name) { tag = tag };
         racer.transform.position = new Vector3(lane, 0f, 2f);
@@ -105,7 +108,7 @@ public static class RaceScene
             states.startSpeed = BaseStartSpeed * pace;
             states.changeTime = ChangeTime;
             states._TorqueFactor = new Vector3(5f, 0f, 0f);
-            child.AddComponent<ShapeModel>().Profile = profile;
+            ShapeModels.Attach(child, profile, paint);
             var animator = child.AddComponent<Platform.Engine.Animation.Animator>();
             animator.AddState(GernalAnimator.ClipName(profile.Clip), 1f, loop: true);
             animator.AddState(GernalAnimator.EmptyState, 1f, loop: true);
