@@ -4,6 +4,7 @@ using PolymorphRally.Game.Race.Finish;
 using PolymorphRally.Game.Race.Levels;
 using PolymorphRally.Game.Race.Track;
 using PolymorphRally.Game.Race.Zones;
+using PolymorphRally.Game.Scenes.Visuals;
 using PolymorphRally.Platform.Engine.Core;
 
 namespace PolymorphRally.Game.Scenes;
@@ -42,6 +43,7 @@ public static class TrackBuilder
         Trigger(go, "Position", new Vector3(0f, 2f, z + 4f), new Vector3(TrackWidth, 4f, 1f)).gameObject.AddComponent<WiningPositions>();
         var finish = Trigger(go, "Finish", new Vector3(0f, 2f, z + 8f), new Vector3(TrackWidth, 4f, 2f));
         finish.gameObject.tag = "Finish";
+        TrackVisuals.Decorate(go, level, finish.transform);
         return (go, finish.transform);
     }
 
@@ -129,6 +131,8 @@ public static class TrackBuilder
                 zone.gameObject.AddComponent<particleActive>().particle = Effect(level, $"Splash {index}", z);
                 break;
         }
+
+        TrackVisuals.Prop(zone.gameObject, prop.Kind);
     }
 
     private static GameObject Effect(GameObject level, string name, float z)
@@ -160,7 +164,9 @@ public static class TrackBuilder
 
     private static void Ground(TrackGround ground, TrackSurface surface, float from, float to, float top)
     {
-        ground.Solids.Add(new Solid(new Vector3(-TrackWidth / 2f, top - GroundDepth - (top > 0 ? top : 0), from), new Vector3(TrackWidth / 2f, top, to)));
+        var solid = new Solid(new Vector3(-TrackWidth / 2f, top - GroundDepth - (top > 0 ? top : 0), from), new Vector3(TrackWidth / 2f, top, to));
+        ground.Solids.Add(solid);
         ground.Surfaces.Add(surface);
+        TrackVisuals.Ground(ground.gameObject, surface, solid.Min, solid.Max);
     }
 }

@@ -29,6 +29,7 @@ public static class PodiumVisuals
         Step(arrange._trFirstPos, Gold, 1);
         Step(arrange._trSecondPos, Silver, 2);
         Step(arrange._trThirdPos, Bronze, 3);
+        Prop(podium.transform, "Meadow", PrimitiveMesh.Box(), new Vector3(0f, -0.6f, 0f), new Vector3(240f, 1f, 240f), SurfaceStyle.Meadow);
         Prop(podium.transform, "Stage", PrimitiveMesh.Box(), new Vector3(0f, -0.1f, 0f), new Vector3(14f, 0.2f, 10f), Stage);
         Prop(podium.transform, "Backdrop", PrimitiveMesh.Box(), new Vector3(0f, 3f, 3.5f), new Vector3(14f, 6f, 0.3f), Curtain);
         Confetti(podium.transform);
@@ -58,9 +59,7 @@ public static class PodiumVisuals
         var height = top.localPosition.Y;
         var mesh = new PrimitiveMesh($"Step {place}")
             .Add(PrimitiveType.Box, new Vector3(0f, -height / 2f, 0f), new Vector3(2f, height, 2f))
-            .Add(PrimitiveType.Box, new Vector3(0f, -height / 2f, -1.01f), new Vector3(0.25f, MathF.Min(0.8f, height * 0.6f), 0.02f), new Color(0.15f, 0.15f, 0.2f));
-        for (var i = 1; i < place; i++)
-            mesh.Add(PrimitiveType.Box, new Vector3((i - (place / 2f)) * 0.45f, -height / 2f, -1.01f), new Vector3(0.25f, MathF.Min(0.8f, height * 0.6f), 0.02f), new Color(0.15f, 0.15f, 0.2f));
+            .Add(PrimitiveType.Box, new Vector3(0f, -0.04f, 0f), new Vector3(2.1f, 0.08f, 2.1f), new Color(0.9f, 0.9f, 0.9f));
         var renderer = top.gameObject.AddComponent<MeshRenderer>();
         renderer.mesh = mesh;
         renderer.color = colour;
