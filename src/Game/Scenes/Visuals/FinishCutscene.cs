@@ -96,7 +96,7 @@ public sealed class FinishCutscene : Behaviour
             return;
         var focus = Subject.position + new Vector3(0f, 1.2f, 0f);
         var angle = (progress - 0.5f) * 1.1f;
-        var offset = new Vector3(MathF.Sin(angle) * 4f, 1.3f, -MathF.Cos(angle) * 4f);
+        var offset = new Vector3(MathF.Sin(angle) * 6.5f, 1.8f, -MathF.Cos(angle) * 6.5f);
         CloseUp.transform.position = focus + offset;
         CloseUp.transform.rotation = MathUtil.LookRotation(focus - CloseUp.transform.position, Vector3.UnitY);
     }

@@ -30,7 +30,7 @@ public static class SurfaceStyle
     /// <summary>The land on both sides of the track: snowfields by snow, dunes by sand, a lake by water, meadow elsewhere.</summary>
     public static Color Land(TrackSurface surface) => surface switch
     {
-        TrackSurface.Snow => new Color(0.9f, 0.93f, 0.97f),
+        TrackSurface.Snow => new Color(0.78f, 0.84f, 0.92f),
         TrackSurface.Sand => new Color(0.9f, 0.76f, 0.45f),
         TrackSurface.Water => new Color(0.1f, 0.36f, 0.75f),
         TrackSurface.Mud or TrackSurface.Dirt or TrackSurface.Rubble => new Color(0.45f, 0.55f, 0.25f),
