@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using PolymorphRally.Game.Race;
 using PolymorphRally.Game.Race.Levels;
@@ -17,16 +18,17 @@ public static class TrackVisuals
     private static readonly Color Flag = new(0.15f, 0.55f, 1f);
     private static readonly Color Pole = new(0.85f, 0.85f, 0.88f);
     private static readonly Color Arch = new(0.2f, 0.2f, 0.25f);
+    private static readonly ConcurrentDictionary<(TrackSurface, Vector3, Vector3), (PrimitiveMesh, PrimitiveMesh?)> Pieces = new();
 
     /// <summary>A piece of ground of <paramref name="surface"/> filling the box <paramref name="min"/>..<paramref name="max"/>.</summary>
     public static void Ground(GameObject level, TrackSurface surface, Vector3 min, Vector3 max)
     {
         ArgumentNullException.ThrowIfNull(level);
-        var random = new Random(((int)MathF.Round(min.Z * 10f) * 31) + (int)surface);
+        var (ground, land) = Pieces.GetOrAdd((surface, min, max), Paint);
         var origin = SurfacePainter.Origin(min, max);
-        VisualKit.Add(level.transform, $"{surface} ground", SurfacePainter.Paint(surface, min, max, random), origin);
-        if (surface != TrackSurface.Wall)
-            VisualKit.Add(level.transform, $"{surface} land", Scenery.Build(surface, min, max, random), origin);
+        VisualKit.Add(level.transform, $"{surface} ground", ground, origin);
+        if (land is not null)
+            VisualKit.Add(level.transform, $"{surface} land", land, origin);
     }
 
     /// <summary>A prop's looks, under the object that carries its zone.</summary>
@@ -64,6 +66,15 @@ public static class TrackVisuals
         }
 
         VisualKit.Add(level.transform, "Finish arch", FinishArch(half), new Vector3(0f, 0f, finish.position.Z));
+    }
+
+    /// <summary>The same piece of ground looks the same every time, so its meshes are made once and shared by every race scene.</summary>
+    private static (PrimitiveMesh Ground, PrimitiveMesh? Land) Paint((TrackSurface Surface, Vector3 Min, Vector3 Max) piece)
+    {
+        var (surface, min, max) = piece;
+        var random = new Random(((int)MathF.Round(min.Z * 10f) * 31) + (int)surface);
+        var ground = SurfacePainter.Paint(surface, min, max, random);
+        return (ground, surface == TrackSurface.Wall ? null : Scenery.Build(surface, min, max, random));
     }
 
     private static PrimitiveMesh Checkers(float half, float depth)
