@@ -21,7 +21,7 @@ public sealed class LauncherCommandTests : IDisposable
         try
         {
             var parse = Parse("--data-dir", dataDir, "--sandbox", sandbox, "--offline", "--scene", "Race",
-                "--frames", "30", "--seed", "-7", "--screenshot", "shot.png", "--autoplay");
+                "--frames", "30", "--seed", "-7", "--screenshot", "shot.png", "--autoplay", "--autoplay-delay", "0.75", "--levels", "3");
 
             Assert.True(parse.ShouldRun, error.ToString());
             var o = parse.Options!;
@@ -35,6 +35,8 @@ public sealed class LauncherCommandTests : IDisposable
             Assert.Equal(-7, o.Seed);
             Assert.Equal(Path.GetFullPath("shot.png"), o.ScreenshotFile);
             Assert.True(o.Autoplay);
+            Assert.Equal(0.75f, o.AutoplayDelay);
+            Assert.Equal(3, o.Levels);
         }
         finally
         {
@@ -55,6 +57,8 @@ public sealed class LauncherCommandTests : IDisposable
         Assert.Null(defaults.Frames);
         Assert.Null(defaults.Scene);
         Assert.False(defaults.Headless || defaults.Offline || defaults.Autoplay);
+        Assert.Equal(0.3f, defaults.AutoplayDelay);
+        Assert.Null(defaults.Levels);
     }
 
     [Theory]
@@ -65,7 +69,13 @@ public sealed class LauncherCommandTests : IDisposable
     [InlineData("--seed 1.5", "1.5")]
     [InlineData("--screenshot out.jpg", "must name a .png file")]
     [InlineData("--sandbox /no/such/sandbox.json", "/no/such/sandbox.json")]
-    [InlineData("--headless", "--headless needs --frames")]
+    [InlineData("--headless", "--headless needs --frames or --autoplay")]
+    [InlineData("--headless --autoplay --frames 10", "--frames cannot be combined with --headless --autoplay")]
+    [InlineData("--levels 2", "--levels needs --autoplay")]
+    [InlineData("--autoplay --levels 0", "--levels must be a positive number")]
+    [InlineData("--autoplay-delay 0.5", "--autoplay-delay needs --autoplay")]
+    [InlineData("--autoplay --autoplay-delay -1", "--autoplay-delay must be a number of seconds from 0 to 60")]
+    [InlineData("--autoplay --autoplay-delay soon", "--autoplay-delay must be a number of seconds")]
     [InlineData("--headless --frames 3 --screenshot a.png", "--screenshot needs a window")]
     [InlineData("--frames", "--frames")]
     public void Bad_command_lines_exit_with_code_2_and_say_what_is_wrong(string commandLine, string expected)
@@ -86,7 +96,7 @@ public sealed class LauncherCommandTests : IDisposable
         Assert.False(parse.ShouldRun);
         Assert.Equal(ExitCodes.Success, parse.ExitCode);
         var lines = output.ToString().Split('\n');
-        foreach (var option in new[] { "--data-dir <DIR>", "--sandbox <FILE>", "--offline", "--scene <NAME>", "--headless", "--frames <N>", "--seed <N>", "--screenshot <FILE>", "--autoplay" })
+        foreach (var option in new[] { "--data-dir <DIR>", "--sandbox <FILE>", "--offline", "--scene <NAME>", "--headless", "--frames <N>", "--seed <N>", "--screenshot <FILE>", "--autoplay", "--autoplay-delay <SECONDS>", "--levels <N>" })
             Assert.Single(lines, l => l.TrimStart().StartsWith(option + " ", StringComparison.Ordinal));
     }
 

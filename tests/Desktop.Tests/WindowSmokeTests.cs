@@ -14,17 +14,38 @@ public sealed class WindowSmokeTests : IDisposable
             Directory.Delete(folder, recursive: true);
     }
 
-    [SkippableFact]
-    public unsafe void The_fixture_scene_draws_a_full_size_picture_and_the_game_exits_cleanly()
+    [SkippableTheory]
+    [InlineData("Fixture", 30, false, 50)]
+    [InlineData("Race", 420, true, 400)]
+    public void A_scene_draws_a_full_size_colourful_picture_and_the_game_exits_cleanly(string scene, int frames, bool autoplay, int minimumColours)
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
             "No display: the window test needs an X server (run the tests under xvfb-run -a).");
-        var screenshot = Path.Combine(folder, "fixture.png");
+        var screenshot = Path.Combine(folder, scene + ".png");
+        string[] args = ["--scene", scene, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", screenshot, "--data-dir", Path.Combine(folder, "data")];
 
-        var (exitCode, output) = RunGame("--scene", "Fixture", "--frames", "30", "--screenshot", screenshot, "--data-dir", Path.Combine(folder, "data"));
+        var (exitCode, output) = RunGame(autoplay ? [.. args, "--autoplay"] : args);
 
         Assert.True(exitCode == 0, $"The game exited with {exitCode}:\n{output}");
         Assert.True(File.Exists(Path.Combine(folder, "data", "logs", "game.log")));
+        var distinct = DistinctColours(screenshot);
+        Assert.True(distinct > minimumColours, $"Only {distinct} distinct colours were drawn.");
+    }
+
+    [Fact]
+    public void Headless_autoplay_prints_one_line_per_finished_level()
+    {
+        var (exitCode, output) = RunGame("--headless", "--autoplay", "--levels", "2", "--seed", "5", "--data-dir", Path.Combine(folder, "data"));
+
+        Assert.True(exitCode == 0, $"The game exited with {exitCode}:\n{output}");
+        var lines = output.Split('\n').Where(l => l.StartsWith("level ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, lines.Count);
+        Assert.Matches(@"^level 1: place [1-4], \d+\.\d\d s", lines[0]);
+        Assert.Matches(@"^level 2: place [1-4], \d+\.\d\d s", lines[1]);
+    }
+
+    private static unsafe int DistinctColours(string screenshot)
+    {
         var image = Raylib.LoadImage(screenshot);
         try
         {
@@ -34,7 +55,7 @@ public sealed class WindowSmokeTests : IDisposable
             for (var i = 0; i < image.Width * image.Height; i += 7)
                 distinct.Add(colours[i].R << 16 | colours[i].G << 8 | colours[i].B);
             Raylib.UnloadImageColors(colours);
-            Assert.True(distinct.Count > 50, $"Only {distinct.Count} distinct colours were drawn.");
+            return distinct.Count;
         }
         finally
         {

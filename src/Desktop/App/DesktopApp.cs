@@ -30,6 +30,10 @@ internal sealed class DesktopApp
 
     public int Run()
     {
+        var sandboxSettings = LoadSandboxSettings();
+        if (sandboxSettings is null)
+            return ExitCodes.Usage;
+
         IClock clock = options.Headless ? new ManualClock() : new RealClock();
         var log = new EngineLog();
         log.AddSink(new ConsoleLogSink());
@@ -38,17 +42,19 @@ internal sealed class DesktopApp
 
         // Headless runs keep the engine's recording backend; a window plays through raylib.
         using var audio = options.Headless ? null : new RaylibAudioBackend(log);
-        using var engine = new GameEngine(new EngineOptions
+        var engineOptions = new EngineOptions
         {
             Clock = clock,
             DataDirectory = options.DataDirectory,
             Log = log,
             Audio = audio,
-        });
-        var sandbox = InstallSandbox(engine);
-        if (sandbox is null)
-            return ExitCodes.Usage;
-        SceneCatalog.RegisterAll(engine);
+        };
+        if (options.Headless && options.Autoplay)
+            return HeadlessAutoplay.Run(engineOptions, options, e => Configure(e, sandboxSettings), Console.Out, error);
+
+        using var engine = new GameEngine(engineOptions);
+        Configure(engine, sandboxSettings);
+        GameLaunch.Apply(engine, options);
         var scene = options.Scene ?? SceneCatalog.DefaultScene;
         if (!engine.Scenes.IsRegistered(scene))
         {
@@ -60,7 +66,7 @@ internal sealed class DesktopApp
         engine.Scenes.LoadScene(scene);
         try
         {
-            return options.Headless ? RunHeadless(engine, (ManualClock)clock) : RunWindowed(engine, log, audio!, sandbox);
+            return options.Headless ? RunHeadless(engine, (ManualClock)clock) : RunWindowed(engine, log, audio!);
         }
         catch (Exception e)
         {
@@ -73,23 +79,18 @@ internal sealed class DesktopApp
         }
     }
 
-    private int RunHeadless(GameEngine engine, ManualClock clock)
+    /// <summary>What every run sets up on a new engine before its first scene: the outside services and the scenes.</summary>
+    private static void Configure(GameEngine engine, SandboxSettings sandboxSettings)
     {
-        var frames = options.Frames ?? 0;
-        for (var i = 0; i < frames && !engine.QuitRequested; i++)
-        {
-            clock.Advance(1f / 60f);
-            engine.Tick();
-        }
-
-        return ExitCodes.Success;
+        SandboxServices.Install(engine, sandboxSettings);
+        SceneCatalog.RegisterAll(engine);
     }
 
     /// <summary>
     /// The outside services are played in-process: the embedded defaults, a <c>--sandbox</c> file laid
     /// over them, then <c>--offline</c> and <c>--seed</c>. A file that cannot be read is a usage error.
     /// </summary>
-    private SandboxServices? InstallSandbox(GameEngine engine)
+    private SandboxSettings? LoadSandboxSettings()
     {
         SandboxSettings settings;
         try
@@ -105,10 +106,22 @@ internal sealed class DesktopApp
         settings.Offline |= options.Offline;
         if (options.Seed is int seed)
             settings.Seed = seed;
-        return SandboxServices.Install(engine, settings);
+        return settings;
     }
 
-    private int RunWindowed(GameEngine engine, EngineLog log, RaylibAudioBackend audio, SandboxServices sandbox)
+    private int RunHeadless(GameEngine engine, ManualClock clock)
+    {
+        var frames = options.Frames ?? 0;
+        for (var i = 0; i < frames && !engine.QuitRequested; i++)
+        {
+            clock.Advance(1f / 60f);
+            engine.Tick();
+        }
+
+        return ExitCodes.Success;
+    }
+
+    private int RunWindowed(GameEngine engine, EngineLog log, RaylibAudioBackend audio)
     {
         using var window = GameWindow.Open();
         if (window is null)
@@ -119,7 +132,8 @@ internal sealed class DesktopApp
 
         using var renderer = new FrameRenderer(log);
         var input = new DesktopInput();
-        var networkKey = new NetworkToggleKey(sandbox.Network, log);
+        var networkKey = new NetworkToggleKey(SandboxServices.For(engine).Network, log);
+        var pilot = options.Autoplay ? new AutoplayPilot(options.AutoplayDelay, options.Levels) : null;
         var frame = 0;
         while (!window.CloseRequested)
         {
@@ -127,6 +141,8 @@ internal sealed class DesktopApp
             ReportWindow(engine, window);
             input.Poll(engine);
             networkKey.Poll();
+            RaceKeys.Poll();
+            pilot?.Update(engine);
             engine.Tick();
             audio.Update();
             frame++;

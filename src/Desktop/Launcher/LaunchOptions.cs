@@ -26,4 +26,10 @@ internal sealed record LaunchOptions
     public string? ScreenshotFile { get; init; }
 
     public bool Autoplay { get; init; }
+
+    /// <summary>Seconds of game time the bot waits before tapping the shape a section wants.</summary>
+    public float AutoplayDelay { get; init; } = LauncherCommand.DefaultAutoplayDelay;
+
+    /// <summary>How many levels the bot plays in a row before the game quits; null plays on.</summary>
+    public int? Levels { get; init; }
 }

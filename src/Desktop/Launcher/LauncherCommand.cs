@@ -6,6 +6,8 @@ namespace PolymorphRally.Desktop.Launcher;
 /// <summary>The game's command line: the options, their help lines and their validation.</summary>
 internal static class LauncherCommand
 {
+    public const float DefaultAutoplayDelay = 0.3f;
+
     public static string DefaultDataDirectory =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "PolymorphRally");
 
@@ -46,7 +48,34 @@ internal static class LauncherCommand
         };
         var seed = new Option<int?>("--seed") { Description = "Seed for every random choice, so a run can be replayed", HelpName = "N" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG file before quitting", HelpName = "FILE" };
-        var autoplay = new Option<bool>("--autoplay") { Description = "Let a bot play the race: it picks the right shape in each section" };
+        var autoplay = new Option<bool>("--autoplay") { Description = "Let a bot play the race: it presses start, picks the right shape in each section and goes on to the next level" };
+        var autoplayDelay = new Option<float>("--autoplay-delay")
+        {
+            Description = "Seconds of game time the bot waits before it taps a shape (default 0.3)",
+            HelpName = "SECONDS",
+            DefaultValueFactory = _ => DefaultAutoplayDelay,
+            CustomParser = r =>
+            {
+                var token = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+                if (float.TryParse(token, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var s) && float.IsFinite(s) && s >= 0f && s <= 60f)
+                    return s;
+                r.AddError($"--autoplay-delay must be a number of seconds from 0 to 60, not '{token}'.");
+                return DefaultAutoplayDelay;
+            },
+        };
+        var levels = new Option<int?>("--levels")
+        {
+            Description = "With --autoplay: play N levels in a row, then quit",
+            HelpName = "N",
+            CustomParser = r =>
+            {
+                var token = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+                if (int.TryParse(token, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n) && n > 0)
+                    return n;
+                r.AddError($"--levels must be a positive number of levels, not '{token}'.");
+                return null;
+            },
+        };
 
         screenshot.Validators.Add(r =>
         {
@@ -63,12 +92,18 @@ internal static class LauncherCommand
 
         var root = new RootCommand("Polymorph Rally: a racing game where the racer changes shape for each part of the track.")
         {
-            dataDir, sandbox, offline, scene, headless, frames, seed, screenshot, autoplay,
+            dataDir, sandbox, offline, scene, headless, frames, seed, screenshot, autoplay, autoplayDelay, levels,
         };
         root.Validators.Add(r =>
         {
-            if (r.GetValue(headless) && r.GetResult(frames) is null)
-                r.AddError("--headless needs --frames: without a window nothing else ends the run.");
+            if (r.GetValue(headless) && r.GetResult(frames) is null && !r.GetValue(autoplay))
+                r.AddError("--headless needs --frames or --autoplay: without a window nothing else ends the run.");
+            if (r.GetValue(headless) && r.GetValue(autoplay) && r.GetResult(frames) is not null)
+                r.AddError("--frames cannot be combined with --headless --autoplay: that run ends after its --levels levels.");
+            if (r.GetResult(levels) is not null && !r.GetValue(autoplay))
+                r.AddError("--levels needs --autoplay: only the bot plays levels in a row.");
+            if (r.GetResult(autoplayDelay) is { Implicit: false } && !r.GetValue(autoplay))
+                r.AddError("--autoplay-delay needs --autoplay.");
             if (r.GetValue(headless) && r.GetResult(screenshot) is not null)
                 r.AddError("--screenshot needs a window: it cannot be combined with --headless.");
         });
@@ -110,6 +145,8 @@ internal static class LauncherCommand
             Seed = result.GetValue(seed),
             ScreenshotFile = result.GetValue(screenshot) is { } shot ? Path.GetFullPath(shot) : null,
             Autoplay = result.GetValue(autoplay),
+            AutoplayDelay = result.GetValue(autoplayDelay),
+            Levels = result.GetValue(levels),
         }, ExitCodes.Success);
     }
 }

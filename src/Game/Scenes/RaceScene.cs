@@ -4,6 +4,7 @@ using PolymorphRally.Game.Race.Finish;
 using PolymorphRally.Game.Race.Levels;
 using PolymorphRally.Game.Race.Zones;
 using PolymorphRally.Game.Scenes.Models;
+using PolymorphRally.Game.Scenes.Visuals;
 using PolymorphRally.Platform.Engine.Animation;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Physics;
@@ -53,7 +54,7 @@ public static class RaceScene
         }
 
         var level = LevelLibrary.Load(raced);
-        var human = Racer("Player", "Player", Lanes[0], HumanShapes(), 1f);
+        var human = Racer("Player", "Player", Lanes[0], HumanShapes(), 1f, RacerColours.For(0));
         human.AddComponent<PlayerController>();
         human.AddComponent<Autoplay>().enabled = Autoplay.Enabled;
         Wire<PlayerController>(human);
@@ -66,7 +67,7 @@ public static class RaceScene
             var shapes = new List<AvailableState?> { null };
             foreach (var s in level.ComputerRacers[i].Shapes)
                 shapes.Add(s);
-            var ai = Racer($"AI {i + 1}", "AI", Lanes[i + 1], shapes, ComputerPace[i]);
+            var ai = Racer($"AI {i + 1}", "AI", Lanes[i + 1], shapes, ComputerPace[i], RacerColours.For(i + 1));
             ai.AddComponent<AI_Controller>();
             Wire<AI_Controller>(ai);
             computers[i] = ai;
@@ -81,6 +82,8 @@ public static class RaceScene
         RaceInterface.Build(gameplay, manager);
         RacePanels.Attach(gameplay, human);
         Podium.Build(gameplay, root.transform);
+        RaceCameras.Build(root.transform, human);
+        PodiumVisuals.Decorate(gameplay.WiningPodim);
     }
 
     /// <summary>Every shape model of the four racers waits in "Idle" until the start button.</summary>
@@ -136,7 +139,7 @@ public static class RaceScene
         return shapes;
     }
 
-    private static GameObject Racer(string name, string tag, float lane, List<AvailableState?> shapes, float pace)
+    private static GameObject Racer(string name, string tag, float lane, List<AvailableState?> shapes, float pace, Color paint)
     {
         var racer = new GameObject(name) { tag = tag };
         racer.transform.position = new Vector3(lane, 0f, 2f);
@@ -170,7 +173,7 @@ public static class RaceScene
             states.startSpeed = BaseStartSpeed * pace;
             states.changeTime = ChangeTime;
             states._TorqueFactor = new Vector3(5f, 0f, 0f);
-            child.AddComponent<ShapeModel>().Profile = profile;
+            ShapeModels.Attach(child, profile, paint);
             var animator = ShapeAnimator(child, profile.Clip);
             var gernal = child.AddComponent<GernalAnimator>();
             gernal._Animator = animator;

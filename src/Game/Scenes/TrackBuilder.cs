@@ -3,6 +3,7 @@ using PolymorphRally.Game.Race;
 using PolymorphRally.Game.Race.Finish;
 using PolymorphRally.Game.Race.Levels;
 using PolymorphRally.Game.Race.Zones;
+using PolymorphRally.Game.Scenes.Visuals;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Physics;
 
@@ -53,6 +54,7 @@ public static class TrackBuilder
         Trigger(go, "Position", new Vector3(0f, 2f, z + 4f), new Vector3(TrackWidth, 4f, 1f)).gameObject.AddComponent<WiningPositions>();
         var finish = Trigger(go, "Finish", new Vector3(0f, 2f, z + 8f), new Vector3(TrackWidth, 4f, 2f));
         finish.gameObject.tag = "Finish";
+        TrackVisuals.Decorate(go, level, finish.transform);
         return (go, finish.transform);
     }
 
@@ -143,6 +145,8 @@ public static class TrackBuilder
                 zone.gameObject.AddComponent<particleActive>().particle = Effect(level, $"Splash {index}", z);
                 break;
         }
+
+        TrackVisuals.Prop(zone.gameObject, prop.Kind);
     }
 
     private static GameObject Effect(GameObject level, string name, float z)
@@ -181,6 +185,7 @@ public static class TrackBuilder
     {
         ground.Strips.Add(new GroundStrip(surface, from, to, top));
         var bottom = top - GroundDepth - Math.Max(top, 0f);
+        TrackVisuals.Ground(ground.gameObject, surface, new Vector3(-TrackWidth / 2f, bottom, from), new Vector3(TrackWidth / 2f, top, to));
         for (var i = ground.Pieces.Count - 1; i >= 0; i--)
         {
             var piece = ground.Pieces[i];

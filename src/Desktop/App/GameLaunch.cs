@@ -1,0 +1,20 @@
+using PolymorphRally.Desktop.Launcher;
+using PolymorphRally.Game.Race;
+using PolymorphRally.Game.Scenes;
+using PolymorphRally.Platform.Engine;
+
+namespace PolymorphRally.Desktop.App;
+
+/// <summary>Hands the game's launch options to the game: the bot at the wheel and the seed of every random choice.</summary>
+internal static class GameLaunch
+{
+    /// <summary>Call after the engine (or host) exists, since a new host resets the game's statics, and before the first scene opens.</summary>
+    public static void Apply(GameEngine engine, LaunchOptions options)
+    {
+        Autoplay.Enabled = options.Autoplay;
+        if (options.Seed is not { } seed)
+            return;
+        engine.Tweens.SeedRandom(seed);
+        GamePlay.LevelRandom = new Random(seed);
+    }
+}

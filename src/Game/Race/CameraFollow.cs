@@ -1,0 +1,52 @@
+using System.Numerics;
+using PolymorphRally.Platform.Engine.Core;
+using PolymorphRally.Platform.Engine.Timing;
+
+namespace PolymorphRally.Game.Race;
+
+/// <summary>
+/// The chase camera: every frame, after all other per-frame work, it eases toward a point <see cref="distance"/> behind and
+/// <see cref="height"/> above <see cref="target"/> and turns to look at it. The first frame with a target puts it there at once,
+/// so the race does not open with the camera sweeping in from the world's origin.
+/// </summary>
+public sealed class CameraFollow : Behaviour
+{
+    private bool placed;
+
+    public Transform? target { get; set; }
+
+    public float distance { get; set; } = 5f;
+
+    public float height { get; set; } = 2f;
+
+    /// <summary>Position follow rate, per second.</summary>
+    public float damping { get; set; } = 5f;
+
+    /// <summary>Rotation follow rate, per second.</summary>
+    public float rotationDamping { get; set; } = 10f;
+
+    /// <summary>Puts the camera on its wanted place and heading in the next frame instead of easing there (after a respawn, say).</summary>
+    public void Snap() => placed = false;
+
+    protected override void LateUpdate()
+    {
+        if (target is null)
+            return;
+        var aim = target.position;
+        var wanted = aim - (target.forward * distance) + (Vector3.UnitY * height);
+        var look = aim - wanted;
+        var heading = look.LengthSquared() > 1e-8f ? MathUtil.LookRotation(look, Vector3.UnitY) : transform.rotation;
+        if (!placed)
+        {
+            placed = true;
+            transform.position = wanted;
+            transform.rotation = heading;
+            return;
+        }
+
+        var dt = Time.deltaTime;
+        var current = transform.position;
+        transform.position = current + ((wanted - current) * Math.Clamp(dt * damping, 0f, 1f));
+        transform.rotation = Quaternion.Slerp(transform.rotation, heading, Math.Clamp(dt * rotationDamping, 0f, 1f));
+    }
+}

@@ -1,0 +1,7 @@
+using System.Numerics;
+using PolymorphRally.Platform.Engine.Core;
+
+namespace PolymorphRally.Game.Scenes.Models;
+
+/// <summary>A moving piece of a model as the animator holds it: its pivot object, role, rest pose and turning axis.</summary>
+internal readonly record struct AnimatedPart(Transform Pivot, PartRole Role, Vector3 RestPosition, Vector3 Axis, float Radius);
