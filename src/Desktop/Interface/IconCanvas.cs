@@ -26,6 +26,10 @@ internal readonly struct IconCanvas(float size)
     public void Ring(float x, float y, float inner, float outer, Color? color = null)
         => Raylib.DrawRing(P(x, y), S(inner), S(outer), 0, 360, 36, color ?? Body);
 
+    /// <summary>Part of a ring, from <paramref name="startDegrees"/> to <paramref name="endDegrees"/>, clockwise from the right.</summary>
+    public void Arc(float x, float y, float inner, float outer, float startDegrees, float endDegrees, Color? color = null)
+        => Raylib.DrawRing(P(x, y), S(inner), S(outer), startDegrees, endDegrees, 36, color ?? Body);
+
     public void Wheel(float x, float y, float r)
     {
         Circle(x, y, r, Dark);

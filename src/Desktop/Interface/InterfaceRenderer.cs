@@ -109,7 +109,7 @@ internal sealed class InterfaceRenderer
 
         if (SpriteAtlas.IsRoundedShape(image.sprite) && !radial)
         {
-            DrawRounded(image.sprite == SpriteAtlas.Button, quad, pixelsPerUnit, tint);
+            DrawRounded(image.sprite, quad, pixelsPerUnit, Multiply(tint, SpriteAtlas.OwnColour(image.sprite)));
             return;
         }
 
@@ -136,13 +136,13 @@ internal sealed class InterfaceRenderer
         Raylib.DrawTexturePro(texture, source, new Rectangle(centre.X, centre.Y, extent.X, extent.Y), extent / 2f, quad.AngleDegrees, tint);
     }
 
-    private static void DrawRounded(bool button, ScreenQuad quad, float pixelsPerUnit, Raylib_cs.Color tint)
+    private static void DrawRounded(string? sprite, ScreenQuad quad, float pixelsPerUnit, Raylib_cs.Color tint)
     {
         var centre = quad.Centre;
         var rect = new Rectangle(centre.X - quad.Width / 2f, centre.Y - quad.Height / 2f, quad.Width, quad.Height);
         var shorter = MathF.Max(MathF.Min(rect.Width, rect.Height), 1f);
         var roundness = Math.Clamp(2f * CornerRadius * pixelsPerUnit / shorter, 0f, 1f);
-        if (!button)
+        if (!SpriteAtlas.IsButtonShape(sprite))
         {
             Raylib.DrawRectangleRounded(rect, roundness, 10, tint);
             Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 10, MathF.Max(1f, 2f * pixelsPerUnit), Shade(tint, 0.8f));
@@ -156,7 +156,12 @@ internal sealed class InterfaceRenderer
         Raylib.DrawRectangleRounded(face, roundness, 10, tint);
         var shine = new Rectangle(face.X + face.Width * 0.06f, face.Y + face.Height * 0.08f, face.Width * 0.88f, face.Height * 0.36f);
         Raylib.DrawRectangleRounded(shine, 1f, 10, new Raylib_cs.Color(255, 255, 255, (int)(tint.A * 0.22f)));
+        if (SpriteAtlas.IsSelectedShape(sprite))
+            Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 10, MathF.Max(2f, 4f * pixelsPerUnit), new Raylib_cs.Color(255, 255, 255, (int)tint.A));
     }
+
+    private static Raylib_cs.Color Multiply(Raylib_cs.Color a, Raylib_cs.Color b)
+        => new((byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), (byte)(a.A * b.A / 255));
 
     private void DrawText(Text label, ScreenQuad quad)
     {

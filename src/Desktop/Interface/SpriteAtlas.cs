@@ -1,3 +1,4 @@
+using PolymorphRally.Game.Scenes;
 using Raylib_cs;
 
 namespace PolymorphRally.Desktop.Interface;
@@ -5,7 +6,8 @@ namespace PolymorphRally.Desktop.Interface;
 /// <summary>
 /// The named sprites, painted by code into textures when the window opens: icons (star, coin,
 /// arrows, …) and one silhouette per racer shape. Panels and buttons are not textures: they are
-/// drawn as rounded shapes at their size so their corners stay crisp (see <see cref="IsRoundedShape"/>).
+/// drawn as rounded shapes at their size so their corners stay crisp (see <see cref="IsRoundedShape"/>);
+/// the shape buttons' blue and green boxes are buttons with a colour of their own.
 /// Owns every texture.
 /// </summary>
 internal sealed class SpriteAtlas : IDisposable
@@ -73,6 +75,11 @@ internal sealed class SpriteAtlas : IDisposable
             c.Ring(38, 28, 4, 10, IconCanvas.Detail);
             c.Ring(62, 28, 4, 10, IconCanvas.Detail);
         });
+        Add(RaceInterface.MarkerSprite, RaceIcons.Marker);
+        Add(RaceInterface.HandSprite, RaceIcons.Hand);
+        Add(RaceInterface.FlagSprite, RaceIcons.Flag);
+        Add(RaceInterface.RespawnSprite, RaceIcons.Respawn);
+        Add(RaceInterface.HomeSprite, RaceIcons.Home);
         foreach (var shape in ShapeNames.All)
             Add(ShapeNames.SpritePrefix + shape, c => ShapeIcons.Paint(shape, c));
     }
@@ -81,7 +88,21 @@ internal sealed class SpriteAtlas : IDisposable
     public IEnumerable<string> Names => textures.Keys;
 
     /// <summary>Sprites drawn as rounded shapes rather than textures.</summary>
-    public static bool IsRoundedShape(string? name) => name is Panel or Button;
+    public static bool IsRoundedShape(string? name) => name is Panel or Button or RaceInterface.BlueBox or RaceInterface.GreenBox;
+
+    /// <summary>Rounded sprites drawn with the button's depth: plain buttons and the coloured shape-button boxes.</summary>
+    public static bool IsButtonShape(string? name) => name is Button or RaceInterface.BlueBox or RaceInterface.GreenBox;
+
+    /// <summary>The colour a rounded sprite carries itself (an image's colour tints it further); white for plain panels and buttons.</summary>
+    public static Color OwnColour(string? name) => name switch
+    {
+        RaceInterface.BlueBox => new Color(46, 143, 242, 255),
+        RaceInterface.GreenBox => new Color(51, 199, 89, 255),
+        _ => Color.White,
+    };
+
+    /// <summary>Whether the sprite marks the chosen one of a row (drawn with a bright outline).</summary>
+    public static bool IsSelectedShape(string? name) => name is RaceInterface.GreenBox;
 
     public bool TryGet(string? name, out Texture2D texture)
     {

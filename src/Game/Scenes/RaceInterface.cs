@@ -1,4 +1,5 @@
 using System.Numerics;
+using PolymorphRally.Game.Progression.Building;
 using PolymorphRally.Game.Race;
 using PolymorphRally.Game.Race.Levels;
 using PolymorphRally.Game.Scenes.Models;
@@ -8,135 +9,197 @@ using PolymorphRally.Platform.Engine.UI;
 
 namespace PolymorphRally.Game.Scenes;
 
-/// <summary>The race interface: start, shape and reward buttons, pause, respawn, failure, completion panels and the standings bar.</summary>
+/// <summary>
+/// The race interface: start, shape and reward buttons, pause, respawn, failure, completion panels and the
+/// standings bar, built with the menus' toolkit so the race looks like the rest of the game. Elements are
+/// anchored to the screen's edges, so the layout holds from small landscape windows to tall portrait ones.
+/// </summary>
 public static class RaceInterface
 {
+    /// <summary>A shape button that is not the chosen shape.</summary>
     public const string BlueBox = "BlueBox";
+
+    /// <summary>The shape button of the chosen shape.</summary>
     public const string GreenBox = "GreenBox";
+
+    public const string MarkerSprite = "Marker";
+    public const string HandSprite = "Hand";
+    public const string FlagSprite = "flag";
+    public const string RespawnSprite = "respawn";
+    public const string HomeSprite = "home";
     public const float HandHintSeconds = 3f;
+
+    /// <summary>Pause and respawn sit in the top-right corner, right of the coin counter.</summary>
+    private const float CornerButtonSize = 84f;
 
     public static void Build(GamePlay gameplay, GameManager manager)
     {
-        var canvasObject = new GameObject("Canvas", ui: true);
-        canvasObject.AddComponent<Canvas>();
-        canvasObject.AddComponent<CanvasScaler>().referenceResolution = new Vector2(1280, 720);
-        var canvas = canvasObject.transform;
+        ArgumentNullException.ThrowIfNull(gameplay);
+        ArgumentNullException.ThrowIfNull(manager);
+        var canvas = Ui.Canvas("Canvas").transform;
         gameplay.BlueBox = BlueBox;
         gameplay.GreenBox = GreenBox;
 
-        var inner = Panel("InnerPanel", canvas);
-        for (var n = 1; n <= LevelDefinition.HumanShapeCount; n++)
-        {
-            var shape = n;
-            var button = Button($"Shape {n}", inner.transform, new Vector2(-560 + ((n - 1) % 12 * 100), -300 + ((n - 1) / 12 * 90)), ShapeCatalog.Get(LevelDefinition.HumanShape(n)).Label, () => gameplay.Change_Players(shape));
-            gameplay.PlayerButtons.Add(button.GetComponent<Image>());
-            var reward = Button($"Reward {n}", inner.transform, new Vector2(560, 250 - (n * 20)), "+", () => gameplay.RewardPlayer(shape));
-            gameplay.AllRewardButtons.Add(reward.GetComponent<Button>());
-        }
+        gameplay.innerPanel = InnerPanel(canvas, gameplay, manager);
+        gameplay.startPanel = StartPanel(canvas, gameplay);
+        gameplay.pausePanel = PausePanel(canvas, gameplay);
+        gameplay.levelFailedPanel = FailedPanel(canvas, gameplay);
+        gameplay.levelCompletePanel = CompletePanel(canvas, gameplay);
+        gameplay.unlockNext = UnlockPanel(canvas, gameplay);
 
-        Button("Pause", inner.transform, new Vector2(600, 320), "II", gameplay.PausebtnPressed);
-        Button("Respawn", inner.transform, new Vector2(480, 320), "Respawn", gameplay.ResponePositonPlayer);
-        HandHint(inner.transform);
-        gameplay.innerPanel = inner;
-
-        var start = Panel("StartPanel", canvas);
-        Button("Start", start.transform, Vector2.Zero, "START", gameplay.startbtnPressed);
-        gameplay.level_no = Label("LevelNo", start.transform, new Vector2(0, 120), "LEVEL 1");
-        gameplay.startPanel = start;
-
-        var pause = Panel("PausePanel", canvas);
-        Button("Resume", pause.transform, Vector2.Zero, "RESUME", gameplay.ResumeBtnPressed);
-        Button("Home", pause.transform, new Vector2(0, -100), "HOME", gameplay.homebtnpressed);
-        Button("Restart", pause.transform, new Vector2(0, -200), "RESTART", gameplay.Restartbtn);
-        gameplay.pausePanel = pause;
-
-        var failed = Panel("LevelFailedPanel", canvas);
-        Label("Failed", failed.transform, new Vector2(0, 120), "LEVEL FAILED");
-        Button("Restart", failed.transform, Vector2.Zero, "RESTART", gameplay.Restartbtn);
-        Button("Home", failed.transform, new Vector2(0, -100), "HOME", gameplay.homebtnpressed);
-        gameplay.levelFailedPanel = failed;
-
-        var complete = Panel("LevelCompletePanel", canvas);
-        gameplay.Leveltext.Add(Label("Level", complete.transform, new Vector2(0, 150), "LEVEL 1"));
-        Button("Next", complete.transform, new Vector2(0, -150), "NEXT", gameplay.nextbtnpressed);
-        gameplay.coinsButton = Button("Coins", complete.transform, new Vector2(0, -50), "+200", gameplay.ClaimReward);
-        gameplay.levelCompletePanel = complete;
-
-        var unlock = Panel("UnlockNextPanel", canvas);
-        Button("NoThanks", unlock.transform, new Vector2(0, -150), "NO THANKS", gameplay.NoThanks);
-        gameplay.unlockNext = unlock;
-
-        var loading = Panel("LoadingPanel", canvas);
+        var loading = Ui.Group("LoadingPanel", canvas, active: false);
         loading.AddComponent<SceneReloader>().SceneName = GameScenes.MainMenu;
         gameplay.loadingPanel = loading;
 
-        var restart = Panel("RestartLoadingPanel", canvas);
+        var restart = Ui.Group("RestartLoadingPanel", canvas, active: false);
         var screen = restart.AddComponent<Image>();
         restart.AddComponent<SceneReloader>().Screen = screen;
         gameplay.restartLoadingPanel = screen;
-
-        var bar = new GameObject("StandingsBar", ui: true, canvas);
-        var barRect = (RectTransform)bar.transform;
-        barRect.anchoredPosition = new Vector2(-400, 320);
-        manager.minPosition = new Vector2(-16f, -13f);
-        manager.maxPosition = new Vector2(800f, -13f);
-        manager.firstImage = Marker("Marker 1", bar.transform);
-        manager.secondImage = Marker("Marker 2", bar.transform);
-        manager.thirdImage = Marker("Marker 3", bar.transform);
-        manager.fourthImage = Marker("Marker 4", bar.transform);
     }
 
-    /// <summary>The tapping hand over the shape buttons on the first level; it goes once its animation has played.</summary>
-    private static void HandHint(Transform parent)
+    /// <summary>The sprite of shape <paramref name="shapeNumber"/>'s icon (shape numbers count from 1).</summary>
+    public static string ShapeIcon(int shapeNumber) => "shape/" + LevelDefinition.HumanShape(shapeNumber).ToString();
+
+    private static GameObject InnerPanel(Transform canvas, GamePlay gameplay, GameManager manager)
     {
-        var hint = new GameObject("HandHint", ui: true, parent);
-        ((RectTransform)hint.transform).anchoredPosition = new Vector2(-460, -220);
-        hint.AddComponent<Animator>().AddState("Tap", HandHintSeconds, loop: false);
-        var hand = new GameObject("Hand", ui: true, hint.transform);
-        ((RectTransform)hand.transform).sizeDelta = new Vector2(64, 64);
-        hand.AddComponent<Image>().sprite = "Hand";
-        hand.SetActive(false);
-        var stop = hint.AddComponent<animstop>();
-        stop.handImage = hand;
-        stop.isEnableOnStart = true;
+        var inner = Ui.Group("InnerPanel", canvas, active: false);
+        var row = inner.AddComponent<ShapeButtonRow>();
+        row.Tray = Ui.Box("ShapeTray", inner.transform, Vector2.Zero, Vector2.One, Palette.Shade).rectTransform;
+        row.Tray.SetAnchors(new Vector2(0.5f, 0f));
+        row.Tray.GetComponent<Image>()!.raycastTarget = false;
+        for (var n = 1; n <= LevelDefinition.HumanShapeCount; n++)
+        {
+            var shape = n;
+            var button = ShapeButton(inner.transform, n, () => gameplay.Change_Players(shape), out var key);
+            gameplay.PlayerButtons.Add(button.GetComponent<Image>());
+            row.ShapeButtons.Add(button);
+            row.KeyLabels.Add(key);
+        }
+
+        for (var n = 1; n <= LevelDefinition.HumanShapeCount; n++)
+        {
+            var shape = n;
+            var reward = RewardButton(inner.transform, n, () => gameplay.RewardPlayer(shape));
+            gameplay.AllRewardButtons.Add(reward);
+            row.RewardButtons.Add(reward);
+        }
+
+        row.Hint = HandHint(inner.transform);
+        StandingsBar.Build(inner.transform, manager);
+
+        var pause = Ui.IconButton("Pause", inner.transform, new Vector2(-58, -58), CornerButtonSize, "pause", Palette.Action, gameplay.PausebtnPressed);
+        ((RectTransform)pause.transform).SetAnchors(Vector2.One);
+        var respawn = Ui.IconButton("Respawn", inner.transform, new Vector2(-156, -58), CornerButtonSize, RespawnSprite, Palette.Gold, gameplay.ResponePositonPlayer);
+        ((RectTransform)respawn.transform).SetAnchors(Vector2.One);
+        return inner;
     }
 
-    private static GameObject Panel(string name, Transform parent)
+    /// <summary>A shape button: the shape's icon on the blue or green box, its number key in a corner badge.</summary>
+    private static GameObject ShapeButton(Transform parent, int shapeNumber, Action onClick, out Text key)
     {
-        var panel = new GameObject(name, ui: true, parent);
-        ((RectTransform)panel.transform).Stretch();
-        panel.SetActive(false);
-        return panel;
-    }
-
-    private static GameObject Button(string name, Transform parent, Vector2 at, string caption, Action onClick)
-    {
-        var go = new GameObject(name, ui: true, parent);
-        var rect = (RectTransform)go.transform;
-        rect.anchoredPosition = at;
-        rect.sizeDelta = new Vector2(90, 80);
-        var image = go.AddComponent<Image>();
-        image.sprite = BlueBox;
-        go.AddComponent<Button>().onClick.AddListener(onClick);
-        Label("Caption", go.transform, Vector2.Zero, caption);
+        var button = Ui.Button($"Shape {shapeNumber}", parent, Vector2.Zero, new Vector2(ShapeButtonRow.ButtonSize, ShapeButtonRow.ButtonSize), "", Color.white, onClick);
+        var go = button.gameObject;
+        ((RectTransform)go.transform).SetAnchors(new Vector2(0.5f, 0f));
+        button.GetComponent<Image>()!.sprite = BlueBox;
+        Ui.Icon("Icon", go.transform, new Vector2(0, 10), 78, ShapeIcon(shapeNumber));
+        var label = ShapeCatalog.Get(LevelDefinition.HumanShape(shapeNumber)).Label.ToUpperInvariant();
+        Ui.Label("Name", go.transform, new Vector2(0, -38), new Vector2(ShapeButtonRow.ButtonSize - 8, 22), label, 15, Color.white).raycastTarget = false;
+        var badge = Ui.Icon("KeyBadge", go.transform, new Vector2(-40, 40), 32, "circle", Palette.Shade);
+        key = Ui.Label("Key", badge.transform, Vector2.Zero, new Vector2(32, 32), "", 20, Palette.Gold);
+        key.raycastTarget = false;
+        go.AddComponent<KeyboardShortcut>().enabled = false;
+        go.SetActive(false);
         return go;
     }
 
-    private static Text Label(string name, Transform parent, Vector2 at, string text)
+    /// <summary>A reward button: a video badge that offers its shape for watching a rewarded video.</summary>
+    private static Button RewardButton(Transform parent, int shapeNumber, Action onClick)
     {
-        var go = new GameObject(name, ui: true, parent);
-        ((RectTransform)go.transform).anchoredPosition = at;
-        var label = go.AddComponent<Text>();
-        label.text = text;
-        return label;
+        var reward = Ui.Button($"Reward {shapeNumber}", parent, Vector2.Zero, new Vector2(ShapeButtonRow.RewardWidth, ShapeButtonRow.RewardHeight), "", Palette.Gold, onClick);
+        ((RectTransform)reward.transform).SetAnchors(new Vector2(0.5f, 0f));
+        Ui.Icon("Video", reward.transform, new Vector2(-24, 2), 36, "video");
+        Ui.Icon("Shape", reward.transform, new Vector2(22, 2), 34, ShapeIcon(shapeNumber));
+        reward.gameObject.SetActive(false);
+        return reward;
     }
 
-    private static Image Marker(string name, Transform parent)
+    /// <summary>The tapping hand over the first shape button on the first level; it goes once its animation has played.</summary>
+    private static RectTransform HandHint(Transform parent)
     {
-        var go = new GameObject(name, ui: true, parent);
-        ((RectTransform)go.transform).sizeDelta = new Vector2(24, 24);
-        var image = go.AddComponent<Image>();
-        image.sprite = "Marker";
-        return image;
+        var hint = new GameObject("HandHint", ui: true, parent);
+        var rect = (RectTransform)hint.transform;
+        rect.SetAnchors(new Vector2(0.5f, 0f));
+        rect.sizeDelta = new Vector2(96, 96);
+        hint.AddComponent<Animator>().AddState("Tap", HandHintSeconds, loop: false);
+        var hand = Ui.Icon("Hand", hint.transform, Vector2.Zero, 96, HandSprite);
+        hand.transform.localEulerAngles = new Vector3(0, 0, 180);
+        Ui.Pulse(hand.transform, 0.82f);
+        hand.gameObject.SetActive(false);
+        var stop = hint.AddComponent<animstop>();
+        stop.handImage = hand.gameObject;
+        stop.isEnableOnStart = true;
+        return rect;
+    }
+
+    private static GameObject StartPanel(Transform canvas, GamePlay gameplay)
+    {
+        var start = Ui.Group("StartPanel", canvas, active: false);
+        var banner = Ui.Box("Banner", start.transform, new Vector2(0, 170), new Vector2(560, 190), Palette.Panel);
+        banner.raycastTarget = false;
+        gameplay.level_no = Ui.Label("LevelNo", start.transform, new Vector2(0, 200), new Vector2(540, 100), GamePlay.LevelLabel(1), 84, Palette.Gold);
+        Ui.Label("Hint", start.transform, new Vector2(0, 118), new Vector2(540, 40), "Pick the right shape for every section!", 26, Palette.Muted);
+        var go = Ui.Button("Start", start.transform, new Vector2(0, -40), new Vector2(360, 120), "START", Palette.Play, gameplay.startbtnPressed, 60);
+        Ui.Pulse(go.transform, 1.06f);
+        return start;
+    }
+
+    private static GameObject PausePanel(Transform canvas, GamePlay gameplay)
+    {
+        var pause = Ui.Group("PausePanel", canvas, active: false);
+        Ui.Backdrop("Shade", pause.transform, Palette.Shade);
+        Ui.Box("Card", pause.transform, new Vector2(0, 0), new Vector2(520, 480), Palette.Panel).raycastTarget = false;
+        Ui.Label("Title", pause.transform, new Vector2(0, 170), new Vector2(480, 80), "PAUSED", 64, Palette.Gold);
+        CaptionedButton("Resume", pause.transform, new Vector2(0, 50), "RESUME", "play", Palette.Play, gameplay.ResumeBtnPressed);
+        CaptionedButton("Restart", pause.transform, new Vector2(0, -60), "RESTART", RespawnSprite, Palette.Action, gameplay.Restartbtn);
+        CaptionedButton("Home", pause.transform, new Vector2(0, -170), "HOME", HomeSprite, Palette.Locked, gameplay.homebtnpressed);
+        return pause;
+    }
+
+    private static GameObject FailedPanel(Transform canvas, GamePlay gameplay)
+    {
+        var failed = Ui.Group("LevelFailedPanel", canvas, active: false);
+        Ui.Backdrop("Shade", failed.transform, Palette.Shade);
+        Ui.Box("Card", failed.transform, new Vector2(0, 0), new Vector2(560, 440), Palette.Panel).raycastTarget = false;
+        Ui.Icon("Icon", failed.transform, new Vector2(0, 150), 70, "close", Palette.Danger);
+        Ui.Label("Failed", failed.transform, new Vector2(0, 75), new Vector2(520, 80), "LEVEL FAILED", 64, Palette.Danger);
+        CaptionedButton("Restart", failed.transform, new Vector2(0, -40), "RESTART", RespawnSprite, Palette.Play, gameplay.Restartbtn);
+        CaptionedButton("Home", failed.transform, new Vector2(0, -150), "HOME", HomeSprite, Palette.Locked, gameplay.homebtnpressed);
+        return failed;
+    }
+
+    /// <summary>The level-complete panel's own buttons; the progression side adds the frame, stars and multiplier.</summary>
+    private static GameObject CompletePanel(Transform canvas, GamePlay gameplay)
+    {
+        var complete = Ui.Group("LevelCompletePanel", canvas, active: false);
+        gameplay.Leveltext.Add(Ui.Label("Level", complete.transform, new Vector2(0, 158), new Vector2(400, 32), GamePlay.LevelLabel(1), 26, Palette.Muted));
+        CaptionedButton("Next", complete.transform, new Vector2(140, -165), "NEXT", "arrow", Palette.Play, gameplay.nextbtnpressed);
+        gameplay.coinsButton = CaptionedButton("Coins", complete.transform, new Vector2(-140, -165), "+200", "video", Palette.Gold, gameplay.ClaimReward).gameObject;
+        return complete;
+    }
+
+    private static GameObject UnlockPanel(Transform canvas, GamePlay gameplay)
+    {
+        var unlock = Ui.Group("UnlockNextPanel", canvas, active: false);
+        Ui.Button("NoThanks", unlock.transform, new Vector2(0, -165), new Vector2(260, 70), "NO THANKS", Palette.Locked, gameplay.NoThanks, 28);
+        return unlock;
+    }
+
+    /// <summary>A wide button with an icon on its left and a caption beside it.</summary>
+    private static Button CaptionedButton(string name, Transform parent, Vector2 at, string caption, string icon, Color color, Action onClick)
+    {
+        var button = Ui.Button(name, parent, at, new Vector2(260, 86), "", color, onClick);
+        Ui.Icon("Icon", button.transform, new Vector2(-82, 2), 46, icon);
+        Ui.Label("Caption", button.transform, new Vector2(28, 2), new Vector2(180, 70), caption, 36).raycastTarget = false;
+        return button;
     }
 }
