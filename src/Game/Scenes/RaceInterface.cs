@@ -144,10 +144,10 @@ public static class RaceInterface
     private static GameObject StartPanel(Transform canvas, GamePlay gameplay)
     {
         var start = Ui.Group("StartPanel", canvas, active: false);
-        var banner = Ui.Box("Banner", start.transform, new Vector2(0, 170), new Vector2(560, 190), Palette.Panel);
+        var banner = Ui.Box("Banner", start.transform, new Vector2(0, 170), new Vector2(520, 190), Palette.Panel);
         banner.raycastTarget = false;
-        gameplay.level_no = Ui.Label("LevelNo", start.transform, new Vector2(0, 200), new Vector2(540, 100), GamePlay.LevelLabel(1), 84, Palette.Gold);
-        Ui.Label("Hint", start.transform, new Vector2(0, 118), new Vector2(540, 40), "Pick the right shape for every section!", 26, Palette.Muted);
+        gameplay.level_no = Ui.Label("LevelNo", start.transform, new Vector2(0, 200), new Vector2(500, 100), GamePlay.LevelLabel(1), 84, Palette.Gold);
+        Ui.Label("Hint", start.transform, new Vector2(0, 118), new Vector2(500, 40), "Pick the right shape for every section!", 25, Palette.Muted);
         var go = Ui.Button("Start", start.transform, new Vector2(0, -40), new Vector2(360, 120), "START", Palette.Play, gameplay.startbtnPressed, 60);
         Ui.Pulse(go.transform, 1.06f);
         return start;

@@ -24,6 +24,7 @@ public sealed class ShapeButtonRow : Behaviour
     private ulong laidOutButtons = ulong.MaxValue;
     private ulong laidOutRewards = ulong.MaxValue;
     private int highlighted = -1;
+    private bool laidOutTall;
 
     /// <summary>The shape buttons, at the position of their shape number − 1.</summary>
     public List<GameObject> ShapeButtons { get; } = new();
@@ -38,7 +39,15 @@ public sealed class ShapeButtonRow : Behaviour
 
     public RectTransform? Hint { get; set; }
 
-    /// <summary>Canvas x of the centre of the visible button at <paramref name="index"/> of <paramref name="count"/>, from the screen's centre.</summary>
+    /// <summary>Buttons per row on a wide screen; more wrap onto a second row.</summary>
+    public const int WideRow = 9;
+
+    /// <summary>Buttons per row on a tall screen, where the row's buttons are drawn larger.</summary>
+    public const int TallRow = 5;
+
+    public const float TallScale = 1.35f;
+
+    /// <summary>Canvas x of the centre of the button at <paramref name="index"/> of a row of <paramref name="count"/>, from the screen's centre.</summary>
     public static float SlotX(int index, int count) => (index - ((count - 1) / 2f)) * (ButtonSize + Gap);
 
     /// <summary>
@@ -55,11 +64,14 @@ public sealed class ShapeButtonRow : Behaviour
                 rewards |= 1UL << i;
         }
 
-        if (buttons != laidOutButtons || rewards != laidOutRewards)
+        var area = ((RectTransform)transform).rect.size;
+        var tall = area.Y > area.X;
+        if (buttons != laidOutButtons || rewards != laidOutRewards || tall != laidOutTall)
         {
             laidOutButtons = buttons;
             laidOutRewards = rewards;
-            Layout(buttons, rewards);
+            laidOutTall = tall;
+            Layout(buttons, rewards, tall);
         }
 
         var chosen = GameManager.instance?.playerController?.CurrentPlayerNumer ?? 0;
@@ -86,61 +98,104 @@ public sealed class ShapeButtonRow : Behaviour
         return mask;
     }
 
-    private void Layout(ulong buttons, ulong rewards)
+    /// <summary>Pushes shown reward buttons apart to the right where two would cover each other (their shapes share a column).</summary>
+    private void SeparateRewards(float width)
     {
-        var count = System.Numerics.BitOperations.PopCount(buttons);
-        var rowY = BottomMargin + (ButtonSize / 2f);
+        var spacing = width + Gap;
+        for (var pass = 0; pass < RewardButtons.Count; pass++)
+        {
+            var moved = false;
+            for (var i = 0; i < RewardButtons.Count; i++)
+            {
+                if (!RewardButtons[i].gameObject.activeSelf)
+                    continue;
+                var a = (RectTransform)RewardButtons[i].transform;
+                for (var j = i + 1; j < RewardButtons.Count; j++)
+                {
+                    var b = (RectTransform)RewardButtons[j].transform;
+                    if (!RewardButtons[j].gameObject.activeSelf || MathF.Abs(a.anchoredPosition.X - b.anchoredPosition.X) >= spacing)
+                        continue;
+                    b.anchoredPosition = new Vector2(a.anchoredPosition.X + spacing, b.anchoredPosition.Y);
+                    moved = true;
+                }
+            }
+
+            if (!moved)
+                return;
+        }
+    }
+
+    /// <summary>
+    /// Rows from the top, keys in reading order; on a tall screen shorter rows of larger buttons. Reward buttons sit
+    /// above the tray over their shape's button, or at the top row's right end when their shape is not shown.
+    /// </summary>
+    private void Layout(ulong buttons, ulong rewards, bool tall)
+    {
+        var count = BitOperations.PopCount(buttons);
+        var perRow = tall ? TallRow : WideRow;
+        var scale = tall ? TallScale : 1f;
+        var rows = Math.Max(1, (count + perRow - 1) / perRow);
+        var step = (ButtonSize + Gap) * scale;
+        var top = BottomMargin + (rows * ButtonSize * scale) + ((rows - 1) * Gap * scale);
         var slot = 0;
         for (var i = 0; i < ShapeButtons.Count; i++)
         {
             var button = ShapeButtons[i];
             var shortcut = button.GetComponent<KeyboardShortcut>()!;
-            var key = KeyLabels[i];
             if ((buttons & (1UL << i)) == 0)
             {
                 shortcut.enabled = false;
                 continue;
             }
 
-            var x = SlotX(slot, count);
-            ((RectTransform)button.transform).anchoredPosition = new Vector2(x, rowY);
+            var row = slot / perRow;
+            var inRow = Math.Min(perRow, count - (row * perRow));
+            var at = new Vector2(SlotX(slot % perRow, inRow) * scale, top - (row * step) - (ButtonSize * scale / 2f));
+            var rect = (RectTransform)button.transform;
+            rect.anchoredPosition = at;
+            rect.localScale = new Vector3(scale, scale, 1f);
             if (slot == 0 && Hint is not null)
-                Hint.anchoredPosition = new Vector2(x + 8f, rowY + 46f);
+            {
+                Hint.anchoredPosition = at + (new Vector2(8f, 46f) * scale);
+                Hint.localScale = new Vector3(scale, scale, 1f);
+            }
+
             var hasKey = slot < KeyCount;
             shortcut.enabled = hasKey;
-            key.transform.parent!.gameObject.SetActive(hasKey);
+            KeyLabels[i].transform.parent!.gameObject.SetActive(hasKey);
             if (hasKey)
             {
                 shortcut.key = slot + 1;
-                key.text = Keys[slot];
+                KeyLabels[i].text = Keys[slot];
             }
 
             slot++;
         }
 
+        var rewardY = top + (Gap * scale) + ((Gap + (RewardHeight / 2f)) * scale);
         var extra = 0;
         for (var i = 0; i < RewardButtons.Count; i++)
         {
             if ((rewards & (1UL << i)) == 0)
                 continue;
             var rect = (RectTransform)RewardButtons[i].transform;
+            rect.localScale = new Vector3(scale, scale, 1f);
             if (i < ShapeButtons.Count && (buttons & (1UL << i)) != 0)
             {
-                var above = ((RectTransform)ShapeButtons[i].transform).anchoredPosition;
-                rect.anchoredPosition = new Vector2(above.X, BottomMargin + ButtonSize + Gap + (RewardHeight / 2f));
+                rect.anchoredPosition = new Vector2(((RectTransform)ShapeButtons[i].transform).anchoredPosition.X, rewardY);
             }
             else
             {
-                // A reward for a shape the row does not show waits at the row's right end.
-                rect.anchoredPosition = new Vector2(SlotX(count + extra, count), rowY);
+                rect.anchoredPosition = new Vector2(SlotX(Math.Min(count, perRow) + extra, Math.Min(count, perRow)) * scale, rewardY);
                 extra++;
             }
         }
 
+        SeparateRewards(RewardWidth * scale);
         if (Tray is null)
             return;
         Tray.gameObject.SetActive(count > 0);
-        Tray.anchoredPosition = new Vector2(0f, rowY);
-        Tray.sizeDelta = new Vector2((count * (ButtonSize + Gap)) + Gap, ButtonSize + (2f * Gap));
+        Tray.anchoredPosition = new Vector2(0f, (BottomMargin + top) / 2f);
+        Tray.sizeDelta = new Vector2((Math.Min(count, perRow) * step) + (Gap * scale), (top - BottomMargin) + (2f * Gap * scale));
     }
 }

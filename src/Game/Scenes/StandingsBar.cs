@@ -15,7 +15,7 @@ namespace PolymorphRally.Game.Scenes;
 /// </summary>
 public sealed class StandingsBar : Behaviour
 {
-    public const float Width = 560f;
+    public const float Width = 520f;
     public const float Height = 26f;
     public const float MarkerSize = 40f;
 
@@ -43,7 +43,7 @@ public sealed class StandingsBar : Behaviour
         var root = Ui.Group("StandingsBar", parent);
         var rect = (RectTransform)root.transform;
         rect.SetAnchors(new Vector2(0.5f, 1f));
-        Ui.Place(root, new Vector2(-120, -52), new Vector2(Width, MarkerSize));
+        Ui.Place(root, new Vector2(-150, -52), new Vector2(Width, MarkerSize));
         var bar = root.AddComponent<StandingsBar>();
         bar.Manager = manager;
 
