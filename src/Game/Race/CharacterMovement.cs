@@ -2,6 +2,7 @@ using System.Numerics;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Physics;
 using PolymorphRally.Platform.Engine.Timing;
+using PolymorphRally.Platform.Tweening;
 
 namespace PolymorphRally.Game.Race;
 
@@ -27,6 +28,9 @@ public sealed class CharacterMovement : Behaviour
 
     /// <summary>Finished speed tweens' values, kept for the next ones of any of the racer's shapes.</summary>
     internal Stack<SpeedChange> IdleSpeedChanges { get; } = new();
+
+    /// <summary>The newest speed tween of any of the racer's shapes; it writes the speed last in every frame.</summary>
+    internal TweenHandle LatestSpeedChange { get; set; }
 
     /// <summary>Once per physics step: sets the velocity while a race runs, and leaves it alone otherwise.</summary>
     protected override void FixedUpdate()

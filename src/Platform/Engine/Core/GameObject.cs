@@ -1,3 +1,4 @@
+using System.Buffers;
 using PolymorphRally.Platform.Engine.Scenes;
 
 namespace PolymorphRally.Platform.Engine.Core;
@@ -199,18 +200,40 @@ public sealed class GameObject : EngineObject
         hierarchyActive = shouldBeActive;
         if (!Engine.Scenes.IsHoldingActivation(this))
         {
-            // Callbacks may add or remove components; walk a stable copy.
-            foreach (var c in components.ToArray())
+            // Callbacks may add or remove components; walk a stable copy, pooled since racers switch shapes mid-race.
+            var count = components.Count;
+            var snapshot = ArrayPool<Component>.Shared.Rent(count);
+            components.CopyTo(snapshot);
+            try
             {
-                if (shouldBeActive)
-                    c.OnObjectActivated();
-                else
-                    c.OnObjectDeactivated();
+                for (var i = 0; i < count; i++)
+                {
+                    if (shouldBeActive)
+                        snapshot[i].OnObjectActivated();
+                    else
+                        snapshot[i].OnObjectDeactivated();
+                }
+            }
+            finally
+            {
+                ArrayPool<Component>.Shared.Return(snapshot, clearArray: true);
             }
         }
 
-        foreach (var child in transform.Children.ToArray())
-            child.gameObject.RefreshActivation();
+        var children = transform.Children;
+        var childCount = children.Count;
+        var childSnapshot = ArrayPool<Transform>.Shared.Rent(childCount);
+        for (var i = 0; i < childCount; i++)
+            childSnapshot[i] = children[i];
+        try
+        {
+            for (var i = 0; i < childCount; i++)
+                childSnapshot[i].gameObject.RefreshActivation();
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(childSnapshot, clearArray: true);
+        }
     }
 
     /// <summary>Wakes the components of an object whose scene build just finished.</summary>

@@ -38,7 +38,9 @@ public sealed class PhysicsWorld : IDisposable
     {
         world = new World
         {
-            AllowDeactivation = false,
+            // Static colliders sleep, so each step skips their integration and bounding-box updates;
+            // rigidbodies never do (see Rigidbody.Create).
+            AllowDeactivation = true,
         };
         world.NarrowPhaseFilter = new TriggerContactFilter(world.NarrowPhaseFilter);
         triggers = new TriggerTracker(engine);
@@ -196,6 +198,7 @@ public sealed class PhysicsWorld : IDisposable
         c.Carrier = body;
         c.Body = null;
         PlaceStatic(c, body);
+        body.SetActivationState(false);
         staticColliders.Add(c);
     }
 

@@ -251,6 +251,8 @@ public sealed class Rigidbody : Behaviour
     internal void Create(RigidBody body)
     {
         Body = body;
+        // Never asleep: game code drives bodies by velocity every step and expects each to move at once.
+        body.DeactivationTime = TimeSpan.MaxValue;
         body.MotionType = kinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AffectedByGravity = gravity;
         body.AllowedMotion = AllowedMotion(constraintsValue);
