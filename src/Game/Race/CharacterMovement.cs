@@ -32,6 +32,9 @@ public sealed class CharacterMovement : Behaviour
     /// <summary>The newest speed tween of any of the racer's shapes; it writes the speed last in every frame.</summary>
     internal TweenHandle LatestSpeedChange { get; set; }
 
+    /// <summary>Game time at which <see cref="LatestSpeedChange"/> ends.</summary>
+    internal float LatestSpeedChangeEnds { get; set; } = float.NegativeInfinity;
+
     /// <summary>Once per physics step: sets the velocity while a race runs, and leaves it alone otherwise.</summary>
     protected override void FixedUpdate()
     {

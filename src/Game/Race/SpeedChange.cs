@@ -1,3 +1,4 @@
+using PolymorphRally.Platform.Engine.Timing;
 using PolymorphRally.Platform.Tweening;
 
 namespace PolymorphRally.Game.Race;
@@ -6,8 +7,9 @@ namespace PolymorphRally.Game.Race;
 /// The private value of one running speed tween of a shape: it starts at the mover's speed when the tween is asked
 /// for and writes every step of the tween into the mover. Its delegates are made once, and the shape keeps finished
 /// ones for its next tweens, so a racer inside a zone starting a tween on every physics step allocates nothing.
-/// A new tween ends the mover's one before it: that one ends no later and its writes are overwritten in every frame,
-/// so it could never show again, and a racer in a zone keeps one live tween instead of one per step of the last second.
+/// A new tween ends the mover's one before it when that one would end no later: its writes are then overwritten in
+/// every frame and could never show again, so a racer in a zone keeps one live tween instead of one per step of the
+/// last second. A longer one (a shape with a slower change) is left to run on, since it writes again once the new one ends.
 /// </summary>
 internal sealed class SpeedChange
 {
@@ -38,10 +40,14 @@ internal sealed class SpeedChange
     /// <summary>Tweens <paramref name="mover"/>'s speed from its present value to <paramref name="target"/>; ends with <paramref name="owner"/>. The kill callback runs at every end, completed or not.</summary>
     public static void Start(Stack<SpeedChange> idle, object owner, CharacterMovement mover, float target, float duration)
     {
-        mover.LatestSpeedChange.Kill();
+        var now = Time.time;
+        var ends = now + Math.Max(0f, duration);
+        if (mover.LatestSpeedChangeEnds <= ends + 1e-4f)
+            mover.LatestSpeedChange.Kill();
         var change = idle.Count > 0 ? idle.Pop() : new SpeedChange(idle);
         change.mover = mover;
         change.value = mover.moveSpeed;
         mover.LatestSpeedChange = Tween.To(change.read, change.write, target, duration).WithTarget(owner).OnKill(change.release);
+        mover.LatestSpeedChangeEnds = ends;
     }
 }

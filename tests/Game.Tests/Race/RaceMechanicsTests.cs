@@ -58,6 +58,38 @@ public class RaceMechanicsTests
     }
 
     [Fact]
+    public void A_slower_shape_change_still_running_writes_again_after_a_quicker_one_has_ended()
+    {
+        using var host = new EngineHost(EngineOptions.Headless());
+        var racer = new GameObject("Racer");
+        var mover = racer.AddComponent<CharacterMovement>();
+        mover.rb = racer.AddComponent<Rigidbody>();
+        PlayerStates Shape(string name, float max, float changeTime)
+        {
+            var shape = new GameObject(name);
+            shape.transform.SetParent(racer.transform, false);
+            var states = shape.AddComponent<PlayerStates>();
+            states.cm = mover;
+            states.maxSpeed = max;
+            states.changeTime = changeTime;
+            return states;
+        }
+
+        var slow = Shape("Tractor", 600f, 2f);
+        var quick = Shape("Car", 300f, 0.25f);
+        host.Step();
+        mover.moveSpeed = 100f;
+        slow.Speed_Increaase();
+        host.Step(6);
+        quick.Speed_Increaase();
+        host.StepSeconds(0.4f);
+        // The quick change has ended at 300; the slow one, started first, goes on writing toward 600.
+        Assert.True(mover.moveSpeed > 300f, $"speed is {mover.moveSpeed}");
+        host.StepSeconds(2f);
+        Assert.Equal(600f, mover.moveSpeed);
+    }
+
+    [Fact]
     public void Leaving_a_helicopter_zone_glides_down_at_the_descent_speed_and_lands_beyond_the_gap()
     {
         // Level 6's third section is a gap that wants the helicopter.
