@@ -196,9 +196,14 @@ public class Transform : Component
             return;
         }
 
+        // Standings and panels re-set their order every frame; most of the time it is already right.
         var list = parentTransform.children;
-        list.Remove(this);
-        list.Insert(Math.Clamp(index, 0, list.Count), this);
+        var current = list.IndexOf(this);
+        var target = Math.Clamp(index, 0, list.Count - 1);
+        if (current == target)
+            return;
+        list.RemoveAt(current);
+        list.Insert(target, this);
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);

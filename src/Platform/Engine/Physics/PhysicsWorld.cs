@@ -42,6 +42,10 @@ public sealed class PhysicsWorld : IDisposable
             // rigidbodies never do (see Rigidbody.Create).
             AllowDeactivation = true,
         };
+        // The world steps on the main thread only; Jitter2's worker threads would just spin beside it.
+        if (Jitter2.Parallelization.ThreadPool.Instance.ThreadCount > 1)
+            Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(1);
+        world.BroadPhaseFilter = new TriggerPairFilter(world.BroadPhaseFilter);
         world.NarrowPhaseFilter = new TriggerContactFilter(world.NarrowPhaseFilter);
         triggers = new TriggerTracker(engine);
         rayCandidate = AcceptsRayCandidate;
