@@ -119,13 +119,15 @@ public class PhysicsStepBenchmark
 
     private World BuildBareWorld()
     {
-        var world = new World { AllowDeactivation = false };
-        world.NarrowPhaseFilter = new ZoneContactFilter(world.NarrowPhaseFilter);
+        // Set up as a careful Jitter2 user would: statics asleep, racers never, zone pairs skipped before
+        // the narrow phase; the same as the engine does, so the ratio is the engine's own overhead.
+        var world = new World { AllowDeactivation = true };
+        world.BroadPhaseFilter = new ZonePairFilter(world.BroadPhaseFilter);
         for (var x = 0; x < TilesX; x++)
             for (var z = 0; z < TilesZ; z++)
                 AddStatic(world, TileCenter(x, z), new BoxShape(Tile, 1f, Tile), tag: null);
         for (var k = 0; k < Zones; k++)
-            AddStatic(world, ZoneCenter(k), new BoxShape(ZoneSize.X, ZoneSize.Y, ZoneSize.Z), ZoneContactFilter.Zone);
+            AddStatic(world, ZoneCenter(k), new BoxShape(ZoneSize.X, ZoneSize.Y, ZoneSize.Z), ZonePairFilter.Zone);
 
         for (var i = 0; i < Racers; i++)
         {
@@ -135,6 +137,7 @@ public class PhysicsStepBenchmark
             body.AllowedMotion = MotionAxes.Linear;
             body.Damping = (0f, 0f);
             body.SetMassInertia(1f);
+            body.DeactivationTime = TimeSpan.MaxValue;
             bareRacers[i] = body;
         }
 
@@ -148,6 +151,7 @@ public class PhysicsStepBenchmark
         body.Position = position.ToJVector();
         body.Tag = tag;
         body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        body.SetActivationState(false);
     }
 
     /// <summary>Drives a racer round its lane by velocity, as the game's racers are driven.</summary>
@@ -188,17 +192,18 @@ public class PhysicsStepBenchmark
         protected internal override void OnTriggerExit(Collider other) => Calls++;
     }
 
-    /// <summary>The bare world's trigger zones: no solid contacts, as in the engine.</summary>
-    private sealed class ZoneContactFilter : INarrowPhaseFilter
+    /// <summary>The bare world's trigger zones: never tested for contact, as in the engine.</summary>
+    private sealed class ZonePairFilter : IBroadPhaseFilter
     {
         public static readonly object Zone = new();
 
-        private readonly INarrowPhaseFilter? inner;
+        private readonly IBroadPhaseFilter? inner;
 
-        public ZoneContactFilter(INarrowPhaseFilter? inner) => this.inner = inner;
+        public ZonePairFilter(IBroadPhaseFilter? inner) => this.inner = inner;
 
-        public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
-            => shapeA.RigidBody.Tag != Zone && shapeB.RigidBody.Tag != Zone
-               && (inner?.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration) ?? true);
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+            => !IsZone(proxyA) && !IsZone(proxyB) && (inner?.Filter(proxyA, proxyB) ?? true);
+
+        private static bool IsZone(IDynamicTreeProxy proxy) => proxy is RigidBodyShape { RigidBody.Tag: var tag } && tag == Zone;
     }
 }
