@@ -14,18 +14,9 @@ namespace PolymorphRally.Game.Tests.Race;
 /// <summary>Speed tweens, gliding, animation zones, rewarded changes, buttons and replays, on the engine's physics and tweens.</summary>
 public class RaceMechanicsTests
 {
-    private static EngineHost Race(int level, bool autoplay = false)
-    {
-        var host = new EngineHost(EngineOptions.Headless());
-        Autoplay.Enabled = autoplay;
-        PlayerPrefs.SetInt(constant.unlockLevel, level);
-        GameScenes.Register(host.Engine);
-        host.LoadScene(GameScenes.Race);
-        host.StepSeconds(0.3f);
-        return host;
-    }
+    private static EngineHost Race(int level, bool autoplay = false) => RaceGame.Open(level, autoplay);
 
-    private static PlayerController Human => GameManager.instance!.playerController!;
+    private static PlayerController Human => RaceGame.Human;
 
     [Fact]
     public void A_running_speed_tween_overwrites_the_stop_until_it_has_run_its_time()

@@ -12,18 +12,9 @@ namespace PolymorphRally.Game.Tests.Race;
 /// <summary>The race rules, driven through the real race scene.</summary>
 public class RaceRulesTests
 {
-    private static EngineHost Race(int level, bool autoplay = false)
-    {
-        var host = new EngineHost(EngineOptions.Headless());
-        Autoplay.Enabled = autoplay;
-        PlayerPrefs.SetInt(constant.unlockLevel, level);
-        GameScenes.Register(host.Engine);
-        host.LoadScene(GameScenes.Race);
-        host.StepSeconds(0.3f);
-        return host;
-    }
+    private static EngineHost Race(int level, bool autoplay = false) => RaceGame.Open(level, autoplay);
 
-    private static PlayerController Human => GameManager.instance!.playerController!;
+    private static PlayerController Human => RaceGame.Human;
 
     [Fact]
     public void A_wrong_shape_in_a_zone_stops_the_human_and_the_right_one_speeds_it_up()

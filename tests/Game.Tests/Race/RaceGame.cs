@@ -1,0 +1,24 @@
+using PolymorphRally.Game.Race;
+using PolymorphRally.Game.Scenes;
+using PolymorphRally.Platform.Engine;
+using PolymorphRally.Platform.Engine.Hosting;
+using PolymorphRally.Platform.Engine.Prefs;
+
+namespace PolymorphRally.Game.Tests.Race;
+
+/// <summary>Opens the real race scene at a saved level in a headless host.</summary>
+internal static class RaceGame
+{
+    public static EngineHost Open(int level, bool autoplay = false)
+    {
+        var host = new EngineHost(EngineOptions.Headless());
+        Autoplay.Enabled = autoplay;
+        PlayerPrefs.SetInt(constant.unlockLevel, level);
+        GameScenes.Register(host.Engine);
+        host.LoadScene(GameScenes.Race);
+        host.StepSeconds(0.3f);
+        return host;
+    }
+
+    public static PlayerController Human => GameManager.instance!.playerController!;
+}
