@@ -47,10 +47,7 @@ public static class RaceInterface
         gameplay.levelCompletePanel = CompletePanel(canvas, gameplay);
         gameplay.unlockNext = UnlockPanel(canvas, gameplay);
 
-        var loading = Ui.Group("LoadingPanel", canvas, active: false);
-        loading.AddComponent<SceneReloader>().SceneName = GameScenes.MainMenu;
-        gameplay.loadingPanel = loading;
-
+        // The way home is the menu's loading screen, which the race panels attach.
         var restart = Ui.Group("RestartLoadingPanel", canvas, active: false);
         var screen = restart.AddComponent<Image>();
         restart.AddComponent<SceneReloader>().Screen = screen;

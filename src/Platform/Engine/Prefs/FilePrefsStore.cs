@@ -17,11 +17,10 @@ namespace PolymorphRally.Platform.Engine.Prefs;
 /// the values stay readable in memory and the next change or <see cref="Save"/> tries again.
 /// </para>
 /// </summary>
-public sealed class FilePrefsStore : IPrefsStore
+public sealed class FilePrefsStore : TablePrefsStore
 {
     public const string FileName = "prefs.json";
 
-    private readonly PrefsTable table = new();
     private readonly EngineLog log;
     private readonly IClock clock;
     private readonly object writeGate = new();
@@ -49,37 +48,15 @@ public sealed class FilePrefsStore : IPrefsStore
     public string FilePath { get; }
 
     /// <summary>True while the table holds changes that have not reached the disk.</summary>
-    public bool HasUnsavedChanges => unsaved || table.Version != writtenVersion;
+    public bool HasUnsavedChanges => unsaved || Table.Version != writtenVersion;
 
     internal string TempPath { get; }
 
     /// <summary>The rename that commits a write; tests swap it to fail between the flush and the rename.</summary>
     internal Action<string, string> ReplaceFile { get; set; } = static (from, to) => File.Move(from, to, overwrite: true);
 
-    public int GetInt(string key, int defaultValue = 0) => table.GetInt(key, defaultValue);
-
-    public void SetInt(string key, int value) => table.Set(key, PrefsValue.Of(value));
-
-    public float GetFloat(string key, float defaultValue = 0f) => table.GetFloat(key, defaultValue);
-
-    public void SetFloat(string key, float value) => table.Set(key, PrefsValue.Of(value));
-
-    public string GetString(string key, string defaultValue = "") => table.GetString(key, defaultValue);
-
-    public void SetString(string key, string value)
-    {
-        ArgumentNullException.ThrowIfNull(value);
-        table.Set(key, PrefsValue.Of(value));
-    }
-
-    public bool HasKey(string key) => table.HasKey(key);
-
-    public void DeleteKey(string key) => table.DeleteKey(key);
-
-    public void DeleteAll() => table.DeleteAll();
-
     /// <summary>Writes now if anything is unsaved, including changes a failed write left behind.</summary>
-    public void Save()
+    public override void Save()
     {
         if (HasUnsavedChanges)
             Write();
@@ -90,9 +67,9 @@ public sealed class FilePrefsStore : IPrefsStore
     /// After a failed write it waits for the next change (or <see cref="Save"/>) rather than
     /// retrying every frame.
     /// </summary>
-    public void FlushIfChanged()
+    public override void FlushIfChanged()
     {
-        if (table.Version != writtenVersion)
+        if (Table.Version != writtenVersion)
             Write();
     }
 
@@ -114,7 +91,7 @@ public sealed class FilePrefsStore : IPrefsStore
 
         try
         {
-            table.Load(PrefsFileFormat.Read(File.ReadAllBytes(FilePath)));
+            Table.Load(PrefsFileFormat.Read(File.ReadAllBytes(FilePath)));
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {
@@ -158,7 +135,7 @@ public sealed class FilePrefsStore : IPrefsStore
     {
         lock (writeGate)
         {
-            var (entries, version) = table.Snapshot();
+            var (entries, version) = Table.Snapshot();
             try
             {
                 using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
