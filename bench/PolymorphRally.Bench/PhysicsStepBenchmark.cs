@@ -7,6 +7,7 @@ using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Core;
+using PolymorphRally.Platform.Engine.Diagnostics;
 using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Engine.Physics;
 
@@ -120,9 +121,10 @@ public class PhysicsStepBenchmark
     private World BuildBareWorld()
     {
         // Set up as a careful Jitter2 user would: statics asleep, racers never, zone pairs skipped before
-        // the narrow phase; the same as the engine does, so the ratio is the engine's own overhead.
+        // the narrow phase, static pairs kept out of a small pair set; the same as the engine does, so the ratio is the engine's own overhead.
         var world = new World { AllowDeactivation = true };
         world.BroadPhaseFilter = new ZonePairFilter(world.BroadPhaseFilter);
+        BroadPhaseSetup.Apply(world, new EngineLog());
         for (var x = 0; x < TilesX; x++)
             for (var z = 0; z < TilesZ; z++)
                 AddStatic(world, TileCenter(x, z), new BoxShape(Tile, 1f, Tile), tag: null);

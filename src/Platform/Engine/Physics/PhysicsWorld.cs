@@ -47,6 +47,7 @@ public sealed class PhysicsWorld : IDisposable
             Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(1);
         world.BroadPhaseFilter = new TriggerPairFilter(world.BroadPhaseFilter);
         world.NarrowPhaseFilter = new TriggerContactFilter(world.NarrowPhaseFilter);
+        BroadPhaseSetup.Apply(world, engine.Log);
         triggers = new TriggerTracker(engine);
         rayCandidate = AcceptsRayCandidate;
         rayHit = AcceptsRayHit;
@@ -58,6 +59,9 @@ public sealed class PhysicsWorld : IDisposable
         get => world.Gravity.ToNumerics();
         set => world.Gravity = value.ToJitter();
     }
+
+    /// <summary>Slots and pairs of the broad phase's pair set now.</summary>
+    internal (int Slots, int Pairs) PairSet => world.DynamicTree.HashSetInfo;
 
     /// <summary>Number of colliders in the world now.</summary>
     public int ColliderCount => staticColliders.Count + bodyColliders.Count;
