@@ -121,7 +121,8 @@ public class PhysicsStepBenchmark
     private World BuildBareWorld()
     {
         // Set up as a careful Jitter2 user would: statics asleep, racers never, zone pairs skipped before
-        // the narrow phase, static pairs kept out of a small pair set; the same as the engine does, so the ratio is the engine's own overhead.
+        // the narrow phase, static pairs kept out of a small pair set; the same as the engine does, so the
+        // ratio is the engine's own overhead.
         var world = new World { AllowDeactivation = true };
         world.BroadPhaseFilter = new ZonePairFilter(world.BroadPhaseFilter);
         BroadPhaseSetup.Apply(world, new EngineLog());

@@ -13,8 +13,8 @@ namespace PolymorphRally.Platform.Engine.Physics;
 /// all of a race's contacts together, when a race has a few dozen pairs. So the set starts at
 /// <see cref="StartSlots"/>, and pairs of two static colliders, which can never touch (Jitter2 drops them
 /// before the narrow phase anyway), are never put in it: a track of adjoining ground boxes would otherwise
-/// fill it with hundreds of pairs as it is built. From there the set keeps Jitter2's own rules: past half full it
-/// grows to Jitter2's sizes, and its pruning still visits every slot once in 128 steps.
+/// fill it with hundreds of pairs as it is built. From there the set keeps Jitter2's own rules: past half
+/// full it grows to Jitter2's sizes, and its pruning still visits every slot once in 128 steps.
 /// Jitter2 offers no setting for the size, so the set is reached by its member names; if a Jitter2 release
 /// renames them, the world keeps Jitter2's size and the log says so once.
 /// </summary>
