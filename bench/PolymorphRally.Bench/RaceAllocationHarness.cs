@@ -1,5 +1,4 @@
 using System.Globalization;
-using PolymorphRally.Game.Race;
 using PolymorphRally.Game.Scenes;
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Hosting;
@@ -15,6 +14,7 @@ namespace PolymorphRally.Bench;
 internal static class RaceAllocationHarness
 {
     private const int Levels = 10;
+    private const float Unmeasured = 1f;
 
     public static int Run(string[] args)
     {
@@ -22,58 +22,61 @@ internal static class RaceAllocationHarness
         using var host = new EngineHost(EngineOptions.Headless());
         new HeadlessRace(host).Run(Levels);
 
-        long frames = 0, allocatingFrames = 0, bytes = 0;
-        for (var i = 0; i < levels; i++)
+        var race = new FrameAllocations();
+        var all = new FrameAllocations();
+        new HeadlessRace(host) { RaceFrame = race.Observe }.Run(levels, result =>
         {
-            var race = MeasureOne(host);
-            frames += race.Frames;
-            allocatingFrames += race.AllocatingFrames;
-            bytes += race.Bytes;
-            Console.WriteLine($"level {race.Level,2}: {race.Frames} frames, {race.AllocatingFrames} allocating, {race.Bytes} B in all, largest {race.Largest} B");
-        }
+            Console.WriteLine($"level {result.Level,2}: {race.Frames} frames, {race.AllocatingFrames} allocating, {race.Bytes} B in all, largest {race.Largest} B");
+            all.Add(race);
+            race.Clear();
+        });
 
-        Console.WriteLine($"{levels} races: {frames} frames, {allocatingFrames} allocating, {bytes} B in all, {(double)bytes / frames:F2} B per frame on average");
+        Console.WriteLine($"{levels} races: {all.Frames} frames, {all.AllocatingFrames} allocating, {all.Bytes} B in all, {(double)all.Bytes / all.Frames:F2} B per frame on average");
         return 0;
     }
 
-    private static RaceAllocations MeasureOne(EngineHost host)
+    private sealed class FrameAllocations
     {
-        host.StepSeconds(0.3f);
-        var gameplay = GamePlay.instance ?? throw new InvalidOperationException("The race scene has no race controller.");
-        var level = gameplay.levelNo;
-        var finished = false;
-        gameplay.Finished += _ => finished = true;
-        gameplay.startbtnPressed();
-        host.StepSeconds(1f);
+        private long last;
+        private bool measuring;
 
-        var race = new RaceAllocations { Level = level };
-        var limit = HeadlessRace.MaxRaceSeconds / EngineHost.DefaultFrameTime;
-        while (!finished && race.Frames < limit)
+        public long Frames { get; private set; }
+        public long AllocatingFrames { get; private set; }
+        public long Bytes { get; private set; }
+        public long Largest { get; private set; }
+
+        /// <summary>Counts the frame since the last call once the race is past its unmeasured start.</summary>
+        public void Observe(float raceSeconds)
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            host.Step(1);
-            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            race.Frames++;
-            if (allocated > 0)
-            {
-                race.AllocatingFrames++;
-                race.Bytes += allocated;
-                race.Largest = Math.Max(race.Largest, allocated);
-            }
+            var now = GC.GetAllocatedBytesForCurrentThread();
+            if (measuring)
+                Count(now - last);
+            measuring = raceSeconds >= Unmeasured;
+            last = now;
         }
 
-        if (!finished)
-            throw new InvalidOperationException($"Level {level}: the human racer did not finish.");
-        host.StepUntil(() => gameplay.unlockNext?.activeSelf == true, 10f);
-        gameplay.NoThanks();
-        gameplay.nextbtnpressed();
-        host.StepUntil(() => GamePlay.instance is { } next && next != gameplay, 10f);
-        return race;
-    }
+        public void Add(FrameAllocations other)
+        {
+            Frames += other.Frames;
+            AllocatingFrames += other.AllocatingFrames;
+            Bytes += other.Bytes;
+            Largest = Math.Max(Largest, other.Largest);
+        }
 
-    private sealed class RaceAllocations
-    {
-        public int Level;
-        public long Frames, AllocatingFrames, Bytes, Largest;
+        public void Clear()
+        {
+            Frames = AllocatingFrames = Bytes = Largest = 0;
+            measuring = false;
+        }
+
+        private void Count(long allocated)
+        {
+            Frames++;
+            if (allocated <= 0)
+                return;
+            AllocatingFrames++;
+            Bytes += allocated;
+            Largest = Math.Max(Largest, allocated);
+        }
     }
 }

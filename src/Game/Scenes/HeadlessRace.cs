@@ -12,6 +12,12 @@ public sealed class HeadlessRace(EngineHost host, float reactionDelay = 0.3f)
 {
     public const float MaxRaceSeconds = 300f;
 
+    /// <summary>
+    /// Called before each frame of a running race and once more when it has ended, with the game seconds since
+    /// the start: what happens between two calls is one frame.
+    /// </summary>
+    public Action<float>? RaceFrame { get; init; }
+
     /// <summary>Plays <paramref name="levels"/> levels and hands each result to <paramref name="finished"/> as it comes.</summary>
     public List<LevelResult> Run(int levels, Action<LevelResult>? finished = null)
     {
@@ -40,7 +46,12 @@ public sealed class HeadlessRace(EngineHost host, float reactionDelay = 0.3f)
         float? time = null;
         gameplay.Finished += t => time = t;
         gameplay.startbtnPressed();
-        host.StepUntil(() => time is not null || gameplay.once, MaxRaceSeconds);
+        var start = host.Engine.Time.GameTime;
+        host.StepUntil(() =>
+        {
+            RaceFrame?.Invoke((float)(host.Engine.Time.GameTime - start));
+            return time is not null || gameplay.once;
+        }, MaxRaceSeconds);
         if (time is not { } raceSeconds)
             throw new InvalidOperationException($"Level {level}: the human racer failed instead of finishing.");
         host.StepUntil(() => gameplay.unlockNext?.activeSelf == true, 10f);
