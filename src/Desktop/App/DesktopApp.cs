@@ -21,6 +21,7 @@ internal sealed class DesktopApp
 {
     private readonly LaunchOptions options;
     private readonly TextWriter error;
+    private SandboxServices? sandbox;
 
     public DesktopApp(LaunchOptions options, TextWriter error)
     {
@@ -34,12 +35,48 @@ internal sealed class DesktopApp
         if (sandboxSettings is null)
             return ExitCodes.Usage;
 
+        // The window library crashes the process when it starts without a display, so ask first.
+        if (!options.Headless && DisplayCheck.Problem() is { } noDisplay)
+        {
+            error.WriteLine(noDisplay);
+            return ExitCodes.NoDisplay;
+        }
+
+        // Before anything touches the folder: a second copy must not even rotate the first one's log.
+        using var dataLock = DataDirectoryLock.TryAcquire(options.DataDirectory, out var lockProblem);
+        if (dataLock is null)
+        {
+            error.WriteLine(lockProblem);
+            return ExitCodes.AlreadyRunning;
+        }
+
         IClock clock = options.Headless ? new ManualClock() : new RealClock();
         var log = new EngineLog();
         log.AddSink(new ConsoleLogSink());
-        using var file = new FileLogSink(options.DataDirectory, clock);
+        using var file = new FileLogSink(options.DataDirectory, clock, error);
         log.AddSink(file);
+        using var signals = new CloseSignals();
+        try
+        {
+            return RunGame(sandboxSettings, clock, log, signals);
+        }
+        catch (Exception e)
+        {
+            // The player gets one line; the trace is for the log file.
+            file.Write(LogLevel.Error, $"The game stopped after an unexpected error: {e}");
+            var details = file.IsWriting ? $" Details are in {file.FilePath}." : "";
+            error.WriteLine($"The game stopped after an unexpected error: {e.Message}{details}");
+            return ExitCodes.Failure;
+        }
+        finally
+        {
+            // Every way out leaves the analytics lines in their files.
+            sandbox?.Dispose();
+        }
+    }
 
+    private int RunGame(SandboxSettings sandboxSettings, IClock clock, EngineLog log, CloseSignals signals)
+    {
         // Headless runs keep the engine's recording backend; a window plays through raylib.
         using var audio = options.Headless ? null : new RaylibAudioBackend(log);
         var engineOptions = new EngineOptions
@@ -50,7 +87,16 @@ internal sealed class DesktopApp
             Audio = audio,
         };
         if (options.Headless && options.Autoplay)
-            return HeadlessAutoplay.Run(engineOptions, options, e => Configure(e, sandboxSettings), Console.Out, error);
+        {
+            try
+            {
+                return HeadlessAutoplay.Run(engineOptions, options, e => Configure(e, sandboxSettings), signals, Console.Out, error);
+            }
+            finally
+            {
+                log.Write(LogLevel.Info, "Polymorph Rally closed.");
+            }
+        }
 
         using var engine = new GameEngine(engineOptions);
         Configure(engine, sandboxSettings);
@@ -66,23 +112,20 @@ internal sealed class DesktopApp
         engine.Scenes.LoadScene(scene);
         try
         {
-            return options.Headless ? RunHeadless(engine, (ManualClock)clock) : RunWindowed(engine, log, audio!);
-        }
-        catch (Exception e)
-        {
-            log.Write(LogLevel.Error, $"The game stopped after an unexpected error: {e}");
-            return ExitCodes.Failure;
+            return options.Headless ? RunHeadless(engine, (ManualClock)clock, signals) : RunWindowed(engine, log, audio!, signals);
         }
         finally
         {
+            if (signals.Signal is { } signal)
+                log.Write(LogLevel.Info, $"Closing on {signal}.");
             log.Write(LogLevel.Info, "Polymorph Rally closed.");
         }
     }
 
     /// <summary>What every run sets up on a new engine before its first scene: the outside services and the scenes.</summary>
-    private static void Configure(GameEngine engine, SandboxSettings sandboxSettings)
+    private void Configure(GameEngine engine, SandboxSettings sandboxSettings)
     {
-        SandboxServices.Install(engine, sandboxSettings);
+        sandbox = SandboxServices.Install(engine, sandboxSettings);
         SceneCatalog.RegisterAll(engine);
     }
 
@@ -109,11 +152,14 @@ internal sealed class DesktopApp
         return settings;
     }
 
-    private int RunHeadless(GameEngine engine, ManualClock clock)
+    private int RunHeadless(GameEngine engine, ManualClock clock, CloseSignals signals)
     {
         var frames = options.Frames ?? 0;
         for (var i = 0; i < frames && !engine.QuitRequested; i++)
         {
+            if (signals.Requested)
+                break;
+
             clock.Advance(1f / 60f);
             engine.Tick();
         }
@@ -121,7 +167,7 @@ internal sealed class DesktopApp
         return ExitCodes.Success;
     }
 
-    private int RunWindowed(GameEngine engine, EngineLog log, RaylibAudioBackend audio)
+    private int RunWindowed(GameEngine engine, EngineLog log, RaylibAudioBackend audio, CloseSignals signals)
     {
         using var window = GameWindow.Open();
         if (window is null)
@@ -135,7 +181,7 @@ internal sealed class DesktopApp
         var networkKey = new NetworkToggleKey(SandboxServices.For(engine).Network, log);
         var pilot = options.Autoplay ? new AutoplayPilot(options.AutoplayDelay, options.Levels) : null;
         var frame = 0;
-        while (!window.CloseRequested)
+        while (!window.CloseRequested && !signals.Requested)
         {
             window.HandleFullscreenKeys();
             ReportWindow(engine, window);

@@ -13,7 +13,7 @@ namespace PolymorphRally.Desktop.App;
 /// </summary>
 internal static class HeadlessAutoplay
 {
-    public static int Run(EngineOptions engineOptions, LaunchOptions options, Action<GameEngine> configure, TextWriter output, TextWriter error)
+    public static int Run(EngineOptions engineOptions, LaunchOptions options, Action<GameEngine> configure, CloseSignals signals, TextWriter output, TextWriter error)
     {
         if (options.Scene is { } scene && scene != GameScenes.Race)
         {
@@ -27,7 +27,20 @@ internal static class HeadlessAutoplay
         var levels = options.Levels ?? 1;
         try
         {
-            new HeadlessRace(host, options.AutoplayDelay).Run(levels, result => output.WriteLine(Describe(result)));
+            // A close signal stops the run between two frames of a race; disposing the host then saves the prefs.
+            var race = new HeadlessRace(host, options.AutoplayDelay)
+            {
+                RaceFrame = _ =>
+                {
+                    if (signals.Requested)
+                        throw new OperationCanceledException();
+                },
+            };
+            race.Run(levels, result => output.WriteLine(Describe(result)));
+        }
+        catch (OperationCanceledException)
+        {
+            host.Log.Write(LogLevel.Info, $"Closing on {signals.Signal}.");
         }
         catch (Exception e) when (e is InvalidOperationException or TimeoutException)
         {

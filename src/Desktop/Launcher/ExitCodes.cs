@@ -5,9 +5,15 @@ internal static class ExitCodes
 {
     public const int Success = 0;
 
-    /// <summary>The game started but failed: an unhandled error, a window that could not open.</summary>
+    /// <summary>The game started but failed: an unexpected error, a window that could not open.</summary>
     public const int Failure = 1;
 
     /// <summary>The command line could not be used: unknown option, bad value, unknown scene.</summary>
     public const int Usage = 2;
+
+    /// <summary>Another copy of the game is running with the same data folder.</summary>
+    public const int AlreadyRunning = 3;
+
+    /// <summary>A window was asked for and there is no display to open it on.</summary>
+    public const int NoDisplay = 4;
 }

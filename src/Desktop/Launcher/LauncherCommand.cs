@@ -12,7 +12,7 @@ internal static class LauncherCommand
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "PolymorphRally");
 
     /// <summary>
-    /// Reads <paramref name="args"/>. Help is written to <paramref name="output"/> (exit code 0);
+    /// Reads <paramref name="args"/>. Help and the version are written to <paramref name="output"/> (exit code 0);
     /// unknown options and bad values are written to <paramref name="error"/> (exit code 2).
     /// On success the data directory exists.
     /// </summary>
@@ -109,7 +109,9 @@ internal static class LauncherCommand
         });
 
         var result = root.Parse(args);
-        if (result.Action is HelpAction)
+
+        // Help, and --version on its own, answer and end the run; the game's own run has no action.
+        if (result.Action is HelpAction || (result.Action is not null && result.Errors.Count == 0))
         {
             result.Invoke(new InvocationConfiguration { Output = output, Error = error });
             return new LaunchParse(null, ExitCodes.Success);

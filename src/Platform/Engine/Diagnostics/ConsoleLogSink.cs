@@ -1,13 +1,63 @@
 namespace PolymorphRally.Platform.Engine.Diagnostics;
 
-/// <summary>Writes log lines to standard output, warnings and errors to standard error.</summary>
+/// <summary>
+/// Writes log lines to standard output, warnings and errors to standard error. A stream that
+/// cannot be written (a full device, a closed pipe) is given up after saying so once on the
+/// other one: logging never takes the game down.
+/// </summary>
 public sealed class ConsoleLogSink : ILogSink
 {
+    private readonly TextWriter? output;
+    private readonly TextWriter? error;
+    private readonly object gate = new();
+    private bool outputFailed;
+    private bool errorFailed;
+
+    /// <summary>Writes to the process's console, or to the writers given (tests).</summary>
+    public ConsoleLogSink(TextWriter? output = null, TextWriter? error = null)
+    {
+        this.output = output;
+        this.error = error;
+    }
+
     public void Write(LogLevel level, string message)
     {
-        if (level == LogLevel.Info)
-            Console.Out.WriteLine(message);
-        else
-            Console.Error.WriteLine($"[{level}] {message}");
+        lock (gate)
+        {
+            if (level == LogLevel.Info)
+                WriteOutput(message);
+            else
+                WriteError($"[{level}] {message}");
+        }
+    }
+
+    private void WriteOutput(string line)
+    {
+        if (outputFailed)
+            return;
+        try
+        {
+            (output ?? Console.Out).WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            outputFailed = true;
+            WriteError($"[Warning] Log: standard output cannot be written ({e.Message}); log lines no longer go there.");
+        }
+    }
+
+    private void WriteError(string line)
+    {
+        if (errorFailed)
+            return;
+        try
+        {
+            (error ?? Console.Error).WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            // Nowhere is left to say it; the other sinks still have the line.
+            errorFailed = true;
+        }
     }
 }
