@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using PolymorphRally.Platform.Engine.Diagnostics;
 using PolymorphRally.Platform.Engine.Timing;
 
@@ -7,19 +8,27 @@ namespace PolymorphRally.Platform.Engine.Prefs;
 /// <summary>
 /// Prefs kept in <c>prefs.json</c> in the data directory (format: <see cref="PrefsFileFormat"/>).
 /// <para>
-/// Writes are atomic: the whole table goes to <c>prefs.json.tmp</c>, is flushed to the disk, and
-/// then renamed over <c>prefs.json</c>, so a crash at any point leaves either the old file or the
-/// new one, never half of one. A leftover temp file is an unfinished write and is removed on open.
+/// Writes are atomic and durable: the whole table goes to <c>prefs.json.tmp</c>, is flushed to the
+/// disk, renamed over <c>prefs.json</c>, and on Linux the directory is flushed too, so a crash or a
+/// power cut at any point leaves either the old file or the new one, never half of one. A flush
+/// that fails leaves the old file in place. A leftover temp file is an unfinished write and is
+/// removed on open; anything else in the temp file's way is cleared before a write. When
+/// <c>prefs.json</c> is a symbolic link, the file it points to is the one written.
 /// </para>
 /// <para>
-/// A file that cannot be read is moved aside to <c>prefs.json.corrupt-&lt;UTC time&gt;</c> and play
-/// starts with empty prefs. A write that fails (read-only directory, full disk) is logged once;
-/// the values stay readable in memory and the next change or <see cref="Save"/> tries again.
+/// A file that cannot be read in full is moved aside to <c>prefs.json.corrupt-&lt;UTC time&gt;</c>;
+/// every entry that could be read is kept (and written back at once), and the log names the entries
+/// dropped. A write that fails (read-only directory, full disk, a failing device) is logged once; the
+/// values stay readable in memory and the write is tried again on the next change, on
+/// <see cref="Save"/>, and every <see cref="RetrySeconds"/> seconds.
 /// </para>
 /// </summary>
 public sealed class FilePrefsStore : TablePrefsStore
 {
     public const string FileName = "prefs.json";
+
+    /// <summary>Seconds between two tries of a write that failed.</summary>
+    public const double RetrySeconds = 5;
 
     private readonly EngineLog log;
     private readonly IClock clock;
@@ -27,6 +36,8 @@ public sealed class FilePrefsStore : TablePrefsStore
     private long writtenVersion;
     private bool unsaved;
     private bool failing;
+    private bool directorySyncFailing;
+    private double retryAt;
 
     /// <summary>Opens (or starts) the prefs of <paramref name="directory"/>, creating the directory if needed.</summary>
     public FilePrefsStore(string directory, EngineLog log, IClock clock)
@@ -38,7 +49,6 @@ public sealed class FilePrefsStore : TablePrefsStore
         this.clock = clock;
         DirectoryPath = Path.GetFullPath(directory);
         FilePath = Path.Combine(DirectoryPath, FileName);
-        TempPath = FilePath + ".tmp";
         Open();
     }
 
@@ -50,10 +60,17 @@ public sealed class FilePrefsStore : TablePrefsStore
     /// <summary>True while the table holds changes that have not reached the disk.</summary>
     public bool HasUnsavedChanges => unsaved || Table.Version != writtenVersion;
 
-    internal string TempPath { get; }
+    /// <summary>The temp file of the next write: next to the file <c>prefs.json</c> stands for.</summary>
+    internal string TempPath => TargetPath() + ".tmp";
 
     /// <summary>The rename that commits a write; tests swap it to fail between the flush and the rename.</summary>
     internal Action<string, string> ReplaceFile { get; set; } = static (from, to) => File.Move(from, to, overwrite: true);
+
+    /// <summary>Flushes the temp file to the disk; tests swap it to fail as a failing device does.</summary>
+    internal Action<FileStream> FlushToDisk { get; set; } = static stream => stream.Flush(flushToDisk: true);
+
+    /// <summary>Flushes a directory's entries (the rename) to the disk; tests swap it to watch the order.</summary>
+    internal Action<string> SyncDirectory { get; set; } = SyncDirectoryEntries;
 
     /// <summary>Writes now if anything is unsaved, including changes a failed write left behind.</summary>
     public override void Save()
@@ -63,13 +80,12 @@ public sealed class FilePrefsStore : TablePrefsStore
     }
 
     /// <summary>
-    /// Called by the engine at the end of every frame: writes when the frame changed something.
-    /// After a failed write it waits for the next change (or <see cref="Save"/>) rather than
-    /// retrying every frame.
+    /// Called by the engine at the end of every frame: writes when the frame changed something, and
+    /// tries a failed write again once <see cref="RetrySeconds"/> have passed rather than every frame.
     /// </summary>
     public override void FlushIfChanged()
     {
-        if (Table.Version != writtenVersion)
+        if (Table.Version != writtenVersion || (unsaved && clock.Seconds >= retryAt))
             Write();
     }
 
@@ -85,50 +101,84 @@ public sealed class FilePrefsStore : TablePrefsStore
             return;
         }
 
-        RemoveUnfinishedWrite();
-        if (!File.Exists(FilePath))
+        var target = TargetPath();
+        RemoveUnfinishedWrite(target + ".tmp");
+        if (!File.Exists(target))
             return;
 
+        PrefsReading reading;
         try
         {
-            Table.Load(PrefsFileFormat.Read(File.ReadAllBytes(FilePath)));
+            reading = PrefsFileFormat.Read(File.ReadAllBytes(target));
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {
-            MoveAside(e.Message);
+            MoveAside(target, $"could not be read ({e.Message})", "started with empty prefs");
+            return;
+        }
+
+        Table.Load(reading.Entries);
+        if (reading.IsComplete)
+            return;
+
+        // Keep the original for whoever wants to look at it, and make what was read the saved state.
+        MoveAside(
+            target,
+            $"could not be read in full ({PrefsFileFormat.Describe(reading.Problems)})",
+            $"kept the {reading.Entries.Count} entries that could be read");
+        unsaved = true;
+        Write();
+    }
+
+    private string TargetPath()
+    {
+        try
+        {
+            return File.ResolveLinkTarget(FilePath, returnFinalTarget: true)?.FullName ?? FilePath;
+        }
+        catch (IOException)
+        {
+            // A loop of links, or one that cannot be followed: the link itself is what gets replaced.
+            return FilePath;
         }
     }
 
-    private void RemoveUnfinishedWrite()
+    private void RemoveUnfinishedWrite(string temp)
     {
-        if (!File.Exists(TempPath))
+        if (!File.Exists(temp))
             return;
         try
         {
-            File.Delete(TempPath);
-            log.Write(LogLevel.Info, $"Prefs: removed an unfinished write ({TempPath}); {FileName} is kept as it was.");
+            File.Delete(temp);
+            log.Write(LogLevel.Info, $"Prefs: removed an unfinished write ({temp}); {FileName} is kept as it was.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write(LogLevel.Warning, $"Prefs: could not remove the unfinished write {TempPath}: {e.Message}");
+            log.Write(LogLevel.Warning, $"Prefs: could not remove the unfinished write {temp}: {e.Message}");
         }
     }
 
-    private void MoveAside(string reason)
+    private void MoveAside(string target, string problem, string outcome)
     {
-        var stamp = clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var aside = $"{FilePath}.corrupt-{stamp}";
-        for (var n = 2; File.Exists(aside); n++)
-            aside = $"{FilePath}.corrupt-{stamp}-{n}";
+        var aside = AsidePath(target, "corrupt");
         try
         {
-            File.Move(FilePath, aside);
-            log.Write(LogLevel.Warning, $"Prefs: {FilePath} could not be read ({reason}); moved it to {aside} and started with empty prefs.");
+            File.Move(target, aside);
+            log.Write(LogLevel.Warning, $"Prefs: {target} {problem}; moved it to {aside} and {outcome}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write(LogLevel.Warning, $"Prefs: {FilePath} could not be read ({reason}) nor moved aside ({e.Message}); starting with empty prefs.");
+            log.Write(LogLevel.Warning, $"Prefs: {target} {problem} nor moved aside ({e.Message}); {outcome}.");
         }
+    }
+
+    private string AsidePath(string path, string what)
+    {
+        var stamp = clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var aside = $"{path}.{what}-{stamp}";
+        for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
+            aside = $"{path}.{what}-{stamp}-{n}";
+        return aside;
     }
 
     private void Write()
@@ -136,42 +186,124 @@ public sealed class FilePrefsStore : TablePrefsStore
         lock (writeGate)
         {
             var (entries, version) = Table.Snapshot();
+            var target = TargetPath();
+            var temp = target + ".tmp";
             try
             {
-                using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+                ClearTempPath(temp);
+                using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
                 {
                     PrefsFileFormat.Write(stream, entries);
-                    stream.Flush(flushToDisk: true);
+                    FlushToDisk(stream);
                 }
 
-                ReplaceFile(TempPath, FilePath);
+                ReplaceFile(temp, target);
                 writtenVersion = version;
                 unsaved = false;
                 if (failing)
-                    log.Write(LogLevel.Info, $"Prefs: writing to {FilePath} works again.");
+                    log.Write(LogLevel.Info, $"Prefs: writing to {target} works again.");
                 failing = false;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 writtenVersion = version;
                 unsaved = true;
-                DiscardTemp();
+                retryAt = clock.Seconds + RetrySeconds;
+                DiscardTemp(temp);
                 if (!failing)
-                    log.Write(LogLevel.Warning, $"Prefs: could not write {FilePath} ({e.Message}); changes are kept in memory and written when possible.");
+                    log.Write(LogLevel.Warning, $"Prefs: could not write {target} ({e.Message}); changes are kept in memory and written when possible.");
                 failing = true;
+                return;
             }
+
+            SyncDirectoryAfterRename(Path.GetDirectoryName(target)!);
         }
     }
 
-    private void DiscardTemp()
+    /// <summary>The rename is only durable once the directory is on the disk too; a directory that cannot be flushed is reported once.</summary>
+    private void SyncDirectoryAfterRename(string directory)
     {
         try
         {
-            File.Delete(TempPath);
+            SyncDirectory(directory);
+            directorySyncFailing = false;
+        }
+        catch (IOException e)
+        {
+            if (!directorySyncFailing)
+                log.Write(LogLevel.Warning, $"Prefs: the folder {directory} could not be flushed to the disk ({e.Message}); the last write may not survive a power cut.");
+            directorySyncFailing = true;
+        }
+    }
+
+    /// <summary>
+    /// Whatever stands at the temp path is the remains of an earlier write: a file or a link is removed
+    /// (a link is never written through), an empty directory removed, a directory with content moved aside.
+    /// </summary>
+    private void ClearTempPath(string temp)
+    {
+        if (Directory.Exists(temp) && new DirectoryInfo(temp).LinkTarget is null)
+        {
+            if (Directory.EnumerateFileSystemEntries(temp).Any())
+            {
+                var aside = AsidePath(temp, "in-the-way");
+                Directory.Move(temp, aside);
+                log.Write(LogLevel.Warning, $"Prefs: a folder stood where {FileName} is written ({temp}); moved it to {aside}.");
+            }
+            else
+            {
+                Directory.Delete(temp);
+            }
+        }
+        else if (File.Exists(temp) || Directory.Exists(temp) || new FileInfo(temp).LinkTarget is not null)
+        {
+            File.Delete(temp);
+        }
+    }
+
+    private static void DiscardTemp(string temp)
+    {
+        try
+        {
+            if (File.Exists(temp))
+                File.Delete(temp);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The write already failed and was reported; a temp file left behind is removed on the next open.
         }
     }
+
+    private static void SyncDirectoryEntries(string directory)
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        const int ReadOnlyCloseOnExec = 0x80000; // O_RDONLY | O_CLOEXEC
+        var fd = open(directory, ReadOnlyCloseOnExec);
+        if (fd < 0)
+            throw new IOException($"the folder cannot be opened (error {Marshal.GetLastPInvokeError()})");
+        try
+        {
+            if (fsync(fd) != 0)
+            {
+                var error = Marshal.GetLastPInvokeError();
+                const int InvalidArgument = 22; // EINVAL: this file system keeps no directory to flush
+                if (error != InvalidArgument)
+                    throw new IOException($"fsync failed (error {error})");
+            }
+        }
+        finally
+        {
+            _ = close(fd);
+        }
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int fsync(int fd);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int close(int fd);
 }

@@ -10,13 +10,28 @@ namespace PolymorphRally.Platform.Engine.Prefs;
 /// { "format": 1, "entries": { "coins": { "int": 120 }, "volume": { "float": 0.8 }, "name": { "string": "Ann" } } }
 /// </code>
 /// A float that is not finite is written as the string "NaN", "Infinity" or "-Infinity".
+/// <para>
+/// Reading is tolerant, because the file is the player's progress: a byte order mark, comments and
+/// trailing commas are accepted, and an entry that cannot be read (a bad value, a key or text that
+/// is not valid Unicode, a file cut short) is dropped on its own while every other entry is kept.
+/// </para>
 /// </summary>
 internal static class PrefsFileFormat
 {
     public const int Format = 1;
 
+    // How many dropped entries one report names; the rest are counted.
+    private const int ProblemsNamed = 20;
+
     // The file is for people reading it too, not for a web page: keep letters as they are.
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    private static readonly JsonReaderOptions ReaderOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        MaxDepth = 64,
+    };
 
     public static void Write(Stream stream, KeyValuePair<string, PrefsValue>[] entries)
     {
@@ -50,60 +65,165 @@ internal static class PrefsFileFormat
         writer.WriteEndObject();
     }
 
-    /// <summary>Reads a whole file. Anything that is not a complete file of this format throws <see cref="InvalidDataException"/>.</summary>
-    public static Dictionary<string, PrefsValue> Read(ReadOnlyMemory<byte> content)
+    /// <summary>
+    /// Reads a whole file, keeping every entry that can be read. A file with nothing of this format
+    /// in it (not JSON from the start, not an object, no or another format, no entries) throws
+    /// <see cref="InvalidDataException"/>.
+    /// </summary>
+    public static PrefsReading Read(ReadOnlySpan<byte> content)
     {
+        if (content.StartsWith("\uFEFF"u8))
+            content = content[3..];
+
+        var values = new Dictionary<string, PrefsValue>(StringComparer.Ordinal);
+        var problems = new List<string>();
+        int? format = null;
+        var sawEntries = false;
+        var reader = new Utf8JsonReader(content, ReaderOptions);
         try
         {
-            using var document = JsonDocument.Parse(content);
-            return ReadRoot(document.RootElement);
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+                throw new InvalidDataException("The root is not an object.");
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                var isFormat = reader.ValueTextEquals("format"u8);
+                var isEntries = reader.ValueTextEquals("entries"u8);
+                reader.Read();
+                if (isFormat)
+                {
+                    format = reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var version) ? version : -1;
+                }
+                else if (isEntries && reader.TokenType == JsonTokenType.StartObject)
+                {
+                    sawEntries = true;
+                    ReadEntries(ref reader, values, problems);
+                }
+                else
+                {
+                    reader.Skip();
+                }
+            }
+
+            // Anything after the root object means the file is not as it was written.
+            reader.Read();
         }
         catch (JsonException e)
         {
-            throw new InvalidDataException($"Not valid JSON: {e.Message}", e);
+            if (format is null && !sawEntries)
+                throw new InvalidDataException($"Not valid JSON: {e.Message}", e);
+            problems.Add($"the file is damaged from line {e.LineNumber + 1}: {e.Message}");
+        }
+
+        if (format != Format)
+            throw new InvalidDataException("Unknown or missing format.");
+        if (!sawEntries)
+            throw new InvalidDataException("No entries object.");
+        return new PrefsReading(values, problems);
+    }
+
+    /// <summary>Describes what a reading dropped, naming the first few problems.</summary>
+    public static string Describe(IReadOnlyList<string> problems)
+    {
+        var named = string.Join("; ", problems.Take(ProblemsNamed));
+        return problems.Count <= ProblemsNamed ? named : $"{named}; and {problems.Count - ProblemsNamed} more";
+    }
+
+    private static void ReadEntries(ref Utf8JsonReader reader, Dictionary<string, PrefsValue> values, List<string> problems)
+    {
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var hasKey = TryGetString(ref reader, out var key);
+            reader.Read();
+            if (!hasKey)
+            {
+                problems.Add("an entry whose key is not valid text");
+                reader.Skip();
+                continue;
+            }
+
+            if (!TryReadValue(ref reader, out var value, out var why))
+            {
+                problems.Add($"'{key}' ({why})");
+                continue;
+            }
+
+            if (values.ContainsKey(key))
+                problems.Add($"'{key}' (appears more than once; the last one is kept)");
+            values[key] = value;
         }
     }
 
-    private static Dictionary<string, PrefsValue> ReadRoot(JsonElement root)
+    /// <summary>Reads one entry's body, leaving the reader on its last token whether or not it could be used.</summary>
+    private static bool TryReadValue(ref Utf8JsonReader reader, out PrefsValue value, out string why)
     {
-        if (root.ValueKind != JsonValueKind.Object)
-            throw new InvalidDataException("The root is not an object.");
-        if (!root.TryGetProperty("format", out var format) || !format.TryGetInt32(out var version) || version != Format)
-            throw new InvalidDataException("Unknown or missing format.");
-        if (!root.TryGetProperty("entries", out var entries) || entries.ValueKind != JsonValueKind.Object)
-            throw new InvalidDataException("No entries object.");
+        value = default;
+        if (reader.TokenType != JsonTokenType.StartObject)
+        {
+            why = "not an object";
+            reader.Skip();
+            return false;
+        }
 
-        var values = new Dictionary<string, PrefsValue>(StringComparer.Ordinal);
-        foreach (var entry in entries.EnumerateObject())
-            values[entry.Name] = ReadEntry(entry);
-        return values;
+        if (!reader.Read() || reader.TokenType == JsonTokenType.EndObject)
+        {
+            why = "no value";
+            return false;
+        }
+
+        var kind = reader.ValueTextEquals("int"u8) ? PrefsValueKind.Int
+            : reader.ValueTextEquals("float"u8) ? PrefsValueKind.Float
+            : reader.ValueTextEquals("string"u8) ? PrefsValueKind.String
+            : (PrefsValueKind?)null;
+        reader.Read();
+        var read = kind is { } k && TryReadTyped(ref reader, k, out value);
+        reader.Skip();
+
+        var extra = false;
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            extra = true;
+            reader.Read();
+            reader.Skip();
+        }
+
+        why = extra ? "more than one value" : read ? "" : "an unreadable value";
+        return read && !extra;
     }
 
-    private static PrefsValue ReadEntry(JsonProperty entry)
+    private static bool TryReadTyped(ref Utf8JsonReader reader, PrefsValueKind kind, out PrefsValue value)
     {
-        var body = entry.Value;
-        if (body.ValueKind != JsonValueKind.Object)
-            throw new InvalidDataException($"Entry '{entry.Name}' is not an object.");
-        using var fields = body.EnumerateObject();
-        if (!fields.MoveNext())
-            throw new InvalidDataException($"Entry '{entry.Name}' has no value.");
-        var field = fields.Current;
-        if (fields.MoveNext())
-            throw new InvalidDataException($"Entry '{entry.Name}' has more than one value.");
-
-        var v = field.Value;
-        switch (field.Name)
+        value = default;
+        switch (kind)
         {
-            case "int" when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i):
-                return PrefsValue.Of(i);
-            case "float" when v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var f) && float.IsFinite(f):
-                return PrefsValue.Of(f);
-            case "float" when v.ValueKind == JsonValueKind.String && TryParseNonFinite(v.GetString(), out var nf):
-                return PrefsValue.Of(nf);
-            case "string" when v.ValueKind == JsonValueKind.String:
-                return PrefsValue.Of(v.GetString()!);
+            case PrefsValueKind.Int when reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var i):
+                value = PrefsValue.Of(i);
+                return true;
+            case PrefsValueKind.Float when reader.TokenType == JsonTokenType.Number && reader.TryGetSingle(out var f) && float.IsFinite(f):
+                value = PrefsValue.Of(f);
+                return true;
+            case PrefsValueKind.Float when reader.TokenType == JsonTokenType.String && TryGetString(ref reader, out var text) && TryParseNonFinite(text, out var nf):
+                value = PrefsValue.Of(nf);
+                return true;
+            case PrefsValueKind.String when reader.TokenType == JsonTokenType.String && TryGetString(ref reader, out var s):
+                value = PrefsValue.Of(s);
+                return true;
             default:
-                throw new InvalidDataException($"Entry '{entry.Name}' has an unreadable value.");
+                return false;
+        }
+    }
+
+    // Invalid UTF-8 and lone surrogate escapes make the text unreadable, not the file.
+    private static bool TryGetString(ref Utf8JsonReader reader, out string text)
+    {
+        try
+        {
+            text = reader.GetString()!;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            text = "";
+            return false;
         }
     }
 
@@ -118,4 +238,10 @@ internal static class PrefsFileFormat
         };
         return !float.IsFinite(value);
     }
+}
+
+/// <summary>What a prefs file gave: the entries that could be read, and a line for each one that could not.</summary>
+internal sealed record PrefsReading(Dictionary<string, PrefsValue> Entries, IReadOnlyList<string> Problems)
+{
+    public bool IsComplete => Problems.Count == 0;
 }
