@@ -214,7 +214,18 @@ public sealed class PlaceholderReader
     {
         if (Encoding.UTF8.GetByteCount(text) > MaxDocumentBytes)
             throw new JsonException($"The placement document is larger than {MaxDocumentBytes} bytes.");
-        var mapped = JsonSerializer.Deserialize<Root>(text, MappingOptions);
+        Root? mapped;
+        try
+        {
+            mapped = JsonSerializer.Deserialize<Root>(text, MappingOptions);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            // A lone surrogate, raw in the text or as an escape in a string member, is text no
+            // document can hold: it is the mapper's refusal like any other malformed text.
+            throw new JsonException($"The placement document holds text that is not valid Unicode: {e.Message}", e);
+        }
+
         mapped?.FillMissing();
         return mapped;
     }
