@@ -4,12 +4,14 @@ namespace PolymorphRally.Platform.Sandbox;
 
 /// <summary>
 /// The first analytics service. Its dependency check answers on a worker thread of its own, as the
-/// real client does; events are recorded in <see cref="Events"/>.
+/// real client does; events are recorded in <see cref="Events"/>. Only the number of checks still
+/// under way is kept, not their threads, so checking again and again costs no memory.
 /// </summary>
 public sealed class SandboxAnalyticsClient : IAnalyticsClient
 {
     private readonly AnalyticsSandboxSettings settings;
-    private readonly List<Thread> workers = new();
+    private readonly object gate = new();
+    private int pending;
 
     public SandboxAnalyticsClient(AnalyticsSandboxSettings settings, SandboxEventLog events)
     {
@@ -29,32 +31,49 @@ public sealed class SandboxAnalyticsClient : IAnalyticsClient
         ArgumentNullException.ThrowIfNull(completed);
         DependencyChecks++;
         var status = settings.DependencyStatus;
+        lock (gate)
+            pending++;
         var worker = new Thread(() =>
         {
-            LastDependencyThreadId = Environment.CurrentManagedThreadId;
-            completed(status);
+            try
+            {
+                LastDependencyThreadId = Environment.CurrentManagedThreadId;
+                completed(status);
+            }
+            finally
+            {
+                lock (gate)
+                {
+                    pending--;
+                    Monitor.PulseAll(gate);
+                }
+            }
         })
         {
             IsBackground = true,
             Name = "Analytics dependency check",
         };
-        lock (workers)
-            workers.Add(worker);
         worker.Start();
+    }
+
+    /// <summary>Checks started and not yet answered.</summary>
+    public int PendingDependencyChecks
+    {
+        get
+        {
+            lock (gate)
+                return pending;
+        }
     }
 
     /// <summary>Returns once every dependency check started so far has answered.</summary>
     public void WaitForDependencyChecks()
     {
-        Thread[] pending;
-        lock (workers)
+        lock (gate)
         {
-            pending = workers.ToArray();
-            workers.Clear();
+            while (pending > 0)
+                Monitor.Wait(gate);
         }
-
-        foreach (var worker in pending)
-            worker.Join();
     }
 
     public void LogEvent(string name, params ReadOnlySpan<AnalyticsParameter> parameters)

@@ -7,15 +7,19 @@ namespace PolymorphRally.Platform.Sandbox;
 /// The Android side, played by the desktop: toasts (recorded and queued on the device for the
 /// front end to draw), the game's "QualityControl" class, runtime permissions through the device
 /// (answered as the settings say), and quitting through the engine. The activity's UI thread is the
-/// main thread here.
+/// main thread here. Only the latest <see cref="ToastsKept"/> toasts are kept for inspection, so a
+/// player pressing an offline button all day does not grow the process.
 /// </summary>
 public sealed class SandboxAndroidBridge : IAndroidBridge
 {
+    /// <summary>How many of the latest toasts <see cref="Toasts"/> keeps.</summary>
+    public const int ToastsKept = 64;
+
     private const string QualityControlClass = "QualityControl";
 
     private readonly AndroidSandboxSettings settings;
     private readonly GameEngine engine;
-    private readonly List<string> toasts = new();
+    private readonly Queue<string> toasts = new();
     private readonly List<string> staticCalls = new();
     private readonly List<string> permissionRequests = new();
 
@@ -26,7 +30,11 @@ public sealed class SandboxAndroidBridge : IAndroidBridge
         engine.Device.PermissionPolicy = _ => settings.GrantPermissions;
     }
 
+    /// <summary>The latest toasts, oldest first (at most <see cref="ToastsKept"/>).</summary>
     public IReadOnlyList<string> Toasts => toasts.ToArray();
+
+    /// <summary>Every toast shown in this run, including those no longer kept.</summary>
+    public long ToastCount { get; private set; }
 
     /// <summary>The static calls made, as "Class.method", in order.</summary>
     public IReadOnlyList<string> StaticCalls => staticCalls.ToArray();
@@ -51,7 +59,10 @@ public sealed class SandboxAndroidBridge : IAndroidBridge
     {
         if (!HasCurrentActivity)
             throw new InvalidOperationException("A toast needs a current activity.");
-        toasts.Add(message);
+        if (toasts.Count == ToastsKept)
+            toasts.Dequeue();
+        toasts.Enqueue(message);
+        ToastCount++;
         engine.Device.ShowToast(message, longDuration: duration == 1);
     }
 
