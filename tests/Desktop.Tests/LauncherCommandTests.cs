@@ -68,6 +68,7 @@ public sealed class LauncherCommandTests : IDisposable
     [InlineData("--frames -3", "--frames must be a positive number")]
     [InlineData("--seed 1.5", "1.5")]
     [InlineData("--screenshot out.jpg", "must name a .png file")]
+    [InlineData("--screenshot /no/such/folder/shot.png", "'/no/such/folder', which does not exist")]
     [InlineData("--sandbox /no/such/sandbox.json", "/no/such/sandbox.json")]
     [InlineData("--headless", "--headless needs --frames or --autoplay")]
     [InlineData("--headless --autoplay --frames 10", "--frames cannot be combined with --headless --autoplay")]
@@ -98,6 +99,17 @@ public sealed class LauncherCommandTests : IDisposable
         var lines = output.ToString().Split('\n');
         foreach (var option in new[] { "--data-dir <DIR>", "--sandbox <FILE>", "--offline", "--scene <NAME>", "--headless", "--frames <N>", "--seed <N>", "--screenshot <FILE>", "--autoplay", "--autoplay-delay <SECONDS>", "--levels <N>" })
             Assert.Single(lines, l => l.TrimStart().StartsWith(option + " ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Version_on_its_own_prints_the_version_and_exits_0_without_starting_the_game()
+    {
+        var parse = LauncherCommand.Parse(["--version"], output, error);
+
+        Assert.False(parse.ShouldRun);
+        Assert.Equal(ExitCodes.Success, parse.ExitCode);
+        Assert.Matches(@"^\d+\.\d+\.\d+", output.ToString());
+        Assert.Empty(error.ToString());
     }
 
     private LaunchParse Parse(params string[] args)

@@ -22,7 +22,8 @@ internal sealed class FileLogSink : ILogSink, IDisposable
     private StreamWriter? writer;
     private bool disposed;
 
-    public FileLogSink(string dataDirectory, IClock clock, TextWriter complaints)
+    /// <param name="open">Opens the log file; tests swap it for a stream that fails as a full disk does.</param>
+    public FileLogSink(string dataDirectory, IClock clock, TextWriter complaints, Func<string, Stream>? open = null)
     {
         this.clock = clock;
         this.complaints = complaints;
@@ -33,7 +34,8 @@ internal sealed class FileLogSink : ILogSink, IDisposable
             Directory.CreateDirectory(folder);
             if (File.Exists(FilePath))
                 File.Move(FilePath, Path.Combine(folder, "game.previous.log"), overwrite: true);
-            writer = new StreamWriter(new FileStream(FilePath, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            var stream = open is null ? new FileStream(FilePath, FileMode.Create, FileAccess.Write, FileShare.Read) : open(FilePath);
+            writer = new StreamWriter(stream) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -82,6 +82,8 @@ internal static class LauncherCommand
             var path = r.GetValueOrDefault<string?>();
             if (path is not null && !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                 r.AddError($"--screenshot must name a .png file, not '{path}'.");
+            else if (path is not null && Path.GetDirectoryName(Path.GetFullPath(path)) is { } folder && !Directory.Exists(folder))
+                r.AddError($"--screenshot names a file in '{folder}', which does not exist.");
         });
         dataDir.Validators.Add(r =>
         {
