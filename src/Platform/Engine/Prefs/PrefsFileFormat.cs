@@ -86,8 +86,9 @@ internal static class PrefsFileFormat
                 throw new InvalidDataException("The root is not an object.");
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
-                var isFormat = reader.ValueTextEquals("format"u8);
-                var isEntries = reader.ValueTextEquals("entries"u8);
+                TryGetString(ref reader, out var member);
+                var isFormat = member == "format";
+                var isEntries = member == "entries";
                 reader.Read();
                 if (isFormat)
                 {
@@ -170,10 +171,14 @@ internal static class PrefsFileFormat
             return false;
         }
 
-        var kind = reader.ValueTextEquals("int"u8) ? PrefsValueKind.Int
-            : reader.ValueTextEquals("float"u8) ? PrefsValueKind.Float
-            : reader.ValueTextEquals("string"u8) ? PrefsValueKind.String
-            : (PrefsValueKind?)null;
+        TryGetString(ref reader, out var field);
+        var kind = field switch
+        {
+            "int" => PrefsValueKind.Int,
+            "float" => PrefsValueKind.Float,
+            "string" => PrefsValueKind.String,
+            _ => (PrefsValueKind?)null,
+        };
         reader.Read();
         var read = kind is { } k && TryReadTyped(ref reader, k, out value);
         reader.Skip();
