@@ -21,6 +21,8 @@ public sealed class WindowSmokeTests : IDisposable
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
             "No display: the window test needs an X server (run the tests under xvfb-run -a).");
+        // The screenshot's folder must exist: the game refuses to make one up.
+        Directory.CreateDirectory(folder);
         var screenshot = Path.Combine(folder, scene + ".png");
         string[] args = ["--scene", scene, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", screenshot, "--data-dir", Path.Combine(folder, "data")];
 
