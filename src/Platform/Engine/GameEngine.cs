@@ -84,6 +84,7 @@ public sealed class GameEngine : IDisposable
     /// <summary>Set by <c>Application.Quit</c>; the host ends the run after the frame.</summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Raised once when the run ends: on a quit request, or when the engine is disposed without one.</summary>
     public event Action? Quitting;
 
     /// <summary>
@@ -194,9 +195,10 @@ public sealed class GameEngine : IDisposable
         throw all.Length == 1 ? new CallbackException(all[0]) : new CallbackException(new AggregateException(all));
     }
 
-    /// <summary>Writes what is pending and stops being the current engine.</summary>
+    /// <summary>Ends the run (those who write on quit get to), writes what is pending and stops being the current engine.</summary>
     public void Dispose()
     {
+        RequestQuit();
         Prefs.Save();
         Physics.Dispose();
         if (current == this)
