@@ -167,13 +167,29 @@ internal static class FaultHarness
 
         public void Signals()
         {
-            foreach (var signal in new[] { "TERM", "INT", "HUP" })
+            var windowed = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+            (string Name, string[] Signals, bool Window)[] cases =
+            [
+                ("SIGTERM while running", ["TERM"], false),
+                ("SIGINT while running", ["INT"], false),
+                ("SIGHUP while running", ["HUP"], false),
+                ("SIGINT twice at once, as a terminal and dotnet run both pass it on", ["INT", "INT"], false),
+                ("SIGTERM to the windowed game", ["TERM"], true),
+            ];
+            foreach (var (name, signals, window) in cases)
             {
+                if (window && !windowed)
+                {
+                    Console.WriteLine($"{name}: not tried (no DISPLAY)");
+                    continue;
+                }
+
                 var dir = Folder(StartPrefs());
-                using var process = Start(dir, "--headless", "--frames", "100000000");
+                using var process = window ? Start(dir) : Start(dir, "--headless", "--frames", "100000000");
                 WaitFor(() => LogText(dir).Contains("Polymorph Rally starting", StringComparison.Ordinal));
-                Thread.Sleep(300);
-                Send(signal, process.Id);
+                Thread.Sleep(window ? 1500 : 300);
+                foreach (var signal in signals)
+                    Send(signal, process.Id);
                 var ended = process.WaitForExit(20_000);
                 var log = LogText(dir);
                 string? lost = !ended ? "did not end"
@@ -183,7 +199,7 @@ internal static class FaultHarness
                     : null;
                 if (!ended)
                     process.Kill();
-                tally.Report($"SIG{signal} while running", lost, lost is null ? "prefs saved, closing line written" : "");
+                tally.Report(name, lost, lost is null ? "prefs saved, closing line written" : "");
             }
         }
 

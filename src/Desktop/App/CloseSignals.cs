@@ -5,16 +5,24 @@ namespace PolymorphRally.Desktop.App;
 /// <summary>
 /// SIGTERM, SIGINT and SIGHUP ask the game to close, as the window's close button does: the run
 /// loop sees <see cref="Requested"/>, ends the frame it is in, and the usual shutdown saves the
-/// prefs and flushes the analytics files. A second signal while that is under way ends the
-/// process at once, for a game that no longer answers.
+/// prefs and flushes the analytics files. A signal that comes again more than
+/// <see cref="PatienceMilliseconds"/> after the first ends the process at once, for a game that no
+/// longer answers; one repeated sooner (a terminal and <c>dotnet run</c> both passing on Ctrl+C) is
+/// the same request.
 /// </summary>
 internal sealed class CloseSignals : IDisposable
 {
+    public const long PatienceMilliseconds = 3000;
+
     private readonly List<PosixSignalRegistration> registrations = new();
     private volatile bool requested;
+    private readonly Func<long> milliseconds;
+    private long firstAt;
 
-    public CloseSignals()
+    /// <param name="milliseconds">A monotonic clock in milliseconds; tests give their own.</param>
+    public CloseSignals(Func<long>? milliseconds = null)
     {
+        this.milliseconds = milliseconds ?? (static () => Environment.TickCount64);
         foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
         {
             try
@@ -41,10 +49,17 @@ internal sealed class CloseSignals : IDisposable
         registrations.Clear();
     }
 
-    private void OnSignal(PosixSignalContext context)
+    internal void OnSignal(PosixSignalContext context)
     {
+        var now = milliseconds();
         if (requested)
+        {
+            // Leaving Cancel unset lets the signal end the process.
+            context.Cancel = now - firstAt < PatienceMilliseconds;
             return;
+        }
+
+        firstAt = now;
         Signal = context.Signal;
         requested = true;
         context.Cancel = true;
