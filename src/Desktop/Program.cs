@@ -11,6 +11,6 @@ try
 catch (Exception e)
 {
     // Whatever escaped the game's own handling still ends with one line, never a trace.
-    Console.Error.WriteLine($"Polymorph Rally could not run: {e.Message}");
+    Console.Error.WriteLine($"Polymorph Rally could not run: {DesktopApp.OneLine(e.Message)}");
     return ExitCodes.Failure;
 }

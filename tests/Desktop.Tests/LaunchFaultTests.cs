@@ -12,9 +12,9 @@ public sealed class LaunchFaultTests : IDisposable
     [Fact]
     public void A_second_copy_on_the_same_data_folder_is_refused_with_its_own_code_and_leaves_the_first_ones_files()
     {
-        using var first = DataDirectoryLock.TryAcquire(dir, out var firstProblem);
+        using var first = DataDirectoryLock.TryAcquire(dir, out var heldElsewhere, out var unavailable);
         Assert.NotNull(first);
-        Assert.Null(firstProblem);
+        Assert.Null(heldElsewhere ?? unavailable);
         Directory.CreateDirectory(Path.Combine(dir, "logs"));
         File.WriteAllText(Path.Combine(dir, "logs", "game.log"), "the first copy's log");
 
@@ -31,8 +31,35 @@ public sealed class LaunchFaultTests : IDisposable
     public void The_lock_is_free_again_once_the_first_copy_has_ended()
     {
         Assert.Equal(ExitCodes.Success, new DesktopApp(Headless(), new StringWriter()).Run());
-        using var next = DataDirectoryLock.TryAcquire(dir, out _);
+        using var next = DataDirectoryLock.TryAcquire(dir, out _, out _);
         Assert.NotNull(next);
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_hold_the_lock_is_said_once_and_the_game_runs_without_it()
+    {
+        Directory.CreateDirectory(Path.Combine(dir, DataDirectoryLock.FileName));
+        var error = new StringWriter();
+
+        Assert.Equal(ExitCodes.Success, new DesktopApp(Headless(), error).Run());
+        Assert.Contains("cannot be locked", Assert.Single(error.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_failure_while_starting_is_one_line_for_the_player_and_never_a_trace()
+    {
+        // A sandbox the services cannot be built from: refused as a usage error, or failing the start.
+        var sandbox = Path.Combine(dir, "sandbox.json");
+        File.WriteAllText(sandbox, "{ \"EventMemoryCapacity\": 0 }");
+        var error = new StringWriter();
+
+        var code = new DesktopApp(Headless() with { SandboxFile = sandbox }, error).Run();
+
+        Assert.Contains(code, new[] { ExitCodes.Failure, ExitCodes.Usage });
+        Assert.Single(error.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.DoesNotContain("   at ", error.ToString(), StringComparison.Ordinal);
+        if (code == ExitCodes.Failure)
+            Assert.Contains("   at ", File.ReadAllText(Path.Combine(dir, "logs", "game.log")), StringComparison.Ordinal);
     }
 
     [Fact]

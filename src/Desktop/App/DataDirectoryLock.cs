@@ -13,31 +13,35 @@ internal sealed class DataDirectoryLock : IDisposable
 
     private DataDirectoryLock(FileStream file) => this.file = file;
 
-    /// <summary>Takes the lock, or returns null with what the player should be told.</summary>
-    public static DataDirectoryLock? TryAcquire(string dataDirectory, out string? problem)
+    /// <summary>
+    /// Takes the lock. When another process holds it, <paramref name="heldElsewhere"/> says so; when the
+    /// folder cannot hold a lock at all (read-only, a folder in the lock file's place), the lock is null
+    /// with <paramref name="unavailable"/> saying why, and the game may run without it.
+    /// </summary>
+    public static DataDirectoryLock? TryAcquire(string dataDirectory, out string? heldElsewhere, out string? unavailable)
     {
+        heldElsewhere = null;
+        unavailable = null;
         var path = Path.Combine(dataDirectory, FileName);
         try
         {
-            var file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-            problem = null;
-            return new DataDirectoryLock(file);
+            return new DataDirectoryLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
-        catch (IOException e) when (File.Exists(path) && IsHeldElsewhere(e))
+        catch (IOException e) when (File.Exists(path) && IsSharingViolation(e))
         {
-            problem = $"Polymorph Rally is already running with the data folder '{dataDirectory}'. Close that copy first, or start this one with another --data-dir.";
-            return null;
+            heldElsewhere = $"Polymorph Rally is already running with the data folder '{dataDirectory}'. Close that copy first, or start this one with another --data-dir.";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = $"The data folder '{dataDirectory}' cannot be locked for this run ({e.Message}).";
-            return null;
+            unavailable = $"The data folder '{dataDirectory}' cannot be locked ({e.Message}); nothing stops a second copy from using it while this one runs.";
         }
+
+        return null;
     }
 
     public void Dispose() => file.Dispose();
 
-    // A sharing violation is the lock held by another process; other failures are a folder problem.
-    private static bool IsHeldElsewhere(IOException e)
+    // The lock held by another process shows as a sharing violation (EWOULDBLOCK from the lock on Unix).
+    private static bool IsSharingViolation(IOException e)
         => e.HResult == unchecked((int)0x80070020) || e.HResult == 11 || e.Message.Contains("being used by another process", StringComparison.OrdinalIgnoreCase);
 }

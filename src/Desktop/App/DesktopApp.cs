@@ -43,12 +43,15 @@ internal sealed class DesktopApp
         }
 
         // Before anything touches the folder: a second copy must not even rotate the first one's log.
-        using var dataLock = DataDirectoryLock.TryAcquire(options.DataDirectory, out var lockProblem);
-        if (dataLock is null)
+        using var dataLock = DataDirectoryLock.TryAcquire(options.DataDirectory, out var heldElsewhere, out var noLock);
+        if (heldElsewhere is not null)
         {
-            error.WriteLine(lockProblem);
+            error.WriteLine(heldElsewhere);
             return ExitCodes.AlreadyRunning;
         }
+
+        if (noLock is not null)
+            error.WriteLine(noLock);
 
         IClock clock = options.Headless ? new ManualClock() : new RealClock();
         var log = new EngineLog();
@@ -65,7 +68,7 @@ internal sealed class DesktopApp
             // The player gets one line; the trace is for the log file.
             file.Write(LogLevel.Error, $"The game stopped after an unexpected error: {e}");
             var details = file.IsWriting ? $" Details are in {file.FilePath}." : "";
-            error.WriteLine($"The game stopped after an unexpected error: {e.Message}{details}");
+            error.WriteLine($"The game stopped after an unexpected error: {OneLine(e.Message)}{details}");
             return ExitCodes.Failure;
         }
         finally
@@ -120,6 +123,13 @@ internal sealed class DesktopApp
                 log.Write(LogLevel.Info, $"Closing on {signal}.");
             log.Write(LogLevel.Info, "Polymorph Rally closed.");
         }
+    }
+
+    /// <summary>The first line of a message, for the one line the player is told.</summary>
+    internal static string OneLine(string message)
+    {
+        var end = message.IndexOfAny(['\r', '\n']);
+        return end < 0 ? message : message[..end];
     }
 
     /// <summary>What every run sets up on a new engine before its first scene: the outside services and the scenes.</summary>

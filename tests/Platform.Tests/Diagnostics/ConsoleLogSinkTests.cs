@@ -39,6 +39,29 @@ public sealed class ConsoleLogSinkTests
         Assert.Equal(1, error.Attempts);
     }
 
+    [Fact]
+    public void Stack_traces_stay_off_the_console()
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var sink = new ConsoleLogSink(output, error);
+        Exception caught;
+        try
+        {
+            throw new InvalidOperationException("the race broke");
+        }
+        catch (InvalidOperationException e)
+        {
+            caught = e;
+        }
+
+        sink.Write(LogLevel.Error, $"Exception in Update of Racer: {caught}");
+        sink.Write(LogLevel.Info, "two lines\nof plain text");
+
+        Assert.Equal($"[Error] Exception in Update of Racer: System.InvalidOperationException: the race broke (stack trace in the log file){Environment.NewLine}", error.ToString());
+        Assert.Equal($"two lines\nof plain text{Environment.NewLine}", output.ToString());
+    }
+
     /// <summary>A writer on a full device: every write fails.</summary>
     private sealed class FailingWriter : TextWriter
     {

@@ -3,7 +3,8 @@ namespace PolymorphRally.Platform.Engine.Diagnostics;
 /// <summary>
 /// Writes log lines to standard output, warnings and errors to standard error. A stream that
 /// cannot be written (a full device, a closed pipe) is given up after saying so once on the
-/// other one: logging never takes the game down.
+/// other one: logging never takes the game down. Stack traces stay off the console (the other
+/// sinks keep them): a line with one ends where the trace begins.
 /// </summary>
 public sealed class ConsoleLogSink : ILogSink
 {
@@ -24,11 +25,18 @@ public sealed class ConsoleLogSink : ILogSink
     {
         lock (gate)
         {
+            var shown = WithoutTrace(message);
             if (level == LogLevel.Info)
-                WriteOutput(message);
+                WriteOutput(shown);
             else
-                WriteError($"[{level}] {message}");
+                WriteError($"[{level}] {shown}");
         }
+    }
+
+    private static string WithoutTrace(string message)
+    {
+        var trace = message.IndexOf("\n   at ", StringComparison.Ordinal);
+        return trace < 0 ? message : message[..trace].TrimEnd('\r') + " (stack trace in the log file)";
     }
 
     private void WriteOutput(string line)
