@@ -156,7 +156,8 @@ internal static class FaultHarness
                 File.CreateSymbolicLink(Path.Combine(dir, "prefs.json"), Path.Combine(real, "progress.json"));
             }, dir => new FileInfo(Path.Combine(dir, "prefs.json")).LinkTarget is null ? "the link was replaced by a file" : null);
             Setup("logs is a file", dir => File.WriteAllText(Path.Combine(dir, "logs"), "in the way"));
-            Setup("standard output on a full device", _ => { }, stdoutToFull: true);
+            Setup("standard output on a full device", _ => { }, redirect: "> /dev/full");
+            Setup("standard output and error on a full device, logs a file", dir => File.WriteAllText(Path.Combine(dir, "logs"), "in the way"), redirect: "> /dev/full 2> /dev/full");
 
             Sandbox("a sandbox file cut short", "{ \"Seed\": ");
             Sandbox("a sandbox file with duplicate keys", "{ \"Seed\": 1, \"Seed\": 2 }");
@@ -267,11 +268,11 @@ internal static class FaultHarness
             tally.Report($"prefs: {name}", lost, "original moved aside, play starts afresh");
         }
 
-        private void Setup(string name, Action<string> damage, Func<string, string?>? check = null, bool stdoutToFull = false)
+        private void Setup(string name, Action<string> damage, Func<string, string?>? check = null, string? redirect = null)
         {
             var dir = Folder(StartPrefs());
             damage(dir);
-            var run = stdoutToFull ? RunToFullDevice(dir, "--headless", "--frames", "90") : Run(dir, "--headless", "--frames", "90");
+            var run = redirect is not null ? RunRedirected(redirect, dir, "--headless", "--frames", "90") : Run(dir, "--headless", "--frames", "90");
             var state = ReadPrefs(dir, out var prefs);
             string? lost = run.Crash
                 ?? (run.ExitCode != 0 ? $"exited with {run.ExitCode}: {FirstLine(run.Error)}" : null)
@@ -346,12 +347,12 @@ internal static class FaultHarness
             return Wait(Process.Start(psi)!);
         }
 
-        private Finished RunToFullDevice(string dir, params string[] args)
+        private Finished RunRedirected(string redirect, string dir, params string[] args)
         {
             var inner = Info(dir, args);
             var psi = new ProcessStartInfo("/bin/sh") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             psi.ArgumentList.Add("-c");
-            psi.ArgumentList.Add("exec \"$0\" \"$@\" > /dev/full");
+            psi.ArgumentList.Add("exec \"$0\" \"$@\" " + redirect);
             psi.ArgumentList.Add(inner.FileName);
             foreach (var arg in inner.ArgumentList)
                 psi.ArgumentList.Add(arg);

@@ -1,16 +1,18 @@
 using PolymorphRally.Desktop.App;
+using PolymorphRally.Desktop.Diagnostics;
 using PolymorphRally.Desktop.Launcher;
 
+var error = new LastResortWriter(Console.Error);
 try
 {
-    var parse = LauncherCommand.Parse(args, Console.Out, Console.Error);
+    var parse = LauncherCommand.Parse(args, Console.Out, error);
     if (!parse.ShouldRun)
         return parse.ExitCode;
-    return new DesktopApp(parse.Options!, Console.Error).Run();
+    return new DesktopApp(parse.Options!, error).Run();
 }
 catch (Exception e)
 {
     // Whatever escaped the game's own handling still ends with one line, never a trace.
-    Console.Error.WriteLine($"Polymorph Rally could not run: {DesktopApp.OneLine(e.Message)}");
+    error.WriteLine($"Polymorph Rally could not run: {DesktopApp.OneLine(e.Message)}");
     return ExitCodes.Failure;
 }
