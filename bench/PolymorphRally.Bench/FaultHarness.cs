@@ -159,6 +159,8 @@ internal static class FaultHarness
             Setup("standard output on a full device", _ => { }, redirect: "> /dev/full");
             Setup("standard output and error on a full device, logs a file", dir => File.WriteAllText(Path.Combine(dir, "logs"), "in the way"), redirect: "> /dev/full 2> /dev/full");
 
+            FailingFsync();
+
             Sandbox("a sandbox file cut short", "{ \"Seed\": ");
             Sandbox("a sandbox file with duplicate keys", "{ \"Seed\": 1, \"Seed\": 2 }");
             Sandbox("a sandbox member set to null", "{ \"Analytics\": null }");
@@ -239,6 +241,43 @@ internal static class FaultHarness
                 ?? (state != PrefsState.Readable ? "prefs.json is unreadable" : null)
                 ?? (coins != expected ? $"{coins} coins on disk, {expected} earned" : null);
             tally.Report("two copies on one data folder", lost, $"second copy: {FirstLine(second.Error)}; {coins} coins after {levels} levels");
+        }
+
+        /// <summary>A device that fails every fsync with EIO (a C library call put in front of the real one): the old file must stay.</summary>
+        private void FailingFsync()
+        {
+            const string Name = "files: every fsync fails with EIO";
+            var injector = Path.Combine(root, "eio.so");
+            var source = Path.Combine(root, "eio.c");
+            File.WriteAllText(source, "#include <errno.h>\nint fsync(int fd) { (void)fd; errno = EIO; return -1; }\nint fdatasync(int fd) { (void)fd; errno = EIO; return -1; }\n");
+            try
+            {
+                using var cc = Process.Start("cc", ["-shared", "-fPIC", "-o", injector, source]);
+                cc.WaitForExit();
+            }
+            catch (System.ComponentModel.Win32Exception)
+            {
+                // No C compiler: the case cannot be set up here.
+            }
+
+            if (!File.Exists(injector))
+            {
+                Console.WriteLine($"{Name}: not tried (no C compiler to build the fault injector)");
+                return;
+            }
+
+            var original = StartPrefs();
+            var dir = Folder(original);
+            var run = Run(dir, psi => psi.Environment["LD_PRELOAD"] = injector, "--headless", "--frames", "90");
+            var lost = run.Crash
+                ?? (run.ExitCode != 0 ? $"exited with {run.ExitCode}" : null)
+                ?? (!File.ReadAllBytes(Path.Combine(dir, "prefs.json")).SequenceEqual(original) ? "prefs.json was replaced by a file that never reached the disk" : null)
+                ?? (!LogText(dir).Contains("could not write", StringComparison.Ordinal) ? "the failed write was not reported" : null);
+            var healed = Run(dir, "--headless", "--frames", "30");
+            lost ??= healed.ExitCode != 0 || ReadPrefs(dir, out var prefs) != PrefsState.Readable || prefs.GetValueOrDefault("unlockCharcter1") != 1 || prefs.GetValueOrDefault("Coins") != StartCoins
+                ? "the next start on a working device did not save"
+                : null;
+            tally.Report(Name, lost, "old file kept, failure logged, saved on the next start");
         }
 
         private void Prefs(string name, byte[] content, bool movedAside)

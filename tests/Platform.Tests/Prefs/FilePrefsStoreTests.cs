@@ -330,6 +330,20 @@ public sealed class FilePrefsStoreTests : IDisposable
     }
 
     [Fact]
+    public void The_disk_flushes_report_a_folder_that_is_not_there()
+    {
+        using (var stream = new FileStream(dir.File("a.bin"), FileMode.Create))
+        {
+            stream.WriteByte(1);
+            DiskSync.File(stream);
+        }
+
+        DiskSync.Directory(dir.Path);
+        if (OperatingSystem.IsLinux())
+            Assert.Throws<IOException>(() => DiskSync.Directory(dir.File("missing")));
+    }
+
+    [Fact]
     public void A_linked_prefs_file_is_written_through_the_link()
     {
         var real = Directory.CreateDirectory(Path.Combine(dir.Path, "synced")).FullName;

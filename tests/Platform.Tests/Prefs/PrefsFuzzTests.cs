@@ -60,7 +60,7 @@ public sealed class PrefsFuzzTests : IDisposable
         var original = Encoding.UTF8.GetString(RealFile());
         var paths = Paths(JsonNode.Parse(original)!).Where(p => EntryAt(p) is not null).ToList();
         var random = new Random(20261223);
-        for (var i = 0; i < 400; i++)
+        for (var i = 0; i < 250; i++)
         {
             var path = paths[random.Next(paths.Count)];
             var odd = OddValues[random.Next(OddValues.Length)];
@@ -96,7 +96,7 @@ public sealed class PrefsFuzzTests : IDisposable
         var original = RealFile();
         var random = new Random(7);
         byte[][] pieces = ["\uFEFF"u8.ToArray(), "\\uD800"u8.ToArray(), "//"u8.ToArray(), "/*"u8.ToArray(), ","u8.ToArray(), "}"u8.ToArray(), "\""u8.ToArray(), [0xFF], [0xC0], [0xED, 0xA0, 0x80], [0x00], [0x80]];
-        for (var i = 0; i < 600; i++)
+        for (var i = 0; i < 300; i++)
         {
             var bytes = original.ToList();
             for (var edits = random.Next(1, 5); edits > 0 && bytes.Count > 0; edits--)

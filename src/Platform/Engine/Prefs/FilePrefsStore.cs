@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.InteropServices;
 using PolymorphRally.Platform.Engine.Diagnostics;
 using PolymorphRally.Platform.Engine.Timing;
 
@@ -11,7 +10,7 @@ namespace PolymorphRally.Platform.Engine.Prefs;
 /// Writes are atomic and durable: the whole table goes to <c>prefs.json.tmp</c>, is flushed to the
 /// disk, renamed over <c>prefs.json</c>, and on Linux the directory is flushed too, so a crash or a
 /// power cut at any point leaves either the old file or the new one, never half of one. A flush
-/// that fails leaves the old file in place. A leftover temp file is an unfinished write and is
+/// that fails (see <see cref="DiskSync"/>) leaves the old file in place. A leftover temp file is an unfinished write and is
 /// removed on open; anything else in the temp file's way is cleared before a write. When
 /// <c>prefs.json</c> is a symbolic link, the file it points to is the one written.
 /// </para>
@@ -67,10 +66,10 @@ public sealed class FilePrefsStore : TablePrefsStore
     internal Action<string, string> ReplaceFile { get; set; } = static (from, to) => File.Move(from, to, overwrite: true);
 
     /// <summary>Flushes the temp file to the disk; tests swap it to fail as a failing device does.</summary>
-    internal Action<FileStream> FlushToDisk { get; set; } = static stream => stream.Flush(flushToDisk: true);
+    internal Action<FileStream> FlushToDisk { get; set; } = DiskSync.File;
 
     /// <summary>Flushes a directory's entries (the rename) to the disk; tests swap it to watch the order.</summary>
-    internal Action<string> SyncDirectory { get; set; } = SyncDirectoryEntries;
+    internal Action<string> SyncDirectory { get; set; } = DiskSync.Directory;
 
     /// <summary>Writes now if anything is unsaved, including changes a failed write left behind.</summary>
     public override void Save()
@@ -273,37 +272,4 @@ public sealed class FilePrefsStore : TablePrefsStore
             // The write already failed and was reported; a temp file left behind is removed on the next open.
         }
     }
-
-    private static void SyncDirectoryEntries(string directory)
-    {
-        if (!OperatingSystem.IsLinux())
-            return;
-        const int ReadOnlyCloseOnExec = 0x80000; // O_RDONLY | O_CLOEXEC
-        var fd = open(directory, ReadOnlyCloseOnExec);
-        if (fd < 0)
-            throw new IOException($"the folder cannot be opened (error {Marshal.GetLastPInvokeError()})");
-        try
-        {
-            if (fsync(fd) != 0)
-            {
-                var error = Marshal.GetLastPInvokeError();
-                const int InvalidArgument = 22; // EINVAL: this file system keeps no directory to flush
-                if (error != InvalidArgument)
-                    throw new IOException($"fsync failed (error {error})");
-            }
-        }
-        finally
-        {
-            _ = close(fd);
-        }
-    }
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int fsync(int fd);
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int close(int fd);
 }
