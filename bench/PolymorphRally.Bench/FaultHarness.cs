@@ -10,7 +10,7 @@ namespace PolymorphRally.Bench;
 /// of a run that keeps saving, damaged and odd data files, close signals, launch faults and two copies
 /// on one data folder. Each case either survives (the game ends as it should and every confirmed value
 /// is still on disk) or is lost; the last line is <c>faults: tried N, survived N, lost N</c>.
-/// <para>Options: <c>--kills N</c> (default 30), <c>--seed N</c> (default 1).</para>
+/// <para>Options: <c>--kills N</c> (default 100), <c>--seed N</c> (default 1). Linux only.</para>
 /// </summary>
 internal static class FaultHarness
 {
@@ -19,7 +19,13 @@ internal static class FaultHarness
 
     public static int Run(string[] args)
     {
-        var kills = Option(args, "--kills", 30);
+        if (!OperatingSystem.IsLinux())
+        {
+            Console.Error.WriteLine("The fault harness drives Linux processes (signals, /dev/full, LD_PRELOAD): run it on Linux.");
+            return 2;
+        }
+
+        var kills = Option(args, "--kills", 100);
         var seed = Option(args, "--seed", 1);
         var game = Path.Combine(AppContext.BaseDirectory, "PolymorphRally.dll");
         if (!File.Exists(game))
@@ -160,6 +166,7 @@ internal static class FaultHarness
             Setup("standard output and error on a full device, logs a file", dir => File.WriteAllText(Path.Combine(dir, "logs"), "in the way"), redirect: "> /dev/full 2> /dev/full");
 
             FailingFsync();
+            ReadOnlyFolder();
 
             Sandbox("a sandbox file cut short", "{ \"Seed\": ");
             Sandbox("a sandbox file with duplicate keys", "{ \"Seed\": 1, \"Seed\": 2 }");
@@ -278,6 +285,47 @@ internal static class FaultHarness
                 ? "the next start on a working device did not save"
                 : null;
             tally.Report(Name, lost, "old file kept, failure logged, saved on the next start");
+        }
+
+        /// <summary>A data folder the player cannot write to: the game runs on, saying so, and reads what is there.</summary>
+        private void ReadOnlyFolder()
+        {
+            const string Name = "files: a read-only data folder";
+            if (!OperatingSystem.IsLinux())
+                return;
+            var original = StartPrefs();
+            var dir = Folder(original);
+            Finished run;
+            if (Environment.UserName == "root")
+            {
+                // Root writes anywhere: play the part of an ordinary user who may only read the folder.
+                if (!File.Exists("/usr/sbin/runuser") && !File.Exists("/sbin/runuser"))
+                {
+                    Console.WriteLine($"{Name}: not tried (running as root without runuser)");
+                    return;
+                }
+
+                File.SetUnixFileMode(root, File.GetUnixFileMode(root) | UnixFileMode.OtherExecute);
+                var psi = Info(dir, ["--headless", "--frames", "90"]);
+                psi.ArgumentList.Insert(0, psi.FileName);
+                foreach (var arg in new[] { "runuser", "-u", "nobody", "--", "env", "HOME=/tmp", "DOTNET_CLI_HOME=/tmp" }.Reverse())
+                    psi.ArgumentList.Insert(0, arg);
+                psi.FileName = psi.ArgumentList[0];
+                psi.ArgumentList.RemoveAt(0);
+                run = Wait(Process.Start(psi)!);
+            }
+            else
+            {
+                File.SetUnixFileMode(dir, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+                run = Run(dir, "--headless", "--frames", "90");
+                File.SetUnixFileMode(dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            }
+
+            var lost = run.Crash
+                ?? (run.ExitCode != 0 ? $"exited with {run.ExitCode}: {FirstLine(run.Error)}" : null)
+                ?? (!File.ReadAllBytes(Path.Combine(dir, "prefs.json")).SequenceEqual(original) ? "prefs.json changed" : null)
+                ?? (!run.Error.Contains("could not write", StringComparison.Ordinal) ? "the failed saves were not reported" : null);
+            tally.Report(Name, lost, "ran, each problem said once");
         }
 
         private void Prefs(string name, byte[] content, bool movedAside)
