@@ -181,6 +181,7 @@ internal static class FaultHarness
             (string Name, string[] Signals, bool Window)[] cases =
             [
                 ("SIGTERM while running", ["TERM"], false),
+                ("SIGTERM while the bot races", ["TERM"], false),
                 ("SIGINT while running", ["INT"], false),
                 ("SIGHUP while running", ["HUP"], false),
                 ("SIGINT twice at once, as a terminal and dotnet run both pass it on", ["INT", "INT"], false),
@@ -195,9 +196,12 @@ internal static class FaultHarness
                 }
 
                 var dir = Folder(StartPrefs());
-                using var process = window ? Start(dir) : Start(dir, "--headless", "--frames", "100000000");
-                WaitFor(() => LogText(dir).Contains("Polymorph Rally starting", StringComparison.Ordinal));
-                Thread.Sleep(window ? 1500 : 300);
+                var racing = name.Contains("bot", StringComparison.Ordinal);
+                using var process = window ? Start(dir)
+                    : racing ? Start(dir, "--headless", "--autoplay", "--levels", "10")
+                    : Start(dir, "--headless", "--frames", "100000000");
+                WaitFor(() => racing ? process.Lines.Any(l => l.StartsWith("level ", StringComparison.Ordinal)) : LogText(dir).Contains("Polymorph Rally starting", StringComparison.Ordinal));
+                Thread.Sleep(window ? 1500 : racing ? 100 : 300);
                 foreach (var signal in signals)
                     Send(signal, process.Id);
                 var ended = process.WaitForExit(20_000);
@@ -205,11 +209,13 @@ internal static class FaultHarness
                 string? lost = !ended ? "did not end"
                     : process.ExitCode != 0 ? $"exited with {process.ExitCode}"
                     : !log.TrimEnd().EndsWith("Polymorph Rally closed.", StringComparison.Ordinal) ? "no closing line in the log"
-                    : ReadPrefs(dir, out var prefs) != PrefsState.Readable || prefs.GetValueOrDefault("unlockCharcter1") != 1 ? "the prefs set while running were not saved"
+                    : racing && process.Lines.Count(l => l.StartsWith("level ", StringComparison.Ordinal)) >= 10 ? "the race was over before the signal"
+                    : ReadPrefs(dir, out var prefs) != PrefsState.Readable ? "prefs.json is not readable"
+                    : prefs.GetValueOrDefault("Coins") < StartCoins + (200 * process.Lines.Count(l => l.StartsWith("level ", StringComparison.Ordinal))) ? $"{prefs.GetValueOrDefault("Coins")} coins on disk, fewer than were earned"
                     : null;
                 if (!ended)
                     process.Kill();
-                tally.Report(name, lost, lost is null ? "prefs saved, closing line written" : "");
+                tally.Report(name, lost, lost is null ? "closing line written, no coin lost" : "");
             }
         }
 
