@@ -360,6 +360,23 @@ public sealed class FilePrefsStoreTests : IDisposable
         Assert.Empty(Directory.GetFiles(real, "*.tmp"));
     }
 
+    [Fact]
+    public void A_damaged_file_behind_a_link_is_moved_aside_there_and_the_link_kept()
+    {
+        var real = Directory.CreateDirectory(Path.Combine(dir.Path, "synced")).FullName;
+        var target = Path.Combine(real, "progress.json");
+        File.WriteAllText(target, "{ \"format\": 1, \"entries\": { \"Coins\": { \"int\": 12000 }, \"bad\": 3 } }");
+        File.CreateSymbolicLink(PrefsFile, target);
+
+        var store = Open();
+
+        Assert.Equal(12000, store.GetInt("Coins"));
+        Assert.NotNull(new FileInfo(PrefsFile).LinkTarget);
+        Assert.Single(Directory.GetFiles(real, "progress.json.corrupt-*"));
+        Assert.Equal(12000, Open().GetInt("Coins"));
+        Assert.Contains("12000", File.ReadAllText(target), StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
