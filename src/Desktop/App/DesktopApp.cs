@@ -5,6 +5,7 @@ using PolymorphRally.Desktop.Input;
 using PolymorphRally.Desktop.Launcher;
 using PolymorphRally.Desktop.Rendering;
 using PolymorphRally.Desktop.Scenes;
+using PolymorphRally.Game.Scenes;
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Diagnostics;
 using PolymorphRally.Platform.Engine.Timing;
@@ -63,7 +64,7 @@ internal sealed class DesktopApp
         }
 
         log.Write(LogLevel.Info, $"Polymorph Rally starting: scene {scene}, data in {options.DataDirectory}.");
-        engine.Scenes.LoadScene(scene);
+        GameScenes.Open(engine, scene);
         try
         {
             return options.Headless ? RunHeadless(engine, (ManualClock)clock) : RunWindowed(engine, log, audio!);
