@@ -256,6 +256,9 @@ public sealed class InterestitialsManager : AdFormatManager, IInterestitialsMana
 
     private void OnAdmobClosed(IAdmobFullScreenAd ad)
     {
+        // A repeated close of an ad already replaced must not request (and leak) another one.
+        if (!ReferenceEquals(ad, AdmobInterestitialAd))
+            return;
         AdmobAdAvailable = false;
         log("AdmobInterHandleAdClosed event received");
         Facade.lastAdShownTime = UtcNow;

@@ -237,7 +237,7 @@ public sealed class RVManager : AdFormatManager, IRVManager
         rewardedVideoAd = ad;
         log("HandleRewardedVideoAdLoaded event received");
         ad.OnAdFullScreenContentOpened += () => OnMain(() => log("HandleRewardedAdOpening event received for RV"));
-        ad.OnAdFullScreenContentClosed += () => OnMain(OnAdmobClosed);
+        ad.OnAdFullScreenContentClosed += () => OnMain(() => OnAdmobClosed(ad));
         ad.OnAdImpressionRecorded += () => OnMain(() => log("HandleRewardedVideoAdImpressionRecorded event received"));
         ad.OnAdClicked += () => OnMain(() =>
         {
@@ -255,8 +255,11 @@ public sealed class RVManager : AdFormatManager, IRVManager
         });
     }
 
-    private void OnAdmobClosed()
+    private void OnAdmobClosed(IAdmobRewardedAd ad)
     {
+        // A repeated close of an ad already replaced is not a second close of the watch.
+        if (!ReferenceEquals(ad, rewardedVideoAd))
+            return;
         log("HandleRewardedVideoAdClosed event received");
         Facade.lastAdShownTime = UtcNow;
         loadRewardedVideoAds();
