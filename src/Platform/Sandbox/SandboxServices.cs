@@ -31,6 +31,9 @@ public sealed class SandboxServices : IDisposable
         ByteBrew = new SandboxByteBrewClient(settings.ByteBrew, Scheduler, ByteBrewEvents);
         Attribution = new SandboxAttributionClient(settings.Attribution, Scheduler, AttributionEvents, engine.Log);
         Android = new SandboxAndroidBridge(settings.Android, engine);
+        AdScreen = new SandboxAdScreen(engine, Scheduler);
+        Admob = new SandboxAdmobClient(new SandboxAdNetwork(SandboxAdmobClient.NetworkName, SandboxAdNetwork.SeedFor(settings.Seed, 1), settings.Admob, settings.AdsTestMode, engine, Scheduler, Network, AdScreen));
+        Max = new SandboxMaxClient(new SandboxAdNetwork(SandboxMaxClient.NetworkName, SandboxAdNetwork.SeedFor(settings.Seed, 2), settings.Max, settings.AdsTestMode, engine, Scheduler, Network, AdScreen));
 
         Services = new PlatformServices
         {
@@ -41,6 +44,8 @@ public sealed class SandboxServices : IDisposable
             ByteBrew = ByteBrew,
             Attribution = Attribution,
             Android = Android,
+            Admob = Admob,
+            Max = Max,
         };
         engine.Quitting += Flush;
     }
@@ -66,6 +71,13 @@ public sealed class SandboxServices : IDisposable
     public SandboxAttributionClient Attribution { get; }
 
     public SandboxAndroidBridge Android { get; }
+
+    public SandboxAdmobClient Admob { get; }
+
+    public SandboxMaxClient Max { get; }
+
+    /// <summary>The full-screen ad and the banners the networks have on screen, for the desktop to draw.</summary>
+    public SandboxAdScreen AdScreen { get; }
 
     public SandboxEventLog AnalyticsEvents { get; }
 

@@ -39,6 +39,13 @@ public sealed class SandboxSettings
 
     public AndroidSandboxSettings Android { get; set; } = new();
 
+    public AdNetworkSandboxSettings Admob { get; set; } = new() { NetworkName = "Admob" };
+
+    public AdNetworkSandboxSettings Max { get; set; } = new() { NetworkName = "AppLovin" };
+
+    /// <summary>Every ad counts as a test ad ("TEST AD" on screen), whatever its unit.</summary>
+    public bool AdsTestMode { get; set; }
+
     /// <summary>The embedded defaults.</summary>
     public static SandboxSettings Defaults() => Parse(DefaultsText());
 
