@@ -2,6 +2,7 @@ using System.Text.Json;
 using PolymorphRally.Desktop.Audio;
 using PolymorphRally.Desktop.Diagnostics;
 using PolymorphRally.Desktop.Input;
+using PolymorphRally.Desktop.Interface;
 using PolymorphRally.Desktop.Launcher;
 using PolymorphRally.Desktop.Rendering;
 using PolymorphRally.Desktop.Scenes;
@@ -112,6 +113,8 @@ internal sealed class DesktopApp
 
     private int RunHeadless(GameEngine engine, ManualClock clock)
     {
+        // Nobody is there to close an ad: each is watched to its end.
+        SandboxServices.For(engine).AdScreen.AutoWatch = true;
         var frames = options.Frames ?? 0;
         for (var i = 0; i < frames && !engine.QuitRequested; i++)
         {
@@ -135,14 +138,23 @@ internal sealed class DesktopApp
         var input = new DesktopInput();
         var networkKey = new NetworkToggleKey(SandboxServices.For(engine).Network, log);
         var pilot = options.Autoplay ? new AutoplayPilot(options.AutoplayDelay, options.Levels) : null;
+        var adScreen = SandboxServices.For(engine).AdScreen;
+        adScreen.AutoWatch = options.Autoplay;
         var frame = 0;
         while (!window.CloseRequested)
         {
             window.HandleFullscreenKeys();
-            ReportWindow(engine, window);
-            input.Poll(engine);
+            ReportWindow(engine, window, adScreen);
+
+            // A full-screen ad takes every click and key while it is up.
+            if (!AdOverlay.Poll(adScreen, window.Width, window.Height))
+            {
+                input.Poll(engine);
+                RaceKeys.Poll();
+            }
+
             networkKey.Poll();
-            RaceKeys.Poll();
+            audio.SetMuted(engine.IsSuspended);
             pilot?.Update(engine);
             engine.Tick();
             audio.Update();
@@ -162,10 +174,14 @@ internal sealed class DesktopApp
     /// The window's shape is the device's screen (orientation follows it while resizing); losing the
     /// focus is the app going to the background, getting it back is the app returning.
     /// </summary>
-    private static void ReportWindow(GameEngine engine, GameWindow window)
+    private static void ReportWindow(GameEngine engine, GameWindow window, SandboxAdScreen adScreen)
     {
         var device = engine.Device;
         device.SetScreenSize(window.Width, window.Height);
+
+        // While an ad has taken the app out of the foreground, the window's focus is not the app's.
+        if (adScreen.HoldsFocus)
+            return;
         var focused = window.IsFocused;
         if (focused == device.IsFocused)
             return;

@@ -164,8 +164,9 @@ public sealed class SandboxAdScreen
             current = null;
         }
 
-        Release();
+        // The network reports the close before the app comes back to the foreground, as a phone does.
         ad.ReportClosed(watched);
+        Release();
         return true;
     }
 
@@ -219,6 +220,7 @@ public sealed class SandboxAdScreen
             {
                 engine.Device.SetFocus(false);
                 engine.Device.SetPaused(true);
+                engine.SetSuspended(true);
             });
     }
 
@@ -230,6 +232,7 @@ public sealed class SandboxAdScreen
         if (returning)
             engine.Dispatcher.Post(() =>
             {
+                engine.SetSuspended(false);
                 engine.Device.SetPaused(false);
                 engine.Device.SetFocus(true);
             });
