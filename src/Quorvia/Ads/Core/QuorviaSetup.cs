@@ -37,6 +37,11 @@ public static class QuorviaSetup
         formats.AddComponent<RVManager>();
         formats.AddComponent<AdmobOpenAds>();
         formats.AddComponent<MaxOpenAds>();
+        formats.AddComponent<AdmobBanners>();
+        formats.AddComponent<MaxBanners>();
+        var rvInter = new GameObject("RVInter", ui: false, root.transform);
+        rvInter.AddComponent<AdmobRVInter>();
+        rvInter.SetActive(false);
         var openAdBackdrop = new GameObject("OpenAdBG", ui: false, root.transform);
         openAdBackdrop.SetActive(false);
 
@@ -50,6 +55,7 @@ public static class QuorviaSetup
         facade.ByteBrewHelperObj = byteBrew;
         facade.NoInternetDialog = dialog.gameObject;
         facade.OpenAdBG = openAdBackdrop;
+        facade.RVInterObj = rvInter;
         facade.HoldsLaunch = options.HoldsLaunch;
         return facade;
     }
