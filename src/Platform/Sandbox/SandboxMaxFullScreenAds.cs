@@ -90,6 +90,13 @@ public sealed class SandboxMaxFullScreenAds : IMaxRewardedAds
         });
     }
 
+    /// <summary>When the ad ready on <paramref name="adUnitId"/> loaded (seconds of the scheduler's clock), or null.</summary>
+    public double? LoadedAtOf(string adUnitId)
+    {
+        lock (gate)
+            return units.TryGetValue(adUnitId, out var unit) ? unit.LoadedAt : null;
+    }
+
     public bool IsReady(string adUnitId)
     {
         lock (gate)
