@@ -48,6 +48,7 @@ public sealed class SandboxRemoteConfigClient : IRemoteConfigClient
         this.log = log;
         ServerFilePath = dataDirectory is null ? null : Path.Combine(dataDirectory, ServerFileName);
         StateFilePath = dataDirectory is null ? null : Path.Combine(dataDirectory, StateFileName);
+        EnsureServerFile();
         RestoreState();
     }
 
@@ -158,19 +159,30 @@ public sealed class SandboxRemoteConfigClient : IRemoteConfigClient
             return EmbeddedServerValues();
         try
         {
-            if (!File.Exists(ServerFilePath))
-            {
-                Directory.CreateDirectory(Path.GetDirectoryName(ServerFilePath)!);
-                File.WriteAllText(ServerFilePath, EmbeddedServerText());
+            if (!File.Exists(ServerFilePath) && !Directory.Exists(ServerFilePath))
                 return EmbeddedServerValues();
-            }
-
             return ParseValues(SandboxSettingsFile.Read(ServerFilePath));
         }
         catch (Exception e) when (e is SandboxSettingsException or JsonException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
             log.Write(LogLevel.Warning, $"Sandbox remote config: {ServerFilePath} cannot be used ({e.Message}); the built-in server values are served.");
             return EmbeddedServerValues();
+        }
+    }
+
+    /// <summary>Writes the server file from the embedded default on the first run, so it can be edited by hand.</summary>
+    private void EnsureServerFile()
+    {
+        if (ServerFilePath is null || File.Exists(ServerFilePath) || Directory.Exists(ServerFilePath))
+            return;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(ServerFilePath)!);
+            File.WriteAllText(ServerFilePath, EmbeddedServerText());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write(LogLevel.Warning, $"Sandbox remote config: {ServerFilePath} cannot be written ({e.Message}); the built-in server values are served.");
         }
     }
 
