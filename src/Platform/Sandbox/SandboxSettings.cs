@@ -64,11 +64,13 @@ public sealed class SandboxSettings
     /// Reads a settings file (the desktop's <c>--sandbox FILE</c>) over the defaults, as
     /// <see cref="FromOverride"/> does. Only a regular file of at most 1 MiB is read.
     /// </summary>
-    public static SandboxSettings Load(string path)
+    public static SandboxSettings Load(string path) => FromUtf8(SandboxSettingsFile.Read(path));
+
+    /// <summary>The defaults with the members of a UTF-8 settings document laid over them, as <see cref="FromOverride"/>.</summary>
+    internal static SandboxSettings FromUtf8(ReadOnlySpan<byte> overrideUtf8)
     {
-        var bytes = SandboxSettingsFile.Read(path);
         var settings = Defaults();
-        SandboxSettingsReader.Apply(settings, bytes);
+        SandboxSettingsReader.Apply(settings, overrideUtf8);
         settings.Validate();
         return settings;
     }
