@@ -123,6 +123,8 @@ public sealed class SandboxServices : IDisposable
 
     public void Dispose()
     {
+        Admob.Worker.Close(TimeSpan.FromSeconds(2));
+        Max.Worker.Close(TimeSpan.FromSeconds(2));
         AnalyticsEvents.Dispose();
         ByteBrewEvents.Dispose();
         AttributionEvents.Dispose();

@@ -3,9 +3,10 @@ using System.Runtime.InteropServices;
 namespace PolymorphRally.Platform.Sandbox;
 
 /// <summary>
-/// Reads a sandbox settings file with bounds: only a regular file (a FIFO would block the launch,
+/// Reads a sandbox settings file (or another small file of the sandbox) with bounds: only a regular file (a FIFO would block the launch,
 /// a device such as <c>/dev/zero</c> never ends), and at most <see cref="MaxBytes"/> bytes.
 /// </summary>
+/// <remarks>Refusals describe the file without naming it; the caller puts its path in front.</remarks>
 internal static class SandboxSettingsFile
 {
     public const int MaxBytes = 1 << 20;
@@ -23,9 +24,9 @@ internal static class SandboxSettingsFile
         try
         {
             if (System.IO.Directory.Exists(path))
-                throw new SandboxSettingsException($"'{path}' is a directory, not a settings file.");
+                throw new SandboxSettingsException("is a directory, not a settings file.");
             if (!File.Exists(path))
-                throw new SandboxSettingsException($"'{path}' does not exist.");
+                throw new SandboxSettingsException("does not exist.");
             RequireRegularFile(path);
             if (new FileInfo(path).Length > MaxBytes)
                 throw TooLarge();
@@ -42,11 +43,11 @@ internal static class SandboxSettingsFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new SandboxSettingsException($"'{path}' cannot be read: {e.Message}", e);
+            throw new SandboxSettingsException($"cannot be read: {e.Message}", e);
         }
     }
 
-    private static SandboxSettingsException TooLarge() => new($"the file is larger than {MaxBytes / (1 << 20)} MiB.");
+    private static SandboxSettingsException TooLarge() => new($"is larger than {MaxBytes / (1 << 20)} MiB.");
 
     /// <summary>Refuses FIFOs, sockets and devices before anything opens them (opening a FIFO blocks).</summary>
     private static void RequireRegularFile(string path)
@@ -69,9 +70,9 @@ internal static class SandboxSettingsFile
             return;
         var type = BitConverter.ToUInt16(buffer, StatxModeOffset) & FileTypeMask;
         if (type == Directory)
-            throw new SandboxSettingsException($"'{path}' is a directory, not a settings file.");
+            throw new SandboxSettingsException("is a directory, not a settings file.");
         if (type != RegularFile)
-            throw new SandboxSettingsException($"'{path}' is not a regular file (a pipe, socket or device cannot hold settings).");
+            throw new SandboxSettingsException("is not a regular file (a pipe, socket or device cannot hold settings).");
     }
 
     [DllImport("libc", EntryPoint = "statx", SetLastError = true)]

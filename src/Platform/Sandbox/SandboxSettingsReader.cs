@@ -180,7 +180,7 @@ internal static class SandboxSettingsReader
         try
         {
             if (!reader.Read())
-                throw new SandboxSettingsException("the file is empty.");
+                throw new SandboxSettingsException("malformed JSON: the document is empty.");
             var root = ReadValue(ref reader, "");
             if (reader.Read())
                 throw new SandboxSettingsException($"malformed JSON: more after the end of the document (byte {reader.TokenStartIndex}).");
@@ -236,9 +236,9 @@ internal static class SandboxSettingsReader
         {
             return reader.GetString()!;
         }
-        catch (InvalidOperationException e)
+        catch (InvalidOperationException)
         {
-            throw new SandboxSettingsException(path.Length == 0 ? "(root)" : path, $"holds text that is not valid Unicode ({e.Message})");
+            throw new SandboxSettingsException(path.Length == 0 ? "(root)" : path, "holds text that is not valid Unicode (a lone surrogate escape or a broken UTF-8 sequence).");
         }
     }
 
