@@ -127,6 +127,21 @@ public sealed class AdViewTests
     }
 
     [Fact]
+    public void A_banner_under_a_full_screen_ad_cannot_be_clicked()
+    {
+        using var ads = AdSandbox.Start(AdSandbox.Reliable());
+        var opened = 0;
+        var view = ads.Admob.CreateBannerView("banner-unit", AdSize.Banner, AdmobAdPosition.Top);
+        view.OnAdFullScreenContentOpened += () => Interlocked.Increment(ref opened);
+        view.LoadAd(new AdRequest());
+        FullScreenAdTests.Loaded(ads, "Max", SandboxAdFormat.Interstitial).Show();
+        ads.Screen.Click(ads.Screen.Views[0]);
+        ads.Settle();
+        Assert.Equal(0, opened);
+        Assert.False(ads.Screen.IsAwayAfterClick);
+    }
+
+    [Fact]
     public void A_Max_banner_shows_once_loaded_and_shown_and_pays_once()
     {
         using var ads = AdSandbox.Start(AdSandbox.Reliable());
