@@ -29,7 +29,8 @@ public static class StartScene
     /// </summary>
     public static Quorvia.Ads.Core.Quorvia BuildAdLayer(bool holdsLaunch)
     {
-        var facade = QuorviaSetup.AddTo(new QuorviaSceneOptions(Name, GameScenes.MainMenu) { HoldsLaunch = holdsLaunch });
+        // The banner comes up with the layer's initialisation; the interface keeps clear of its strip.
+        var facade = QuorviaSetup.AddTo(new QuorviaSceneOptions(Name, GameScenes.MainMenu) { HoldsLaunch = holdsLaunch, EnableBannerOnInit = true });
         if (!holdsLaunch)
             GameObject.DontDestroyOnLoad(facade.gameObject);
         return facade;
