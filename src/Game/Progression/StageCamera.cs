@@ -11,7 +11,7 @@ namespace PolymorphRally.Game.Progression;
 /// </summary>
 public sealed class StageCamera : Behaviour
 {
-    public Vector3 Target { get; set; } = new(0f, 1.1f, 0f);
+    public Vector3 Target { get; set; } = new(0f, 1f, 0f);
 
     public float WideFieldOfView { get; set; } = 45f;
 

@@ -37,7 +37,7 @@ public static class MainMenuScene
     private static Transform Stage()
     {
         var cameraObject = new GameObject("Main Camera");
-        cameraObject.transform.position = new Vector3(0f, 1.4f, -4.2f);
+        cameraObject.transform.position = new Vector3(0f, 1.45f, -5.2f);
         var camera = cameraObject.AddComponent<Camera>();
         camera.skyColor = new Color(0.28f, 0.5f, 0.92f);
         camera.horizonColor = new Color(0.86f, 0.9f, 1f);

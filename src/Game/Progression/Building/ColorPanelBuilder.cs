@@ -15,7 +15,7 @@ public static class ColorPanelBuilder
     {
         var panel = Ui.Group("ColorPanel", parent, active: false);
         Ui.Backdrop("Shade", panel.transform, new Color(0.04f, 0.05f, 0.12f, 0.3f));
-        var frame = Ui.Box("Frame", panel.transform, new Vector2(-300, -20), new Vector2(560, 620), Palette.Panel);
+        var frame = Ui.Box("Frame", panel.transform, new Vector2(-340, -20), new Vector2(560, 620), Palette.Panel);
         Ui.Portrait(frame, new Vector2(0, -325), scale: 0.98f);
         Ui.Label("Title", frame.transform, new Vector2(-20, 262), new Vector2(440, 60), "PAINT YOUR RACER", 40, Palette.Gold);
 

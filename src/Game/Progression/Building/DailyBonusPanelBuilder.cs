@@ -32,7 +32,7 @@ public static class DailyBonusPanelBuilder
             Ui.Portrait(button, new Vector2(i < 4 ? -234 + (i * 156) : -156 + ((i - 4) * 156), i < 4 ? 180 : -40));
             button.colors = button.colors with { disabledColor = new Color(0.62f, 0.64f, 0.72f, 0.75f) };
             // The day's name sits on a dark ribbon, so the due day's bright gloss never washes it out.
-            var ribbon = Ui.Box("Ribbon", button.transform, new Vector2(0, 66), new Vector2(126, 40), Palette.Shade, "white");
+            var ribbon = Ui.Box("Ribbon", button.transform, new Vector2(0, 66), new Vector2(126, 40), new Color(0.06f, 0.07f, 0.16f, 1f), "white");
             ribbon.raycastTarget = false;
             Ui.Label("Day", ribbon.transform, Vector2.Zero, new Vector2(120, 36), "DAY " + (i + 1).ToString(CultureInfo.InvariantCulture), 26);
             var entry = new Bonus { bonusButton = button, unlockedimage = DueSprite, lockedimage = LockedSprite };
