@@ -181,7 +181,7 @@ public static class RacePanels
         offer.rewardbtn = free.gameObject;
         var buy = Ui.Button("Buy", card.transform, new Vector2(0, -118), new Vector2(240, 80), "", Palette.Gold, offer.coinsBtnPressed, 34);
         Ui.Icon("Icon", buy.transform, new Vector2(-70, 0), 44, "coin", Color.white);
-        Ui.Label("Caption", buy.transform, new Vector2(24, 0), new Vector2(150, 70), offer.unlockedcoins.ToString(CultureInfo.InvariantCulture), 34);
+        Ui.Label("Caption", buy.transform, new Vector2(24, 0), new Vector2(150, 70), offer.unlockedcoins.ToString(CultureInfo.InvariantCulture), 34, Palette.Ink);
         offer.Buybtn = buy.gameObject;
 
         // What was bought: the ride the coins paid for, stamped over the card for a moment.

@@ -73,7 +73,9 @@ public static class CharacterPanelBuilder
             shake.Play();
             price.Engine.Device.ShowToast("Not enough coins: " + missing.ToString(CultureInfo.InvariantCulture) + " more needed");
         });
-        Ui.Button("Buy", locked.transform, new Vector2(0, -110), new Vector2(300, 84), "BUY", Palette.Gold, selection.BuybtnPressed, 40);
+        var buy = Ui.Button("Buy", locked.transform, new Vector2(0, -110), new Vector2(300, 84), "BUY", Palette.Gold, selection.BuybtnPressed, 40);
+        // Dark on gold: white would wash out.
+        buy.GetComponentInChildren<Text>(includeInactive: true)!.color = Palette.Ink;
 
         var views = view.AddComponent<unlockchar>();
         views.charID = character.Id;
