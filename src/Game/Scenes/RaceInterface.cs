@@ -144,7 +144,7 @@ public static class RaceInterface
     private static GameObject StartPanel(Transform canvas, GamePlay gameplay)
     {
         var start = Ui.Group("StartPanel", canvas, active: false);
-        var banner = Ui.Box("Banner", start.transform, new Vector2(0, 170), new Vector2(560, 190), Palette.Panel);
+        var banner = Ui.Box("Banner", start.transform, new Vector2(0, 170), new Vector2(540, 190), Palette.Panel);
         banner.raycastTarget = false;
         Ui.Portrait(banner, new Vector2(0, 420));
         gameplay.level_no = Ui.Portrait(Ui.Label("LevelNo", start.transform, new Vector2(0, 200), new Vector2(500, 100), GamePlay.LevelLabel(1), 84, Palette.Gold), new Vector2(0, 450));

@@ -164,7 +164,7 @@ public static class RacePanels
 
     private static void StartOffer(GameObject panel)
     {
-        var card = Ui.Box("Offer", panel.transform, new Vector2(-420, -20), new Vector2(300, 360), Palette.Panel);
+        var card = Ui.Box("Offer", panel.transform, new Vector2(-450, -20), new Vector2(300, 360), Palette.Panel);
         Ui.Portrait(card, new Vector2(0, 90));
         Ui.Label("Title", card.transform, new Vector2(0, 140), new Vector2(280, 50), "BOOST OFFER", 34, Palette.Gold);
         var offer = card.gameObject.AddComponent<randomStartIcons>();
