@@ -20,7 +20,19 @@ public static class StartScene
 
         // The ad layer lives beside the splash and survives every scene change; its start-up loads the main
         // menu in the background and releases it.
-        QuorviaSetup.AddTo(new QuorviaSceneOptions(Name, GameScenes.MainMenu));
+        BuildAdLayer(holdsLaunch: true);
+    }
+
+    /// <summary>
+    /// The ad layer's objects. Without the launch (a run that opened another scene) they are kept from the start,
+    /// since the scene they were built beside is about to be replaced.
+    /// </summary>
+    public static Quorvia.Ads.Core.Quorvia BuildAdLayer(bool holdsLaunch)
+    {
+        var facade = QuorviaSetup.AddTo(new QuorviaSceneOptions(Name, GameScenes.MainMenu) { HoldsLaunch = holdsLaunch });
+        if (!holdsLaunch)
+            GameObject.DontDestroyOnLoad(facade.gameObject);
+        return facade;
     }
 
     /// <summary>The splash: title, shapes and a bar with a loader marked as the start-up's own.</summary>
