@@ -12,7 +12,7 @@ internal static class LayoutScreens
 {
     public static readonly string[] Names =
     [
-        "main menu", "daily bonus", "characters", "locked character", "paint", "level select", "menu loading",
+        "splash", "main menu", "daily bonus", "characters", "locked character", "paint", "level select", "menu loading",
         "start panel", "race", "pause", "failed", "countdown", "unlock progress", "level complete", "race loading",
         "no connection",
     ];
@@ -27,6 +27,10 @@ internal static class LayoutScreens
             constant.SetDailyBonusDontShowAgain(0);
         switch (screen)
         {
+            case "splash":
+                host.LoadScene(StartScene.Name);
+                host.StepSeconds(0.5f);
+                break;
             case "main menu" or "daily bonus":
                 Menu(host);
                 if (screen == "daily bonus")

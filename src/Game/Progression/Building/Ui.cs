@@ -92,6 +92,8 @@ public static class Ui
     {
         var track = Box(name, parent, at, size, new Color(0f, 0f, 0f, 0.45f));
         var bar = Box("Fill", track.transform, Vector2.Zero, size - new Vector2(8, 8), fill, "white");
+        // Follows the track when a layout resizes it.
+        bar.rectTransform.Stretch(4);
         bar.type = ImageType.Filled;
         bar.fillMethod = ImageFillMethod.Horizontal;
         bar.fillAmount = 0f;
