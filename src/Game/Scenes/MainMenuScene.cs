@@ -3,6 +3,7 @@ using PolymorphRally.Game.Progression;
 using PolymorphRally.Game.Progression.Building;
 using PolymorphRally.Game.Race;
 using PolymorphRally.Platform.Engine.Core;
+using PolymorphRally.Platform.Engine.Scenes;
 using PolymorphRally.Platform.Engine.Rendering;
 
 namespace PolymorphRally.Game.Scenes;
@@ -89,6 +90,16 @@ public static class MainMenuScene
         }, 56);
         Ui.Portrait(play, new Vector2(0, -290));
         Ui.Pulse(play.transform, 1.05f);
+
+        if (AdTestScene.ReachableFromMenu)
+        {
+            var adTest = Ui.Button("AdTest", panel.transform, new Vector2(470, -270), new Vector2(220, 64), "AD TEST", Palette.Action, () =>
+            {
+                soundManager.ClickIfPresent();
+                SceneManager.LoadScene(AdTestScene.Name);
+            }, 26);
+            Ui.Portrait(adTest, new Vector2(0, -600));
+        }
 
         nextGift = Ui.Group("NextGiftCard", panel.transform, active: false);
         var card = Ui.Box("Card", nextGift.transform, new Vector2(-470, -270), new Vector2(300, 110), Palette.Card);
