@@ -167,6 +167,7 @@ internal static class FaultHarness
 
             FailingFsync();
             ReadOnlyFolder();
+            AnalyticsAtTheEnd();
 
             Sandbox("a sandbox file cut short", "{ \"Seed\": ");
             Sandbox("a sandbox file with duplicate keys", "{ \"Seed\": 1, \"Seed\": 2 }");
@@ -286,7 +287,7 @@ internal static class FaultHarness
                 ?? (run.ExitCode != 0 ? $"exited with {run.ExitCode}" : null)
                 ?? (!File.ReadAllBytes(Path.Combine(dir, "prefs.json")).SequenceEqual(original) ? "prefs.json was replaced by a file that never reached the disk" : null)
                 ?? (!LogText(dir).Contains("could not write", StringComparison.Ordinal) ? "the failed write was not reported" : null);
-            var healed = Run(dir, "--headless", "--frames", "30");
+            var healed = Run(dir, "--headless", "--frames", "30", "--scene", "MainMenu");
             lost ??= healed.ExitCode != 0 || ReadPrefs(dir, out var prefs) != PrefsState.Readable || prefs.GetValueOrDefault("unlockCharcter1") != 1 || prefs.GetValueOrDefault("Coins") != StartCoins
                 ? "the next start on a working device did not save"
                 : null;
@@ -334,6 +335,31 @@ internal static class FaultHarness
             tally.Report(Name, lost, "ran, each problem said once");
         }
 
+        /// <summary>A short run with every outside service answering at once: the events it reported must all be in the files when it ends.</summary>
+        private void AnalyticsAtTheEnd()
+        {
+            var dir = Folder(StartPrefs());
+            var sandbox = Path.Combine(dir, "zero-latency.json");
+            File.WriteAllText(sandbox, """
+                {
+                  "Consent": { "LatencySeconds": 0 },
+                  "RemoteConfig": { "LatencySeconds": 0 },
+                  "ByteBrew": { "InitDelaySeconds": 0, "RemoteConfigLatencySeconds": 0 },
+                  "Attribution": { "LatencySeconds": 0 },
+                  "Admob": { "InitLatencySeconds": 0, "LoadLatencyMinSeconds": 0, "LoadLatencyMaxSeconds": 0 },
+                  "Max": { "InitLatencySeconds": 0, "LoadLatencyMinSeconds": 0, "LoadLatencyMaxSeconds": 0 }
+                }
+                """);
+            var run = Run(dir, "--headless", "--frames", "90", "--sandbox", sandbox);
+            var folder = Path.Combine(dir, "analytics");
+            var lines = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.jsonl").Sum(f => File.ReadAllLines(f).Length) : 0;
+            var reported = LogText(dir).Split('\n').Count(l => l.Contains("to Firebase Successful", StringComparison.Ordinal));
+            var lost = run.Crash
+                ?? (run.ExitCode != 0 ? $"exited with {run.ExitCode}: {FirstLine(run.Error)}" : null)
+                ?? (lines == 0 || lines < reported ? $"{lines} lines in the analytics files, {reported} events reported" : null);
+            tally.Report("analytics: a 90-frame run", lost, $"{lines} lines in the files, {reported} reported to the first service");
+        }
+
         private void Prefs(string name, byte[] content, bool movedAside)
         {
             var dir = Folder(content);
@@ -365,7 +391,9 @@ internal static class FaultHarness
         {
             var dir = Folder(StartPrefs());
             damage(dir);
-            var run = redirect is not null ? RunRedirected(redirect, dir, "--headless", "--frames", "90") : Run(dir, "--headless", "--frames", "90");
+            // The main menu writes a pref of its own on its first frames: proof that the run could save.
+            string[] args = ["--headless", "--frames", "90", "--scene", "MainMenu"];
+            var run = redirect is not null ? RunRedirected(redirect, dir, args) : Run(dir, args);
             var state = ReadPrefs(dir, out var prefs);
             string? lost = run.Crash
                 ?? (run.ExitCode != 0 ? $"exited with {run.ExitCode}: {FirstLine(run.Error)}" : null)
