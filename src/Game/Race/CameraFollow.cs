@@ -25,6 +25,12 @@ public sealed class CameraFollow : Behaviour
     /// <summary>Rotation follow rate, per second.</summary>
     public float rotationDamping { get; set; } = 10f;
 
+    /// <summary>
+    /// The camera never goes lower than this, and never looks at a point more than <see cref="height"/> below it, so a
+    /// racer falling off the track drops out of a picture that stays on the track.
+    /// </summary>
+    public float lowestHeight { get; set; } = float.NegativeInfinity;
+
     /// <summary>Puts the camera on its wanted place and heading in the next frame instead of easing there (after a respawn, say).</summary>
     public void Snap() => placed = false;
 
@@ -33,7 +39,9 @@ public sealed class CameraFollow : Behaviour
         if (target is null)
             return;
         var aim = target.position;
+        aim.Y = MathF.Max(aim.Y, lowestHeight - height);
         var wanted = aim - (target.forward * distance) + (Vector3.UnitY * height);
+        wanted.Y = MathF.Max(wanted.Y, lowestHeight);
         var look = aim - wanted;
         var heading = look.LengthSquared() > 1e-8f ? MathUtil.LookRotation(look, Vector3.UnitY) : transform.rotation;
         if (!placed)

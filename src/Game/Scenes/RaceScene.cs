@@ -81,9 +81,27 @@ public static class RaceScene
         FinishEffect(human);
         RaceInterface.Build(gameplay, manager);
         RacePanels.Attach(gameplay, human);
+        AttachPlaceStars(gameplay.levelCompletePanel);
         Podium.Build(gameplay, root.transform);
         RaceCameras.Build(root.transform, human);
         PodiumVisuals.Decorate(gameplay.WiningPodim);
+    }
+
+    /// <summary>The level-complete panel's stars follow the finishing place.</summary>
+    private static void AttachPlaceStars(GameObject? panel)
+    {
+        if (panel is null)
+            return;
+        var stars = panel.AddComponent<PlaceStars>();
+        foreach (var image in panel.GetComponentsInChildren<Image>(includeInactive: true))
+        {
+            if (image.gameObject.name.StartsWith("Star ", StringComparison.Ordinal))
+                stars.Stars.Add(image);
+        }
+
+        stars.Stars.Sort((a, b) => string.CompareOrdinal(a.gameObject.name, b.gameObject.name));
+        if (stars.Stars.Count > 0)
+            stars.Lit = stars.Stars[0].color;
     }
 
     /// <summary>Every shape model of the four racers waits in "Idle" until the start button.</summary>

@@ -28,6 +28,14 @@ public static class TrackBuilder
     public const float RunOut = 120f;
     private const float GroundDepth = 2f;
 
+    /// <summary>Top of the failure zone under a gap: a racer whose bottom drops this far below the track has fallen.</summary>
+    public const float FallDepth = 1f;
+
+    /// <summary>Top of the failure floor under the whole track, just below the ground blocks.</summary>
+    public const float FloorTop = -GroundDepth - 1f;
+
+    private const float FallZoneHeight = 40f;
+
     public static (GameObject Level, Transform Finish) Build(LevelDefinition level, Transform parent)
     {
         var go = new GameObject($"Level {level.Number}");
@@ -51,6 +59,7 @@ public static class TrackBuilder
 
         // Long enough for the racers to run out after the finish while the podium shows.
         Ground(go, ground, TrackSurface.Road, z, z + RunOut, 0f);
+        FailureFloor(go, -10f, z + RunOut);
         Trigger(go, "Position", new Vector3(0f, 2f, z + 4f), new Vector3(TrackWidth, 4f, 1f)).gameObject.AddComponent<WiningPositions>();
         var finish = Trigger(go, "Finish", new Vector3(0f, 2f, z + 8f), new Vector3(TrackWidth, 4f, 2f));
         finish.gameObject.tag = "Finish";
@@ -73,7 +82,9 @@ public static class TrackBuilder
                 zoneStart = edge - GapRunUp;
                 zoneEnd = edge;
                 zoneTop = GapLift;
-                var fail = Trigger(level, $"Fall {index}", new Vector3(0f, -8f, edge + (GapWidth / 2f)), new Vector3(TrackWidth * 2f, 6f, GapWidth));
+                // From just below the track down, and on under the landing's edge, so a fall that carries a racer
+                // forward still ends the race at once.
+                var fail = Trigger(level, $"Fall {index}", new Vector3(0f, -FallDepth - (FallZoneHeight / 2f), edge + GapWidth), new Vector3(TrackWidth * 2f, FallZoneHeight, GapWidth * 2f));
                 fail.gameObject.tag = "failed";
                 break;
             case TrackSurface.Wall:
@@ -147,6 +158,16 @@ public static class TrackBuilder
         }
 
         TrackVisuals.Prop(zone.gameObject, prop.Kind);
+    }
+
+    /// <summary>
+    /// A failure zone under the whole level, below the ground blocks: whatever leaves the track (off an edge, through a
+    /// gap, gliding too low) ends up in it, so no racer can run on under the world to the finish.
+    /// </summary>
+    private static void FailureFloor(GameObject level, float from, float to)
+    {
+        var floor = Trigger(level, "Failure floor", new Vector3(0f, FloorTop - (FallZoneHeight / 2f), (from + to) / 2f), new Vector3(TrackWidth * 3f, FallZoneHeight, to - from));
+        floor.gameObject.tag = "failed";
     }
 
     private static GameObject Effect(GameObject level, string name, float z)
