@@ -12,6 +12,7 @@ namespace PolymorphRally.Game.Race;
 public sealed class CameraFollow : Behaviour
 {
     private bool placed;
+    private Vector3 applied;
 
     public Transform? target { get; set; }
 
@@ -31,6 +32,9 @@ public sealed class CameraFollow : Behaviour
     /// </summary>
     public float lowestHeight { get; set; } = float.NegativeInfinity;
 
+    /// <summary>Added to the followed position after the easing, not eased itself: a camera shake.</summary>
+    public Vector3 offset { get; set; }
+
     /// <summary>Puts the camera on its wanted place and heading in the next frame instead of easing there (after a respawn, say).</summary>
     public void Snap() => placed = false;
 
@@ -47,14 +51,16 @@ public sealed class CameraFollow : Behaviour
         if (!placed)
         {
             placed = true;
-            transform.position = wanted;
+            applied = offset;
+            transform.position = wanted + offset;
             transform.rotation = heading;
             return;
         }
 
         var dt = Time.deltaTime;
-        var current = transform.position;
-        transform.position = current + ((wanted - current) * Math.Clamp(dt * damping, 0f, 1f));
+        var current = transform.position - applied;
+        applied = offset;
+        transform.position = current + ((wanted - current) * Math.Clamp(dt * damping, 0f, 1f)) + offset;
         transform.rotation = Quaternion.Slerp(transform.rotation, heading, Math.Clamp(dt * rotationDamping, 0f, 1f));
     }
 }

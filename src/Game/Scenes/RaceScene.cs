@@ -83,7 +83,8 @@ public static class RaceScene
         RacePanels.Attach(gameplay, human);
         AttachPlaceStars(gameplay.levelCompletePanel);
         Podium.Build(gameplay, root.transform);
-        RaceCameras.Build(root.transform, human);
+        var follow = RaceCameras.Build(root.transform, human);
+        RaceFeedback.Build(gameplay, human, follow, root.transform);
         PodiumVisuals.Decorate(gameplay.WiningPodim);
     }
 

@@ -1,0 +1,112 @@
+using System.Numerics;
+using PolymorphRally.Game.Race;
+using PolymorphRally.Game.Scenes;
+using PolymorphRally.Game.Scenes.Models;
+using PolymorphRally.Game.Scenes.Visuals;
+using PolymorphRally.Game.Tests.Race;
+using PolymorphRally.Platform.Engine.Core;
+using PolymorphRally.Platform.Engine.Prefs;
+using PolymorphRally.Platform.Engine.Rendering;
+
+namespace PolymorphRally.Game.Tests.Visuals;
+
+/// <summary>What the player sees of a switch, of a wrong shape and of the first level's lesson.</summary>
+public class SwitchFeedbackTests
+{
+    private static PlayerController Human => RaceGame.Human;
+
+    private static SwitchFeedback Feedback => Human.GetComponent<SwitchFeedback>()!;
+
+    /// <summary>How far below the middle of the picture a point shows, as a fraction of half the picture's height.</summary>
+    private static float BelowMiddle(Vector3 point)
+    {
+        var camera = Camera.main!;
+        var local = Vector3.Transform(point - camera.transform.position, Quaternion.Inverse(camera.transform.rotation));
+        return -local.Y / (local.Z * MathF.Tan(camera.fieldOfView * MathF.PI / 360f));
+    }
+
+    [Fact]
+    public void A_switch_pops_the_new_model_and_puffs_on_the_racer()
+    {
+        using var host = RaceGame.Open(1);
+        GamePlay.instance!.startbtnPressed();
+        host.Step();
+        GamePlay.instance.Change_Players(5);
+        host.Step(4);
+        var model = Human.GetCurrent_Player()!.GetComponent<ShapeModel>()!.Model!;
+        var puff = Feedback.Puff!;
+        Assert.True(Feedback.Popping);
+        Assert.NotEqual(Vector3.One, model.localScale);
+        Assert.True(puff.gameObject.activeInHierarchy);
+        Assert.True(puff.transform.IsChildOf(Human.transform), "the puff belongs on the racer");
+        Assert.Equal(0f, puff.transform.localPosition.X);
+
+        host.StepSeconds(0.5f);
+        Assert.False(Feedback.Popping);
+        Assert.Equal(Vector3.One, model.localScale);
+    }
+
+    [Fact]
+    public void A_wrong_shape_cues_the_switch_pulses_the_right_button_and_keeps_the_racer_above_the_buttons()
+    {
+        using var host = RaceGame.Open(1);
+        GamePlay.instance!.startbtnPressed();
+        // Level 1 starts as a car; the second section is water and wants the boat.
+        host.StepUntil(() => Human.IsWrongShape, 30f);
+        host.StepSeconds(2f);
+        Assert.Equal(0f, Human.cm!.moveSpeed);
+        Assert.True(Feedback.Cue!.activeSelf);
+        Assert.Equal(5, Feedback.PulsingShape);
+        Assert.NotEqual(Vector3.One, GamePlay.instance.PlayerButtons[4]!.transform.localScale);
+        // The shape buttons cover the bottom fifth of the picture; the stopped racer's roof shows well above them.
+        var roof = Human.transform.position + new Vector3(0f, RaceScene.RacerSize.Y, 0f);
+        Assert.InRange(BelowMiddle(roof), -0.6f, 0.45f);
+
+        GamePlay.instance.Change_Players(5);
+        host.Step(2);
+        Assert.False(Feedback.Cue.activeSelf);
+        Assert.Equal(0, Feedback.PulsingShape);
+        Assert.Equal(Vector3.One, GamePlay.instance.PlayerButtons[4]!.transform.localScale);
+    }
+
+    [Theory]
+    [InlineData(1, false, true)]
+    [InlineData(1, true, false)]
+    [InlineData(2, false, false)]
+    public void The_first_level_slows_time_and_points_at_the_right_button_once(int level, bool taken, bool shows)
+    {
+        using var host = RaceGame.Open(level, lesson: true);
+        if (taken)
+            PlayerPrefs.SetInt(FirstLesson.DoneKey, 1);
+        var gameplay = GamePlay.instance!;
+        var lesson = gameplay.innerPanel!.GetComponent<FirstLesson>()!;
+        gameplay.startbtnPressed();
+        var pointed = false;
+        host.StepUntil(() =>
+        {
+            pointed |= lesson.Showing;
+            return Human.IsWrongShape && (lesson.Showing || !shows);
+        }, 30f);
+        host.StepSeconds(0.3f);
+        pointed |= lesson.Showing;
+        Assert.Equal(shows, pointed);
+        if (!shows)
+        {
+            Assert.Equal(1f, host.Engine.Time.TimeScale);
+            return;
+        }
+
+        var wanted = ShapeCatalog.Get(Human.WantedShape!.Value);
+        Assert.Equal(FirstLesson.SlowTime, host.Engine.Time.TimeScale);
+        var button = gameplay.PlayerButtons[lesson.Pointing - 1]!;
+        Assert.Equal(wanted.Shape, PolymorphRally.Game.Race.Levels.LevelDefinition.HumanShape(lesson.Pointing));
+        Assert.Equal(button.rectTransform.anchoredPosition.X, lesson.Hand!.anchoredPosition.X, 3);
+        Assert.True(lesson.Hand.anchoredPosition.Y > button.rectTransform.anchoredPosition.Y);
+
+        gameplay.Change_Players(lesson.Pointing);
+        host.Step(2);
+        Assert.False(lesson.Showing);
+        Assert.Equal(1f, host.Engine.Time.TimeScale);
+        Assert.Equal(1, PlayerPrefs.GetInt(FirstLesson.DoneKey));
+    }
+}
