@@ -20,6 +20,9 @@ public sealed class FirstLesson : Behaviour
     /// <summary>How fast time runs while the hand points.</summary>
     public const float SlowTime = 0.2f;
 
+    /// <summary>Where the caption sits, in canvas units above the bottom: over the "SWITCH!" cue.</summary>
+    public const float CaptionHeight = 350f;
+
     private int target = -1;
     private bool done;
 
@@ -116,6 +119,6 @@ public sealed class FirstLesson : Behaviour
         var bob = MathF.Abs(MathF.Sin(Time.unscaledTime * 6f)) * 14f;
         Hand.anchoredPosition = rect.anchoredPosition + new Vector2(0f, (rect.sizeDelta.Y * 0.5f * rect.localScale.Y) + 50f + bob);
         if (Caption is not null)
-            Caption.rectTransform.anchoredPosition = rect.anchoredPosition + new Vector2(0f, (rect.sizeDelta.Y * 0.5f) + 140f);
+            Caption.rectTransform.anchoredPosition = new Vector2(rect.anchoredPosition.X, CaptionHeight);
     }
 }

@@ -25,8 +25,8 @@ public sealed class SwitchFeedback : Behaviour
     public const float RacingLookAhead = 4.5f;
     public const float StoppedDistance = 8.5f;
     public const float RacingDistance = 11f;
-    private const float DustEvery = 0.05f;
-    private const float DustLife = 0.45f;
+    private const float DustEvery = 0.07f;
+    private const float DustLife = 0.32f;
 
     private readonly Transform?[] dust = new Transform?[12];
     private readonly float[] dustAge = new float[12];
@@ -206,7 +206,7 @@ public sealed class SwitchFeedback : Behaviour
             if (dust[nextDust] is { } piece)
             {
                 var side = (nextDust % 2 == 0 ? -0.5f : 0.5f) + ((nextDust % 3) * 0.1f);
-                piece.position = Controller.transform.position + new Vector3(side, 0.15f, -1.1f);
+                piece.position = Controller.transform.position + new Vector3(side, 0.1f, -1.2f);
                 piece.gameObject.SetActive(true);
                 dustAge[nextDust] = 0f;
             }
@@ -226,8 +226,8 @@ public sealed class SwitchFeedback : Behaviour
                 continue;
             }
 
-            piece.position += new Vector3(0f, 1.2f * dt, -2f * dt);
-            var s = 0.25f + (0.55f * t);
+            piece.position += new Vector3(0f, 0.8f * dt, -1.5f * dt);
+            var s = 0.12f + (0.28f * t);
             piece.localScale = new Vector3(s, s, s);
         }
     }
