@@ -23,8 +23,7 @@ public static class TrackBuilder
     public const float GapRunUp = 4f;
     public const float GapLift = 3f;
     private const int CrateCount = 3;
-    private const float CrateSize = 0.7f;
-    private const float CrateX = -3.2f;
+    public const float CrateSize = 0.7f;
     public const float RunOut = 120f;
     private const float GroundDepth = 2f;
 
@@ -136,12 +135,14 @@ public static class TrackBuilder
             case PropKind.ObstacleDestrucion:
                 var crates = zone.gameObject.AddComponent<ObstacleDestrucion>();
                 crates._fDestroyAfter = 2f;
-                // A leaning stack between the human racer's lane and the next one: once dynamic it topples aside.
+                // A stack in the human racer's lane, just past the zone's front: the zone sets it loose as the racer
+                // comes in, and the racer then drives into it and knocks the crates aside.
                 for (var i = 0; i < CrateCount; i++)
                 {
                     var piece = new GameObject($"Crate {i}");
                     piece.transform.SetParent(zone.transform, false);
-                    piece.transform.position = new Vector3(CrateX + (i * 0.25f), (i + 0.5f) * CrateSize, z);
+                    var (across, up) = i < 2 ? ((i - 0.5f) * (CrateSize + 0.05f), 0.5f) : (0f, 1.5f);
+                    piece.transform.position = new Vector3(RaceScene.Lanes[0] + across, (up * CrateSize) + 0.01f, z + 0.5f);
                     var body = piece.AddComponent<Rigidbody>();
                     body.isKinematic = true;
                     var collider = piece.AddComponent<BoxCollider>();
@@ -153,7 +154,10 @@ public static class TrackBuilder
 
                 break;
             default:
-                zone.gameObject.AddComponent<particleActive>().particle = Effect(level, $"Splash {index}", z);
+                // Only the human racer sets the splash off, so it bursts in the human racer's lane.
+                var splash = Effect(level, $"Splash {index}", z);
+                splash.transform.position = splash.transform.position with { X = RaceScene.Lanes[0] };
+                zone.gameObject.AddComponent<particleActive>().particle = splash;
                 break;
         }
 

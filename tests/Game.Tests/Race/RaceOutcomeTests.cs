@@ -209,3 +209,60 @@ public class RaceOutcomeTests
         Assert.Equal(RaceInterface.BlueBox, gameplay.PlayerButtons[5]!.sprite);
     }
 }
+
+/// <summary>Props the racers meet on the track.</summary>
+public class TrackPropTests
+{
+    [Fact]
+    public void Crates_stand_in_the_human_lane_and_are_knocked_aside_not_driven_through()
+    {
+        // Level 1's first road section has a stack of crates.
+        using var host = RaceGame.Open(1, autoplay: true);
+        var stack = EngineObject.FindObjectsOfType<ObstacleDestrucion>().Where(s => s.gameObject.activeInHierarchy).OrderBy(s => s.transform.position.Z).First();
+        var crates = stack._Rbs.Select(b => b!.transform).ToList();
+        var rest = crates.Select(c => c.position).ToList();
+        foreach (var crate in crates)
+        {
+            var look = crate.GetComponent<MeshRenderer>()!.mesh!.Parts[0];
+            Assert.Equal(crate.GetComponent<BoxCollider>()!.size, look.Scale);
+            Assert.Equal(Vector3.Zero, look.Position);
+            Assert.InRange(crate.position.X, RaceScene.Lanes[0] - 0.8f, RaceScene.Lanes[0] + 0.8f);
+        }
+
+        GamePlay.instance!.startbtnPressed();
+        var human = RaceGame.Human.GetComponent<BoxCollider>()!;
+        var deepest = 0f;
+        host.StepUntil(() =>
+        {
+            foreach (var crate in crates)
+            {
+                if (crate.IsDestroyed || crate.GetComponent<BoxCollider>() is not { enabled: true } box)
+                    continue;
+                deepest = MathF.Max(deepest, Overlap(human.bounds, box.bounds));
+            }
+
+            return human.transform.position.Z > rest[0].Z + 6f;
+        }, 30f);
+
+        // At full speed a racer travels about 0.35 units a physics step; it may sink that far into a crate before the push.
+        Assert.True(deepest < 0.4f, $"the racer went {deepest:F2} into a crate");
+        Assert.Contains(crates, c => c.IsDestroyed || Vector3.Distance(c.position, rest[crates.IndexOf(c)]) > 1f);
+    }
+
+    private static float Overlap(Bounds a, Bounds b)
+    {
+        var x = MathF.Min(a.max.X, b.max.X) - MathF.Max(a.min.X, b.min.X);
+        var y = MathF.Min(a.max.Y, b.max.Y) - MathF.Max(a.min.Y, b.min.Y);
+        var z = MathF.Min(a.max.Z, b.max.Z) - MathF.Max(a.min.Z, b.min.Z);
+        return x <= 0f || y <= 0f || z <= 0f ? 0f : MathF.Min(x, MathF.Min(y, z));
+    }
+
+    [Fact]
+    public void The_water_splash_bursts_in_the_human_lane()
+    {
+        using var host = RaceGame.Open(1);
+        var splashes = EngineObject.FindObjectsOfType<particleActive>().Where(s => s.gameObject.activeInHierarchy).ToList();
+        Assert.NotEmpty(splashes);
+        Assert.All(splashes, s => Assert.Equal(RaceScene.Lanes[0], s.particle!.transform.position.X));
+    }
+}

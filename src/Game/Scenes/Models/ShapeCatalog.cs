@@ -187,7 +187,7 @@ public static class ShapeCatalog
     [
         P(Primitive.Box, 0, 0.35f, -0.15f, 1.3f, 0.5f, 2.1f, Hull),
         R(Primitive.Cone, 0, 0.35f, 1.2f, 1.3f, 0.65f, 0.6f, Hull, 90, 0, 0),
-        P(Primitive.Box, 0, 0.62f, -0.15f, 1.34f, 0.06f, 2.14f, Wood),
+        P(Primitive.Box, 0, 0.61f, -0.2f, 1.0f, 0.04f, 1.7f, Wood),
         P(Primitive.Cylinder, 0, 1.45f, 0.25f, 0.08f, 2f, 0.08f, Steel),
         P(Primitive.Cone, 0, 1.5f, -0.25f, 0.04f, 1.6f, 1f, Canvas),
         P(Primitive.Box, 0, 0.75f, -0.3f, 0.06f, 0.06f, 1.1f, Steel),
