@@ -87,6 +87,8 @@ public static class RaceScene
         Podium.Build(gameplay, root.transform);
         var follow = RaceCameras.Build(root.transform, human);
         RaceFeedback.Build(gameplay, human, follow, root.transform);
+        foreach (var ai in computers)
+            RaceFeedback.Struggle(ai!, root.transform);
         PodiumVisuals.Decorate(gameplay.WiningPodim);
     }
 

@@ -110,3 +110,37 @@ public class SwitchFeedbackTests
         Assert.Equal(1, PlayerPrefs.GetInt(FirstLesson.DoneKey));
     }
 }
+
+/// <summary>How a computer racer looks when a section holds it back.</summary>
+public class StruggleLookTests
+{
+    [Fact]
+    public void A_computer_racer_on_the_wrong_shape_bogs_down_and_one_on_the_right_shape_does_not()
+    {
+        // Level 1's water: each computer racer takes the shape at the zone's number in its own list, a car for some.
+        using var host = RaceGame.Open(1);
+        GamePlay.instance!.startbtnPressed();
+        var manager = GameManager.instance!;
+        var computers = new[] { manager.player2!, manager.player3!, manager.player4! }.Select(r => r.GetComponent<AI_Controller>()!).ToList();
+        var seen = new Dictionary<bool, float>();
+        host.StepUntil(() =>
+        {
+            foreach (var ai in computers)
+            {
+                if (ai.WantedShape is null)
+                    continue;
+                var look = ai.GetComponent<StruggleLook>()!;
+                var model = ai.GetCurrent_Player()!.GetComponent<ShapeModel>()!.Model!;
+                var wrong = ai.IsWrongShape;
+                if (look.Amount > 0.9f || (!wrong && look.Amount < 0.01f))
+                    seen[wrong] = model.localPosition.Y;
+            }
+
+            return seen.Count == 2;
+        }, 40f);
+
+        // A boat bobs 0.08 up and down on top of that.
+        Assert.True(seen[true] < -StruggleLook.Sink * 0.5f, $"a held-back racer sits at {seen[true]:F2}");
+        Assert.True(seen[false] > -0.05f, $"a racer on the right shape sits at {seen[false]:F2}");
+    }
+}

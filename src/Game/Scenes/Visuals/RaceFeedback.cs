@@ -16,6 +16,7 @@ public static class RaceFeedback
 
     private static readonly Color PuffColour = new(1f, 1f, 1f, 0.9f);
     private static readonly Color DustColour = new(0.86f, 0.8f, 0.68f, 0.85f);
+    private static readonly Color SprayColour = new(0.88f, 0.94f, 1f, 0.9f);
 
     public static SwitchFeedback Build(GamePlay gameplay, GameObject human, CameraFollow follow, Transform root)
     {
@@ -56,6 +57,24 @@ public static class RaceFeedback
 
         Lesson(gameplay, inner.transform);
         return feedback;
+    }
+
+    /// <summary>A computer racer's look when a section holds it back with the wrong shape.</summary>
+    public static StruggleLook Struggle(GameObject computer, Transform root)
+    {
+        ArgumentNullException.ThrowIfNull(computer);
+        ArgumentNullException.ThrowIfNull(root);
+        var look = computer.AddComponent<StruggleLook>();
+        look.Controller = computer.GetComponent<AI_Controller>();
+        var sphere = PrimitiveMesh.Single(PrimitiveType.Sphere);
+        for (var i = 0; i < StruggleLook.SprayCount; i++)
+        {
+            var piece = VisualKit.Add(root, computer.name + " spray " + i.ToString(System.Globalization.CultureInfo.InvariantCulture), sphere, Vector3.Zero, SprayColour);
+            piece.gameObject.SetActive(false);
+            look.AddSpray(piece.transform, i);
+        }
+
+        return look;
     }
 
     /// <summary>A ring of white puffs bursting out of the racer's middle.</summary>
