@@ -135,6 +135,7 @@ public static class TrackBuilder
             case PropKind.ObstacleDestrucion:
                 var crates = zone.gameObject.AddComponent<ObstacleDestrucion>();
                 crates._fDestroyAfter = 2f;
+                crates.Scatter = 5f;
                 // A stack in the human racer's lane, just past the zone's front: the zone sets it loose as the racer
                 // comes in, and the racer then drives into it and knocks the crates aside.
                 for (var i = 0; i < CrateCount; i++)

@@ -57,7 +57,7 @@ public static class ShapeCatalog
     private static ShapeProfile[] Build() =>
     [
         new(AvailableState.MAN, "Runner", Clip.Walking, 0.8f, Runner, RunnerModel()),
-        new(AvailableState.CAR, "Car", Clip.Unicycling, 1.1f, Red, Car(), Seat(0, 0.45f, -0.15f, 0.5f)),
+        new(AvailableState.CAR, "Car", Clip.Unicycling, 1.1f, Red, Car(), Seat(0, 0.55f, -0.15f, 0.5f)),
         new(AvailableState.SNOW_MOBILE, "Snowmobile", Clip.Unicycling, 1f, Orange, SnowMobile(), Seat(0, 0.6f, -0.4f, 0.5f)),
         new(AvailableState.CYCLE, "Cycle", Clip.Unicycling, 0.9f, Green, Cycle(), Seat(0, 0.55f, -0.25f, 0.55f)),
         new(AvailableState.BOAT, "Boat", Clip.Unicycling, 1f, Hull, Boat(), Seat(0, 0.45f, -0.75f, 0.5f)),
@@ -139,7 +139,7 @@ public static class ShapeCatalog
         P(Primitive.Box, 0, 0.6f, 0, 1.4f, 0.45f, 2.3f, Red),
         P(Primitive.Box, 0, 0.86f, 0.72f, 1.3f, 0.1f, 0.8f, Red),
         R(Primitive.Box, 0, 1.02f, 0.25f, 1.2f, 0.36f, 0.05f, Glass, -25, 0, 0),
-        P(Primitive.Box, 0, 0.98f, -0.5f, 0.7f, 0.45f, 0.12f, Dark),
+        P(Primitive.Box, 0, 0.88f, -0.55f, 0.6f, 0.3f, 0.1f, Dark),
         P(Primitive.Box, 0, 1.12f, -1.05f, 1.35f, 0.06f, 0.3f, Red),
         P(Primitive.Box, -0.5f, 0.95f, -1.05f, 0.06f, 0.3f, 0.06f, Dark), P(Primitive.Box, 0.5f, 0.95f, -1.05f, 0.06f, 0.3f, 0.06f, Dark),
         P(Primitive.Sphere, -0.45f, 0.62f, 1.15f, 0.24f, 0.18f, 0.1f, Lamp), P(Primitive.Sphere, 0.45f, 0.62f, 1.15f, 0.24f, 0.18f, 0.1f, Lamp),
