@@ -2,6 +2,7 @@ using PolymorphRally.Desktop.Interface;
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Diagnostics;
 using PolymorphRally.Platform.Engine.Rendering;
+using PolymorphRally.Platform.Sandbox;
 using Raylib_cs;
 
 namespace PolymorphRally.Desktop.Rendering;
@@ -18,6 +19,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly FontLibrary fonts;
     private readonly WorldRenderer world;
     private readonly InterfaceRenderer ui;
+    private readonly AdOverlay ads;
     private readonly RenderList list = new();
     private bool disposed;
 
@@ -28,6 +30,7 @@ internal sealed class FrameRenderer : IDisposable
         fonts = new FontLibrary(log);
         world = new WorldRenderer(shaders);
         ui = new InterfaceRenderer(sprites, fonts, shaders);
+        ads = new AdOverlay(new TextPainter(fonts));
     }
 
     public int LastDrawCalls => world.LastDrawCalls;
@@ -43,6 +46,7 @@ internal sealed class FrameRenderer : IDisposable
         ui.Draw(engine, height);
         ui.DrawOfflineBadge(engine.Device.Reachability, width, height);
         ui.DrawToasts(engine.Device.Toasts, width, height);
+        ads.Draw(SandboxServices.For(engine).AdScreen, Quorvia.Ads.Core.Quorvia.Instance, width, height);
         if (screenshotPath is not null)
             Capture(screenshotPath);
         Raylib.EndDrawing();

@@ -95,6 +95,16 @@ public sealed class GameEngine : IDisposable
     public void Tick()
     {
         Dispatcher.MainThreadId = Environment.CurrentManagedThreadId;
+
+        // Out of the foreground (a full-screen ad is up) the game stands still: only work handed to the main
+        // thread is done, and game time does not move. The first frame back is clamped like any long frame.
+        if (IsSuspended)
+        {
+            Dispatcher.RunPending();
+            ThrowCollectedFailures();
+            return;
+        }
+
         Time.BeginFrame();
 
         Dispatcher.RunPending();
@@ -119,6 +129,12 @@ public sealed class GameEngine : IDisposable
         EndOfFrame();
         ThrowCollectedFailures();
     }
+
+    /// <summary>True while something outside the game holds the screen (a full-screen ad): frames then only do main-thread work.</summary>
+    public bool IsSuspended { get; private set; }
+
+    /// <summary>Suspends the game's frames (true) or lets them run again (false). Main thread.</summary>
+    public void SetSuspended(bool suspended) => IsSuspended = suspended;
 
     /// <summary>Asks the run to end after this frame.</summary>
     public void RequestQuit()

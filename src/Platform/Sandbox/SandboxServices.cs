@@ -26,11 +26,14 @@ public sealed class SandboxServices : IDisposable
         Network = new SandboxNetwork(engine.Device, settings.Offline);
         Consent = new SandboxConsentClient(settings.Consent, Scheduler);
         Analytics = new SandboxAnalyticsClient(settings.Analytics, AnalyticsEvents);
-        RemoteConfig = new SandboxRemoteConfigClient(settings.RemoteConfig, Scheduler, engine.Device, () => clock.UtcNow);
+        RemoteConfig = new SandboxRemoteConfigClient(settings.RemoteConfig, Scheduler, engine.Device, () => clock.UtcNow, dataDir, engine.Log);
         Messaging = new SandboxMessagingClient(settings.Analytics.MessagingToken ?? TokenFromSeed(settings.Seed), Scheduler);
         ByteBrew = new SandboxByteBrewClient(settings.ByteBrew, Scheduler, ByteBrewEvents);
         Attribution = new SandboxAttributionClient(settings.Attribution, Scheduler, AttributionEvents, engine.Log);
         Android = new SandboxAndroidBridge(settings.Android, engine);
+        AdScreen = new SandboxAdScreen(engine, Scheduler);
+        Admob = new SandboxAdmobClient(new SandboxAdNetwork(SandboxAdmobClient.NetworkName, SandboxAdNetwork.SeedFor(settings.Seed, 1), settings.Admob, settings.AdsTestMode, engine, Scheduler, Network, AdScreen));
+        Max = new SandboxMaxClient(new SandboxAdNetwork(SandboxMaxClient.NetworkName, SandboxAdNetwork.SeedFor(settings.Seed, 2), settings.Max, settings.AdsTestMode, engine, Scheduler, Network, AdScreen));
 
         Services = new PlatformServices
         {
@@ -41,6 +44,8 @@ public sealed class SandboxServices : IDisposable
             ByteBrew = ByteBrew,
             Attribution = Attribution,
             Android = Android,
+            Admob = Admob,
+            Max = Max,
         };
         engine.Quitting += Flush;
     }
@@ -67,17 +72,28 @@ public sealed class SandboxServices : IDisposable
 
     public SandboxAndroidBridge Android { get; }
 
+    public SandboxAdmobClient Admob { get; }
+
+    public SandboxMaxClient Max { get; }
+
+    /// <summary>The full-screen ad and the banners the networks have on screen, for the desktop to draw.</summary>
+    public SandboxAdScreen AdScreen { get; }
+
     public SandboxEventLog AnalyticsEvents { get; }
 
     public SandboxEventLog ByteBrewEvents { get; }
 
     public SandboxEventLog AttributionEvents { get; }
 
-    /// <summary>Builds the sandbox for <paramref name="engine"/> and makes it the engine's clients.</summary>
+    /// <summary>
+    /// Builds the sandbox for <paramref name="engine"/> and makes it the engine's clients. Settings
+    /// out of their ranges are refused with a <see cref="SandboxSettingsException"/>.
+    /// </summary>
     public static SandboxServices Install(GameEngine engine, SandboxSettings settings)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(settings);
+        settings.Validate();
         var sandbox = new SandboxServices(engine, settings);
         lock (Installed)
             Installed.AddOrUpdate(engine, sandbox);
@@ -107,6 +123,8 @@ public sealed class SandboxServices : IDisposable
 
     public void Dispose()
     {
+        Admob.Worker.Close(TimeSpan.FromSeconds(2));
+        Max.Worker.Close(TimeSpan.FromSeconds(2));
         AnalyticsEvents.Dispose();
         ByteBrewEvents.Dispose();
         AttributionEvents.Dispose();

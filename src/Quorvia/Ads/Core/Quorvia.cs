@@ -52,6 +52,9 @@ public sealed partial class Quorvia : Behaviour
     public GameObject? NoInternetDialog;
     public GameObject? RVInterObj;
 
+    /// <summary>The layer was built by the start scene and releases the main menu at the end of the launch.</summary>
+    public bool HoldsLaunch = true;
+
     // Settings, at their construction values.
     public string sdkVersion = "Quorvix_4.3";
     public bool EnableLogs = true;
@@ -171,10 +174,11 @@ public sealed partial class Quorvia : Behaviour
         started = true;
         PlaceholderReader.Instance.getfromFile();
         log("Quorvia Start-up has Begun.");
-        StartCoroutine(LoadMainMenuInBackground());
+        if (HoldsLaunch)
+            StartCoroutine(LoadMainMenuInBackground());
         SDKStartTime = Time.UtcNow;
         previousOnedayAdRevenueCache = PlayerPrefs.GetFloat(LtvKey, 0f);
-        currentActiveSceneName = SplashSceneName;
+        currentActiveSceneName = HoldsLaunch ? SplashSceneName : SceneManager.GetActiveScene().name;
         SubscribeToSceneLoads();
 
         DoubleBannerAds = false;
@@ -227,6 +231,7 @@ public sealed partial class Quorvia : Behaviour
             return;
         subscribedToSceneLoads = false;
         Engine.Scenes.sceneLoaded -= OnSceneLoaded;
+        Engine.Device.FocusChanged -= OnApplicationFocus;
     }
 
     protected override void OnDestroy()
@@ -241,6 +246,7 @@ public sealed partial class Quorvia : Behaviour
             return;
         subscribedToSceneLoads = true;
         Engine.Scenes.sceneLoaded += OnSceneLoaded;
+        Engine.Device.FocusChanged += OnApplicationFocus;
     }
 
     private void OnSceneLoaded(Scene scene, LoadSceneMode mode) => currentActiveSceneName = SceneManager.GetActiveScene().name;
@@ -298,6 +304,12 @@ public sealed partial class Quorvia : Behaviour
     /// <summary>Releases the held main-menu load; the menu replaces the splash scene once loaded.</summary>
     public void setMainmenuScene()
     {
+        if (!HoldsLaunch)
+        {
+            log("The run opened its own scene; the main menu is not loaded.");
+            return;
+        }
+
         if (SceneSwitchasyncOperation is null)
         {
             log("SceneSwitchasyncOperation is Null ");

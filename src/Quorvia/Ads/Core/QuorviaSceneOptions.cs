@@ -8,4 +8,10 @@ public sealed record QuorviaSceneOptions(string SplashSceneName, string MainMenu
     public bool EnableBannerOnInit { get; init; }
 
     public bool isChildDirected { get; init; }
+
+    /// <summary>
+    /// False when the layer is built beside a scene that a run opened directly: the launch then neither
+    /// loads nor releases the main menu, and the opened scene stays.
+    /// </summary>
+    public bool HoldsLaunch { get; init; } = true;
 }

@@ -1,13 +1,14 @@
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Core;
+using PolymorphRally.Quorvia.Ads.Formats;
 using PolymorphRally.Quorvia.Analytics;
 
 namespace PolymorphRally.Quorvia.Ads.Core;
 
 /// <summary>
 /// Puts the layer into the start scene: the facade's object with its scene-set fields, the
-/// ByteBrew helper object (inactive until the facade switches it on), the attribution component and
-/// the no-connection dialog. Call it from the start scene's builder.
+/// ByteBrew helper object (inactive until the facade switches it on), the attribution component,
+/// the no-connection dialog and the format managers. Call it from the start scene's builder.
 /// </summary>
 public static class QuorviaSetup
 {
@@ -31,6 +32,19 @@ public static class QuorviaSetup
 
         var dialog = NoInternetDialogBuilder.Build(root.transform);
 
+        var formats = new GameObject("AdFormats", ui: false, root.transform);
+        formats.AddComponent<InterestitialsManager>();
+        formats.AddComponent<RVManager>();
+        formats.AddComponent<AdmobOpenAds>();
+        formats.AddComponent<MaxOpenAds>();
+        formats.AddComponent<AdmobBanners>();
+        formats.AddComponent<MaxBanners>();
+        var rvInter = new GameObject("RVInter", ui: false, root.transform);
+        rvInter.AddComponent<AdmobRVInter>();
+        rvInter.SetActive(false);
+        var openAdBackdrop = new GameObject("OpenAdBG", ui: false, root.transform);
+        openAdBackdrop.SetActive(false);
+
         var facade = root.AddComponent<Quorvia>();
         facade.SplashSceneName = options.SplashSceneName;
         facade.MainMenuSceneName = options.MainMenuSceneName;
@@ -40,6 +54,9 @@ public static class QuorviaSetup
         units.ApplyTo(facade);
         facade.ByteBrewHelperObj = byteBrew;
         facade.NoInternetDialog = dialog.gameObject;
+        facade.OpenAdBG = openAdBackdrop;
+        facade.RVInterObj = rvInter;
+        facade.HoldsLaunch = options.HoldsLaunch;
         return facade;
     }
 
