@@ -144,3 +144,73 @@ public class StruggleLookTests
         Assert.True(seen[false] > -0.05f, $"a racer on the right shape sits at {seen[false]:F2}");
     }
 }
+
+/// <summary>The finish: the podium's shots and cast, and the sheet of every shape.</summary>
+public class PodiumAndSheetTests
+{
+    /// <summary>Where a point shows in a camera's picture, each axis from -1 to 1 across a 16:9 picture.</summary>
+    private static Vector2 InPicture(Camera camera, Vector3 point)
+    {
+        var local = Vector3.Transform(point - camera.transform.position, Quaternion.Inverse(camera.transform.rotation));
+        var half = MathF.Tan(camera.fieldOfView * MathF.PI / 360f);
+        return new Vector2(local.X / (local.Z * half * 16f / 9f), local.Y / (local.Z * half));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void The_wide_shot_frames_all_three_steps_with_the_figures_whole_and_YOU_over_the_human(int place)
+    {
+        using var host = RaceGame.Open(2);
+        var line = EngineObject.FindObjectsOfType<PolymorphRally.Game.Race.Finish.WiningPositions>().Find(z => z.gameObject.activeInHierarchy)!;
+        for (var i = 1; i < place; i++)
+            line.Register("AI");
+        line.Register("Player");
+        var gameplay = GamePlay.instance!;
+        gameplay.startbtnPressed();
+        gameplay.winGame();
+        host.StepSeconds(FinishCutscene.WideUntil - 0.05f);
+        var podium = gameplay.WiningPodim!;
+        var cutscene = podium.GetComponentInChildren<FinishCutscene>()!;
+        Assert.Equal(cutscene.Wide, cutscene.Showing);
+        var arrange = podium.GetComponent<PolymorphRally.Game.Race.Finish.PodiumArrangment>()!;
+        foreach (var model in new[] { arrange._trPlayer!, arrange._trAI_1!, arrange._trAI_2! })
+        {
+            var figure = model.Find("Figure")!;
+            Assert.True(figure.gameObject.activeInHierarchy);
+            foreach (var point in new[] { model.position, model.position + new Vector3(0f, PodiumVisuals.FigureHeight, 0f) })
+            {
+                var seen = InPicture(cutscene.Wide!, point);
+                Assert.InRange(seen.X, -0.95f, 0.95f);
+                Assert.InRange(seen.Y, -0.95f, 0.95f);
+            }
+        }
+
+        var sign = arrange._trPlayer!.Find(PodiumVisuals.YouSign)!;
+        Assert.True(sign.position.Y > arrange._trPlayer.position.Y + PodiumVisuals.FigureHeight);
+        Assert.InRange(InPicture(cutscene.Wide!, sign.position).Y, -0.95f, 0.95f);
+        // The human's figure is its own character, the others the computer racers' characters.
+        var meshes = new[] { arrange._trPlayer, arrange._trAI_1!, arrange._trAI_2! }.Select(m => m.Find("Figure")!.GetComponent<MeshRenderer>()!.mesh).ToList();
+        Assert.Equal(CharacterMeshes.For(RacerCharacters.For(0)), meshes[0]);
+        Assert.Equal(3, meshes.Distinct().Count());
+    }
+
+    [Fact]
+    public void The_sheet_shows_every_shape_with_its_name_apart_from_the_others()
+    {
+        using var host = new PolymorphRally.Platform.Engine.Hosting.EngineHost(PolymorphRally.Platform.Engine.EngineOptions.Headless());
+        ShapeSheetScene.Build();
+        host.Step();
+        var models = EngineObject.FindObjectsOfType<ShapeModel>();
+        Assert.Equal(ShapeCatalog.Count, models.Count);
+        Assert.Equal(ShapeCatalog.Count, models.Select(m => m.Profile!.Shape).Distinct().Count());
+        for (var i = 0; i < ShapeCatalog.Count; i++)
+        {
+            for (var j = i + 1; j < ShapeCatalog.Count; j++)
+                Assert.True(Vector3.Distance(ShapeSheetScene.Slot(i), ShapeSheetScene.Slot(j)) >= ShapeSheetScene.RowHeight - 0.01f);
+        }
+
+        var labels = EngineObject.FindObjectsOfType<PolymorphRally.Platform.Engine.UI.Text>().Select(t => t.text).ToHashSet();
+        Assert.All(models, m => Assert.Contains(m.Profile!.Label.ToUpperInvariant(), labels));
+    }
+}

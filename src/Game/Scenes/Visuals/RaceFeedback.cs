@@ -84,14 +84,14 @@ public static class RaceFeedback
         puff.transform.SetParent(racer, false);
         puff.transform.localPosition = new Vector3(0f, RaceScene.RacerSize.Y * 0.5f, 0f);
         var burst = puff.AddComponent<BurstEffect>();
-        burst.Lifetime = 0.35f;
+        burst.Lifetime = 0.3f;
         var mesh = PrimitiveMesh.Single(PrimitiveType.Sphere);
         const int count = 12;
         for (var i = 0; i < count; i++)
         {
             var piece = new GameObject("Puff");
             piece.transform.SetParent(puff.transform, false);
-            piece.transform.localScale = new Vector3(0.45f + (0.1f * (i % 3)));
+            piece.transform.localScale = new Vector3(0.3f + (0.08f * (i % 3)));
             var renderer = piece.AddComponent<MeshRenderer>();
             renderer.mesh = mesh;
             renderer.color = PuffColour;
