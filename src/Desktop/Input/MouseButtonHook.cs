@@ -38,7 +38,7 @@ internal static unsafe class MouseButtonHook
         {
             return Install(target);
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException or OverflowException or ArgumentException)
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException or OverflowException or ArgumentException or FormatException)
         {
             return e.Message;
         }
@@ -46,13 +46,16 @@ internal static unsafe class MouseButtonHook
 
     private static string? Install(PointerButtonFeed target)
     {
-        if (LoadedLibrary() is not { } path)
+        if (LoadedLibrary() is not ({ } path, var mappedAt))
             return "the window library is not mapped";
         var symbols = ElfSymbols.Find(path, [SetCallback, LibraryCallback, WindowData, Exported]);
         if (symbols.Count < 4)
             return "the window library's symbol table lacks the button callback";
         var library = NativeLibrary.Load(path);
         var loadedAt = NativeLibrary.GetExport(library, Exported) - (nint)symbols[Exported];
+        // The symbols must come from the very file that is mapped: then the exported function lands where the map says.
+        if (loadedAt != mappedAt)
+            return "the window library on disk is not the one loaded";
         var window = (nint)Raylib.GetWindowHandle();
         if (window == 0 || *(nint*)(loadedAt + (nint)symbols[WindowData]) != window)
             return "the window handle does not match the library's window";
@@ -80,17 +83,23 @@ internal static unsafe class MouseButtonHook
         feed = null;
     }
 
-    /// <summary>The path of the mapped window library, from this process's memory map.</summary>
-    private static string? LoadedLibrary()
+    /// <summary>The path of the mapped window library and where its first page is mapped, from this process's memory map.</summary>
+    private static (string Path, nint At)? LoadedLibrary()
     {
         foreach (var line in File.ReadLines("/proc/self/maps"))
         {
+            // "start-end perms offset dev inode path"; the library's load address is the start of its mapping at offset 0.
             var at = line.IndexOf('/', StringComparison.Ordinal);
             if (at < 0)
                 continue;
             var name = Path.GetFileName(line.AsSpan(at));
-            if (name.SequenceEqual("libraylib.so") || name.StartsWith("libraylib.so.", StringComparison.Ordinal))
-                return line[at..];
+            if (!name.SequenceEqual("libraylib.so") && !name.StartsWith("libraylib.so.", StringComparison.Ordinal))
+                continue;
+            var fields = line.Split(' ', 4, StringSplitOptions.RemoveEmptyEntries);
+            if (fields.Length < 3 || fields[2].Trim('0').Length != 0)
+                continue;
+            var start = fields[0][..fields[0].IndexOf('-', StringComparison.Ordinal)];
+            return (line[at..], (nint)long.Parse(start, System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture));
         }
 
         return null;
