@@ -15,6 +15,7 @@ internal sealed class CloseSignals : IDisposable
     public const long PatienceMilliseconds = 3000;
 
     private readonly List<PosixSignalRegistration> registrations = new();
+    private readonly object gate = new();
     private volatile bool requested;
     private readonly Func<long> milliseconds;
     private long firstAt;
@@ -49,19 +50,23 @@ internal sealed class CloseSignals : IDisposable
         registrations.Clear();
     }
 
+    // Signals may be handled on several threads at once: two that come together must not both be first.
     internal void OnSignal(PosixSignalContext context)
     {
-        var now = milliseconds();
-        if (requested)
+        lock (gate)
         {
-            // Leaving Cancel unset lets the signal end the process.
-            context.Cancel = now - firstAt < PatienceMilliseconds;
-            return;
-        }
+            var now = milliseconds();
+            if (requested)
+            {
+                // Leaving Cancel unset lets the signal end the process.
+                context.Cancel = now - firstAt < PatienceMilliseconds;
+                return;
+            }
 
-        firstAt = now;
-        Signal = context.Signal;
-        requested = true;
-        context.Cancel = true;
+            firstAt = now;
+            Signal = context.Signal;
+            requested = true;
+            context.Cancel = true;
+        }
     }
 }
