@@ -1,4 +1,4 @@
-using PolymorphRally.Platform.Engine.Timing;
+using PolymorphRally.Platform.Services.Ads;
 using PolymorphRally.Quorvia.Ads.Core;
 using PolymorphRally.Quorvia.Analytics;
 
@@ -28,7 +28,7 @@ public class RemoteConfigTests
         layer.SettleAnalytics();
         var f = layer.Facade;
         Assert.Equal(
-            (FirebaseManager.TestBannerUnit, FirebaseManager.TestBannerUnit, FirebaseManager.TestAppOpenUnit, FirebaseManager.TestInterstitialUnit, FirebaseManager.TestRewardedUnit, FirebaseManager.TestRewardedInterstitialUnit),
+            (AdmobTestAdUnits.Banner, AdmobTestAdUnits.Banner, AdmobTestAdUnits.AppOpen, AdmobTestAdUnits.Interstitial, AdmobTestAdUnits.Rewarded, AdmobTestAdUnits.RewardedInterstitial),
             (f.AdmobBannerID, f.AdmobBigBannerID, f.AdmobOpenAdID, f.AdmobInterID, f.AdmobRVideoID, f.AdmobRVInterID));
         Assert.Equal("ca-app-pub-3940256099942544/1033173712", f.AdmobInterID);
     }

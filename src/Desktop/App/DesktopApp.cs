@@ -1,4 +1,3 @@
-using System.Text.Json;
 using PolymorphRally.Desktop.Audio;
 using PolymorphRally.Desktop.Diagnostics;
 using PolymorphRally.Desktop.Input;
@@ -90,7 +89,8 @@ internal sealed class DesktopApp
 
     /// <summary>
     /// The outside services are played in-process: the embedded defaults, a <c>--sandbox</c> file laid
-    /// over them, then <c>--offline</c> and <c>--seed</c>. A file that cannot be read is a usage error.
+    /// over them, then <c>--offline</c> and <c>--seed</c>. A file that is refused (unreadable, malformed,
+    /// or a member wrong or out of range) is a usage error: "FILE: why" on the error stream.
     /// </summary>
     private SandboxSettings? LoadSandboxSettings()
     {
@@ -99,9 +99,9 @@ internal sealed class DesktopApp
         {
             settings = options.SandboxFile is null ? SandboxSettings.Defaults() : SandboxSettings.Load(options.SandboxFile);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (SandboxSettingsException e)
         {
-            error.WriteLine($"The sandbox settings in {options.SandboxFile} cannot be used: {e.Message}");
+            error.WriteLine($"{options.SandboxFile}: {e.Message}");
             return null;
         }
 

@@ -44,14 +44,38 @@ internal sealed class AdOverlay
         }
     }
 
+    /// <summary>Where a banner or medium rectangle sits: its position code's corner or edge, its size in dp scaled with the window.</summary>
+    public static Rectangle PlaceView(string positionName, int widthDp, int heightDp, int width, int height)
+    {
+        var scale = MathF.Max(0.5f, MathF.Min(width / ReferenceWidth, height / ReferenceHeight));
+        var w = MathF.Min(width, widthDp * scale);
+        var h = MathF.Min(height, heightDp * scale);
+        var x = positionName.Contains("Left", StringComparison.Ordinal) ? 0f
+            : positionName.Contains("Right", StringComparison.Ordinal) ? width - w
+            : (width - w) / 2f;
+        var y = positionName.StartsWith("Top", StringComparison.Ordinal) ? 0f
+            : positionName.StartsWith("Bottom", StringComparison.Ordinal) ? height - h
+            : (height - h) / 2f;
+        return new Rectangle(x, y, w, h);
+    }
+
+    /// <summary>The collapse / expand handle of a collapsible banner, on its edge away from the screen's edge.</summary>
+    public static Rectangle CollapseHandle(Rectangle banner, string? anchor)
+    {
+        const float Size = 44f;
+        var y = anchor == "top" ? banner.Y + banner.Height : banner.Y - Size;
+        return new Rectangle(banner.X + banner.Width - Size - 8f, y, Size, Size);
+    }
+
     /// <summary>
-    /// Handles this frame's input for the ad on screen. True when an ad is showing: then the game gets no
-    /// pointer or key input this frame.
+    /// Handles this frame's input for the ads on screen. True when the ads took it: a full-screen ad takes
+    /// every click and key; a click on a banner, its collapse handle, or while the player is away after a
+    /// banner click is the ad's, not the game's.
     /// </summary>
     public static bool Poll(SandboxAdScreen screen, int width, int height)
     {
         if (screen.Current is not { } ad)
-            return false;
+            return PollViews(screen, width, height);
         var layout = Layout.For(width, height);
         if (Raylib.IsKeyPressed(KeyboardKey.Escape))
             ad.Close();
@@ -67,8 +91,47 @@ internal sealed class AdOverlay
         return true;
     }
 
+    private static bool PollViews(SandboxAdScreen screen, int width, int height)
+    {
+        if (screen.IsAwayAfterClick)
+        {
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsKeyPressed(KeyboardKey.Escape))
+                screen.ReturnToApp();
+            return true;
+        }
+
+        if (!Raylib.IsMouseButtonPressed(MouseButton.Left))
+            return false;
+        var mouse = Raylib.GetMousePosition();
+        foreach (var view in screen.Views)
+        {
+            var rect = PlaceView(view.PositionName, view.Width, view.Height, width, height);
+            if (view.IsCollapsible && Raylib.CheckCollisionPointRec(mouse, CollapseHandle(rect, view.CollapsibleAnchor)))
+            {
+                screen.ToggleCollapse(view);
+                return true;
+            }
+
+            if (Raylib.CheckCollisionPointRec(mouse, rect))
+            {
+                screen.Click(view);
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     public void Draw(SandboxAdScreen screen, Quorvia.Ads.Core.Quorvia? facade, int width, int height)
     {
+        DrawViews(screen, width, height);
+        if (screen.IsAwayAfterClick && screen.Current is null)
+        {
+            Raylib.DrawRectangle(0, 0, width, height, new Color(8, 10, 18, 220));
+            text.Draw("You left the game for the advertiser's page.\nClick anywhere to come back.", false, TextAnchor.MiddleCenter,
+                new Rectangle(0, 0, width, height), 30f * MathF.Max(0.6f, MathF.Min(width / ReferenceWidth, height / ReferenceHeight)), new Color(255, 255, 255, 255));
+        }
+
         if (screen.Current is not { } ad)
             return;
         var layout = Layout.For(width, height);
@@ -124,6 +187,29 @@ internal sealed class AdOverlay
             if (ad.IsRewarded && !ad.Watched)
                 text.Draw("closing now earns nothing", false, TextAnchor.MiddleRight,
                     new Rectangle(card.X, close.Y + close.Height, close.X + close.Width - card.X, 28f * s), 18f * s, white);
+        }
+    }
+
+    private void DrawViews(SandboxAdScreen screen, int width, int height)
+    {
+        foreach (var view in screen.Views)
+        {
+            var rect = PlaceView(view.PositionName, view.Width, view.Height, width, height);
+            var accent = view.Network == "Admob" ? new Color(66, 133, 244, 255) : new Color(0, 168, 120, 255);
+            var fill = view.BackgroundColor is { } c ? Rendering.ColorConvert.ToRay(c with { a = 1f }) : new Color(250, 250, 252, 255);
+            Raylib.DrawRectangleRec(rect, fill);
+            Raylib.DrawRectangleLinesEx(rect, 2f, accent);
+            var label = view.Network + " " + (view.Kind == SandboxAdViewKind.Banner ? "BANNER" : "MEDIUM RECTANGLE") + (view.IsTestAd ? "  ·  TEST AD" : "");
+            var size = MathF.Min(rect.Height * 0.4f, 22f);
+            var ink = view.BackgroundColor is not null ? new Color(240, 240, 240, 255) : new Color(30, 34, 48, 255);
+            text.Draw(label, false, TextAnchor.MiddleCenter, rect, size, ink);
+            if (view.IsCollapsible)
+            {
+                var handle = CollapseHandle(rect, view.CollapsibleAnchor);
+                Raylib.DrawRectangleRounded(handle, 0.3f, 6, accent);
+                var up = view.IsCollapsed == (view.CollapsibleAnchor == "top");
+                text.Draw(up ? "v" : "^", false, TextAnchor.MiddleCenter, handle, 26f, new Color(255, 255, 255, 255));
+            }
         }
     }
 

@@ -14,6 +14,7 @@ public static class GameScenes
         engine.Scenes.Register(Race, _ => RaceScene.Build());
         engine.Scenes.Register(StartScene.Name, _ => StartScene.Build());
         engine.Scenes.Register(MainMenu, _ => MainMenuScene.Build());
+        engine.Scenes.Register(AdTestScene.Name, _ => AdTestScene.Build());
     }
 
     /// <summary>

@@ -36,6 +36,9 @@ public sealed class AdNetworkSandboxSettings : ISandboxSettingsRules
 
     public SandboxCallbackThread CallbackThread { get; set; } = SandboxCallbackThread.Default;
 
+    /// <summary>A wrong callback order to produce, for fault runs.</summary>
+    public SandboxCallbackFault CallbackFault { get; set; } = SandboxCallbackFault.None;
+
     /// <summary>US dollars per thousand impressions, per format; one impression pays a thousandth of it.</summary>
     [SettingRange(0, 10000)]
     public AdFormatValues Ecpm { get; set; } = AdFormatValues.All(5);

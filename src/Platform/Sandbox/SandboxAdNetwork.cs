@@ -85,6 +85,41 @@ internal sealed class SandboxAdNetwork
     public bool IsExpired(SandboxAdFormat format, double loadedAt)
         => format == SandboxAdFormat.AppOpen && Now - loadedAt >= AppOpenLifetime.TotalSeconds - 1e-9;
 
+    /// <summary>
+    /// Raises what a full-screen ad reports when it closes — its reward when earned, then closed —
+    /// in the order the settings' fault asks for; <paramref name="paid"/> is raised here only when
+    /// the fault moves the paid impression after the close.
+    /// </summary>
+    public static void CloseInOrder(SandboxCallbackFault fault, Action? reward, Action closed, Action paid)
+    {
+        switch (fault)
+        {
+            case SandboxCallbackFault.RewardAfterClose:
+                closed();
+                reward?.Invoke();
+                break;
+            case SandboxCallbackFault.DoubleReward:
+                reward?.Invoke();
+                reward?.Invoke();
+                closed();
+                break;
+            case SandboxCallbackFault.DoubleClose:
+                reward?.Invoke();
+                closed();
+                closed();
+                break;
+            case SandboxCallbackFault.PaidAfterClose:
+                reward?.Invoke();
+                closed();
+                paid();
+                break;
+            default:
+                reward?.Invoke();
+                closed();
+                break;
+        }
+    }
+
     /// <summary>Delivers <paramref name="callback"/> on the thread the settings choose, or by the client's own rule.</summary>
     public void Deliver(bool onMainThreadByDefault, Action callback)
     {

@@ -102,14 +102,18 @@ public sealed class SandboxAdScreen
 
     internal double Now => scheduler.Now;
 
-    /// <summary>The player clicks a visible banner or medium rectangle: the network reports the click and the app is left.</summary>
+    /// <summary>
+    /// The player clicks a visible banner or medium rectangle: the network reports the click and the
+    /// app is left. Ignored while a full-screen ad covers the screen or the player is already away.
+    /// </summary>
     public void Click(SandboxAdView view)
     {
         ArgumentNullException.ThrowIfNull(view);
         int generation;
         lock (Gate)
         {
-            if (!views.Contains(view) || awayFrom is not null)
+            // A full-screen ad covers the banners; a player already away cannot click again.
+            if (!views.Contains(view) || awayFrom is not null || current is not null)
                 return;
             awayFrom = view;
             generation = ++awayGeneration;

@@ -230,10 +230,13 @@ public sealed class SandboxAdmobClient : IAdmobClient
             return;
         }
 
-        var value = Paid(ad.Format);
         Raise(ad.RaiseOpened);
         Raise(ad.RaiseImpression);
-        Raise(() => ad.RaisePaid(value));
+        if (Fault != SandboxCallbackFault.PaidAfterClose)
+        {
+            var value = Paid(ad.Format);
+            Raise(() => ad.RaisePaid(value));
+        }
     }
 
     internal void LoadView(SandboxAdmobBannerView view, string? collapsibleAnchor)
@@ -250,7 +253,12 @@ public sealed class SandboxAdmobClient : IAdmobClient
             }
 
             if (!view.MarkLoaded(collapsibleAnchor))
+            {
+                if (Fault == SandboxCallbackFault.LoadedAfterDestroy)
+                    Raise(view.RaiseLoaded);
                 return;
+            }
+
             network.Screen.AddView(view.View);
             var value = Paid(format);
             Raise(view.RaiseLoaded);
@@ -309,10 +317,16 @@ public sealed class SandboxAdmobClient : IAdmobClient
 
     private void Closed(SandboxAdmobAd ad, Action<AdReward>? rewardEarned, bool watched)
     {
-        if (watched && rewardEarned is not null && ad.Format is SandboxAdFormat.Rewarded or SandboxAdFormat.RewardedInterstitial)
-            Raise(() => rewardEarned(new AdReward("Reward", 1)));
-        Raise(ad.RaiseClosed);
+        var earned = watched && rewardEarned is not null && ad.Format is SandboxAdFormat.Rewarded or SandboxAdFormat.RewardedInterstitial;
+        var value = Paid(ad.Format);
+        SandboxAdNetwork.CloseInOrder(
+            Fault,
+            earned ? () => Raise(() => rewardEarned!(new AdReward("Reward", 1))) : null,
+            () => Raise(ad.RaiseClosed),
+            () => Raise(() => ad.RaisePaid(value)));
     }
+
+    private SandboxCallbackFault Fault => network.Settings.CallbackFault;
 
     private AdValue Paid(SandboxAdFormat format)
     {

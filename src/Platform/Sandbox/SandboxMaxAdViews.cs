@@ -80,7 +80,12 @@ public sealed class SandboxMaxAdViews : IMaxBannerAds
             lock (gate)
             {
                 if (!entries.TryGetValue(adUnitId, out var live) || live != entry)
+                {
+                    if (outcome == SandboxLoadOutcome.Filled && network.Settings.CallbackFault == SandboxCallbackFault.LoadedAfterDestroy)
+                        client.RaiseEvent(() => Loaded?.Invoke(adUnitId, info));
                     return;
+                }
+
                 entry.Loaded = outcome == SandboxLoadOutcome.Filled;
                 visible = entry.Loaded && entry.Shown;
             }

@@ -90,6 +90,13 @@ public sealed class SandboxMaxFullScreenAds : IMaxRewardedAds
         });
     }
 
+    /// <summary>When the ad ready on <paramref name="adUnitId"/> loaded (seconds of the scheduler's clock), or null.</summary>
+    public double? LoadedAtOf(string adUnitId)
+    {
+        lock (gate)
+            return units.TryGetValue(adUnitId, out var unit) ? unit.LoadedAt : null;
+    }
+
     public bool IsReady(string adUnitId)
     {
         lock (gate)
@@ -136,14 +143,18 @@ public sealed class SandboxMaxFullScreenAds : IMaxRewardedAds
         }
 
         client.RaiseEvent(() => Displayed?.Invoke(adUnitId, info));
-        client.RaiseRevenue(() => RevenuePaid?.Invoke(adUnitId, info));
+        if (network.Settings.CallbackFault != SandboxCallbackFault.PaidAfterClose)
+            client.RaiseRevenue(() => RevenuePaid?.Invoke(adUnitId, info));
     }
 
     private void Closed(string adUnitId, MaxAdInfo info, bool watched)
     {
-        if (watched && Format == SandboxAdFormat.Rewarded)
-            client.RaiseEvent(() => ReceivedReward?.Invoke(adUnitId, new AdReward("Reward", 1), info));
-        client.RaiseEvent(() => Hidden?.Invoke(adUnitId, info));
+        var earned = watched && Format == SandboxAdFormat.Rewarded;
+        SandboxAdNetwork.CloseInOrder(
+            network.Settings.CallbackFault,
+            earned ? () => client.RaiseEvent(() => ReceivedReward?.Invoke(adUnitId, new AdReward("Reward", 1), info)) : null,
+            () => client.RaiseEvent(() => Hidden?.Invoke(adUnitId, info)),
+            () => client.RaiseRevenue(() => RevenuePaid?.Invoke(adUnitId, info)));
     }
 
     private Unit UnitOf(string adUnitId)

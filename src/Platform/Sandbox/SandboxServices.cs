@@ -26,7 +26,7 @@ public sealed class SandboxServices : IDisposable
         Network = new SandboxNetwork(engine.Device, settings.Offline);
         Consent = new SandboxConsentClient(settings.Consent, Scheduler);
         Analytics = new SandboxAnalyticsClient(settings.Analytics, AnalyticsEvents);
-        RemoteConfig = new SandboxRemoteConfigClient(settings.RemoteConfig, Scheduler, engine.Device, () => clock.UtcNow);
+        RemoteConfig = new SandboxRemoteConfigClient(settings.RemoteConfig, Scheduler, engine.Device, () => clock.UtcNow, dataDir, engine.Log);
         Messaging = new SandboxMessagingClient(settings.Analytics.MessagingToken ?? TokenFromSeed(settings.Seed), Scheduler);
         ByteBrew = new SandboxByteBrewClient(settings.ByteBrew, Scheduler, ByteBrewEvents);
         Attribution = new SandboxAttributionClient(settings.Attribution, Scheduler, AttributionEvents, engine.Log);
@@ -85,11 +85,15 @@ public sealed class SandboxServices : IDisposable
 
     public SandboxEventLog AttributionEvents { get; }
 
-    /// <summary>Builds the sandbox for <paramref name="engine"/> and makes it the engine's clients.</summary>
+    /// <summary>
+    /// Builds the sandbox for <paramref name="engine"/> and makes it the engine's clients. Settings
+    /// out of their ranges are refused with a <see cref="SandboxSettingsException"/>.
+    /// </summary>
     public static SandboxServices Install(GameEngine engine, SandboxSettings settings)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(settings);
+        settings.Validate();
         var sandbox = new SandboxServices(engine, settings);
         lock (Installed)
             Installed.AddOrUpdate(engine, sandbox);
@@ -119,6 +123,8 @@ public sealed class SandboxServices : IDisposable
 
     public void Dispose()
     {
+        Admob.Worker.Close(TimeSpan.FromSeconds(2));
+        Max.Worker.Close(TimeSpan.FromSeconds(2));
         AnalyticsEvents.Dispose();
         ByteBrewEvents.Dispose();
         AttributionEvents.Dispose();

@@ -15,6 +15,7 @@ public sealed class SandboxWorkerQueue
     private readonly Queue<Action> queue = new();
     private readonly object gate = new();
     private bool draining;
+    private bool closed;
     private int unfinished;
 
     public SandboxWorkerQueue(GameEngine engine)
@@ -30,6 +31,8 @@ public sealed class SandboxWorkerQueue
         ArgumentNullException.ThrowIfNull(work);
         lock (gate)
         {
+            if (closed)
+                return;
             queue.Enqueue(work);
             unfinished++;
             if (draining)
@@ -54,6 +57,22 @@ public sealed class SandboxWorkerQueue
             }
 
             return true;
+        }
+    }
+
+    /// <summary>
+    /// Lets what was posted finish (for at most <paramref name="timeout"/>) and takes nothing more:
+    /// a disposed sandbox must not call into a later engine's code from a worker thread.
+    /// </summary>
+    public void Close(TimeSpan timeout)
+    {
+        WaitUntilIdle(timeout);
+        lock (gate)
+        {
+            closed = true;
+            unfinished -= queue.Count;
+            queue.Clear();
+            Monitor.PulseAll(gate);
         }
     }
 

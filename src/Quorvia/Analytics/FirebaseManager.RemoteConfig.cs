@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Prefs;
+using PolymorphRally.Platform.Services.Ads;
 using PolymorphRally.Platform.Services.Analytics;
 using PolymorphRally.Quorvia.Ads.Core;
 
@@ -11,13 +12,6 @@ public sealed partial class FirebaseManager
 {
     /// <summary>Values fetched less than this long ago are reused by the remote-configuration service.</summary>
     public static readonly TimeSpan FetchCacheExpiration = TimeSpan.FromHours(12);
-
-    // The network's published test units, used in test mode.
-    public const string TestBannerUnit = "ca-app-pub-3940256099942544/6300978111";
-    public const string TestAppOpenUnit = "ca-app-pub-3940256099942544/9257395921";
-    public const string TestInterstitialUnit = "ca-app-pub-3940256099942544/1033173712";
-    public const string TestRewardedUnit = "ca-app-pub-3940256099942544/5224354917";
-    public const string TestRewardedInterstitialUnit = "ca-app-pub-3940256099942544/5354046379";
 
     /// <summary>Remote placement documents of this many characters or fewer are ignored.</summary>
     private const int ShortestRemoteDocument = 50;
@@ -87,12 +81,12 @@ public sealed partial class FirebaseManager
 
         if (facade.isTestModeEnabled)
         {
-            facade.AdmobBannerID = TestBannerUnit;
-            facade.AdmobBigBannerID = TestBannerUnit;
-            facade.AdmobOpenAdID = TestAppOpenUnit;
-            facade.AdmobInterID = TestInterstitialUnit;
-            facade.AdmobRVideoID = TestRewardedUnit;
-            facade.AdmobRVInterID = TestRewardedInterstitialUnit;
+            facade.AdmobBannerID = AdmobTestAdUnits.Banner;
+            facade.AdmobBigBannerID = AdmobTestAdUnits.Banner;
+            facade.AdmobOpenAdID = AdmobTestAdUnits.AppOpen;
+            facade.AdmobInterID = AdmobTestAdUnits.Interstitial;
+            facade.AdmobRVideoID = AdmobTestAdUnits.Rewarded;
+            facade.AdmobRVInterID = AdmobTestAdUnits.RewardedInterstitial;
         }
 
         facade.lastAdShownTime = facade.lastAdShownTime.AddSeconds(-facade.adTimerInter);

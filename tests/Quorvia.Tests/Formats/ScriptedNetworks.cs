@@ -158,9 +158,9 @@ internal sealed class ScriptedMax : IMaxClient
 
     IMaxFullScreenAds IMaxClient.AppOpen => AppOpen;
 
-    public IMaxBannerAds Banners => throw new NotSupportedException("Banners are not scripted here.");
+    public IMaxBannerAds Banners { get; } = new ScriptedMaxViews();
 
-    public IMaxAdViews MRecs => throw new NotSupportedException("Banners are not scripted here.");
+    public IMaxAdViews MRecs { get; } = new ScriptedMaxViews();
 
     public void SetSdkKey(string sdkKey) => Calls.Add("key");
 
@@ -246,4 +246,28 @@ internal sealed class ScriptedMaxFormat(string format) : IMaxRewardedAds
     public void Reward(string unit) => EventThread.Raise(OnWorker, () => ReceivedReward?.Invoke(unit, new AdReward("coins", 1), Info(unit)));
 
     public void Pay(string unit, double revenue) => EventThread.Raise(RevenueOnWorker, () => RevenuePaid?.Invoke(unit, Info(unit, revenue)));
+}
+
+/// <summary>"Max" views that only record what was asked of them.</summary>
+internal sealed class ScriptedMaxViews : IMaxBannerAds
+{
+    public List<string> Calls { get; } = new();
+
+    public event Action<string, MaxAdInfo>? Loaded { add { } remove { } }
+
+    public event Action<string, string>? LoadFailed { add { } remove { } }
+
+    public event Action<string, MaxAdInfo>? RevenuePaid { add { } remove { } }
+
+    public event Action<string, MaxAdInfo>? Clicked { add { } remove { } }
+
+    public void Create(string adUnitId, MaxAdViewPosition position) => Calls.Add("create " + adUnitId);
+
+    public void Show(string adUnitId) => Calls.Add("show " + adUnitId);
+
+    public void Destroy(string adUnitId) => Calls.Add("destroy " + adUnitId);
+
+    public void SetExtraParameter(string adUnitId, string key, string value) => Calls.Add(key + "=" + value);
+
+    public void SetBackgroundColor(string adUnitId, Color color) => Calls.Add("background");
 }

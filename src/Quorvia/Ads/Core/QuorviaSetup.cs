@@ -42,6 +42,11 @@ public static class QuorviaSetup
         formats.AddComponent<RVManager>();
         formats.AddComponent<AdmobOpenAds>();
         formats.AddComponent<MaxOpenAds>();
+        formats.AddComponent<AdmobBanners>();
+        formats.AddComponent<MaxBanners>();
+        var rvInter = new GameObject("RVInter", ui: false, root.transform);
+        rvInter.AddComponent<AdmobRVInter>();
+        rvInter.SetActive(false);
         var openAdBackdrop = new GameObject("OpenAdBG", ui: false, root.transform);
         openAdBackdrop.SetActive(false);
 
@@ -56,6 +61,7 @@ public static class QuorviaSetup
         facade.NoInternetDialog = dialog.gameObject;
         facade.RateUsDialog = rateUs;
         facade.OpenAdBG = openAdBackdrop;
+        facade.RVInterObj = rvInter;
         facade.HoldsLaunch = options.HoldsLaunch;
         return facade;
     }
