@@ -139,6 +139,7 @@ internal sealed class DesktopApp
         var networkKey = new NetworkToggleKey(SandboxServices.For(engine).Network, log);
         var pilot = options.Autoplay ? new AutoplayPilot(options.AutoplayDelay, options.Levels) : null;
         var adScreen = SandboxServices.For(engine).AdScreen;
+        var storeScreen = SandboxServices.For(engine).StoreScreen;
         adScreen.AutoWatch = options.Autoplay;
         var frame = 0;
         while (!window.CloseRequested)
@@ -146,8 +147,8 @@ internal sealed class DesktopApp
             window.HandleFullscreenKeys();
             ReportWindow(engine, window, adScreen);
 
-            // A full-screen ad takes every click and key while it is up.
-            if (!AdOverlay.Poll(adScreen, window.Width, window.Height))
+            // A full-screen ad, and a store card that wants an answer, take every click and key while up.
+            if (!AdOverlay.Poll(adScreen, window.Width, window.Height) && !StoreOverlay.Poll(storeScreen, window.Width, window.Height))
             {
                 input.Poll(engine);
                 RaceKeys.Poll();
