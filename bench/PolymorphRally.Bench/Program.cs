@@ -2,12 +2,15 @@ using BenchmarkDotNet.Running;
 using PolymorphRally.Bench;
 
 // "renderer" needs a window and times whole frames itself, "scenes" measures the heap across scene switches,
-// "race-allocations" counts what whole races allocate frame by frame; everything else goes to BenchmarkDotNet.
+// "race-allocations" counts what whole races allocate frame by frame, "launch" times the built game's start-up from
+// the command line; everything else goes to BenchmarkDotNet.
 if (args.Length > 0 && args[0] == "renderer")
     return RendererBenchmark.Run(args[1..]);
 if (args.Length > 0 && args[0] == "scenes")
     return SceneSwitchHarness.Run(args[1..]);
 if (args.Length > 0 && args[0] == "race-allocations")
     return RaceAllocationHarness.Run(args[1..]);
+if (args.Length > 0 && args[0] == "launch")
+    return LaunchHarness.Run(args[1..]);
 BenchmarkSwitcher.FromAssembly(typeof(RendererBenchmark).Assembly).Run(args);
 return 0;

@@ -142,6 +142,7 @@ internal sealed class DesktopApp
         var storeScreen = SandboxServices.For(engine).StoreScreen;
         adScreen.AutoWatch = options.Autoplay;
         var frame = 0;
+        var menuReported = false;
         while (!window.CloseRequested)
         {
             window.HandleFullscreenKeys();
@@ -162,6 +163,7 @@ internal sealed class DesktopApp
             frame++;
             var last = engine.QuitRequested || frame == options.Frames;
             renderer.Draw(engine, window.Width, window.Height, last ? options.ScreenshotFile : null);
+            ReportMilestones(engine, log, frame, ref menuReported);
             if (last)
                 break;
         }
@@ -169,6 +171,17 @@ internal sealed class DesktopApp
         if (options.ScreenshotFile is not null && File.Exists(options.ScreenshotFile))
             log.Write(LogLevel.Info, $"Screenshot saved to {options.ScreenshotFile}.");
         return ExitCodes.Success;
+    }
+
+    /// <summary>The start-up's two moments a player notices, for the launch harness: the first frame on screen, and the menu taking input.</summary>
+    private static void ReportMilestones(GameEngine engine, EngineLog log, int frame, ref bool menuReported)
+    {
+        if (frame == 1)
+            log.Write(LogLevel.Info, "First frame presented.");
+        if (menuReported || engine.Scenes.GetActiveScene().name != GameScenes.MainMenu || engine.IsSuspended)
+            return;
+        menuReported = true;
+        log.Write(LogLevel.Info, "Main menu ready.");
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PolymorphRally.Game.Progression.Building;
 using PolymorphRally.Platform.Engine.Core;
+using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Engine.UI;
 using PolymorphRally.Quorvia.Ads.Formats;
 
@@ -13,6 +14,8 @@ namespace PolymorphRally.Game.Scenes;
 public static class AdTestScene
 {
     public const string Name = "AdTest";
+
+    static AdTestScene() => StaticResets.Register(() => ReachableFromMenu = false);
 
     /// <summary>Whether the main menu offers the way in (the launcher's <c>--ad-test</c>).</summary>
     public static bool ReachableFromMenu { get; set; }

@@ -116,4 +116,21 @@ public class OpenAdTests
         layer.Host.StepSeconds(30);
         Assert.Equal(1, layer.CountLine("Quorvia: Cannot Call StartOpenAdLogic because of the check.: Call from Default"));
     }
+
+    [Fact]
+    public void After_the_launch_open_ad_closes_the_first_interstitial_is_not_held_back_by_the_time_gate()
+    {
+        using var net = NetworksFixture.Start(
+            Documents.With(Documents.Inter("LevelComplete", 1), Documents.OpenAds(2, showOnLaunch: true, launchSession: 1), Documents.Config("\"SDK_adTimerInter\":30")));
+        var ad = net.Admob.Complete("appopen")!;
+        net.Host.StepSeconds(0.5f);
+        Assert.True(ad.Shown);
+        ad.Open();
+        ad.Close();
+        net.Host.Step();
+        net.Max.Interstitials.FinishLoad("sandbox-max-inter-0001");
+        net.Host.Step();
+        Assert.True(net.Facade.ShowInterestitial(Placeholders.LevelComplete, null));
+        Assert.Equal(1, net.Layer.CountLine("Quorvia: Displayed app open ad"));
+    }
 }
