@@ -1,7 +1,7 @@
 using PolymorphRally.Platform.Engine.Prefs;
+using PolymorphRally.Platform.Sandbox;
 using PolymorphRally.Platform.Services.Ads;
 using PolymorphRally.Platform.Services.Store;
-using PolymorphRally.Platform.Sandbox;
 using PolymorphRally.Quorvia.Ads.Core;
 
 namespace PolymorphRally.Quorvia.Tests.Core;
