@@ -35,6 +35,11 @@ public static class RateUsDialogBuilder
     {
         var canvas = new GameObject("RateUsCanvas", ui: true, parent);
         canvas.AddComponent<Canvas>().sortingOrder = SortingOrder;
+
+        // Half to width, half to height: both layouts fit a phone-shaped window as well as a wide one.
+        var scaler = canvas.AddComponent<CanvasScaler>();
+        scaler.referenceResolution = new Vector2(1280, 720);
+        scaler.matchWidthOrHeight = 0.5f;
         var root = new GameObject("RateUsDialog", ui: true, canvas.transform);
         ((RectTransform)root.transform).Stretch();
         root.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.7f);
