@@ -35,21 +35,23 @@ internal sealed class StoreOverlay
         public static Layout For(int width, int height)
         {
             var scale = MathF.Max(MathF.Min(width / ReferenceWidth, height / ReferenceHeight), 0.45f);
-            var cardWidth = MathF.Min(width * 0.92f, 560f * scale);
-            var cardHeight = MathF.Min(height * 0.8f, 340f * scale);
-            var card = new Rectangle((width - cardWidth) / 2f, (height - cardHeight) / 2f, cardWidth, cardHeight);
 
-            var starSize = MathF.Max(40f, 64f * scale);
-            var gap = starSize * 0.25f;
-            var starsWidth = (5 * starSize) + (4 * gap);
-            var stars = new Rectangle[5];
-            for (var i = 0; i < 5; i++)
-                stars[i] = new Rectangle(card.X + ((cardWidth - starsWidth) / 2f) + (i * (starSize + gap)), card.Y + (130f * scale), starSize, starSize);
-
-            // Buttons keep a size a mouse can hit at the smallest window.
+            // Buttons and stars keep a size a mouse can hit at the smallest window; the card grows to hold them.
             var buttonWidth = MathF.Max(120f, 170f * scale);
             var buttonHeight = MathF.Max(40f, 54f * scale);
             var margin = 24f * scale;
+            var starSize = MathF.Max(40f, 64f * scale);
+            var gap = starSize * 0.25f;
+            var starsTop = 130f * scale;
+            var cardWidth = MathF.Min(width * 0.96f, MathF.Max(560f * scale, (2 * buttonWidth) + (12f * scale) + (2 * margin)));
+            var cardHeight = MathF.Min(height * 0.9f, MathF.Max(340f * scale, starsTop + starSize + (16f * scale) + buttonHeight + margin));
+            var card = new Rectangle((width - cardWidth) / 2f, (height - cardHeight) / 2f, cardWidth, cardHeight);
+
+            var starsWidth = (5 * starSize) + (4 * gap);
+            var stars = new Rectangle[5];
+            for (var i = 0; i < 5; i++)
+                stars[i] = new Rectangle(card.X + ((cardWidth - starsWidth) / 2f) + (i * (starSize + gap)), card.Y + starsTop, starSize, starSize);
+
             var primary = new Rectangle(card.X + cardWidth - buttonWidth - margin, card.Y + cardHeight - buttonHeight - margin, buttonWidth, buttonHeight);
             var secondary = primary with { X = primary.X - buttonWidth - (12f * scale) };
 
