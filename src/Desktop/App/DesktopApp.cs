@@ -147,6 +147,8 @@ internal sealed class DesktopApp
         {
             window.HandleFullscreenKeys();
             ReportWindow(engine, window, adScreen);
+            var (top, bottom) = AdOverlay.ReservedEdges(adScreen.Views, window.Width, window.Height);
+            engine.Device.SetReservedEdges(top, bottom);
 
             // A full-screen ad, and a store card that wants an answer, take every click and key while up.
             if (!AdOverlay.Poll(adScreen, window.Width, window.Height) && !StoreOverlay.Poll(storeScreen, window.Width, window.Height))
