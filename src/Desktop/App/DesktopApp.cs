@@ -150,8 +150,12 @@ internal sealed class DesktopApp
             var (top, bottom) = AdOverlay.ReservedEdges(adScreen.Views, window.Width, window.Height);
             engine.Device.SetReservedEdges(top, bottom);
 
-            // A full-screen ad, and a store card that wants an answer, take every click and key while up.
-            if (!AdOverlay.Poll(adScreen, window.Width, window.Height) && !StoreOverlay.Poll(storeScreen, window.Width, window.Height))
+            // A full-screen ad (or the advertiser's page) takes every click and key while it is up; otherwise a
+            // store card that wants an answer does, before the banners it covers.
+            var taken = adScreen.Current is not null || adScreen.IsAwayAfterClick
+                ? AdOverlay.Poll(adScreen, window.Width, window.Height)
+                : StoreOverlay.Poll(storeScreen, window.Width, window.Height) || AdOverlay.Poll(adScreen, window.Width, window.Height);
+            if (!taken)
             {
                 input.Poll(engine);
                 RaceKeys.Poll();
