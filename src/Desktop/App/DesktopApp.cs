@@ -151,7 +151,11 @@ internal sealed class DesktopApp
             engine.Device.SetReservedEdges(top, bottom);
 
             // A full-screen ad takes every click and key while it is up.
-            if (!AdOverlay.Poll(adScreen, window.Width, window.Height))
+            if (AdOverlay.Poll(adScreen, window.Width, window.Height, input.PressPending))
+            {
+                input.DiscardButtons();
+            }
+            else
             {
                 input.Poll(engine);
                 RaceKeys.Poll();

@@ -94,14 +94,14 @@ internal sealed class AdOverlay
     /// every click and key; a click on a banner, its collapse handle, or while the player is away after a
     /// banner click is the ad's, not the game's.
     /// </summary>
-    public static bool Poll(SandboxAdScreen screen, int width, int height)
+    public static bool Poll(SandboxAdScreen screen, int width, int height, bool pressed)
     {
         if (screen.Current is not { } ad)
-            return PollViews(screen, width, height);
+            return PollViews(screen, width, height, pressed);
         var layout = Layout.For(width, height);
         if (Raylib.IsKeyPressed(KeyboardKey.Escape))
             ad.Close();
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        if (pressed)
         {
             var mouse = Raylib.GetMousePosition();
             if (ad.CloseAvailable && Raylib.CheckCollisionPointRec(mouse, layout.Close))
@@ -113,16 +113,16 @@ internal sealed class AdOverlay
         return true;
     }
 
-    private static bool PollViews(SandboxAdScreen screen, int width, int height)
+    private static bool PollViews(SandboxAdScreen screen, int width, int height, bool pressed)
     {
         if (screen.IsAwayAfterClick)
         {
-            if (Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsKeyPressed(KeyboardKey.Escape))
+            if (pressed || Raylib.IsKeyPressed(KeyboardKey.Escape))
                 screen.ReturnToApp();
             return true;
         }
 
-        if (!Raylib.IsMouseButtonPressed(MouseButton.Left))
+        if (!pressed)
             return false;
         var mouse = Raylib.GetMousePosition();
         foreach (var view in screen.Views)
