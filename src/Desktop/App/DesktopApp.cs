@@ -136,6 +136,7 @@ internal sealed class DesktopApp
 
         using var renderer = new FrameRenderer(log);
         var input = new DesktopInput();
+        input.Attach(log);
         var networkKey = new NetworkToggleKey(SandboxServices.For(engine).Network, log);
         var pilot = options.Autoplay ? new AutoplayPilot(options.AutoplayDelay, options.Levels) : null;
         var adScreen = SandboxServices.For(engine).AdScreen;
@@ -152,10 +153,15 @@ internal sealed class DesktopApp
 
             // A full-screen ad (or the advertiser's page) takes every click and key while it is up; otherwise a
             // store card that wants an answer does, before the banners it covers.
+            var pressed = input.PressPending;
             var taken = adScreen.Current is not null || adScreen.IsAwayAfterClick
-                ? AdOverlay.Poll(adScreen, window.Width, window.Height)
-                : StoreOverlay.Poll(storeScreen, window.Width, window.Height) || AdOverlay.Poll(adScreen, window.Width, window.Height);
-            if (!taken)
+                ? AdOverlay.Poll(adScreen, window.Width, window.Height, pressed)
+                : StoreOverlay.Poll(storeScreen, window.Width, window.Height, pressed) || AdOverlay.Poll(adScreen, window.Width, window.Height, pressed);
+            if (taken)
+            {
+                input.DiscardButtons();
+            }
+            else
             {
                 input.Poll(engine);
                 RaceKeys.Poll();

@@ -63,11 +63,14 @@ internal sealed class StoreOverlay
         }
     }
 
-    /// <summary>Handles this frame's input for the store's cards. True when one wants an answer: then the game gets no input this frame.</summary>
-    public static bool Poll(SandboxStoreScreen screen, int width, int height)
+    /// <summary>
+    /// Handles this frame's input for the store's cards (<paramref name="pressed"/>: the left button went down since the
+    /// last frame). True when one wants an answer: then the game gets no input this frame.
+    /// </summary>
+    public static bool Poll(SandboxStoreScreen screen, int width, int height, bool pressed)
     {
         var layout = Layout.For(width, height);
-        var clicked = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        var clicked = pressed;
         var mouse = Raylib.GetMousePosition();
         if (screen.Review is { } review)
         {
