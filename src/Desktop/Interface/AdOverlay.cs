@@ -61,8 +61,8 @@ internal sealed class AdOverlay
 
     /// <summary>
     /// The strips of the window that banners hold at its top and bottom, in pixels: the game's interface keeps out
-    /// of them. An expanded collapsible banner lies over the game until it is collapsed, so only its base height counts;
-    /// medium rectangles lie over the game too.
+    /// of them, an expanded collapsible banner included (the race's buttons must stay in reach until it is folded).
+    /// Medium rectangles lie over the game.
     /// </summary>
     public static (float Top, float Bottom) ReservedEdges(IReadOnlyList<SandboxAdView> views, int width, int height)
     {
@@ -71,7 +71,7 @@ internal sealed class AdOverlay
         {
             if (view.Kind != SandboxAdViewKind.Banner)
                 continue;
-            var rect = PlaceView(view.PositionName, view.Width, view.BaseHeight, width, height);
+            var rect = PlaceView(view.PositionName, view.Width, view.Height, width, height);
             if (view.PositionName.StartsWith("Top", StringComparison.Ordinal))
                 top = MathF.Max(top, rect.Height);
             else if (view.PositionName.StartsWith("Bottom", StringComparison.Ordinal))
