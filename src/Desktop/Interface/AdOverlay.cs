@@ -169,8 +169,14 @@ internal sealed class AdOverlay
         var white = new Color(255, 255, 255, 255);
         var dark = new Color(30, 34, 48, 255);
         var muted = new Color(96, 104, 124, 255);
-        text.Draw(ad.Network + "  ·  " + FormatName(ad.Format), false, TextAnchor.MiddleCenter,
-            new Rectangle(card.X, card.Y + (14f * s), card.Width, 56f * s), 40f * s, white);
+        // The title keeps clear of the close button on both sides, whatever the format's name.
+        var title = ad.Network + "  ·  " + FormatName(ad.Format);
+        var room = card.Width - (2f * (layout.Close.Width + (16f * s)));
+        var titleSize = 40f * s;
+        var measured = text.Measure(title, rich: false, titleSize);
+        if (measured > room)
+            titleSize *= room / measured;
+        text.Draw(title, false, TextAnchor.MiddleCenter, new Rectangle(card.X, card.Y + (14f * s), card.Width, 56f * s), titleSize, white);
         text.Draw("placement: " + PlacementOf(ad.Format, facade), false, TextAnchor.MiddleCenter,
             new Rectangle(card.X, card.Y + (68f * s), card.Width, 36f * s), 24f * s, white);
 
