@@ -196,6 +196,7 @@ internal sealed class DesktopApp
         var networkKey = new NetworkToggleKey(SandboxServices.For(engine).Network, log);
         var pilot = options.Autoplay ? new AutoplayPilot(options.AutoplayDelay, options.Levels) : null;
         var adScreen = SandboxServices.For(engine).AdScreen;
+        var storeScreen = SandboxServices.For(engine).StoreScreen;
         adScreen.AutoWatch = options.Autoplay;
         var frame = 0;
         var menuReported = false;
@@ -206,8 +207,17 @@ internal sealed class DesktopApp
             var (top, bottom) = AdOverlay.ReservedEdges(adScreen.Views, window.Width, window.Height);
             engine.Device.SetReservedEdges(top, bottom);
 
-            // A full-screen ad takes every click and key while it is up.
-            if (!AdOverlay.Poll(adScreen, window.Width, window.Height))
+            // A full-screen ad (or the advertiser's page) takes every click and key while it is up; otherwise a
+            // store card that wants an answer does, before the banners it covers.
+            var pressed = input.PressPending;
+            var taken = adScreen.Current is not null || adScreen.IsAwayAfterClick
+                ? AdOverlay.Poll(adScreen, window.Width, window.Height, pressed)
+                : StoreOverlay.Poll(storeScreen, window.Width, window.Height, pressed) || AdOverlay.Poll(adScreen, window.Width, window.Height, pressed);
+            if (taken)
+            {
+                input.DiscardButtons();
+            }
+            else
             {
                 input.Poll(engine);
                 RaceKeys.Poll();

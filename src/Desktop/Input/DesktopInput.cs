@@ -41,6 +41,14 @@ internal sealed class DesktopInput
         log.Write(Platform.Engine.Diagnostics.LogLevel.Info, "Mouse buttons: every press and release the window reports is delivered.");
     }
 
+    /// <summary>Whether the left button went down since the last frame (a quick click included).</summary>
+    public bool PressPending => MouseButtonHook.Installed
+        ? buttons.HasPress
+        : Raylib.IsMouseButtonPressed(MouseButton.Left) || (Raylib.IsMouseButtonReleased(MouseButton.Left) && !buttons.Held);
+
+    /// <summary>This frame's button changes were taken by something drawn over the game (an ad): the game gets none of them.</summary>
+    public void DiscardButtons() => buttons.Discard();
+
     public void Poll(GameEngine engine)
     {
         var ui = engine.Ui;

@@ -30,6 +30,21 @@ internal sealed class PointerButtonFeed
         changes[count++] = pressed;
     }
 
+    /// <summary>Whether a press is among the changes recorded since the last delivery.</summary>
+    public bool HasPress
+    {
+        get
+        {
+            for (var i = 0; i < count; i++)
+                if (changes[i])
+                    return true;
+            return false;
+        }
+    }
+
+    /// <summary>Forgets the recorded changes: something over the interface took them.</summary>
+    public void Discard() => count = 0;
+
     /// <summary>Posts every change recorded since the last call, at <paramref name="position"/>.</summary>
     public void Deliver(EventSystem ui, Vector2 position)
     {

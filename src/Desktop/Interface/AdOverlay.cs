@@ -61,8 +61,8 @@ internal sealed class AdOverlay
 
     /// <summary>
     /// The strips of the window that banners hold at its top and bottom, in pixels: the game's interface keeps out
-    /// of them. An expanded collapsible banner lies over the game until it is collapsed, so only its base height counts;
-    /// medium rectangles lie over the game too.
+    /// of them, an expanded collapsible banner included (the race's buttons must stay in reach until it is folded).
+    /// Medium rectangles lie over the game.
     /// </summary>
     public static (float Top, float Bottom) ReservedEdges(IReadOnlyList<SandboxAdView> views, int width, int height)
     {
@@ -71,7 +71,7 @@ internal sealed class AdOverlay
         {
             if (view.Kind != SandboxAdViewKind.Banner)
                 continue;
-            var rect = PlaceView(view.PositionName, view.Width, view.BaseHeight, width, height);
+            var rect = PlaceView(view.PositionName, view.Width, view.Height, width, height);
             if (view.PositionName.StartsWith("Top", StringComparison.Ordinal))
                 top = MathF.Max(top, rect.Height);
             else if (view.PositionName.StartsWith("Bottom", StringComparison.Ordinal))
@@ -94,14 +94,14 @@ internal sealed class AdOverlay
     /// every click and key; a click on a banner, its collapse handle, or while the player is away after a
     /// banner click is the ad's, not the game's.
     /// </summary>
-    public static bool Poll(SandboxAdScreen screen, int width, int height)
+    public static bool Poll(SandboxAdScreen screen, int width, int height, bool pressed)
     {
         if (screen.Current is not { } ad)
-            return PollViews(screen, width, height);
+            return PollViews(screen, width, height, pressed);
         var layout = Layout.For(width, height);
         if (Raylib.IsKeyPressed(KeyboardKey.Escape))
             ad.Close();
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        if (pressed)
         {
             var mouse = Raylib.GetMousePosition();
             if (ad.CloseAvailable && Raylib.CheckCollisionPointRec(mouse, layout.Close))
@@ -113,16 +113,16 @@ internal sealed class AdOverlay
         return true;
     }
 
-    private static bool PollViews(SandboxAdScreen screen, int width, int height)
+    private static bool PollViews(SandboxAdScreen screen, int width, int height, bool pressed)
     {
         if (screen.IsAwayAfterClick)
         {
-            if (Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsKeyPressed(KeyboardKey.Escape))
+            if (pressed || Raylib.IsKeyPressed(KeyboardKey.Escape))
                 screen.ReturnToApp();
             return true;
         }
 
-        if (!Raylib.IsMouseButtonPressed(MouseButton.Left))
+        if (!pressed)
             return false;
         var mouse = Raylib.GetMousePosition();
         foreach (var view in screen.Views)
@@ -169,8 +169,14 @@ internal sealed class AdOverlay
         var white = new Color(255, 255, 255, 255);
         var dark = new Color(30, 34, 48, 255);
         var muted = new Color(96, 104, 124, 255);
-        text.Draw(ad.Network + "  ·  " + FormatName(ad.Format), false, TextAnchor.MiddleCenter,
-            new Rectangle(card.X, card.Y + (14f * s), card.Width, 56f * s), 40f * s, white);
+        // The title keeps clear of the close button on both sides, whatever the format's name.
+        var title = ad.Network + "  ·  " + FormatName(ad.Format);
+        var room = card.Width - (2f * (layout.Close.Width + (16f * s)));
+        var titleSize = 40f * s;
+        var measured = text.Measure(title, rich: false, titleSize);
+        if (measured > room)
+            titleSize *= room / measured;
+        text.Draw(title, false, TextAnchor.MiddleCenter, new Rectangle(card.X, card.Y + (14f * s), card.Width, 56f * s), titleSize, white);
         text.Draw("placement: " + PlacementOf(ad.Format, facade), false, TextAnchor.MiddleCenter,
             new Rectangle(card.X, card.Y + (68f * s), card.Width, 36f * s), 24f * s, white);
 
