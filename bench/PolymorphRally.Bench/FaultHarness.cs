@@ -246,6 +246,7 @@ internal static class FaultHarness
             var second = Run(dir, "--headless", "--autoplay", "--levels", "10", "--seed", "4");
             first.WaitForExit();
             var levels = first.Lines.Count(l => l.StartsWith("level ", StringComparison.Ordinal));
+            // Each level pays at least its 200 coins (a watched reward video adds more).
             var expected = StartCoins + (200 * levels);
             var state = ReadPrefs(dir, out var prefs);
             var coins = prefs.GetValueOrDefault("Coins");
@@ -253,7 +254,7 @@ internal static class FaultHarness
                 ?? (second.ExitCode != 3 ? $"the second copy exited with {second.ExitCode}" : null)
                 ?? (first.ExitCode != 0 ? $"the first copy exited with {first.ExitCode}" : null)
                 ?? (state != PrefsState.Readable ? "prefs.json is unreadable" : null)
-                ?? (coins != expected ? $"{coins} coins on disk, {expected} earned" : null);
+                ?? (coins < expected ? $"{coins} coins on disk, at least {expected} earned" : null);
             tally.Report("two copies on one data folder", lost, $"second copy: {FirstLine(second.Error)}; {coins} coins after {levels} levels");
         }
 
