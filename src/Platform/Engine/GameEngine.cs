@@ -86,6 +86,9 @@ public sealed class GameEngine : IDisposable
 
     public event Action? Quitting;
 
+    /// <summary>Raised on the main thread as the last step of every frame, a suspended one included.</summary>
+    public event Action? FrameEnded;
+
     /// <summary>
     /// Runs one frame. This body is the frame order:
     /// main-thread work, input and pointer events, fixed steps (each: <c>FixedUpdate</c>, physics with
@@ -101,6 +104,7 @@ public sealed class GameEngine : IDisposable
         if (IsSuspended)
         {
             Dispatcher.RunPending();
+            FrameEnded?.Invoke();
             ThrowCollectedFailures();
             return;
         }
@@ -127,6 +131,7 @@ public sealed class GameEngine : IDisposable
         Behaviours.RunLateUpdate();
 
         EndOfFrame();
+        FrameEnded?.Invoke();
         ThrowCollectedFailures();
     }
 

@@ -25,7 +25,7 @@ public sealed class SandboxServices : IDisposable
 
         Network = new SandboxNetwork(engine.Device, settings.Offline);
         Consent = new SandboxConsentClient(settings.Consent, Scheduler);
-        Analytics = new SandboxAnalyticsClient(settings.Analytics, AnalyticsEvents);
+        Analytics = new SandboxAnalyticsClient(settings.Analytics, AnalyticsEvents, engine);
         RemoteConfig = new SandboxRemoteConfigClient(settings.RemoteConfig, Scheduler, engine.Device, () => clock.UtcNow, dataDir, engine.Log);
         Messaging = new SandboxMessagingClient(settings.Analytics.MessagingToken ?? TokenFromSeed(settings.Seed), Scheduler);
         ByteBrew = new SandboxByteBrewClient(settings.ByteBrew, Scheduler, ByteBrewEvents);
