@@ -146,6 +146,8 @@ internal sealed class DesktopApp
         {
             window.HandleFullscreenKeys();
             ReportWindow(engine, window, adScreen);
+            var (top, bottom) = AdOverlay.ReservedEdges(adScreen.Views, window.Width, window.Height);
+            engine.Device.SetReservedEdges(top, bottom);
 
             // A full-screen ad takes every click and key while it is up.
             if (!AdOverlay.Poll(adScreen, window.Width, window.Height))

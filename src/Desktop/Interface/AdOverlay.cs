@@ -59,6 +59,28 @@ internal sealed class AdOverlay
         return new Rectangle(x, y, w, h);
     }
 
+    /// <summary>
+    /// The strips of the window that banners hold at its top and bottom, in pixels: the game's interface keeps out
+    /// of them. An expanded collapsible banner lies over the game until it is collapsed, so only its base height counts;
+    /// medium rectangles lie over the game too.
+    /// </summary>
+    public static (float Top, float Bottom) ReservedEdges(IReadOnlyList<SandboxAdView> views, int width, int height)
+    {
+        float top = 0, bottom = 0;
+        foreach (var view in views)
+        {
+            if (view.Kind != SandboxAdViewKind.Banner)
+                continue;
+            var rect = PlaceView(view.PositionName, view.Width, view.BaseHeight, width, height);
+            if (view.PositionName.StartsWith("Top", StringComparison.Ordinal))
+                top = MathF.Max(top, rect.Height);
+            else if (view.PositionName.StartsWith("Bottom", StringComparison.Ordinal))
+                bottom = MathF.Max(bottom, rect.Height);
+        }
+
+        return (top, bottom);
+    }
+
     /// <summary>The collapse / expand handle of a collapsible banner, on its edge away from the screen's edge.</summary>
     public static Rectangle CollapseHandle(Rectangle banner, string? anchor)
     {

@@ -1,4 +1,5 @@
 using PolymorphRally.Platform.Engine.Core;
+using PolymorphRally.Platform.Engine.UI;
 using Ads = PolymorphRally.Quorvia.Ads.Core;
 
 namespace PolymorphRally.Game.Progression;
@@ -15,6 +16,9 @@ public sealed class randomStartIcons : Behaviour
     public List<GameObject?> randICons { get; set; } = new();
 
     public int coins { get; private set; }
+
+    /// <summary>Raised after a payment with the index of the icon that was paid for (-1 when none was shown).</summary>
+    public SceneEvent<int> onBought { get; } = new();
 
     /// <summary>The icon draw; replaceable so a run can be replayed.</summary>
     public Random Random { get; set; } = new();
@@ -35,7 +39,9 @@ public sealed class randomStartIcons : Behaviour
     public void coinsBtnPressed()
     {
         coins = CoinBalance.AddAndRefresh(-unlockedcoins);
+        var paidFor = shownIcon;
         Arrange();
+        onBought.Invoke(paidFor);
     }
 
     private void Arrange()

@@ -16,7 +16,7 @@ public sealed class ShapeButtonRow : Behaviour
     public const float Gap = 14f;
     public const float BottomMargin = 22f;
     public const float RewardWidth = 104f;
-    public const float RewardHeight = 54f;
+    public const float RewardHeight = 72f;
     public const int KeyCount = 9;
 
     private static readonly string[] Keys = ["1", "2", "3", "4", "5", "6", "7", "8", "9"];
@@ -45,7 +45,7 @@ public sealed class ShapeButtonRow : Behaviour
     /// <summary>Buttons per row on a tall screen, where the row's buttons are drawn larger.</summary>
     public const int TallRow = 5;
 
-    public const float TallScale = 1.35f;
+    public const float TallScale = 1.1f;
 
     /// <summary>Canvas x of the centre of the button at <paramref name="index"/> of a row of <paramref name="count"/>, from the screen's centre.</summary>
     public static float SlotX(int index, int count) => (index - ((count - 1) / 2f)) * (ButtonSize + Gap);

@@ -14,8 +14,8 @@ namespace PolymorphRally.Platform.Sandbox;
 /// </para>
 /// <para>
 /// Initialisation completes after <c>InitLatencySeconds</c>. When it fails (<c>InitFails</c>) the
-/// completion never runs and every load ends with error 0 ("not initialised"); so does a load asked
-/// for before the client is ready. Loads end after a latency drawn from the settings' range with an
+/// completion never runs and every load ends with error 0 ("not initialised"). A load asked for before
+/// the client is ready waits for it, and starts the client if nobody has yet, as the real client does. Loads end after a latency drawn from the settings' range with an
 /// ad or with error 3 (no fill) or 2 (network error, also whenever the sandbox is offline when the
 /// load ends). Each ad shows once; an app-open ad expires 4 hours after it loaded. A show that
 /// cannot present raises full-screen failed. A shown ad reports opened, impression and paid (value
@@ -32,6 +32,7 @@ public sealed class SandboxAdmobClient : IAdmobClient
     private readonly object gate = new();
     private readonly Dictionary<SandboxAdFormat, int> loads = new();
     private readonly List<Action> pendingCompletions = new();
+    private readonly List<Action> loadsWaitingForStart = new();
     private readonly List<SandboxAdmobBannerView> views = new();
     private InitState state;
     private bool mainThreadEvents;
@@ -243,7 +244,7 @@ public sealed class SandboxAdmobClient : IAdmobClient
     {
         var format = view.Kind == SandboxAdViewKind.MRec ? SandboxAdFormat.MRec : SandboxAdFormat.Banner;
         var (latency, drawn) = Request(format);
-        network.Scheduler.After(latency, () =>
+        WhenStarted(() => network.Scheduler.After(latency, () =>
         {
             var error = ErrorFor(network.Settle(drawn, IsInitialized), view.AdUnitId);
             if (error is not null)
@@ -263,7 +264,7 @@ public sealed class SandboxAdmobClient : IAdmobClient
             var value = Paid(format);
             Raise(view.RaiseLoaded);
             Raise(() => view.RaisePaid(value));
-        });
+        }));
     }
 
     internal void RemoveView(SandboxAdmobBannerView view)
@@ -279,7 +280,7 @@ public sealed class SandboxAdmobClient : IAdmobClient
         ArgumentNullException.ThrowIfNull(request);
         ArgumentNullException.ThrowIfNull(completed);
         var (latency, drawn) = Request(format);
-        network.Scheduler.After(latency, () =>
+        WhenStarted(() => network.Scheduler.After(latency, () =>
         {
             var error = ErrorFor(network.Settle(drawn, IsInitialized), adUnitId);
             if (error is not null)
@@ -292,7 +293,7 @@ public sealed class SandboxAdmobClient : IAdmobClient
             lock (gate)
                 ad = new SandboxAdmobAd(this, format, adUnitId, network.Now, (++responses).ToString("D6", CultureInfo.InvariantCulture));
             Raise(() => completed(ad as TAd, null));
-        });
+        }));
     }
 
     private (double Latency, SandboxLoadOutcome Outcome) Request(SandboxAdFormat format)
@@ -345,16 +346,47 @@ public sealed class SandboxAdmobClient : IAdmobClient
         return size;
     }
 
+    /// <summary>Runs <paramref name="load"/> once the client has started (at once when it has, or has failed for good).</summary>
+    private void WhenStarted(Action load)
+    {
+        bool runNow;
+        var start = false;
+        lock (gate)
+        {
+            runNow = state is InitState.Ready or InitState.Failed;
+            if (!runNow)
+            {
+                loadsWaitingForStart.Add(load);
+                if (state != InitState.Starting)
+                {
+                    state = InitState.Starting;
+                    start = true;
+                }
+            }
+        }
+
+        if (runNow)
+            load();
+        else if (start)
+            network.Scheduler.After(network.Settings.InitLatencySeconds, FinishInitializing);
+    }
+
     private void FinishInitializing()
     {
         Action[] completions;
+        Action[] loads;
         var failed = network.Settings.InitFails;
         lock (gate)
         {
             state = failed ? InitState.Failed : InitState.Ready;
             completions = failed ? [] : pendingCompletions.ToArray();
             pendingCompletions.Clear();
+            loads = loadsWaitingForStart.ToArray();
+            loadsWaitingForStart.Clear();
         }
+
+        foreach (var load in loads)
+            load();
 
         if (failed)
         {

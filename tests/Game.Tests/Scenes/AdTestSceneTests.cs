@@ -59,4 +59,24 @@ public class AdTestSceneTests
         host.Step();
         Assert.Contains("Quorvia: Rewarded Inter NOT Complete..User closed rewarded Ad before complete.", script.logText!.text, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_main_menu_offers_the_ad_test_scene_only_when_the_launcher_asked_for_it(bool reachable)
+    {
+        using var host = new EngineHost(EngineOptions.Headless());
+        host.UseSandbox(SandboxSettings.Defaults());
+        GameScenes.Register(host.Engine);
+        AdTestScene.ReachableFromMenu = reachable;
+        GameScenes.Open(host.Engine, GameScenes.MainMenu);
+        host.StepSeconds(0.5f);
+        var button = EngineObject.FindObjectsOfType<Button>(includeInactive: true).FirstOrDefault(b => b.name == "AdTest");
+        Assert.Equal(reachable, button is not null);
+        if (button is null)
+            return;
+        button.onClick.Invoke();
+        host.StepSeconds(0.5f);
+        Assert.Equal(AdTestScene.Name, Platform.Engine.Scenes.SceneManager.GetActiveScene().name);
+    }
 }

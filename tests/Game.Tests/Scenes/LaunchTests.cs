@@ -1,7 +1,7 @@
 using System.Text.Json;
 using PolymorphRally.Game.Progression;
-using PolymorphRally.Game.Tests.Progression;
 using PolymorphRally.Game.Scenes;
+using PolymorphRally.Game.Tests.Progression;
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Engine.Scenes;

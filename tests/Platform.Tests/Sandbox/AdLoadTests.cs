@@ -101,6 +101,32 @@ public sealed class AdLoadTests
         Assert.StartsWith("0: ", driver.LastError);
     }
 
+    [Theory]
+    [InlineData(false, "loaded")]
+    [InlineData(true, "loadfailed")]
+    public void An_admob_load_before_the_client_started_starts_it_and_waits_for_it(bool initFails, string expected)
+    {
+        using var ads = AdSandbox.Start(s =>
+        {
+            AdSandbox.Reliable()(s);
+            s.Admob.InitLatencySeconds = 2;
+            s.Admob.InitFails = initFails;
+        }, initialize: false);
+        var driver = FullScreenDriver.For("Admob", ads);
+        driver.Load(SandboxAdFormat.Interstitial);
+        ads.Settle(1);
+        Assert.Empty(driver.Log.Names);
+        ads.Settle(3);
+        Assert.Equal([expected], driver.Log.Names);
+        Assert.Equal(!initFails, ads.Admob.IsInitialized);
+
+        // The app's own start-up call later finds the client ready and completes at once.
+        var completed = 0;
+        ads.Admob.Initialize(() => Interlocked.Increment(ref completed));
+        ads.Settle(1);
+        Assert.Equal(initFails ? 0 : 1, completed);
+    }
+
     [Fact]
     public void Max_whose_initialisation_fails_never_raises_it_and_fails_every_load()
     {

@@ -116,7 +116,9 @@ public sealed class FullScreenAdTests
         Assert.True(shown.Close());
         ads.Settle();
 
-        Assert.Equal(["loaded", "opened", "paid", "reward", "closed"], driver.Log.Names.Where(n => n != "impression").ToArray());
+        // "Max" pays on a worker thread, so its paid event may come before or after the main thread's opened.
+        Assert.Equal(["loaded", "opened", "reward", "closed"], driver.Log.Names.Where(n => n is not ("impression" or "paid")).ToArray());
+        Assert.Single(driver.Log.Names, n => n == "paid");
     }
 
     [Theory]

@@ -37,6 +37,15 @@ public abstract class AdFormatManager : Behaviour
 
     public void log(string msg) => Facade.log(msg);
 
+    /// <summary>The single manager of its type: the cached one while it lives, else the first found in the loaded scenes.</summary>
+    protected static T? Cached<T>(ref T? cache)
+        where T : AdFormatManager
+    {
+        if (cache is null || cache.IsDestroyed)
+            cache = FindObjectOfType<T>(includeInactive: true);
+        return cache;
+    }
+
     protected override void Awake() => AdFormatManagers.Register(this);
 
     protected override void OnDestroy() => AdFormatManagers.Unregister(this);

@@ -22,15 +22,7 @@ public sealed class AdmobBanners : AdFormatManager, IAdmobBanners
 
     static AdmobBanners() => StaticResets.Register(() => instance = null);
 
-    public static AdmobBanners? Instance
-    {
-        get
-        {
-            if (instance is null || instance.IsDestroyed)
-                instance = FindObjectOfType<AdmobBanners>(includeInactive: true);
-            return instance;
-        }
-    }
+    public static AdmobBanners? Instance => Cached(ref instance);
 
     public AdSize CurrentSimpleBannerSize { get; set; } = AdSize.Banner;
 

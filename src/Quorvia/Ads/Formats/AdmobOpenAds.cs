@@ -16,15 +16,7 @@ public sealed class AdmobOpenAds : OpenAdsManager
 
     static AdmobOpenAds() => StaticResets.Register(() => instance = null);
 
-    public static AdmobOpenAds? Instance
-    {
-        get
-        {
-            if (instance is null || instance.IsDestroyed)
-                instance = FindObjectOfType<AdmobOpenAds>(includeInactive: true);
-            return instance;
-        }
-    }
+    public static AdmobOpenAds? Instance => Cached(ref instance);
 
     protected override bool HasLoadedAd => appOpenAd is not null;
 

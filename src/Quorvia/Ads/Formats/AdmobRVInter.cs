@@ -29,15 +29,7 @@ public sealed class AdmobRVInter : AdFormatManager, IAdmobRVInter
 
     static AdmobRVInter() => StaticResets.Register(() => instance = null);
 
-    public static AdmobRVInter? Instance
-    {
-        get
-        {
-            if (instance is null || instance.IsDestroyed)
-                instance = FindObjectOfType<AdmobRVInter>(includeInactive: true);
-            return instance;
-        }
-    }
+    public static AdmobRVInter? Instance => Cached(ref instance);
 
     protected override void Awake()
     {

@@ -28,15 +28,7 @@ public sealed class InterestitialsManager : AdFormatManager, IInterestitialsMana
 
     static InterestitialsManager() => StaticResets.Register(() => instance = null);
 
-    public static InterestitialsManager? Instance
-    {
-        get
-        {
-            if (instance is null || instance.IsDestroyed)
-                instance = FindObjectOfType<InterestitialsManager>(includeInactive: true);
-            return instance;
-        }
-    }
+    public static InterestitialsManager? Instance => Cached(ref instance);
 
     private static string MaxUnit1 => Facade.ApplovoinInterestitialUnitID;
 

@@ -16,15 +16,7 @@ public sealed class MaxBanners : AdFormatManager, IMaxBanners
 
     static MaxBanners() => StaticResets.Register(() => instance = null);
 
-    public static MaxBanners? Instance
-    {
-        get
-        {
-            if (instance is null || instance.IsDestroyed)
-                instance = FindObjectOfType<MaxBanners>(includeInactive: true);
-            return instance;
-        }
-    }
+    public static MaxBanners? Instance => Cached(ref instance);
 
     public MaxAdViewPosition CurrentSimpleBannerPosition { get; set; } = MaxAdViewPosition.TopCenter;
 

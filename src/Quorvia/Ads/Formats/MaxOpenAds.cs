@@ -14,15 +14,7 @@ public sealed class MaxOpenAds : OpenAdsManager
 
     static MaxOpenAds() => StaticResets.Register(() => instance = null);
 
-    public static MaxOpenAds? Instance
-    {
-        get
-        {
-            if (instance is null || instance.IsDestroyed)
-                instance = FindObjectOfType<MaxOpenAds>(includeInactive: true);
-            return instance;
-        }
-    }
+    public static MaxOpenAds? Instance => Cached(ref instance);
 
     private static string Unit => Facade.ApplovinOpenAdID;
 

@@ -35,15 +35,7 @@ public sealed class RVManager : AdFormatManager, IRVManager
 
     static RVManager() => StaticResets.Register(() => instance = null);
 
-    public static RVManager? Instance
-    {
-        get
-        {
-            if (instance is null || instance.IsDestroyed)
-                instance = FindObjectOfType<RVManager>(includeInactive: true);
-            return instance;
-        }
-    }
+    public static RVManager? Instance => Cached(ref instance);
 
     /// <summary>How many success callbacks have been run in this run.</summary>
     public int RewardsGranted { get; private set; }
