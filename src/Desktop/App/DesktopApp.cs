@@ -1,6 +1,7 @@
 using PolymorphRally.Desktop.Audio;
 using PolymorphRally.Desktop.Diagnostics;
 using PolymorphRally.Desktop.Input;
+using PolymorphRally.Desktop.Inspector;
 using PolymorphRally.Desktop.Interface;
 using PolymorphRally.Desktop.Launcher;
 using PolymorphRally.Desktop.Rendering;
@@ -35,7 +36,7 @@ internal sealed class DesktopApp
         if (sandboxSettings is null)
             return ExitCodes.Usage;
 
-        IClock clock = options.Headless ? new ManualClock() : new RealClock();
+        IClock clock = options.Headless ? new ManualClock() : new SkippableClock(new RealClock());
         var log = new EngineLog();
         log.AddSink(new ConsoleLogSink());
         using var file = new FileLogSink(options.DataDirectory, clock);
@@ -140,6 +141,7 @@ internal sealed class DesktopApp
         var pilot = options.Autoplay ? new AutoplayPilot(options.AutoplayDelay, options.Levels) : null;
         var adScreen = SandboxServices.For(engine).AdScreen;
         adScreen.AutoWatch = options.Autoplay;
+        using var inspector = new InspectorOverlay(engine, engine.Time.Clock as SkippableClock, log);
         var frame = 0;
         var menuReported = false;
         while (!window.CloseRequested)
@@ -149,8 +151,9 @@ internal sealed class DesktopApp
             var (top, bottom) = AdOverlay.ReservedEdges(adScreen.Views, window.Width, window.Height);
             engine.Device.SetReservedEdges(top, bottom);
 
-            // A full-screen ad takes every click and key while it is up.
-            if (!AdOverlay.Poll(adScreen, window.Width, window.Height))
+            // A full-screen ad takes every click and key while it is up; the inspector takes them while the pointer is on it.
+            inspector.Update(window.Width, window.Height);
+            if (!AdOverlay.Poll(adScreen, window.Width, window.Height) && !inspector.TakesMouse && !inspector.TakesKeyboard)
             {
                 input.Poll(engine);
                 RaceKeys.Poll();
@@ -163,7 +166,7 @@ internal sealed class DesktopApp
             audio.Update();
             frame++;
             var last = engine.QuitRequested || frame == options.Frames;
-            renderer.Draw(engine, window.Width, window.Height, last ? options.ScreenshotFile : null);
+            renderer.Draw(engine, window.Width, window.Height, last ? options.ScreenshotFile : null, inspector.Draw);
             ReportMilestones(engine, log, frame, ref menuReported);
             if (last)
                 break;
