@@ -73,8 +73,8 @@ internal sealed class ImGuiRaylibBackend : IDisposable
         io.DeltaTime = MathF.Max(Raylib.GetFrameTime(), 1f / 1000f);
         var mouse = Raylib.GetMousePosition();
         io.AddMousePosEvent(mouse.X, mouse.Y);
-        io.AddMouseButtonEvent(0, Raylib.IsMouseButtonDown(MouseButton.Left));
-        io.AddMouseButtonEvent(1, Raylib.IsMouseButtonDown(MouseButton.Right));
+        Button(io, 0, MouseButton.Left);
+        Button(io, 1, MouseButton.Right);
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0)
             io.AddMouseWheelEvent(0, wheel);
@@ -90,6 +90,15 @@ internal sealed class ImGuiRaylibBackend : IDisposable
         }
 
         ImGui.NewFrame();
+    }
+
+    /// <summary>Passes on the button's presses and releases as events, in the order ImGui is to see them.</summary>
+    private static void Button(ImGuiIOPtr io, int index, MouseButton button)
+    {
+        if (Raylib.IsMouseButtonPressed(button))
+            io.AddMouseButtonEvent(index, true);
+        if (Raylib.IsMouseButtonReleased(button))
+            io.AddMouseButtonEvent(index, false);
     }
 
     /// <summary>Ends ImGui's frame and draws it over what the window holds.</summary>

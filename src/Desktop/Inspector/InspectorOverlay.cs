@@ -200,7 +200,7 @@ internal sealed class InspectorOverlay : IDisposable
 
     private void FormatsTab()
     {
-        var flags = ImGuiTableFlags.RowBg | ImGuiTableFlags.Borders | ImGuiTableFlags.ScrollY | ImGuiTableFlags.Resizable;
+        var flags = ImGuiTableFlags.RowBg | ImGuiTableFlags.Borders | ImGuiTableFlags.ScrollY | ImGuiTableFlags.ScrollX | ImGuiTableFlags.SizingFixedFit;
         if (!ImGui.BeginTable("formats", 7, flags))
             return;
         ImGui.TableSetupScrollFreeze(0, 1);
@@ -230,7 +230,7 @@ internal sealed class InspectorOverlay : IDisposable
             return;
         }
 
-        var flags = ImGuiTableFlags.RowBg | ImGuiTableFlags.Borders | ImGuiTableFlags.ScrollY;
+        var flags = ImGuiTableFlags.RowBg | ImGuiTableFlags.Borders | ImGuiTableFlags.ScrollY | ImGuiTableFlags.ScrollX | ImGuiTableFlags.SizingFixedFit;
         if (!ImGui.BeginTable("placements", ProbedFormats.Length + 1, flags))
             return;
         ImGui.TableSetupScrollFreeze(0, 1);
@@ -324,9 +324,15 @@ internal sealed class InspectorOverlay : IDisposable
         Heading(name);
         ImGui.PushID(name);
         ImGui.TextUnformatted("Fill:");
-        foreach (var format in Formats)
+        for (var i = 0; i < Formats.Length; i++)
         {
-            ImGui.SameLine();
+            var format = Formats[i];
+
+            // Three to a line, so the row fits a narrow window.
+            if (i % 3 == 0)
+                ImGui.Indent();
+            else
+                ImGui.SameLine();
             var fills = settings.FillRate[format] > 0;
             if (ImGui.Checkbox(format.ToString(), ref fills))
             {
@@ -340,6 +346,9 @@ internal sealed class InspectorOverlay : IDisposable
                     settings.FillRate[format] = 0;
                 }
             }
+
+            if (i % 3 == 2 || i == Formats.Length - 1)
+                ImGui.Unindent();
         }
 
         if (ImGui.Button("Fail the next show"))
