@@ -78,6 +78,7 @@ internal static class ChaosSoak
         public int InterstitialCloses { get; init; }
         public int ClosedTwice { get; init; }
         public int ClosedWhenRefused { get; init; }
+        public int EarnedNotGranted { get; init; }
         public int CallbackErrors { get; init; }
         public int DoubleGrants { get; init; }
         public int GrantsWithoutEarning { get; init; }
@@ -91,6 +92,7 @@ internal static class ChaosSoak
             full-screen shows               {Shows}
             rewards earned                  {RewardsEarned}
             rewards granted                 {RewardsGranted}
+            watched to the end, not granted {EarnedNotGranted}
             rewarded requests that failed   {RewardFailures}
             interstitial closed callbacks   {InterstitialCloses}
             closed callbacks run twice      {ClosedTwice}
@@ -188,6 +190,16 @@ internal static class ChaosSoak
             // Let every late callback arrive.
             sandbox.Network.Offline = false;
             Step(30 * 120);
+            var unpaid = 0;
+            foreach (var (id, ad) in adOfRequest)
+            {
+                if (ad is { IsRewarded: true, Watched: true } && grantsOfRequest.GetValueOrDefault(id) == 0)
+                {
+                    unpaid++;
+                    trace?.WriteLine($"EARNED BUT NOT GRANTED: request {id}, {Describe(ad)}");
+                }
+            }
+
             return new Figures
             {
                 Requests = requests,
@@ -198,6 +210,7 @@ internal static class ChaosSoak
                 InterstitialCloses = interstitialCloses,
                 ClosedTwice = closedTwice,
                 ClosedWhenRefused = closedWhenRefused,
+                EarnedNotGranted = unpaid,
                 CallbackErrors = errors,
                 DoubleGrants = doubleGrants,
                 GrantsWithoutEarning = grantsWithoutEarning,
