@@ -137,9 +137,11 @@ internal sealed class DesktopApp
 
         using var renderer = new FrameRenderer(log);
         var input = new DesktopInput();
+        input.Attach(log);
         var networkKey = new NetworkToggleKey(SandboxServices.For(engine).Network, log);
         var pilot = options.Autoplay ? new AutoplayPilot(options.AutoplayDelay, options.Levels) : null;
         var adScreen = SandboxServices.For(engine).AdScreen;
+        var storeScreen = SandboxServices.For(engine).StoreScreen;
         adScreen.AutoWatch = options.Autoplay;
         using var inspector = new InspectorOverlay(engine, engine.Time.Clock as SkippableClock, log);
         var frame = 0;
@@ -151,9 +153,19 @@ internal sealed class DesktopApp
             var (top, bottom) = AdOverlay.ReservedEdges(adScreen.Views, window.Width, window.Height);
             engine.Device.SetReservedEdges(top, bottom);
 
-            // A full-screen ad takes every click and key while it is up; the inspector takes them while the pointer is on it.
+            // A full-screen ad (or the advertiser's page) takes every click and key while it is up; otherwise a
+            // store card that wants an answer does, before the banners it covers. The inspector takes them while the
+            // pointer is on it.
             inspector.Update(window.Width, window.Height);
-            if (!AdOverlay.Poll(adScreen, window.Width, window.Height) && !inspector.TakesMouse && !inspector.TakesKeyboard)
+            var pressed = input.PressPending;
+            var taken = inspector.TakesMouse || inspector.TakesKeyboard || (adScreen.Current is not null || adScreen.IsAwayAfterClick
+                ? AdOverlay.Poll(adScreen, window.Width, window.Height, pressed)
+                : StoreOverlay.Poll(storeScreen, window.Width, window.Height, pressed) || AdOverlay.Poll(adScreen, window.Width, window.Height, pressed));
+            if (taken)
+            {
+                input.DiscardButtons();
+            }
+            else
             {
                 input.Poll(engine);
                 RaceKeys.Poll();

@@ -61,8 +61,8 @@ internal sealed class AdOverlay
 
     /// <summary>
     /// The strips of the window that banners hold at its top and bottom, in pixels: the game's interface keeps out
-    /// of them. An expanded collapsible banner lies over the game until it is collapsed, so only its base height counts;
-    /// medium rectangles lie over the game too.
+    /// of them, an expanded collapsible banner included (the race's buttons must stay in reach until it is folded).
+    /// Medium rectangles lie over the game.
     /// </summary>
     public static (float Top, float Bottom) ReservedEdges(IReadOnlyList<SandboxAdView> views, int width, int height)
     {
@@ -71,7 +71,7 @@ internal sealed class AdOverlay
         {
             if (view.Kind != SandboxAdViewKind.Banner)
                 continue;
-            var rect = PlaceView(view.PositionName, view.Width, view.BaseHeight, width, height);
+            var rect = PlaceView(view.PositionName, view.Width, view.Height, width, height);
             if (view.PositionName.StartsWith("Top", StringComparison.Ordinal))
                 top = MathF.Max(top, rect.Height);
             else if (view.PositionName.StartsWith("Bottom", StringComparison.Ordinal))
@@ -94,14 +94,14 @@ internal sealed class AdOverlay
     /// every click and key; a click on a banner, its collapse handle, or while the player is away after a
     /// banner click is the ad's, not the game's.
     /// </summary>
-    public static bool Poll(SandboxAdScreen screen, int width, int height)
+    public static bool Poll(SandboxAdScreen screen, int width, int height, bool pressed)
     {
         if (screen.Current is not { } ad)
-            return PollViews(screen, width, height);
+            return PollViews(screen, width, height, pressed);
         var layout = Layout.For(width, height);
         if (Raylib.IsKeyPressed(KeyboardKey.Escape))
             ad.Close();
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        if (pressed)
         {
             var mouse = Raylib.GetMousePosition();
             if (ad.CloseAvailable && Raylib.CheckCollisionPointRec(mouse, layout.Close))
@@ -113,16 +113,16 @@ internal sealed class AdOverlay
         return true;
     }
 
-    private static bool PollViews(SandboxAdScreen screen, int width, int height)
+    private static bool PollViews(SandboxAdScreen screen, int width, int height, bool pressed)
     {
         if (screen.IsAwayAfterClick)
         {
-            if (Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsKeyPressed(KeyboardKey.Escape))
+            if (pressed || Raylib.IsKeyPressed(KeyboardKey.Escape))
                 screen.ReturnToApp();
             return true;
         }
 
-        if (!Raylib.IsMouseButtonPressed(MouseButton.Left))
+        if (!pressed)
             return false;
         var mouse = Raylib.GetMousePosition();
         foreach (var view in screen.Views)
@@ -169,8 +169,14 @@ internal sealed class AdOverlay
         var white = new Color(255, 255, 255, 255);
         var dark = new Color(30, 34, 48, 255);
         var muted = new Color(96, 104, 124, 255);
-        text.Draw(ad.Network + "  ·  " + FormatName(ad.Format), false, TextAnchor.MiddleCenter,
-            new Rectangle(card.X, card.Y + (14f * s), card.Width, 56f * s), 40f * s, white);
+        // The title keeps clear of the close button on both sides, whatever the format's name.
+        var title = ad.Network + "  ·  " + FormatName(ad.Format);
+        var room = card.Width - (2f * (layout.Close.Width + (16f * s)));
+        var titleSize = 40f * s;
+        var measured = text.Measure(title, rich: false, titleSize);
+        if (measured > room)
+            titleSize *= room / measured;
+        text.Draw(title, false, TextAnchor.MiddleCenter, new Rectangle(card.X, card.Y + (14f * s), card.Width, 56f * s), titleSize, white);
         text.Draw("placement: " + PlacementOf(ad.Format, facade), false, TextAnchor.MiddleCenter,
             new Rectangle(card.X, card.Y + (68f * s), card.Width, 36f * s), 24f * s, white);
 
@@ -218,13 +224,32 @@ internal sealed class AdOverlay
         {
             var rect = PlaceView(view.PositionName, view.Width, view.Height, width, height);
             var accent = view.Network == "Admob" ? new Color(66, 133, 244, 255) : new Color(0, 168, 120, 255);
-            var fill = view.BackgroundColor is { } c ? Rendering.ColorConvert.ToRay(c with { a = 1f }) : new Color(250, 250, 252, 255);
-            Raylib.DrawRectangleRec(rect, fill);
-            Raylib.DrawRectangleLinesEx(rect, 2f, accent);
-            var label = view.Network + " " + (view.Kind == SandboxAdViewKind.Banner ? "BANNER" : "MEDIUM RECTANGLE") + (view.IsTestAd ? "  ·  TEST AD" : "");
-            var size = MathF.Min(rect.Height * 0.4f, 22f);
+            var fill = view.BackgroundColor is { } c ? Rendering.ColorConvert.ToRay(c with { a = 1f }) : new Color(236, 240, 248, 255);
             var ink = view.BackgroundColor is not null ? new Color(240, 240, 240, 255) : new Color(30, 34, 48, 255);
-            text.Draw(label, false, TextAnchor.MiddleCenter, rect, size, ink);
+            Raylib.DrawRectangleRec(rect, fill);
+
+            // A strip in the network's colour along the edge the ad hangs from, and the "Ad" mark ads carry.
+            var strip = MathF.Min(6f, rect.Height * 0.1f);
+            var fromTop = view.PositionName.StartsWith("Top", StringComparison.Ordinal);
+            Raylib.DrawRectangleRec(new Rectangle(rect.X, fromTop ? rect.Y + rect.Height - strip : rect.Y, rect.Width, strip), accent);
+            var markSize = MathF.Min(22f, rect.Height * 0.4f);
+            var mark = new Rectangle(rect.X + 6f, rect.Y + strip + 4f, markSize * 1.6f, markSize);
+            Raylib.DrawRectangleRec(mark, new Color(255, 196, 0, 255));
+            text.Draw("Ad", false, TextAnchor.MiddleCenter, mark, markSize * 0.7f, new Color(30, 34, 48, 255));
+
+            var kind = view.Kind == SandboxAdViewKind.Banner ? "banner" : "medium rectangle";
+            var title = "Sandbox " + view.Network + " " + kind + (view.IsTestAd ? "  ·  TEST AD" : "");
+            var size = MathF.Min(rect.Height * 0.34f, 22f);
+            if (view.IsCollapsible && !view.IsCollapsed)
+            {
+                var body = new Rectangle(rect.X, rect.Y + (rect.Height * 0.3f), rect.Width, rect.Height * 0.4f);
+                text.Draw(title + "\n(expanded — fold it with the arrow)", false, TextAnchor.MiddleCenter, body, size, ink);
+            }
+            else
+            {
+                text.Draw(title, false, TextAnchor.MiddleCenter, rect, size, ink);
+            }
+
             if (view.IsCollapsible)
             {
                 var handle = CollapseHandle(rect, view.CollapsibleAnchor);

@@ -20,6 +20,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly WorldRenderer world;
     private readonly InterfaceRenderer ui;
     private readonly AdOverlay ads;
+    private readonly StoreOverlay store;
     private readonly RenderList list = new();
     private bool disposed;
 
@@ -31,6 +32,7 @@ internal sealed class FrameRenderer : IDisposable
         world = new WorldRenderer(shaders);
         ui = new InterfaceRenderer(sprites, fonts, shaders);
         ads = new AdOverlay(new TextPainter(fonts));
+        store = new StoreOverlay(new TextPainter(fonts));
     }
 
     public int LastDrawCalls => world.LastDrawCalls;
@@ -49,7 +51,14 @@ internal sealed class FrameRenderer : IDisposable
         ui.Draw(engine, height);
         ui.DrawOfflineBadge(engine.Device.Reachability, width, height);
         ui.DrawToasts(engine.Device.Toasts, width, height);
-        ads.Draw(SandboxServices.For(engine).AdScreen, Quorvia.Ads.Core.Quorvia.Instance, width, height);
+        // The store's cards sit over the banners, and under a full-screen ad or the advertiser's page.
+        var sandbox = SandboxServices.For(engine);
+        var adHoldsScreen = sandbox.AdScreen.Current is not null || sandbox.AdScreen.IsAwayAfterClick;
+        if (adHoldsScreen)
+            store.Draw(sandbox.StoreScreen, width, height);
+        ads.Draw(sandbox.AdScreen, Quorvia.Ads.Core.Quorvia.Instance, width, height);
+        if (!adHoldsScreen)
+            store.Draw(sandbox.StoreScreen, width, height);
         overlay?.Invoke();
         if (screenshotPath is not null)
             Capture(screenshotPath);

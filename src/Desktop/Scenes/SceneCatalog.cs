@@ -13,5 +13,6 @@ internal static class SceneCatalog
     {
         GameScenes.Register(engine);
         engine.Scenes.Register(FixtureScene.Name, FixtureScene.Build);
+        engine.Scenes.Register(ShapeSheetScene.Name, _ => ShapeSheetScene.Build());
     }
 }

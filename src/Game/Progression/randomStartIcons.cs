@@ -17,7 +17,7 @@ public sealed class randomStartIcons : Behaviour
 
     public int coins { get; private set; }
 
-    /// <summary>Raised after a payment with the index of the icon that was paid for (-1 when none was shown).</summary>
+    /// <summary>Raised when the offer is taken, paid for or watched, with the index of its icon (-1 when none was shown).</summary>
     public SceneEvent<int> onBought { get; } = new();
 
     /// <summary>The icon draw; replaceable so a run can be replayed.</summary>
@@ -31,9 +31,8 @@ public sealed class randomStartIcons : Behaviour
 
     public void rewardbtnpressed() => Ads.Quorvia.Instance?.showRewardedVideoAds(Ads.Placeholders.Reward, onrewardedcomplete, null);
 
-    public void onrewardedcomplete()
-    {
-    }
+    /// <summary>The video was watched to its end: the offer is taken, as if paid for.</summary>
+    public void onrewardedcomplete() => onBought.Invoke(shownIcon);
 
     /// <summary>Pays the price, never leaving a negative balance, then rearranges the offer.</summary>
     public void coinsBtnPressed()

@@ -51,6 +51,7 @@ public static class AdTestScene
 
         Ui.Label("Placement", canvas.transform, new Vector2(-365, -140), new Vector2(520, 36), "Placement", 24, Palette.Muted);
         script.placeholders_DropDown = PlacementList(canvas.transform, new Vector2(-365, -190), script);
+        Ui.Button("Button RATE US", canvas.transform, new Vector2(-365, -262), new Vector2(520, 56), "RATE US", Palette.Action, script.showRateUS, 22);
 
         var logPanel = Ui.Box("Log", canvas.transform, new Vector2(260, -20), new Vector2(700, 600), Palette.Panel);
         var log = Ui.Label("Lines", logPanel.transform, Vector2.Zero, new Vector2(670, 570), "", 16, Color.white, TextAnchor.UpperLeft);

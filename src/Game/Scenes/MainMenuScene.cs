@@ -3,8 +3,8 @@ using PolymorphRally.Game.Progression;
 using PolymorphRally.Game.Progression.Building;
 using PolymorphRally.Game.Race;
 using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Scenes;
 using PolymorphRally.Platform.Engine.Rendering;
+using PolymorphRally.Platform.Engine.Scenes;
 
 namespace PolymorphRally.Game.Scenes;
 

@@ -137,7 +137,8 @@ public static class RaceInterface
         hand.gameObject.SetActive(false);
         var stop = hint.AddComponent<animstop>();
         stop.handImage = hand.gameObject;
-        stop.isEnableOnStart = true;
+        // Not at the start, over a button already chosen: the first level's lesson points at the right one when it matters.
+        stop.isEnableOnStart = false;
         return rect;
     }
 

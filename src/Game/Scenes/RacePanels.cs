@@ -38,7 +38,7 @@ public static class RacePanels
         if (gameplay.levelCompletePanel is { } complete)
             Multiplier(complete, canvas, counter.transform);
         if (gameplay.startPanel is { } start)
-            StartOffer(start);
+            StartOffer(start, gameplay);
         if (gameplay.levelFailedPanel is { } failed)
             Countdown(failed, canvas, gameplay);
         gameplay.loadingPanel = LoadingScreen.Build(canvas, "MenuLoadingPanel", GameScenes.MainMenu, "BACK TO MENU");
@@ -162,7 +162,7 @@ public static class RacePanels
         cash.AnimatedCoin = parent => Ui.Icon("Flying Coin", parent, Vector2.Zero, 40, "coin", Palette.Gold).gameObject;
     }
 
-    private static void StartOffer(GameObject panel)
+    private static void StartOffer(GameObject panel, GamePlay gameplay)
     {
         var card = Ui.Box("Offer", panel.transform, new Vector2(-450, -20), new Vector2(300, 360), Palette.Panel);
         Ui.Portrait(card, new Vector2(0, 90));
@@ -189,7 +189,7 @@ public static class RacePanels
         var stamp = Ui.Box("Stamp", bought.transform, new Vector2(0, 10), new Vector2(280, 330), Palette.Card);
         stamp.raycastTarget = false;
         var ride = Ui.Icon("Ride", stamp.transform, new Vector2(0, 40), 150, OfferIcons[0]);
-        Ui.Label("Text", stamp.transform, new Vector2(0, -90), new Vector2(260, 50), "BOOST BOUGHT!", 30, Palette.Play);
+        Ui.Label("Text", stamp.transform, new Vector2(0, -90), new Vector2(260, 50), "HEAD START!", 30, Palette.Play);
         var pop = stamp.gameObject.AddComponent<Progression.TweenLibraries.RectTweener>();
         pop.startVector = new Vector3(0.5f, 0.5f, 1f);
         pop.endVector = Vector3.One;
@@ -198,11 +198,14 @@ public static class RacePanels
         var hide = bought.AddComponent<EnableObjectAfterDelay>();
         hide.DisableObjects.Add(bought);
         hide.DisableTime.Add(1.6f);
+        // On the race controller's object: the offer's panel closes when the race starts.
+        var headStart = gameplay.gameObject.AddComponent<HeadStart>();
         offer.onBought.AddListener(index =>
         {
             ride.sprite = OfferIcons[Math.Clamp(index, 0, OfferIcons.Length - 1)];
             bought.SetActive(false);
             bought.SetActive(true);
+            headStart.Grant();
         });
     }
 

@@ -8,7 +8,8 @@ namespace PolymorphRally.Game.Scenes;
 /// <summary>
 /// Lays out the shape buttons the race controller shows: a centred row at the bottom of the screen on a tray, the
 /// number keys 1 to 9 given to them from left to right, each shown reward button above its shape's button and the
-/// tutorial hand over the first one. The chosen shape's button is green, the others blue, also for the start shape.
+/// tutorial hand over the first one. Which button is green is the race controller's business: a rewarded change keeps the
+/// highlight the buttons had.
 /// </summary>
 public sealed class ShapeButtonRow : Behaviour
 {
@@ -23,7 +24,6 @@ public sealed class ShapeButtonRow : Behaviour
 
     private ulong laidOutButtons = ulong.MaxValue;
     private ulong laidOutRewards = ulong.MaxValue;
-    private int highlighted = -1;
     private bool laidOutTall;
 
     /// <summary>The shape buttons, at the position of their shape number − 1.</summary>
@@ -52,7 +52,7 @@ public sealed class ShapeButtonRow : Behaviour
 
     /// <summary>
     /// Every frame, after the race controller's updates: lays the row out again when the set of shown buttons has
-    /// changed, and follows the human racer's shape with the green box. Allocation-free.
+    /// changed. Allocation-free.
     /// </summary>
     protected override void LateUpdate()
     {
@@ -74,16 +74,6 @@ public sealed class ShapeButtonRow : Behaviour
             Layout(buttons, rewards, tall);
         }
 
-        var chosen = GameManager.instance?.playerController?.CurrentPlayerNumer ?? 0;
-        if (chosen != highlighted && chosen >= 1 && chosen <= ShapeButtons.Count)
-        {
-            highlighted = chosen;
-            for (var i = 0; i < ShapeButtons.Count; i++)
-            {
-                if (ShapeButtons[i].GetComponent<Image>() is { } box)
-                    box.sprite = i == chosen - 1 ? RaceInterface.GreenBox : RaceInterface.BlueBox;
-            }
-        }
     }
 
     private static ulong ActiveMask(List<GameObject> objects)

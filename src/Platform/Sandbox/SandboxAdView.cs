@@ -68,16 +68,6 @@ public sealed class SandboxAdView
         }
     }
 
-    /// <summary>The height without the expanded part of a collapsible banner: what stays on screen once it is collapsed.</summary>
-    public int BaseHeight
-    {
-        get
-        {
-            lock (gate)
-                return baseHeight;
-        }
-    }
-
     /// <summary>The height now drawn: an expanded collapsible banner is taller than its base size.</summary>
     public int Height
     {

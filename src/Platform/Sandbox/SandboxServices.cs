@@ -34,6 +34,11 @@ public sealed class SandboxServices : IDisposable
         Attribution = new SandboxAttributionClient(settings.Attribution, Scheduler, AttributionEvents, engine.Log);
         Android = new SandboxAndroidBridge(settings.Android, engine);
         AdScreen = new SandboxAdScreen(engine, Scheduler);
+        StoreScreen = new SandboxStoreScreen(Scheduler, settings.Notifications.ShowSeconds);
+        Review = new SandboxReviewClient(settings.Review, Scheduler, StoreScreen, engine.Device.ProductName);
+        AppUpdate = new SandboxAppUpdateClient(settings.Update, Scheduler, StoreScreen, dataDir, engine.Log);
+        Notifications = new SandboxNotificationClient(settings.Notifications, Scheduler, StoreScreen, clock, dataDir, engine.Log,
+            () => Android.HasPermission(SandboxNotificationClient.PermissionName));
         Admob = new SandboxAdmobClient(new SandboxAdNetwork(SandboxAdmobClient.NetworkName, SandboxAdNetwork.SeedFor(settings.Seed, 1), settings.Admob, settings.AdsTestMode, engine, Scheduler, Network, AdScreen));
         Max = new SandboxMaxClient(new SandboxAdNetwork(SandboxMaxClient.NetworkName, SandboxAdNetwork.SeedFor(settings.Seed, 2), settings.Max, settings.AdsTestMode, engine, Scheduler, Network, AdScreen));
 
@@ -48,6 +53,9 @@ public sealed class SandboxServices : IDisposable
             Android = Android,
             Admob = Admob,
             Max = Max,
+            CreateReviewClient = () => Review,
+            CreateAppUpdateClient = () => AppUpdate,
+            Notifications = Notifications,
         };
         engine.Quitting += Flush;
     }
@@ -80,6 +88,15 @@ public sealed class SandboxServices : IDisposable
 
     /// <summary>The full-screen ad and the banners the networks have on screen, for the desktop to draw.</summary>
     public SandboxAdScreen AdScreen { get; }
+
+    /// <summary>The store's review dialog and update card, and delivered notifications, for the desktop to draw.</summary>
+    public SandboxStoreScreen StoreScreen { get; }
+
+    public SandboxReviewClient Review { get; }
+
+    public SandboxAppUpdateClient AppUpdate { get; }
+
+    public SandboxNotificationClient Notifications { get; }
 
     public SandboxEventLog AnalyticsEvents { get; }
 

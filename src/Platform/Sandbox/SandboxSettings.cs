@@ -30,6 +30,12 @@ public sealed class SandboxSettings
 
     public AndroidSandboxSettings Android { get; set; } = new();
 
+    public ReviewSandboxSettings Review { get; set; } = new();
+
+    public AppUpdateSandboxSettings Update { get; set; } = new();
+
+    public NotificationSandboxSettings Notifications { get; set; } = new();
+
     public AdNetworkSandboxSettings Admob { get; set; } = new() { NetworkName = "Admob" };
 
     public AdNetworkSandboxSettings Max { get; set; } = new() { NetworkName = "AppLovin" };

@@ -392,11 +392,7 @@ public sealed partial class FirebaseManager
     }
 
     private static void RecordRevenue(Ads.Core.Quorvia facade, float value, AdFormats adFormat)
-    {
-        facade.AdRevenueByFormat = value;
-        facade.AdFormat = FormatName(adFormat);
-        facade.logLTV = true;
-    }
+        => facade.updateUserLevelLTV(value, FormatName(adFormat));
 
     // Enum names without an allocation per report.
     internal static string StatusName(AdStatus status) => status switch

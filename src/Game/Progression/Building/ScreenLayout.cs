@@ -67,8 +67,9 @@ public sealed class ScreenLayout : Behaviour
     /// <summary>Picks the reference for the window's shape and the scale at which all of it shows; switches placements.</summary>
     public void Fit()
     {
+        // The part of the window the interface has: a banner's strip is not its to use.
         var device = Engine.Device;
-        var screen = new Vector2(Math.Max(1, device.ScreenWidth), Math.Max(1, device.ScreenHeight));
+        var screen = new Vector2(Math.Max(1, device.ScreenWidth), Math.Max(1, device.ScreenHeight - device.ReservedTop - device.ReservedBottom));
         var portrait = screen.Y > screen.X;
         var reference = portrait ? Portrait : Landscape;
         if (GetComponent<CanvasScaler>() is { } scaler)

@@ -104,12 +104,6 @@ public sealed partial class Quorvia : Behaviour
     public bool tempBoolForTimeCheckInter;
     public bool logNoInternetOnceOnly = true;
 
-    // Revenue totals, read and written by the revenue milestones.
-    public float previousOnedayAdRevenueCache;
-    public double AdRevenueByFormat;
-    public string AdFormat = "";
-    public bool logLTV;
-
     // Banner set-up of initQuorvia, used while the banner managers are not in the scene.
     private AdmobAdPosition initAdmobBannerPosition = AdmobAdPosition.Bottom;
     private MaxAdViewPosition initMaxBannerPosition = MaxAdViewPosition.BottomCenter;
@@ -177,7 +171,7 @@ public sealed partial class Quorvia : Behaviour
         if (HoldsLaunch)
             StartCoroutine(LoadMainMenuInBackground());
         SDKStartTime = Time.UtcNow;
-        previousOnedayAdRevenueCache = PlayerPrefs.GetFloat(LtvKey, 0f);
+        previousOnedayAdRevenueCache = ReadStoredRevenueTotal();
         currentActiveSceneName = HoldsLaunch ? SplashSceneName : SceneManager.GetActiveScene().name;
         SubscribeToSceneLoads();
 
@@ -216,6 +210,18 @@ public sealed partial class Quorvia : Behaviour
         {
             StartFirebaseInitialization = false;
             FirebaseManager.Instance.InitializeFirebase();
+        }
+
+        if (flg_openGoogleReviewDialog)
+        {
+            flg_openGoogleReviewDialog = false;
+            GooglePlayReviewManager.Instance?.ShowRateUsDialog();
+        }
+
+        if (logLTV)
+        {
+            logLTV = false;
+            updateUserLevelLTVOnMainThread();
         }
     }
 

@@ -8,7 +8,7 @@ namespace PolymorphRally.Quorvia.Ads.Core;
 /// <summary>
 /// Puts the layer into the start scene: the facade's object with its scene-set fields, the
 /// ByteBrew helper object (inactive until the facade switches it on), the attribution component,
-/// the no-connection dialog and the format managers. Call it from the start scene's builder.
+/// the no-connection and rating dialogs, the store-review manager, the daily reminder and the format managers. Call it from the start scene's builder.
 /// </summary>
 public static class QuorviaSetup
 {
@@ -31,6 +31,11 @@ public static class QuorviaSetup
         attribution.ItunesID = units.ItunesID;
 
         var dialog = NoInternetDialogBuilder.Build(root.transform);
+        var rateUs = RateUsDialogBuilder.Build(root.transform);
+        root.AddComponent<GooglePlayReviewManager>();
+        var reminder = new GameObject("DailyNotification", ui: false, root.transform).AddComponent<DailyNotification>();
+        reminder.Hours = options.NotificationHours;
+        reminder.MessageText = options.NotificationMessage;
 
         var formats = new GameObject("AdFormats", ui: false, root.transform);
         formats.AddComponent<InterestitialsManager>();
@@ -54,6 +59,7 @@ public static class QuorviaSetup
         units.ApplyTo(facade);
         facade.ByteBrewHelperObj = byteBrew;
         facade.NoInternetDialog = dialog.gameObject;
+        facade.RateUsDialog = rateUs;
         facade.OpenAdBG = openAdBackdrop;
         facade.RVInterObj = rvInter;
         facade.HoldsLaunch = options.HoldsLaunch;

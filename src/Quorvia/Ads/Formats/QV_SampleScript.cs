@@ -1,6 +1,7 @@
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Scenes;
 using PolymorphRally.Platform.Engine.UI;
+using PolymorphRally.Platform.Services;
 using PolymorphRally.Platform.Services.Ads;
 using PolymorphRally.Quorvia.Ads.Core;
 
@@ -47,6 +48,13 @@ public sealed class QV_SampleScript : Behaviour
     public void showBigBanner() => Facade?.showBigBanner(Placeholders.LevelFailed, AdmobAdPosition.BottomLeft, MaxAdViewPosition.BottomLeft);
 
     public void hideBanner() => Facade?.hideBanner();
+
+    /// <summary>Asks for a rating at level 3, then opens the "Max" network's mediation debugger.</summary>
+    public void showRateUS()
+    {
+        Facade?.ShowRateUsDialog(3);
+        PlatformServices.Current.Max?.ShowMediationDebugger();
+    }
 
     public void hideBigBanner() => Facade?.hideBigBanner();
 
