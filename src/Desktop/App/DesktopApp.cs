@@ -156,8 +156,8 @@ internal sealed class DesktopApp
             // A full-screen ad (or the advertiser's page) takes every click and key while it is up; otherwise a
             // store card that wants an answer does, before the banners it covers. The inspector takes them while the
             // pointer is on it.
-            inspector.Update(window.Width, window.Height);
             var pressed = input.PressPending;
+            inspector.Update(window.Width, window.Height, pressed);
             var taken = inspector.TakesMouse || inspector.TakesKeyboard || (adScreen.Current is not null || adScreen.IsAwayAfterClick
                 ? AdOverlay.Poll(adScreen, window.Width, window.Height, pressed)
                 : StoreOverlay.Poll(storeScreen, window.Width, window.Height, pressed) || AdOverlay.Poll(adScreen, window.Width, window.Height, pressed));

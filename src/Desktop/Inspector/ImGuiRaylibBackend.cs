@@ -65,7 +65,8 @@ internal sealed class ImGuiRaylibBackend : IDisposable
     }
 
     /// <summary>Feeds this frame's input and starts ImGui's frame.</summary>
-    public void NewFrame(int width, int height)
+    /// <summary>Starts ImGui's frame; <paramref name="leftPressed"/> is the window's own word that the left button went down (a quick click included).</summary>
+    public void NewFrame(int width, int height, bool leftPressed)
     {
         ImGui.SetCurrentContext(context);
         var io = ImGui.GetIO();
@@ -73,8 +74,8 @@ internal sealed class ImGuiRaylibBackend : IDisposable
         io.DeltaTime = MathF.Max(Raylib.GetFrameTime(), 1f / 1000f);
         var mouse = Raylib.GetMousePosition();
         io.AddMousePosEvent(mouse.X, mouse.Y);
-        Button(io, 0, MouseButton.Left);
-        Button(io, 1, MouseButton.Right);
+        Button(io, 0, MouseButton.Left, leftPressed);
+        Button(io, 1, MouseButton.Right, quickClick: false);
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0)
             io.AddMouseWheelEvent(0, wheel);
@@ -92,12 +93,19 @@ internal sealed class ImGuiRaylibBackend : IDisposable
         ImGui.NewFrame();
     }
 
-    /// <summary>Passes on the button's presses and releases as events, in the order ImGui is to see them.</summary>
-    private static void Button(ImGuiIOPtr io, int index, MouseButton button)
+    /// <summary>
+    /// Passes on the button's presses and releases as events, in the order ImGui is to see them. A press and release
+    /// inside one frame leave the per-frame flags untouched; <paramref name="quickClick"/> (the window's callback saw a
+    /// press) turns that into the click it was.
+    /// </summary>
+    private static void Button(ImGuiIOPtr io, int index, MouseButton button, bool quickClick)
     {
-        if (Raylib.IsMouseButtonPressed(button))
+        var pressed = Raylib.IsMouseButtonPressed(button);
+        var released = Raylib.IsMouseButtonReleased(button);
+        var folded = quickClick && !pressed && !Raylib.IsMouseButtonDown(button);
+        if (pressed || folded)
             io.AddMouseButtonEvent(index, true);
-        if (Raylib.IsMouseButtonReleased(button))
+        if (released || folded)
             io.AddMouseButtonEvent(index, false);
     }
 

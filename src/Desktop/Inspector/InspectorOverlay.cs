@@ -55,13 +55,13 @@ internal sealed class InspectorOverlay : IDisposable
     public bool TakesKeyboard => Visible && backend is { WantsKeyboard: true };
 
     /// <summary>Handles F1 and, while the inspector is shown, builds its window for this frame.</summary>
-    public void Update(int width, int height)
+    public void Update(int width, int height, bool leftPressed)
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F1))
             Toggle();
         if (!Visible || backend is null)
             return;
-        backend.NewFrame(width, height);
+        backend.NewFrame(width, height, leftPressed);
         inFrame = true;
         Build(width, height);
     }
