@@ -3,14 +3,16 @@ using PolymorphRally.Bench;
 
 // "renderer" needs a window and times whole frames itself, "scenes" measures the heap across scene switches,
 // "race-allocations" counts what whole races allocate frame by frame, "launch" times the built game's start-up from
-// the command line, "faults" runs the built game through crashes, bad files, signals and a second copy; everything
-// else goes to BenchmarkDotNet.
+// the command line, "chaos" soaks the ad layer in an unreliable outside world, "faults" runs the built game through
+// crashes, bad files, signals and a second copy; everything else goes to BenchmarkDotNet.
 if (args.Length > 0 && args[0] == "renderer")
     return RendererBenchmark.Run(args[1..]);
 if (args.Length > 0 && args[0] == "scenes")
     return SceneSwitchHarness.Run(args[1..]);
 if (args.Length > 0 && args[0] == "race-allocations")
     return RaceAllocationHarness.Run(args[1..]);
+if (args.Length > 0 && args[0] == "chaos")
+    return ChaosSoak.Run(args[1..]);
 if (args.Length > 0 && args[0] == "launch")
     return LaunchHarness.Run(args[1..]);
 if (args.Length > 0 && args[0] == "faults")

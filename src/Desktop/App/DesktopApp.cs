@@ -1,6 +1,7 @@
 using PolymorphRally.Desktop.Audio;
 using PolymorphRally.Desktop.Diagnostics;
 using PolymorphRally.Desktop.Input;
+using PolymorphRally.Desktop.Inspector;
 using PolymorphRally.Desktop.Interface;
 using PolymorphRally.Desktop.Launcher;
 using PolymorphRally.Desktop.Rendering;
@@ -54,7 +55,7 @@ internal sealed class DesktopApp
         if (noLock is not null)
             error.WriteLine(noLock);
 
-        IClock clock = options.Headless ? new ManualClock() : new RealClock();
+        IClock clock = options.Headless ? new ManualClock() : new SkippableClock(new RealClock());
         var log = new EngineLog();
         log.AddSink(new ConsoleLogSink());
         using var file = new FileLogSink(options.DataDirectory, clock, error);
@@ -198,6 +199,7 @@ internal sealed class DesktopApp
         var adScreen = SandboxServices.For(engine).AdScreen;
         var storeScreen = SandboxServices.For(engine).StoreScreen;
         adScreen.AutoWatch = options.Autoplay;
+        using var inspector = new InspectorOverlay(engine, engine.Time.Clock as SkippableClock, log);
         var frame = 0;
         var menuReported = false;
         while (!window.CloseRequested && !signals.Requested)
@@ -208,11 +210,13 @@ internal sealed class DesktopApp
             engine.Device.SetReservedEdges(top, bottom);
 
             // A full-screen ad (or the advertiser's page) takes every click and key while it is up; otherwise a
-            // store card that wants an answer does, before the banners it covers.
+            // store card that wants an answer does, before the banners it covers. The inspector takes them while the
+            // pointer is on it.
             var pressed = input.PressPending;
-            var taken = adScreen.Current is not null || adScreen.IsAwayAfterClick
+            inspector.Update(window.Width, window.Height, pressed);
+            var taken = inspector.TakesMouse || inspector.TakesKeyboard || (adScreen.Current is not null || adScreen.IsAwayAfterClick
                 ? AdOverlay.Poll(adScreen, window.Width, window.Height, pressed)
-                : StoreOverlay.Poll(storeScreen, window.Width, window.Height, pressed) || AdOverlay.Poll(adScreen, window.Width, window.Height, pressed);
+                : StoreOverlay.Poll(storeScreen, window.Width, window.Height, pressed) || AdOverlay.Poll(adScreen, window.Width, window.Height, pressed));
             if (taken)
             {
                 input.DiscardButtons();
@@ -230,7 +234,7 @@ internal sealed class DesktopApp
             audio.Update();
             frame++;
             var last = engine.QuitRequested || frame == options.Frames;
-            renderer.Draw(engine, window.Width, window.Height, last ? options.ScreenshotFile : null);
+            renderer.Draw(engine, window.Width, window.Height, last ? options.ScreenshotFile : null, inspector.Draw);
             ReportMilestones(engine, log, frame, ref menuReported);
             if (last)
                 break;

@@ -39,8 +39,11 @@ internal sealed class FrameRenderer : IDisposable
 
     public int LastElementCount => ui.LastElementCount;
 
-    /// <summary>Draws the engine's loaded scenes; with <paramref name="screenshotPath"/>, also saves the frame as PNG.</summary>
-    public void Draw(GameEngine engine, int width, int height, string? screenshotPath = null)
+    /// <summary>
+    /// Draws the engine's loaded scenes, then <paramref name="overlay"/> over everything; with
+    /// <paramref name="screenshotPath"/>, also saves the frame as PNG.
+    /// </summary>
+    public void Draw(GameEngine engine, int width, int height, string? screenshotPath = null, Action? overlay = null)
     {
         list.Gather(engine);
         Raylib.BeginDrawing();
@@ -56,6 +59,7 @@ internal sealed class FrameRenderer : IDisposable
         ads.Draw(sandbox.AdScreen, Quorvia.Ads.Core.Quorvia.Instance, width, height);
         if (!adHoldsScreen)
             store.Draw(sandbox.StoreScreen, width, height);
+        overlay?.Invoke();
         if (screenshotPath is not null)
             Capture(screenshotPath);
         Raylib.EndDrawing();

@@ -87,6 +87,9 @@ public sealed class GameEngine : IDisposable
     /// <summary>Raised once when the run ends: on a quit request, or when the engine is disposed without one.</summary>
     public event Action? Quitting;
 
+    /// <summary>Raised on the main thread as the last step of every frame, a suspended one included.</summary>
+    public event Action? FrameEnded;
+
     /// <summary>
     /// Runs one frame. This body is the frame order:
     /// main-thread work, input and pointer events, fixed steps (each: <c>FixedUpdate</c>, physics with
@@ -102,6 +105,7 @@ public sealed class GameEngine : IDisposable
         if (IsSuspended)
         {
             Dispatcher.RunPending();
+            FrameEnded?.Invoke();
             ThrowCollectedFailures();
             return;
         }
@@ -128,6 +132,7 @@ public sealed class GameEngine : IDisposable
         Behaviours.RunLateUpdate();
 
         EndOfFrame();
+        FrameEnded?.Invoke();
         ThrowCollectedFailures();
     }
 

@@ -15,16 +15,32 @@ public sealed class AdFormatValues
 
     public double MRec { get; set; }
 
-    public double this[SandboxAdFormat format] => format switch
+    public double this[SandboxAdFormat format]
     {
-        SandboxAdFormat.Interstitial => Interstitial,
-        SandboxAdFormat.Rewarded => Rewarded,
-        SandboxAdFormat.RewardedInterstitial => RewardedInterstitial,
-        SandboxAdFormat.AppOpen => AppOpen,
-        SandboxAdFormat.Banner => Banner,
-        SandboxAdFormat.MRec => MRec,
-        _ => throw new ArgumentOutOfRangeException(nameof(format), format, null),
-    };
+        get => format switch
+        {
+            SandboxAdFormat.Interstitial => Interstitial,
+            SandboxAdFormat.Rewarded => Rewarded,
+            SandboxAdFormat.RewardedInterstitial => RewardedInterstitial,
+            SandboxAdFormat.AppOpen => AppOpen,
+            SandboxAdFormat.Banner => Banner,
+            SandboxAdFormat.MRec => MRec,
+            _ => throw new ArgumentOutOfRangeException(nameof(format), format, null),
+        };
+        set
+        {
+            switch (format)
+            {
+                case SandboxAdFormat.Interstitial: Interstitial = value; break;
+                case SandboxAdFormat.Rewarded: Rewarded = value; break;
+                case SandboxAdFormat.RewardedInterstitial: RewardedInterstitial = value; break;
+                case SandboxAdFormat.AppOpen: AppOpen = value; break;
+                case SandboxAdFormat.Banner: Banner = value; break;
+                case SandboxAdFormat.MRec: MRec = value; break;
+                default: throw new ArgumentOutOfRangeException(nameof(format), format, null);
+            }
+        }
+    }
 
     /// <summary>The same value for every format.</summary>
     public static AdFormatValues All(double value) => new()

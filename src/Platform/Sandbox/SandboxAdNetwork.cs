@@ -26,7 +26,11 @@ internal sealed class SandboxAdNetwork
         Screen = screen;
         Worker = new SandboxWorkerQueue(engine);
         random = new Random(seed);
+        State = new SandboxAdNetworkState();
     }
+
+    /// <summary>What the network is doing now, and its one-shot switches, for the inspector.</summary>
+    public SandboxAdNetworkState State { get; }
 
     public string Name { get; }
 
@@ -60,6 +64,7 @@ internal sealed class SandboxAdNetwork
             fill = random.NextDouble();
         }
 
+        State.LoadStarted(format);
         var seconds = Settings.LoadLatencyMinSeconds + latency * (Settings.LoadLatencyMaxSeconds - Settings.LoadLatencyMinSeconds);
         var outcome = error < Settings.NetworkErrorRate ? SandboxLoadOutcome.NetworkError
             : fill < Settings.FillRate[format] ? SandboxLoadOutcome.Filled
@@ -67,17 +72,27 @@ internal sealed class SandboxAdNetwork
         return (seconds, outcome);
     }
 
-    public bool DrawShowFailure()
+    /// <summary>Whether a show of <paramref name="format"/> fails; the draw is made even when a one-shot switch forces the failure, so the seeded sequence stays the same.</summary>
+    public bool DrawShowFailure(SandboxAdFormat format)
     {
+        bool failed;
         lock (random)
-            return random.NextDouble() < Settings.ShowFailureRate;
+            failed = random.NextDouble() < Settings.ShowFailureRate;
+        failed |= State.TakeFailNextShow();
+        if (failed)
+            State.Failed(format, "The ad failed to present.");
+        return failed;
     }
 
-    /// <summary>The outcome drawn at request time, corrected for what holds when the load ends.</summary>
-    public SandboxLoadOutcome Settle(SandboxLoadOutcome drawn, bool initialized)
-        => !initialized ? SandboxLoadOutcome.NotInitialized
+    /// <summary>The outcome drawn at request time, corrected for what holds when the load of <paramref name="format"/> ends.</summary>
+    public SandboxLoadOutcome Settle(SandboxAdFormat format, SandboxLoadOutcome drawn, bool initialized)
+    {
+        var outcome = !initialized ? SandboxLoadOutcome.NotInitialized
             : Reachability.Offline ? SandboxLoadOutcome.NetworkError
             : drawn;
+        State.LoadEnded(format, outcome);
+        return outcome;
+    }
 
     /// <summary>Dollars one impression of <paramref name="format"/> pays.</summary>
     public double RevenuePerImpression(SandboxAdFormat format) => Settings.Ecpm[format] / 1000.0;

@@ -78,6 +78,9 @@ public sealed class SandboxAdmobClient : IAdmobClient
     /// <summary>The worker queue callbacks go through while main-thread delivery is off.</summary>
     public SandboxWorkerQueue Worker => network.Worker;
 
+    /// <summary>Loads on their way, the last failure per format and the one-shot switches.</summary>
+    public SandboxAdNetworkState State => network.State;
+
     /// <summary>The banner and medium-rectangle views created and not destroyed.</summary>
     public IReadOnlyList<SandboxAdmobBannerView> BannerViews
     {
@@ -203,7 +206,7 @@ public sealed class SandboxAdmobClient : IAdmobClient
             else
             {
                 ad.IsUsed = true;
-                if (network.DrawShowFailure())
+                if (network.DrawShowFailure(ad.Format))
                     failure = new AdError(0, "The ad failed to present.");
             }
         }
@@ -246,7 +249,7 @@ public sealed class SandboxAdmobClient : IAdmobClient
         var (latency, drawn) = Request(format);
         WhenStarted(() => network.Scheduler.After(latency, () =>
         {
-            var error = ErrorFor(network.Settle(drawn, IsInitialized), view.AdUnitId);
+            var error = ErrorFor(network.Settle(format, drawn, IsInitialized), view.AdUnitId);
             if (error is not null)
             {
                 Raise(() => view.RaiseLoadFailed(error));
@@ -282,7 +285,7 @@ public sealed class SandboxAdmobClient : IAdmobClient
         var (latency, drawn) = Request(format);
         WhenStarted(() => network.Scheduler.After(latency, () =>
         {
-            var error = ErrorFor(network.Settle(drawn, IsInitialized), adUnitId);
+            var error = ErrorFor(network.Settle(format, drawn, IsInitialized), adUnitId);
             if (error is not null)
             {
                 Raise(() => completed(null, error));

@@ -75,7 +75,7 @@ public sealed class SandboxMaxAdViews : IMaxBannerAds
         var (latency, drawn) = network.DrawLoad(format);
         network.Scheduler.After(latency, () =>
         {
-            var outcome = network.Settle(drawn, client.IsInitialized);
+            var outcome = network.Settle(format, drawn, client.IsInitialized);
             bool visible;
             lock (gate)
             {

@@ -104,6 +104,9 @@ public sealed class SandboxMaxClient : IMaxClient
     /// <summary>The worker queue the revenue events go through.</summary>
     public SandboxWorkerQueue Worker => network.Worker;
 
+    /// <summary>Loads on their way, the last failure per format and the one-shot switches.</summary>
+    public SandboxAdNetworkState State => network.State;
+
     public void SetSdkKey(string sdkKey) => SdkKey = sdkKey;
 
     public void SetHasUserConsent(bool value) => HasUserConsent = value;

@@ -74,7 +74,7 @@ public sealed class SandboxMaxFullScreenAds : IMaxRewardedAds
         var (latency, drawn) = network.DrawLoad(Format);
         network.Scheduler.After(latency, () =>
         {
-            var outcome = network.Settle(drawn, client.IsInitialized);
+            var outcome = network.Settle(Format, drawn, client.IsInitialized);
             lock (gate)
             {
                 var unit = UnitOf(adUnitId);
@@ -115,7 +115,7 @@ public sealed class SandboxMaxFullScreenAds : IMaxRewardedAds
             else
             {
                 UnitOf(adUnitId).LoadedAt = null;
-                if (network.DrawShowFailure())
+                if (network.DrawShowFailure(Format))
                     failure = "Ad failed to display (-23)";
             }
         }

@@ -67,6 +67,9 @@ public sealed class SandboxRemoteConfigClient : IRemoteConfigClient
     /// <summary>When the service last answered a fetch (UTC), this run or an earlier one.</summary>
     public DateTime? LastFetchUtc => lastFetch;
 
+    /// <summary>The last completed fetch was answered from the cache rather than by the service.</summary>
+    public bool LastFetchFromCache { get; private set; }
+
     public IReadOnlyDictionary<string, string> Defaults => defaults;
 
     /// <summary>The activated remote values.</summary>
@@ -95,6 +98,7 @@ public sealed class SandboxRemoteConfigClient : IRemoteConfigClient
         if (lastFetch is { } last && now >= last && now - last < cacheExpiration)
         {
             CacheHits++;
+            LastFetchFromCache = true;
             scheduler.After(0, () => completed(FetchStatus.Success));
             return;
         }
@@ -108,6 +112,7 @@ public sealed class SandboxRemoteConfigClient : IRemoteConfigClient
             }
 
             ServiceFetches++;
+            LastFetchFromCache = false;
             fetched = ServerValues();
             lastFetch = utcNow();
             SaveState();

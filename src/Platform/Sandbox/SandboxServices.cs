@@ -17,15 +17,17 @@ public sealed class SandboxServices : IDisposable
         Settings = settings;
         Scheduler = new SandboxScheduler(engine);
         var dataDir = engine.Options.DataDirectory;
+        dataDirectory = dataDir;
         var capacity = settings.EventMemoryCapacity;
         var clock = engine.Time.Clock;
         AnalyticsEvents = new SandboxEventLog("analytics", dataDir, capacity, engine.Log, clock, Scheduler);
         ByteBrewEvents = new SandboxEventLog("bytebrew", dataDir, capacity, engine.Log, clock, Scheduler);
         AttributionEvents = new SandboxEventLog("attribution", dataDir, capacity, engine.Log, clock, Scheduler);
 
+        ApplyNextLaunchSwitches(dataDir, settings, engine.Log);
         Network = new SandboxNetwork(engine.Device, settings.Offline);
         Consent = new SandboxConsentClient(settings.Consent, Scheduler);
-        Analytics = new SandboxAnalyticsClient(settings.Analytics, AnalyticsEvents);
+        Analytics = new SandboxAnalyticsClient(settings.Analytics, AnalyticsEvents, engine);
         RemoteConfig = new SandboxRemoteConfigClient(settings.RemoteConfig, Scheduler, engine.Device, () => clock.UtcNow, dataDir, engine.Log);
         Messaging = new SandboxMessagingClient(settings.Analytics.MessagingToken ?? TokenFromSeed(settings.Seed), Scheduler);
         ByteBrew = new SandboxByteBrewClient(settings.ByteBrew, Scheduler, ByteBrewEvents);
@@ -128,6 +130,67 @@ public sealed class SandboxServices : IDisposable
         }
 
         return Install(engine, SandboxSettings.Defaults());
+    }
+
+    /// <summary>The file that holds switches for the next launch of the game with the same data directory.</summary>
+    public const string NextLaunchFileName = "sandbox-next-launch.txt";
+
+    private readonly string? dataDirectory;
+
+    /// <summary>
+    /// Makes the initialisation of <paramref name="networkName"/> ("Admob" or "Max") fail on the next launch with
+    /// this data directory (once: the switch is used up by that launch). False when the engine keeps no data directory.
+    /// </summary>
+    public bool FailInitOnNextLaunch(string networkName)
+    {
+        if (dataDirectory is null)
+            return false;
+        if (networkName is not (SandboxAdmobClient.NetworkName or SandboxMaxClient.NetworkName))
+            throw new ArgumentException($"There is no sandbox network named '{networkName}'.", nameof(networkName));
+        var path = Path.Combine(dataDirectory, NextLaunchFileName);
+        var line = "InitFails " + networkName;
+        if (!File.Exists(path) || !File.ReadLines(path).Contains(line))
+            File.AppendAllLines(path, [line]);
+        return true;
+    }
+
+    /// <summary>The networks whose initialisation the next launch makes fail.</summary>
+    public IReadOnlyList<string> NextLaunchInitFailures()
+    {
+        var path = dataDirectory is null ? null : Path.Combine(dataDirectory, NextLaunchFileName);
+        return path is null || !File.Exists(path) ? [] : File.ReadLines(path).Where(l => l.StartsWith("InitFails ", StringComparison.Ordinal)).Select(l => l["InitFails ".Length..]).ToArray();
+    }
+
+    private static void ApplyNextLaunchSwitches(string? dataDir, SandboxSettings settings, Engine.Diagnostics.EngineLog log)
+    {
+        var path = dataDir is null ? null : Path.Combine(dataDir, NextLaunchFileName);
+        if (path is null || !File.Exists(path))
+            return;
+        string[] lines;
+        try
+        {
+            lines = File.ReadAllLines(path);
+            File.Delete(path);
+        }
+        catch (IOException e)
+        {
+            log.Write(Engine.Diagnostics.LogLevel.Warning, $"Sandbox: the next-launch switches could not be read ({e.Message}); this launch ignores them.");
+            return;
+        }
+
+        foreach (var line in lines)
+        {
+            var network = line switch
+            {
+                "InitFails " + SandboxAdmobClient.NetworkName => settings.Admob,
+                "InitFails " + SandboxMaxClient.NetworkName => settings.Max,
+                _ => null,
+            };
+            if (network is null)
+                continue;
+            network.InitFails = true;
+            log.Write(Engine.Diagnostics.LogLevel.Info, $"Sandbox: {line["InitFails ".Length..]} fails to initialise on this launch, as switched on before it.");
+        }
     }
 
     /// <summary>Writes every buffered analytics line to its file.</summary>

@@ -1,5 +1,6 @@
 using System.Runtime.ExceptionServices;
 using PolymorphRally.Platform.Engine;
+using PolymorphRally.Platform.Engine.Timing;
 
 namespace PolymorphRally.Platform.Sandbox;
 
@@ -8,6 +9,12 @@ namespace PolymorphRally.Platform.Sandbox;
 /// thread-pool thread (never the main thread, which is busy running frames). A callback that throws
 /// does not stop the queue: its exception is handed to the main thread, which reports it as any
 /// failing callback.
+/// <para>
+/// On a manual clock (tests, headless runs) the queue is held: callbacks wait until the end of the frame
+/// they were posted in, and the main thread then lets them run on the worker thread and waits for them.
+/// Their effects thus reach the main thread at the same frame on every machine, so a seeded run replays
+/// exactly, while the callbacks still arrive off the main thread.
+/// </para>
 /// </summary>
 public sealed class SandboxWorkerQueue
 {
@@ -21,7 +28,16 @@ public sealed class SandboxWorkerQueue
     public SandboxWorkerQueue(GameEngine engine)
     {
         this.engine = engine;
+        IsHeld = engine.Time.Clock is ManualClock;
+        if (IsHeld)
+            engine.FrameEnded += Release;
     }
+
+    /// <summary>How long the end of a frame waits for held callbacks before it gives up on them for that frame.</summary>
+    public static readonly TimeSpan HeldWaitLimit = TimeSpan.FromSeconds(10);
+
+    /// <summary>Callbacks run only at the end of a frame (see the summary).</summary>
+    public bool IsHeld { get; }
 
     /// <summary>The managed id of the thread that ran the latest callback.</summary>
     public int LastThreadId { get; private set; }
@@ -35,7 +51,7 @@ public sealed class SandboxWorkerQueue
                 return;
             queue.Enqueue(work);
             unfinished++;
-            if (draining)
+            if (draining || IsHeld)
                 return;
             draining = true;
         }
@@ -46,6 +62,7 @@ public sealed class SandboxWorkerQueue
     /// <summary>Waits until every callback posted so far has run; false when <paramref name="timeout"/> passed first.</summary>
     public bool WaitUntilIdle(TimeSpan timeout)
     {
+        StartDraining();
         var deadline = Environment.TickCount64 + (long)timeout.TotalMilliseconds;
         lock (gate)
         {
@@ -74,6 +91,25 @@ public sealed class SandboxWorkerQueue
             queue.Clear();
             Monitor.PulseAll(gate);
         }
+    }
+
+    /// <summary>The end of a held queue's frame: what was posted runs now, on the worker thread, and the frame waits for it.</summary>
+    private void Release()
+    {
+        if (!WaitUntilIdle(HeldWaitLimit))
+            engine.Log.Write(Engine.Diagnostics.LogLevel.Warning, $"Sandbox: worker callbacks still running after {HeldWaitLimit.TotalSeconds:0} s; the frame goes on without them.");
+    }
+
+    private void StartDraining()
+    {
+        lock (gate)
+        {
+            if (draining || queue.Count == 0)
+                return;
+            draining = true;
+        }
+
+        ThreadPool.UnsafeQueueUserWorkItem(_ => Drain(), null);
     }
 
     private void Drain()

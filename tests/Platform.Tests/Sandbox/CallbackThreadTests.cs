@@ -125,3 +125,51 @@ public sealed class CallbackThreadTests
         Assert.InRange(ready, 1, 8 * 25 - 1);
     }
 }
+
+public sealed class HeldWorkerQueueTests
+{
+    [Fact]
+    public void On_a_manual_clock_worker_callbacks_wait_for_the_end_of_their_frame_and_run_off_the_main_thread()
+    {
+        using var ads = AdSandbox.Start(AdSandbox.Reliable());
+        var worker = ads.Admob.Worker;
+        Assert.True(worker.IsHeld);
+        var ran = new List<(string Name, int Thread, int Frame)>();
+        worker.Post(() => ran.Add(("first", Environment.CurrentManagedThreadId, ads.Engine.Time.FrameCount)));
+        worker.Post(() => ran.Add(("second", Environment.CurrentManagedThreadId, ads.Engine.Time.FrameCount)));
+
+        // Nothing runs between frames however long the main thread waits.
+        Thread.Sleep(50);
+        Assert.Empty(ran);
+
+        var frame = ads.Engine.Time.FrameCount;
+        ads.Host.Step();
+        Assert.Equal(["first", "second"], ran.Select(r => r.Name));
+        Assert.All(ran, r => Assert.NotEqual(ads.MainThreadId, r.Thread));
+        Assert.All(ran, r => Assert.Equal(frame + 1, r.Frame));
+    }
+
+    [Fact]
+    public void Waiting_for_held_callbacks_between_frames_runs_them()
+    {
+        using var ads = AdSandbox.Start(AdSandbox.Reliable());
+        var ran = 0;
+        ads.Admob.Worker.Post(() => Interlocked.Increment(ref ran));
+        Assert.True(ads.Admob.WaitForWorkerCallbacks(TimeSpan.FromSeconds(5)));
+        Assert.Equal(1, ran);
+    }
+
+    [Fact]
+    public void The_analytics_dependency_check_answers_off_the_main_thread_by_the_end_of_the_frame_that_asked()
+    {
+        using var ads = AdSandbox.Start(AdSandbox.Reliable());
+        int? thread = null;
+        ads.Sandbox.Analytics.CheckAndFixDependenciesAsync(_ => thread = Environment.CurrentManagedThreadId);
+        Thread.Sleep(50);
+        Assert.Null(thread);
+
+        ads.Host.Step();
+        Assert.NotNull(thread);
+        Assert.NotEqual(ads.MainThreadId, thread);
+    }
+}

@@ -24,19 +24,26 @@ public sealed class SandboxGrowthTests
         Assert.Equal($"offline {100_000 - SandboxAndroidBridge.ToastsKept}", android.Toasts[0]);
     }
 
-    [Fact]
-    public void Answered_dependency_checks_leave_no_thread_behind()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Answered_dependency_checks_leave_no_thread_behind(bool heldForTheFrameEnd)
     {
         using var host = new EngineHost(EngineOptions.Headless());
-        var analytics = SandboxServices.For(host.Engine).Analytics;
+        var sandbox = SandboxServices.For(host.Engine);
+
+        // On a real clock (the windowed game) nobody ever waits for the checks: they answer on their own.
+        var analytics = heldForTheFrameEnd ? sandbox.Analytics : new SandboxAnalyticsClient(sandbox.Settings.Analytics, sandbox.AnalyticsEvents);
         const int Checks = 300;
         var threads = new WeakReference<Thread>[Checks];
         using var answered = new CountdownEvent(Checks);
 
         StartChecks(analytics, threads, answered);
+        if (heldForTheFrameEnd)
+            host.Step();
         Assert.True(answered.Wait(TimeSpan.FromSeconds(20)));
-        analytics.WaitForDependencyChecks();
-        Assert.Equal(0, analytics.PendingDependencyChecks);
+        while (analytics.PendingDependencyChecks > 0)
+            Thread.Sleep(1);
 
         GC.Collect();
         GC.WaitForPendingFinalizers();

@@ -85,4 +85,23 @@ public class RewardedInterstitialTests
 
         Assert.Equal([2, 4, 8, 16, 32, 64, 64], delays);
     }
+
+    [Fact]
+    public void A_request_refused_while_the_last_ad_is_still_closing_leaves_that_ads_reward_to_its_own_request()
+    {
+        using var net = Start();
+        var ad = net.Admob.Complete("rvinter")!;
+        net.Host.Step();
+        var calls = new List<string>();
+        net.Facade.showRVInter(Placeholders.Reward, () => calls.Add("first earned"), () => calls.Add("first failed"));
+        ad.Open();
+        ad.Reward();
+
+        // The player taps again before the watched ad's close has come through: nothing is loaded, so it is refused.
+        net.Facade.showRVInter(Placeholders.Revive, () => calls.Add("second earned"), () => calls.Add("second failed"));
+        ad.Close();
+        net.Host.Step(3);
+
+        Assert.Equal(["second failed", "first earned"], calls);
+    }
 }

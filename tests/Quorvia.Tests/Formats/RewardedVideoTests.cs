@@ -143,6 +143,29 @@ public class RewardedVideoTests
     }
 
     /// <summary>One network serving the "Reward" placement, with a rewarded ad loaded unless asked otherwise.</summary>
+    [Fact]
+    public void A_late_Max_reward_belongs_to_the_Max_show_and_never_pays_an_Admob_show_started_meanwhile()
+    {
+        using var net = NetworksFixture.Start(Documents.With(Documents.Rv("Reward", 1), Documents.Rv("SkipLevel", 2), Documents.OpenAds(2, showOnLaunch: false)));
+        net.Max.Rewarded.FinishLoad(MaxUnit);
+        while (net.Admob.PendingOf("rewarded") > 1)
+            net.Admob.Complete("rewarded", fill: false);
+        var admobAd = net.Admob.Complete("rewarded")!;
+        net.Host.Step();
+        var calls = new List<string>();
+        net.Facade.showRewardedVideoAds(Placeholders.Reward, () => calls.Add("max earned"), () => calls.Add("max failed"));
+
+        // The Max ad has left the screen, but its reward and close reach the layer only after the next show began.
+        net.Facade.showRewardedVideoAds(Placeholders.SkipLevel, () => calls.Add("admob earned"), () => calls.Add("admob failed"));
+        net.Max.Rewarded.Reward(MaxUnit);
+        net.Max.Rewarded.Hide(MaxUnit);
+        net.Host.Step(2);
+        admobAd.Close();
+        net.Host.Step(2);
+
+        Assert.DoesNotContain("admob earned", calls);
+    }
+
     private sealed class RewardedRig : IDisposable
     {
         private ScriptedAdmob.ScriptedAdmobAd? admobAd;

@@ -1,5 +1,6 @@
 using PolymorphRally.Platform.Engine.Diagnostics;
 using PolymorphRally.Platform.Engine.Routines;
+using PolymorphRally.Platform.Engine.Timing;
 using PolymorphRally.Quorvia.Ads.Formats;
 using PolymorphRally.Quorvia.Analytics;
 
@@ -13,6 +14,9 @@ public sealed partial class Quorvia
     // Open-ad pause and ad break.
     public bool pauseOpenAds;
     public Coroutine? OpenAdWaitCoroutineTemp;
+
+    // When the running release of the open-ad pause ends, in game time; read by the inspector.
+    private double? openAdPauseReleaseAt;
     public Action? adBreakCallBack;
     public Coroutine? adBreakCoroutine;
 
@@ -33,8 +37,12 @@ public sealed partial class Quorvia
             OpenAdWaitCoroutineTemp = null;
         }
 
+        openAdPauseReleaseAt = Time.time + OpenAdReleaseSeconds;
         OpenAdWaitCoroutineTemp = StartCoroutine(ReleaseOpenAdPause());
     }
+
+    /// <summary>Game seconds until the running release timer lowers the open-ad pause; null when none runs.</summary>
+    public double? OpenAdPauseReleaseSeconds => OpenAdWaitCoroutineTemp is null || openAdPauseReleaseAt is not { } at ? null : Math.Max(0, at - Time.time);
 
     public bool isOpenAdsPaused() => pauseOpenAds;
 

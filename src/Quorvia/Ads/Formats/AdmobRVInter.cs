@@ -1,4 +1,5 @@
 using System.Globalization;
+using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Services.Ads;
 using PolymorphRally.Quorvia.Ads.Core;
@@ -59,10 +60,11 @@ public sealed class AdmobRVInter : AdFormatManager, IAdmobRVInter
 
     public bool showAdmobRVInter(Action? rewardedAdCompleted, Action? rewardedFailedCallback)
     {
-        rvCompletedCallBack = rewardedAdCompleted;
-        rvFailedCallBack = rewardedFailedCallback;
         if (rewardedInterstitialAd is { } ad && ad.CanShowAd())
         {
+            rvCompletedCallBack = rewardedAdCompleted;
+            rvFailedCallBack = rewardedFailedCallback;
+
             // The reward belongs to the ad now on screen, never to an earlier one.
             adRewarded = false;
             ad.Show(_ => OnMain(() =>
@@ -73,8 +75,10 @@ public sealed class AdmobRVInter : AdFormatManager, IAdmobRVInter
             return true;
         }
 
+        // A refused request keeps its answer to itself: the callbacks stored for an ad still closing are left alone.
         log("Admob RV Inter Failed to Show. Either it is Null of is not Able to Show. Trying to Load Again.");
-        adFailed = true;
+        if (rewardedFailedCallback is not null)
+            GameEngine.Current.Dispatcher.Post(rewardedFailedCallback);
         invokeLoadCall = true;
         Firebase.logAdmobData(AdStatus.AdFailedToShow, AdFormats.RewardedInterestitial, Facade.Placeholder_RVInter, null);
         return false;

@@ -30,6 +30,9 @@ public sealed class RVManager : AdFormatManager, IRVManager
     private int watch;
     private bool watchClosed;
 
+    // The watch the "Max" ad on screen belongs to: its events name no show, and may arrive after another began.
+    private int maxWatch;
+
     static RVManager() => StaticResets.Register(() => instance = null);
 
     public static RVManager? Instance => Cached(ref instance);
@@ -55,7 +58,11 @@ public sealed class RVManager : AdFormatManager, IRVManager
         ads.Loaded += (_, _) => OnMain(() => log("HandleRewardedVideoAdLoaded event received"));
         ads.LoadFailed += (_, _) => OnMain(OnMaxLoadFailed);
         ads.Displayed += (_, _) => { };
-        ads.Hidden += (_, _) => OnMain(OnMaxHidden);
+        ads.Hidden += (_, _) =>
+        {
+            var shown = maxWatch;
+            OnMain(() => OnMaxHidden(shown));
+        };
         ads.DisplayFailed += (_, _, _) => OnMain(() =>
         {
             Facade.enableOpenAdsWhichWereTemporarilyPaused();
@@ -63,7 +70,7 @@ public sealed class RVManager : AdFormatManager, IRVManager
         });
         ads.ReceivedReward += (_, _, _) =>
         {
-            var shown = watch;
+            var shown = maxWatch;
             OnMain(() => OnRewardEarned(shown));
         };
         ads.RevenuePaid += (_, info) => OnMain(() => OnMaxPaid(info));
@@ -115,6 +122,7 @@ public sealed class RVManager : AdFormatManager, IRVManager
         {
             Facade.pauseOpenAdsTemporarily();
             BeginWatch(rewardedAdCompleted);
+            maxWatch = watch;
             max.Rewarded.Show(MaxUnit);
             return true;
         }
@@ -268,13 +276,14 @@ public sealed class RVManager : AdFormatManager, IRVManager
         Invoke(nameof(loadRewardedVideoAds), (float)retryDelay);
     }
 
-    private void OnMaxHidden()
+    private void OnMaxHidden(int shown)
     {
         log("HandleRewardedVideoAdClosed event received");
         Facade.lastAdShownTime = UtcNow;
         loadRewardedVideoAds();
         Facade.AdShowingAtTheMoment = false;
-        TryGrant();
+        if (shown == watch)
+            TryGrant();
         Facade.enableOpenAdsWhichWereTemporarilyPaused();
     }
 
