@@ -32,7 +32,27 @@ internal sealed class FrameRenderer : IDisposable
 
     public int LastDrawCalls => world.LastDrawCalls;
 
+    public int LastStaticDrawCalls => world.LastStaticDrawCalls;
+
     public int LastElementCount => ui.LastElementCount;
+
+    /// <summary>When set, the world's draws of each frame are written here (see <see cref="WorldDrawRecording"/>).</summary>
+    public WorldDrawRecording? Recording
+    {
+        get => world.Recording;
+        set => world.Recording = value;
+    }
+
+    /// <summary>The lit shader the world draws with, for a loop that replays a recording.</summary>
+    public ShaderProgram LitShader => shaders.Lit;
+
+    /// <summary>Draws only the interface of the engine's loaded scenes, inside a frame begun by the caller.</summary>
+    public void DrawInterface(GameEngine engine, int width, int height)
+    {
+        ui.Draw(engine, height);
+        ui.DrawOfflineBadge(engine.Device.Reachability, width, height);
+        ui.DrawToasts(engine.Device.Toasts, width, height);
+    }
 
     /// <summary>Draws the engine's loaded scenes; with <paramref name="screenshotPath"/>, also saves the frame as PNG.</summary>
     public void Draw(GameEngine engine, int width, int height, string? screenshotPath = null)
@@ -40,9 +60,7 @@ internal sealed class FrameRenderer : IDisposable
         list.Gather(engine);
         Raylib.BeginDrawing();
         world.Draw(list, width, height);
-        ui.Draw(engine, height);
-        ui.DrawOfflineBadge(engine.Device.Reachability, width, height);
-        ui.DrawToasts(engine.Device.Toasts, width, height);
+        DrawInterface(engine, width, height);
         if (screenshotPath is not null)
             Capture(screenshotPath);
         Raylib.EndDrawing();

@@ -52,6 +52,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Number of raylib mesh draws in the last frame, for the benchmark and the inspector.</summary>
     public int LastDrawCalls { get; private set; }
 
+    /// <summary>Mesh draws of the last frame that drew the unmoving world (the track), for the benchmark.</summary>
+    public int LastStaticDrawCalls { get; private set; }
+
+    /// <summary>When set, each frame's camera, lighting and mesh draws are written here, for the bare benchmark loop.</summary>
+    public WorldDrawRecording? Recording { get; set; }
+
     public void Draw(RenderList list, int width, int height)
     {
         var camera = list.Camera;
@@ -85,12 +91,21 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(CullFront);
 
+        Recording?.Begin(projection, view);
         SetLighting(list.Sun, camera, mirroredEye);
         var calls = 0;
+        var staticCalls = 0;
         var renderers = list.Renderers;
         for (var i = 0; i < renderers.Count; i++)
-            calls += DrawRenderer(renderers[i]);
+        {
+            var n = DrawRenderer(renderers[i]);
+            calls += n;
+            if (renderers[i].GetComponentInParent<PolymorphRally.Platform.Engine.Physics.Rigidbody>() is null)
+                staticCalls += n;
+        }
+
         LastDrawCalls = calls;
+        LastStaticDrawCalls = staticCalls;
 
         Raylib.EndMode3D();
         Rlgl.SetCullFace(CullBack);
@@ -130,12 +145,16 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var direction = sun is null ? Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f)) : Vector3.Normalize(sun.transform.forward);
         var lightColor = sun is null ? new Vector3(0.75f) : ColorConvert.ToVector3(sun.color) * sun.intensity;
         var ambient = ColorConvert.ToVector3(sun?.ambientColor ?? DefaultAmbient);
-        lit.Set(lightDirLoc, Vector3.Transform(direction, Mirror));
+        var mirroredDirection = Vector3.Transform(direction, Mirror);
+        var fogColor = ColorConvert.ToVector3(camera.clearFlags == CameraClearFlags.Sky ? camera.horizonColor : camera.backgroundColor);
+        var fogRange = new Vector2(camera.fogStart, camera.fogEnd);
+        lit.Set(lightDirLoc, mirroredDirection);
         lit.Set(lightColorLoc, lightColor);
         lit.Set(ambientLoc, ambient);
         lit.Set(viewPosLoc, mirroredEye);
-        lit.Set(fogColorLoc, ColorConvert.ToVector3(camera.clearFlags == CameraClearFlags.Sky ? camera.horizonColor : camera.backgroundColor));
-        lit.Set(fogRangeLoc, new Vector2(camera.fogStart, camera.fogEnd));
+        lit.Set(fogColorLoc, fogColor);
+        lit.Set(fogRangeLoc, fogRange);
+        Recording?.Light(mirroredDirection, lightColor, ambient, mirroredEye, fogColor, fogRange);
     }
 
     private int DrawRenderer(MeshRenderer renderer)
@@ -157,7 +176,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
             material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRay(ColorConvert.Multiply(baseColor, part.Color));
             foreach (var (mesh, fit) in geometry.Pieces(part.Primitive))
             {
-                Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(fit * partWorld));
+                var transform = Matrix4x4.Transpose(fit * partWorld);
+                Raylib.DrawMesh(mesh, material, transform);
+                Recording?.Add(mesh, transform, material.Maps[(int)MaterialMapIndex.Albedo].Color);
                 calls++;
             }
         }
