@@ -50,18 +50,35 @@ public sealed class WorldBatchingTests
         Draw(Settle);
         Assert.Equal((1, 1), (renderer.LastDrawCalls, renderer.LastStaticDrawCalls));
 
+        // One that moved (or changed colour) once is likely to again: it stays out of the batch.
         boxes[1].transform.position += Vector3.UnitX * 0.1f;
         Draw();
         Assert.Equal((2, 1), (renderer.LastDrawCalls, renderer.LastStaticDrawCalls));
         Draw(Settle);
-        Assert.Equal((1, 1), (renderer.LastDrawCalls, renderer.LastStaticDrawCalls));
+        Assert.Equal((2, 1), (renderer.LastDrawCalls, renderer.LastStaticDrawCalls));
 
         boxes[2].GetComponent<MeshRenderer>()!.color = Color.blue;
+        Draw(Settle);
+        Assert.Equal((3, 1), (renderer.LastDrawCalls, renderer.LastStaticDrawCalls));
+
+        // A merged one that is hidden leaves the batch, which keeps drawing the rest.
+        var fresh = new GameObject("Box 3");
+        fresh.transform.position = new Vector3(7, 0, 0);
+        fresh.AddComponent<MeshRenderer>().mesh = mesh;
+        Draw(Settle);
+        Assert.Equal((3, 1), (renderer.LastDrawCalls, renderer.LastStaticDrawCalls));
+        boxes[0].SetActive(false);
         Draw();
-        Assert.Equal((2, 1), (renderer.LastDrawCalls, renderer.LastStaticDrawCalls));
+        Assert.Equal((3, 1), (renderer.LastDrawCalls, renderer.LastStaticDrawCalls));
+        fresh.SetActive(false);
+        Draw();
+        Assert.Equal((2, 0), (renderer.LastDrawCalls, renderer.LastStaticDrawCalls));
+        boxes[0].SetActive(true);
+        fresh.SetActive(true);
 
         foreach (var box in boxes)
             box.SetActive(false);
+        fresh.SetActive(false);
         Draw();
         Assert.Equal((0, 0), (renderer.LastDrawCalls, renderer.LastStaticDrawCalls));
 

@@ -23,6 +23,15 @@ internal sealed class BakedGeometry
 
     public Vector3 Max { get; private set; } = new(float.NegativeInfinity);
 
+    /// <summary>Gives back the room kept beyond the vertices there are.</summary>
+    public void TrimExcess()
+    {
+        var size = Math.Max(VertexCount, 1);
+        Array.Resize(ref positions, 3 * size);
+        Array.Resize(ref normals, 3 * size);
+        Array.Resize(ref colors, 4 * size);
+    }
+
     public void Clear()
     {
         VertexCount = 0;
@@ -73,6 +82,14 @@ internal sealed class BakedGeometry
         normals.AsSpan(0, 3 * VertexCount).CopyTo(new Span<float>(mesh.Normals, 3 * VertexCount));
         colors.AsSpan(0, 4 * VertexCount).CopyTo(new Span<byte>(mesh.Colors, 4 * VertexCount));
         Raylib.UploadMesh(ref mesh, false);
+
+        // Drawing needs only the GPU copy; the triangles stay here for merging.
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.Colors = null;
         return mesh;
     }
 

@@ -16,7 +16,7 @@ namespace PolymorphRally.Desktop.Rendering;
 /// level's track becomes a handful of draws.</item>
 /// </list>
 /// A merged renderer that moves, changes colour or is no longer drawn leaves its batch, which is rebuilt
-/// without it, and is drawn on its own until it settles again. Translucent renderers are never merged, so
+/// without it; one that moved or changed colour is drawn on its own from then on. Translucent renderers are never merged, so
 /// they still draw after the opaque world. Owns every mesh it uploads.
 /// </summary>
 internal sealed class StaticBatches : IDisposable
@@ -107,6 +107,7 @@ internal sealed class StaticBatches : IDisposable
         standing.Stamp = stamp;
         if (changed)
         {
+            standing.Changes++;
             standing.Color = color;
             standing.MeshVersion = baked.Version;
             standing.Quiet = 0;
@@ -120,7 +121,10 @@ internal sealed class StaticBatches : IDisposable
             return true;
         }
 
-        if (++standing.Quiet < SettleFrames || baked.Translucent || color.a < 1f || baked.VertexCount == 0)
+        // Being seen the first time counts as one change; a renderer that moved or changed colour after that
+        // (a racer, a swaying flag, a blinking light) is likely to again and would only have its batch rebuilt
+        // over and over, so it stays on its own.
+        if (++standing.Quiet < SettleFrames || standing.Changes > 1 || baked.Translucent || color.a < 1f || baked.VertexCount == 0)
             return false;
         var at = renderer.transform.position;
         var key = ((int)MathF.Floor(at.X / CellSize), (int)MathF.Floor(at.Z / CellSize));
@@ -218,9 +222,10 @@ internal sealed class StaticBatches : IDisposable
             scratch.Append(meshes[member.mesh!].Geometry, member.transform.localToWorldMatrix * mirror, standing.Color);
         }
 
-        if (scratch.VertexCount == 0)
-            return;
-        batch.Load(scratch.Upload(), scratch.Min, scratch.Max);
+        if (scratch.VertexCount > 0)
+            batch.Load(scratch.Upload(), scratch.Min, scratch.Max);
+        scratch.Clear();
+        scratch.TrimExcess();
     }
 
     /// <summary>A mesh's parts as one GPU mesh, in the mesh's own space.</summary>
@@ -260,10 +265,19 @@ internal sealed class StaticBatches : IDisposable
             Translucent = false;
             foreach (var part in mesh.Parts)
                 Translucent |= part.Color.a < 1f;
-            if (Geometry.VertexCount == 0)
-                return;
-            Mesh = Geometry.Upload();
-            HasMesh = true;
+            Geometry.TrimExcess();
+        }
+
+        /// <summary>Uploads the mesh the first time it is drawn on its own; merged renderers never need it.</summary>
+        public bool EnsureUploaded()
+        {
+            if (!HasMesh && Geometry.VertexCount > 0)
+            {
+                Mesh = Geometry.Upload();
+                HasMesh = true;
+            }
+
+            return HasMesh;
         }
 
         public void Dispose()
@@ -316,6 +330,7 @@ internal sealed class StaticBatches : IDisposable
         public EngineColor Color;
         public int MeshVersion;
         public int Quiet;
+        public int Changes;
         public int LastSeen;
         public Batch? Batch;
     }
