@@ -72,6 +72,7 @@ internal static class RaceFrameHarness
         var worldCalls = new List<int>();
         var trackCalls = new List<int>();
         var elements = new List<int>();
+        var interfaceCalls = new List<int>();
         for (var r = 0; r < rounds; r++)
         {
             for (var i = 0; i < frames; i++)
@@ -80,6 +81,7 @@ internal static class RaceFrameHarness
                 worldCalls.Add(renderer.LastDrawCalls);
                 trackCalls.Add(renderer.LastStaticDrawCalls);
                 elements.Add(renderer.LastElementCount);
+                interfaceCalls.Add(renderer.LastInterfaceDrawCalls);
             }
 
             bare.Capture(window.Width, window.Height);
@@ -89,7 +91,7 @@ internal static class RaceFrameHarness
 
         Console.WriteLine($"Window {window.Width}x{window.Height}, level {gameplay.levelNo}, {rounds}x{frames} frames each");
         Console.WriteLine($"world mesh draws per frame: median {Median(worldCalls)}, max {worldCalls.Max()} (track: median {Median(trackCalls)}, max {trackCalls.Max()})");
-        Console.WriteLine($"interface elements per frame: median {Median(elements)}");
+        Console.WriteLine($"interface per frame: {Median(elements)} elements (median), {Median(interfaceCalls)} draw calls (median), max {interfaceCalls.Max()}");
         Console.WriteLine($"renderer frame: mean {engineTimes.Average():F3} ms, median {Median(engineTimes):F3} ms");
         Console.WriteLine($"bare loop:      mean {bareTimes.Average():F3} ms, median {Median(bareTimes):F3} ms (same geometry, {bare.DrawCount} draws)");
         Console.WriteLine($"ratio (renderer / bare, medians): {Median(engineTimes) / Median(bareTimes):F3}");

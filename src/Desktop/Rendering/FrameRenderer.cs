@@ -36,6 +36,9 @@ internal sealed class FrameRenderer : IDisposable
 
     public int LastElementCount => ui.LastElementCount;
 
+    /// <summary>Draw calls raylib made of the interface's elements in the last frame.</summary>
+    public int LastInterfaceDrawCalls => ui.LastBatchCount;
+
     /// <summary>When set, the world's draws of each frame are written here (see <see cref="WorldDrawRecording"/>).</summary>
     public WorldDrawRecording? Recording
     {
