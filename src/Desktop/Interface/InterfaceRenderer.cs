@@ -24,8 +24,7 @@ internal sealed class InterfaceRenderer
     private readonly OfflineBadge offline;
     private readonly List<Canvas> canvases = new();
     private readonly List<Graphic> graphics = new();
-    private readonly int radialUvRect;
-    private readonly int radialFill;
+    private (int UvRect, int Fill)? radialLocations;
 
     public InterfaceRenderer(SpriteAtlas sprites, FontLibrary fonts, ShaderLibrary shaders)
     {
@@ -34,8 +33,6 @@ internal sealed class InterfaceRenderer
         text = new TextPainter(fonts, batches);
         toasts = new ToastRenderer(text);
         offline = new OfflineBadge(text);
-        radialUvRect = shaders.RadialFill.Location("uvRect");
-        radialFill = shaders.RadialFill.Location("fillAmount");
     }
 
     private readonly DrawBatchCount batches = new();
@@ -80,12 +77,12 @@ internal sealed class InterfaceRenderer
         if (tint.A == 0 || quad.Width <= 0 || quad.Height <= 0)
             return;
         var pixelsPerUnit = quad.Height / MathF.Max(image.rectTransform.rect.height, 1e-3f);
-        if (image.material is { } material && shaders.Find(material.shaderName) is { } program && program == shaders.ColorPicker)
+        if (image.material is { shaderName: ShaderLibrary.ColorPickerName } material && shaders.Find(material.shaderName) is { } program)
         {
             Raylib.BeginShaderMode(program.Shader);
             batches.Break();
             program.Apply(material);
-            DrawTexture(sprites.WhiteTexture, new Rectangle(0, 0, 1, 1), quad, tint);
+            DrawTexture(SpriteAtlas.PlainWhite, new Rectangle(0, 0, 1, 1), quad, tint);
             Raylib.EndShaderMode();
             batches.Break();
             return;
@@ -121,29 +118,30 @@ internal sealed class InterfaceRenderer
             return;
         }
 
-        sprites.TryGet(image.sprite, out var texture);
+        sprites.TryGet(image.sprite, out var sprite);
         if (radial)
         {
             var clip = shaders.RadialFill;
             Raylib.BeginShaderMode(clip.Shader);
             batches.Break();
-            clip.Set(radialUvRect, new Vector4(uv.X, uv.Y, uv.Width, uv.Height));
-            clip.Set(radialFill, fill);
-            DrawTexture(texture, uv, quad, tint);
+            radialLocations ??= (clip.Location("uvRect"), clip.Location("fillAmount"));
+            clip.Set(radialLocations.Value.UvRect, sprite.UvRect(uv));
+            clip.Set(radialLocations.Value.Fill, fill);
+            DrawTexture(sprite.Texture, sprite.Source(uv), quad, tint);
             Raylib.EndShaderMode();
             batches.Break();
             return;
         }
 
-        DrawTexture(texture, uv, quad, tint);
+        DrawTexture(sprite.Texture, sprite.Source(uv), quad, tint);
     }
 
-    private void DrawTexture(Texture2D texture, Rectangle uv, ScreenQuad quad, Raylib_cs.Color tint)
+    /// <summary>Draws <paramref name="source"/> (pixels of <paramref name="texture"/>; a negative height flips it) over the quad.</summary>
+    private void DrawTexture(Texture2D texture, Rectangle source, ScreenQuad quad, Raylib_cs.Color tint)
     {
         batches.Use(texture.Id);
         var centre = quad.Centre;
         var extent = new Vector2(quad.Width, quad.Height);
-        var source = new Rectangle(uv.X * texture.Width, uv.Y * texture.Height, uv.Width * texture.Width, uv.Height * texture.Height);
         Raylib.DrawTexturePro(texture, source, new Rectangle(centre.X, centre.Y, extent.X, extent.Y), extent / 2f, quad.AngleDegrees, tint);
     }
 

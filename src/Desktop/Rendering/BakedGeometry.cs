@@ -23,15 +23,6 @@ internal sealed class BakedGeometry
 
     public Vector3 Max { get; private set; } = new(float.NegativeInfinity);
 
-    /// <summary>Gives back the room kept beyond the vertices there are.</summary>
-    public void TrimExcess()
-    {
-        var size = Math.Max(VertexCount, 1);
-        Array.Resize(ref positions, 3 * size);
-        Array.Resize(ref normals, 3 * size);
-        Array.Resize(ref colors, 4 * size);
-    }
-
     public void Clear()
     {
         VertexCount = 0;
@@ -43,6 +34,14 @@ internal sealed class BakedGeometry
     public void Append(PrimitiveMesh mesh, PrimitiveGeometry geometry)
     {
         var parts = mesh.Parts;
+        var count = 0;
+        for (var p = 0; p < parts.Count; p++)
+        {
+            foreach (var (piece, _) in geometry.Pieces(parts[p].Primitive))
+                count += VerticesOf(piece);
+        }
+
+        Reserve(count);
         for (var p = 0; p < parts.Count; p++)
         {
             var part = parts[p];
@@ -52,44 +51,66 @@ internal sealed class BakedGeometry
         }
     }
 
-    /// <summary>Appends <paramref name="source"/> moved by <paramref name="matrix"/>, its colours multiplied by <paramref name="tint"/>.</summary>
-    public void Append(BakedGeometry source, Matrix4x4 matrix, EngineColor tint)
+    /// <summary>
+    /// Writes these triangles, moved by <paramref name="matrix"/> and their colours multiplied by <paramref name="tint"/>,
+    /// into <paramref name="mesh"/>'s vertex arrays from vertex <paramref name="offset"/> on, widening <paramref name="min"/>
+    /// and <paramref name="max"/> around them. Merged meshes are written straight into raylib's arrays, so no copy of a
+    /// whole batch is ever held in managed memory.
+    /// </summary>
+    public unsafe void WriteTo(Mesh mesh, int offset, Matrix4x4 matrix, EngineColor tint, ref Vector3 min, ref Vector3 max)
     {
         var normalMatrix = NormalMatrix(matrix);
         var t = ToBytes(tint);
-        Reserve(source.VertexCount);
-        for (var v = 0; v < source.VertexCount; v++)
+        for (var v = 0; v < VertexCount; v++)
         {
-            var position = Vector3.Transform(Read(source.positions, v), matrix);
-            var normal = Vector3.Normalize(Vector3.TransformNormal(Read(source.normals, v), normalMatrix));
+            var position = Vector3.Transform(Read(positions, v), matrix);
+            var normal = Vector3.Normalize(Vector3.TransformNormal(Read(normals, v), normalMatrix));
+            var o = offset + v;
+            mesh.Vertices[3 * o] = position.X;
+            mesh.Vertices[3 * o + 1] = position.Y;
+            mesh.Vertices[3 * o + 2] = position.Z;
+            mesh.Normals[3 * o] = float.IsFinite(normal.X) ? normal.X : 0f;
+            mesh.Normals[3 * o + 1] = float.IsFinite(normal.Y) ? normal.Y : 1f;
+            mesh.Normals[3 * o + 2] = float.IsFinite(normal.Z) ? normal.Z : 0f;
             var c = 4 * v;
-            Write(position, normal, (
-                (byte)(source.colors[c] * t.R / 255),
-                (byte)(source.colors[c + 1] * t.G / 255),
-                (byte)(source.colors[c + 2] * t.B / 255),
-                (byte)(source.colors[c + 3] * t.A / 255)));
+            mesh.Colors[4 * o] = (byte)(colors[c] * t.R / 255);
+            mesh.Colors[4 * o + 1] = (byte)(colors[c + 1] * t.G / 255);
+            mesh.Colors[4 * o + 2] = (byte)(colors[c + 2] * t.B / 255);
+            mesh.Colors[4 * o + 3] = (byte)(colors[c + 3] * t.A / 255);
+            min = Vector3.Min(min, position);
+            max = Vector3.Max(max, position);
         }
     }
 
-    /// <summary>A new GPU mesh with these triangles; the caller unloads it.</summary>
-    public unsafe Mesh Upload()
+    /// <summary>A mesh with room for <paramref name="vertexCount"/> vertices in raylib's arrays, to be filled and then <see cref="Upload(ref Mesh)"/>ed.</summary>
+    public static Mesh Allocate(int vertexCount)
     {
-        var mesh = new Mesh(VertexCount, VertexCount / 3);
+        var mesh = new Mesh(vertexCount, vertexCount / 3);
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocColors();
-        positions.AsSpan(0, 3 * VertexCount).CopyTo(new Span<float>(mesh.Vertices, 3 * VertexCount));
-        normals.AsSpan(0, 3 * VertexCount).CopyTo(new Span<float>(mesh.Normals, 3 * VertexCount));
-        colors.AsSpan(0, 4 * VertexCount).CopyTo(new Span<byte>(mesh.Colors, 4 * VertexCount));
-        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
 
-        // Drawing needs only the GPU copy; the triangles stay here for merging.
+    /// <summary>Sends a filled mesh to the GPU and frees raylib's CPU arrays: drawing needs only the GPU copy.</summary>
+    public static unsafe void Upload(ref Mesh mesh)
+    {
+        Raylib.UploadMesh(ref mesh, false);
         Raylib.MemFree(mesh.Vertices);
         Raylib.MemFree(mesh.Normals);
         Raylib.MemFree(mesh.Colors);
         mesh.Vertices = null;
         mesh.Normals = null;
         mesh.Colors = null;
+    }
+
+    /// <summary>A new GPU mesh with these triangles; the caller unloads it.</summary>
+    public Mesh Upload()
+    {
+        var mesh = Allocate(VertexCount);
+        var (min, max) = (Min, Max);
+        WriteTo(mesh, 0, Matrix4x4.Identity, EngineColor.white, ref min, ref max);
+        Upload(ref mesh);
         return mesh;
     }
 
@@ -100,10 +121,12 @@ internal sealed class BakedGeometry
         return (c.R, c.G, c.B, c.A);
     }
 
+    private static unsafe int VerticesOf(Mesh piece) => piece.Indices is null ? piece.VertexCount : piece.TriangleCount * 3;
+
     private unsafe void Append(Mesh piece, Matrix4x4 matrix, (byte, byte, byte, byte) colour)
     {
         var normalMatrix = NormalMatrix(matrix);
-        var count = piece.Indices is null ? piece.VertexCount : piece.TriangleCount * 3;
+        var count = VerticesOf(piece);
         Reserve(count);
         for (var i = 0; i < count; i++)
         {
@@ -142,7 +165,7 @@ internal sealed class BakedGeometry
         var needed = VertexCount + more;
         if (needed * 3 <= positions.Length)
             return;
-        var size = Math.Max(needed, positions.Length / 3 * 2);
+        var size = Math.Max(needed, VertexCount == 0 ? needed : positions.Length / 3 * 2);
         Array.Resize(ref positions, 3 * size);
         Array.Resize(ref normals, 3 * size);
         Array.Resize(ref colors, 4 * size);

@@ -36,7 +36,6 @@ internal sealed class StaticBatches : IDisposable
     private readonly Dictionary<MeshRenderer, Standing> renderers = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<(int X, int Z), Batch> cells = new();
     private readonly List<Batch> batches = new();
-    private readonly BakedGeometry scratch = new();
     private bool disposed;
 
     public StaticBatches(PrimitiveGeometry geometry, Matrix4x4 mirror)
@@ -215,17 +214,24 @@ internal sealed class StaticBatches : IDisposable
     {
         batch.Dirty = false;
         batch.Unload();
-        scratch.Clear();
+        var count = 0;
+        foreach (var member in batch.Members)
+            count += meshes[member.mesh!].VertexCount;
+        if (count == 0)
+            return;
+
+        var mesh = BakedGeometry.Allocate(count);
+        var (min, max) = (new Vector3(float.PositiveInfinity), new Vector3(float.NegativeInfinity));
+        var offset = 0;
         foreach (var member in batch.Members)
         {
-            var standing = renderers[member];
-            scratch.Append(meshes[member.mesh!].Geometry, member.transform.localToWorldMatrix * mirror, standing.Color);
+            var geometry = meshes[member.mesh!].Geometry;
+            geometry.WriteTo(mesh, offset, member.transform.localToWorldMatrix * mirror, renderers[member].Color, ref min, ref max);
+            offset += geometry.VertexCount;
         }
 
-        if (scratch.VertexCount > 0)
-            batch.Load(scratch.Upload(), scratch.Min, scratch.Max);
-        scratch.Clear();
-        scratch.TrimExcess();
+        BakedGeometry.Upload(ref mesh);
+        batch.Load(mesh, min, max);
     }
 
     /// <summary>A mesh's parts as one GPU mesh, in the mesh's own space.</summary>
@@ -265,7 +271,6 @@ internal sealed class StaticBatches : IDisposable
             Translucent = false;
             foreach (var part in mesh.Parts)
                 Translucent |= part.Color.a < 1f;
-            Geometry.TrimExcess();
         }
 
         /// <summary>Uploads the mesh the first time it is drawn on its own; merged renderers never need it.</summary>
