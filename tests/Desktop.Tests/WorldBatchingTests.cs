@@ -13,7 +13,7 @@ namespace PolymorphRally.Desktop.Tests;
 /// <summary>Draws a small world in a real window and follows which renderers the world renderer merges.</summary>
 public sealed class WorldBatchingTests
 {
-    private const int Settle = StaticBatches.SettleFrames + 1;
+    private const int Later = 40;
 
     [SkippableFact]
     public void Unmoving_renderers_merge_into_one_draw_and_a_moved_hidden_or_unseen_one_is_handled_on_its_own()
@@ -46,26 +46,26 @@ public sealed class WorldBatchingTests
         }
 
         Draw();
-        Assert.Equal((3, 0), (renderer.LastDrawCalls, renderer.LastStaticDrawCalls));
-        Draw(Settle);
+        Assert.Equal((1, 1), (renderer.LastDrawCalls, renderer.LastStaticDrawCalls));
+        Draw(Later);
         Assert.Equal((1, 1), (renderer.LastDrawCalls, renderer.LastStaticDrawCalls));
 
         // One that moved (or changed colour) once is likely to again: it stays out of the batch.
         boxes[1].transform.position += Vector3.UnitX * 0.1f;
         Draw();
         Assert.Equal((2, 1), (renderer.LastDrawCalls, renderer.LastStaticDrawCalls));
-        Draw(Settle);
+        Draw(Later);
         Assert.Equal((2, 1), (renderer.LastDrawCalls, renderer.LastStaticDrawCalls));
 
         boxes[2].GetComponent<MeshRenderer>()!.color = Color.blue;
-        Draw(Settle);
+        Draw(Later);
         Assert.Equal((3, 1), (renderer.LastDrawCalls, renderer.LastStaticDrawCalls));
 
         // A merged one that is hidden leaves the batch, which keeps drawing the rest.
         var fresh = new GameObject("Box 3");
         fresh.transform.position = new Vector3(7, 0, 0);
         fresh.AddComponent<MeshRenderer>().mesh = mesh;
-        Draw(Settle);
+        Draw(Later);
         Assert.Equal((3, 1), (renderer.LastDrawCalls, renderer.LastStaticDrawCalls));
         boxes[0].SetActive(false);
         Draw();
@@ -91,7 +91,16 @@ public sealed class WorldBatchingTests
 
         Draw();
         Assert.Equal(0, renderer.LastDrawCalls);
-        Draw(Settle);
+
+        // A new one behind the camera is merged, and its batch is skipped too.
+        var behind = new GameObject("Behind");
+        behind.transform.position = new Vector3(3, 0, -40);
+        behind.AddComponent<MeshRenderer>().mesh = mesh;
+        Draw();
         Assert.Equal(0, renderer.LastDrawCalls);
+        // From further back the camera sees them all again: the three moved boxes on their own, the new one merged.
+        camera.transform.position = new Vector3(3, 2, -60);
+        Draw();
+        Assert.Equal((4, 1), (renderer.LastDrawCalls, renderer.LastStaticDrawCalls));
     }
 }

@@ -11,17 +11,17 @@ namespace PolymorphRally.Desktop.Rendering;
 /// <list type="bullet">
 /// <item>each <see cref="PrimitiveMesh"/> as one mesh with its parts' tints baked into the vertices, so a
 /// renderer is one draw however many parts its model has;</item>
-/// <item>renderers whose pose and colour have held for <see cref="SettleFrames"/> frames merged, in world
-/// space with their colours, into one mesh per square of <see cref="CellSize"/> metres of ground: a
-/// level's track becomes a handful of draws.</item>
+/// <item>renderers merged, in world space with their colours, into one mesh per square of
+/// <see cref="CellSize"/> metres of ground from the first frame they are drawn: a level's track becomes a
+/// handful of draws.</item>
 /// </list>
 /// A merged renderer that moves, changes colour or is no longer drawn leaves its batch, which is rebuilt
-/// without it; one that moved or changed colour is drawn on its own from then on. Translucent renderers are never merged, so
+/// without it; one that moved or changed colour is drawn on its own from then on, and its mesh is uploaded
+/// only then (and let go again when it has not been drawn on its own for a while). Translucent renderers are never merged, so
 /// they still draw after the opaque world. Owns every mesh it uploads.
 /// </summary>
 internal sealed class StaticBatches : IDisposable
 {
-    public const int SettleFrames = 30;
     public const float CellSize = 40f;
 
     /// <summary>How often (in frames) what has not been drawn for a while is let go.</summary>
@@ -109,9 +109,7 @@ internal sealed class StaticBatches : IDisposable
             standing.Changes++;
             standing.Color = color;
             standing.MeshVersion = baked.Version;
-            standing.Quiet = 0;
             Leave(renderer, standing);
-            return false;
         }
 
         if (standing.Batch is { } batch)
@@ -123,7 +121,7 @@ internal sealed class StaticBatches : IDisposable
         // Being seen the first time counts as one change; a renderer that moved or changed colour after that
         // (a racer, a swaying flag, a blinking light) is likely to again and would only have its batch rebuilt
         // over and over, so it stays on its own.
-        if (++standing.Quiet < SettleFrames || standing.Changes > 1 || baked.Translucent || color.a < 1f || baked.VertexCount == 0)
+        if (standing.Changes > 1 || baked.Translucent || color.a < 1f || baked.VertexCount == 0)
             return false;
         var at = renderer.transform.position;
         var key = ((int)MathF.Floor(at.X / CellSize), (int)MathF.Floor(at.Z / CellSize));
@@ -182,6 +180,10 @@ internal sealed class StaticBatches : IDisposable
             {
                 baked.Dispose();
                 meshes.Remove(mesh);
+            }
+            else if (frame - baked.LastDrawn > ForgetRenderersAfter)
+            {
+                baked.Dispose();
             }
         }
     }
@@ -260,6 +262,9 @@ internal sealed class StaticBatches : IDisposable
 
         public int LastUsed { get; set; }
 
+        /// <summary>The last frame the mesh was drawn on its own.</summary>
+        public int LastDrawn { get; set; }
+
         public void Build(PrimitiveMesh mesh, PrimitiveGeometry geometry)
         {
             Dispose();
@@ -334,7 +339,6 @@ internal sealed class StaticBatches : IDisposable
         public long Stamp;
         public EngineColor Color;
         public int MeshVersion;
-        public int Quiet;
         public int Changes;
         public int LastSeen;
         public Batch? Batch;

@@ -187,6 +187,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private int DrawRenderer(MeshRenderer renderer, in ViewFrustum frustum)
     {
         var baked = batches.MeshOf(renderer.mesh!, frame);
+        baked.LastDrawn = frame;
         if (!baked.EnsureUploaded())
             return 0;
         var world = renderer.transform.localToWorldMatrix * Mirror;
