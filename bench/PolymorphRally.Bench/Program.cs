@@ -2,11 +2,13 @@ using BenchmarkDotNet.Running;
 using PolymorphRally.Bench;
 
 // "renderer" needs a window and times whole frames itself, "scenes" measures the heap across scene switches,
-// "race-allocations" counts what whole races allocate frame by frame, "race-frame" what drawing a race costs, "startup" the first frame and peak memory against a bare window; everything else goes to BenchmarkDotNet.
+// "race-allocations" counts what whole races allocate frame by frame, "race-frame" what drawing a race costs, "startup" the first frame and peak memory against a bare window, "physics-interleaved" the engine's step against a bare Jitter2 world; everything else goes to BenchmarkDotNet.
 if (args.Length > 0 && args[0] == "renderer")
     return RendererBenchmark.Run(args[1..]);
 if (args.Length > 0 && args[0] == "scenes")
     return SceneSwitchHarness.Run(args[1..]);
+if (args.Length > 0 && args[0] == "physics-interleaved")
+    return PhysicsInterleavedHarness.Run(args[1..]);
 if (args.Length > 0 && args[0] == "startup")
     return StartupHarness.Run(args[1..]);
 if (args.Length > 0 && args[0] == "bare-window")
