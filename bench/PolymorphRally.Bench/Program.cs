@@ -2,7 +2,10 @@ using BenchmarkDotNet.Running;
 using PolymorphRally.Bench;
 
 // "renderer" needs a window and times whole frames itself, "scenes" measures the heap across scene switches,
-// "race-allocations" counts what whole races allocate frame by frame, "race-frame" what drawing a race costs, "startup" the first frame and peak memory against a bare window, "physics-interleaved" the engine's step against a bare Jitter2 world; everything else goes to BenchmarkDotNet.
+// "race-allocations" counts what whole races allocate frame by frame, "race-frame" what drawing a race costs, "startup"
+// the first frame and peak memory against a bare window, "physics-interleaved" the engine's step against a bare Jitter2
+// world, "launch" times the built game's start-up from the command line, "chaos" soaks the ad layer in an unreliable
+// outside world; everything else goes to BenchmarkDotNet.
 if (args.Length > 0 && args[0] == "renderer")
     return RendererBenchmark.Run(args[1..]);
 if (args.Length > 0 && args[0] == "scenes")
@@ -17,5 +20,9 @@ if (args.Length > 0 && args[0] == "race-frame")
     return RaceFrameHarness.Run(args[1..]);
 if (args.Length > 0 && args[0] == "race-allocations")
     return RaceAllocationHarness.Run(args[1..]);
+if (args.Length > 0 && args[0] == "chaos")
+    return ChaosSoak.Run(args[1..]);
+if (args.Length > 0 && args[0] == "launch")
+    return LaunchHarness.Run(args[1..]);
 BenchmarkSwitcher.FromAssembly(typeof(RendererBenchmark).Assembly).Run(args);
 return 0;

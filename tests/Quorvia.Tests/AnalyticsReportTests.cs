@@ -54,12 +54,16 @@ public class AnalyticsReportTests
         var manager = FirebaseManager.Instance;
         manager.logAdRequests = logRequests;
         manager.logBannerAdData = logBanners;
+        var events = layer.Sandbox.AnalyticsEvents;
+        var sentBefore = events.Count(status.ToString());
+        var refusal = status == AdStatus.AdRequest ? "Quorvia: Not logging ADREQUESTS to FB" : "Quorvia: Not logging BannerAd Data to FB";
+        var refusedBefore = layer.CountLine(refusal);
         manager.logMaxAdData(status, format, Placeholders.LevelComplete, status == AdStatus.AdRequest ? null : Info);
-        var sent = layer.Sandbox.AnalyticsEvents.Last(status.ToString());
+        var sent = events.Count(status.ToString()) > sentBefore ? events.Last(status.ToString()) : null;
         if (expected is null)
         {
             Assert.Null(sent);
-            Assert.Equal(1, layer.CountLine(status == AdStatus.AdRequest ? "Quorvia: Not logging ADREQUESTS to FB" : "Quorvia: Not logging BannerAd Data to FB"));
+            Assert.Equal(refusedBefore + 1, layer.CountLine(refusal));
             return;
         }
 

@@ -19,6 +19,10 @@ internal static class Documents
     public static string RvInter(bool enabled, int network)
         => $"\"RVInters\":{{\"RVInter\":{{\"Enabled\":{Bool(enabled)},\"Network\":{network}}}}}";
 
+    public static string OpenAds(int network, bool showOnLaunch = true, bool showOnResume = true, int launchSession = 1, int resumeSession = 1)
+        => $"\"OpenAds\":{{\"OpenAd\":{{\"Network\":{network},\"ShowOnLaunch\":{Bool(showOnLaunch)},\"ShowOnResume\":{Bool(showOnResume)},"
+           + $"\"LaunchOpenAdSessionNumber\":{launchSession},\"ResumeOpenAdSessionNumber\":{resumeSession}}}}}";
+
     public static string Config(string members) => $"\"Configs\":{{\"Config\":{{{members}}}}}";
 
     private static string Bool(bool value) => value ? "true" : "false";

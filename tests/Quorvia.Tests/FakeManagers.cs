@@ -16,17 +16,23 @@ internal sealed class FakeManagers : IInterestitialsManager, IRVManager, IAdmobR
 
     MaxAdViewPosition IMaxBanners.CurrentBannerPosition { get; set; }
 
+    public AdmobAdPosition CurrentBigBannerPosition { get; set; }
+
+    MaxAdViewPosition IMaxBanners.CurrentBigBannerPosition { get; set; }
+
     public bool ShowInterestitial(Action? InterestitialAdClosedEvent) => Record("inter", Answer);
 
-    public bool isInterestitialReadyToShow() => Record("inter ready", Answer);
+    public bool isInterestitialReadyToShow(Placeholders placeholer) => Record("inter ready", Answer);
 
     public bool showRewardedVideoAds(Action? rewardedAdCompleted, Action? rewardedFailedCallback) => Record("rv", Answer);
 
-    public bool isRewardedVideoAdAvailable() => Record("rv ready", Answer);
+    public bool isRewardedVideoAdAvailable(Placeholders placeholer) => Record("rv ready", Answer);
 
     public bool showAdmobRVInter(Action? rewardedAdCompleted, Action? rewardedFailedCallback) => Record("rvinter", Answer);
 
     public bool isRewardedIntertitialAvailable() => Record("rvinter ready", Answer);
+
+    public void loadAdmobRVInter() => Record("rvinter load", true);
 
     public void ShowBanner(AdSize adSize, AdmobAdPosition bannerPosition, bool CanBannerBeCollapseAble, bool CanBannerBeAdaptive)
         => Record($"admob banner {bannerPosition} collapsible={CanBannerBeCollapseAble} adaptive={CanBannerBeAdaptive}", true);

@@ -34,7 +34,8 @@ internal sealed class LayerFixture : IDisposable
         Action<SandboxSettings>? sandbox = null,
         bool enableByteBrew = true,
         bool childDirected = false,
-        string? dataDir = null)
+        string? dataDir = null,
+        Action<EngineHost>? services = null)
     {
         var host = new EngineHost(new EngineOptions
         {
@@ -46,6 +47,7 @@ internal sealed class LayerFixture : IDisposable
         var settings = SandboxSettings.Defaults();
         sandbox?.Invoke(settings);
         host.UseSandbox(settings);
+        services?.Invoke(host);
         QuorviaSetup.EnsureContent(host.Engine);
         if (adsConfig is not null)
             host.Engine.Resources.AddText("AdsConfig", adsConfig);

@@ -1,6 +1,7 @@
 using PolymorphRally.Platform.Engine.Timing;
 using PolymorphRally.Platform.Services.Ads;
 using PolymorphRally.Quorvia.Ads.Core;
+using PolymorphRally.Quorvia.Ads.Formats;
 
 namespace PolymorphRally.Quorvia.Tests;
 
@@ -95,6 +96,8 @@ public class ShowGateTests
     public void After_initialisation_a_missing_manager_is_caught_and_logged()
     {
         using var layer = LayerFixture.Start();
+        Platform.Engine.Core.EngineObject.Destroy(InterestitialsManager.Instance!.gameObject);
+        layer.Host.Step();
         layer.Facade.initQuorvia(AdmobAdPosition.Bottom, MaxAdViewPosition.BottomCenter, false);
         Assert.False(layer.Facade.ShowInterestitial(Placeholders.LevelComplete, null));
         layer.Facade.showRewardedVideoAds(Placeholders.Reward, null, null);

@@ -1,12 +1,15 @@
+using PolymorphRally.Game.Progression;
 using PolymorphRally.Game.Race;
 using PolymorphRally.Game.Scenes;
 using PolymorphRally.Platform.Engine;
+using PolymorphRally.Platform.Engine.Core;
 
 namespace PolymorphRally.Desktop.App;
 
 /// <summary>
 /// In a window with <c>--autoplay</c>, plays the race flow the way a player would: presses start a moment after a race
-/// opens, declines the unlock offer, presses next on the level-complete panel and restart on the failed one, and quits
+/// opens, declines the unlock offer, claims the coin multiplier through a video and then presses next on the
+/// level-complete panel, presses restart on the failed one, and quits
 /// once <see cref="levels"/> levels are done. The shapes themselves are the <see cref="Autoplay"/> bot's. Runs between
 /// frames on the main thread, in unscaled time, so a paused or failed race (time scale 0) does not stall it.
 /// </summary>
@@ -19,6 +22,7 @@ internal sealed class AutoplayPilot(float reactionDelay, int? levels)
     private double since;
     private int finished;
     private bool counted;
+    private bool claimed;
 
     public int LevelsFinished => finished;
 
@@ -32,6 +36,7 @@ internal sealed class AutoplayPilot(float reactionDelay, int? levels)
             race = gameplay;
             since = now;
             counted = false;
+            claimed = false;
             if (GameManager.instance?.playerController?.GetComponent<Autoplay>() is { } bot)
                 bot.ReactionDelay = reactionDelay;
         }
@@ -43,9 +48,25 @@ internal sealed class AutoplayPilot(float reactionDelay, int? levels)
         else if (gameplay.unlockNext?.activeSelf == true)
             Press(gameplay.NoThanks, now);
         else if (gameplay.levelCompletePanel?.activeSelf == true && !gameplay.oncenextpressed)
-            Next(engine, gameplay, now);
+            ClaimThenNext(engine, gameplay, now);
         else if (gameplay.levelFailedPanel?.activeSelf == true)
             Press(gameplay.Restartbtn, now);
+    }
+
+    /// <summary>The multiplier's video first (once per level, while its button shows), then next.</summary>
+    private void ClaimThenNext(GameEngine engine, GamePlay gameplay, double now)
+    {
+        if (!claimed)
+        {
+            claimed = true;
+            if (EngineObject.FindObjectOfType<sortCoinsRewardedChecked>() is { rewardedBtn.activeInHierarchy: true } multiplier)
+            {
+                Press(multiplier.showRewarded, now);
+                return;
+            }
+        }
+
+        Next(engine, gameplay, now);
     }
 
     private void Next(GameEngine engine, GamePlay gameplay, double now)

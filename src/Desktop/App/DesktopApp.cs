@@ -1,10 +1,12 @@
-using System.Text.Json;
 using PolymorphRally.Desktop.Audio;
 using PolymorphRally.Desktop.Diagnostics;
 using PolymorphRally.Desktop.Input;
+using PolymorphRally.Desktop.Inspector;
+using PolymorphRally.Desktop.Interface;
 using PolymorphRally.Desktop.Launcher;
 using PolymorphRally.Desktop.Rendering;
 using PolymorphRally.Desktop.Scenes;
+using PolymorphRally.Game.Scenes;
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Diagnostics;
 using PolymorphRally.Platform.Engine.Timing;
@@ -34,7 +36,7 @@ internal sealed class DesktopApp
         if (sandboxSettings is null)
             return ExitCodes.Usage;
 
-        IClock clock = options.Headless ? new ManualClock() : new RealClock();
+        IClock clock = options.Headless ? new ManualClock() : new SkippableClock(new RealClock());
         var log = new EngineLog();
         log.AddSink(new ConsoleLogSink());
         using var file = new FileLogSink(options.DataDirectory, clock);
@@ -63,7 +65,7 @@ internal sealed class DesktopApp
         }
 
         log.Write(LogLevel.Info, $"Polymorph Rally starting: scene {scene}, data in {options.DataDirectory}.");
-        engine.Scenes.LoadScene(scene);
+        GameScenes.Open(engine, scene);
         try
         {
             return options.Headless ? RunHeadless(engine, (ManualClock)clock) : RunWindowed(engine, log, audio!);
@@ -88,7 +90,8 @@ internal sealed class DesktopApp
 
     /// <summary>
     /// The outside services are played in-process: the embedded defaults, a <c>--sandbox</c> file laid
-    /// over them, then <c>--offline</c> and <c>--seed</c>. A file that cannot be read is a usage error.
+    /// over them, then <c>--offline</c> and <c>--seed</c>. A file that is refused (unreadable, malformed,
+    /// or a member wrong or out of range) is a usage error: "FILE: why" on the error stream.
     /// </summary>
     private SandboxSettings? LoadSandboxSettings()
     {
@@ -97,9 +100,9 @@ internal sealed class DesktopApp
         {
             settings = options.SandboxFile is null ? SandboxSettings.Defaults() : SandboxSettings.Load(options.SandboxFile);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (SandboxSettingsException e)
         {
-            error.WriteLine($"The sandbox settings in {options.SandboxFile} cannot be used: {e.Message}");
+            error.WriteLine($"{options.SandboxFile}: {e.Message}");
             return null;
         }
 
@@ -111,6 +114,8 @@ internal sealed class DesktopApp
 
     private int RunHeadless(GameEngine engine, ManualClock clock)
     {
+        // Nobody is there to close an ad: each is watched to its end.
+        SandboxServices.For(engine).AdScreen.AutoWatch = true;
         var frames = options.Frames ?? 0;
         for (var i = 0; i < frames && !engine.QuitRequested; i++)
         {
@@ -132,22 +137,49 @@ internal sealed class DesktopApp
 
         using var renderer = new FrameRenderer(log);
         var input = new DesktopInput();
+        input.Attach(log);
         var networkKey = new NetworkToggleKey(SandboxServices.For(engine).Network, log);
         var pilot = options.Autoplay ? new AutoplayPilot(options.AutoplayDelay, options.Levels) : null;
+        var adScreen = SandboxServices.For(engine).AdScreen;
+        var storeScreen = SandboxServices.For(engine).StoreScreen;
+        adScreen.AutoWatch = options.Autoplay;
+        using var inspector = new InspectorOverlay(engine, engine.Time.Clock as SkippableClock, log);
         var frame = 0;
+        var menuReported = false;
         while (!window.CloseRequested)
         {
             window.HandleFullscreenKeys();
-            ReportWindow(engine, window);
-            input.Poll(engine);
+            ReportWindow(engine, window, adScreen);
+            var (top, bottom) = AdOverlay.ReservedEdges(adScreen.Views, window.Width, window.Height);
+            engine.Device.SetReservedEdges(top, bottom);
+
+            // A full-screen ad (or the advertiser's page) takes every click and key while it is up; otherwise a
+            // store card that wants an answer does, before the banners it covers. The inspector takes them while the
+            // pointer is on it.
+            var pressed = input.PressPending;
+            inspector.Update(window.Width, window.Height, pressed);
+            var taken = inspector.TakesMouse || inspector.TakesKeyboard || (adScreen.Current is not null || adScreen.IsAwayAfterClick
+                ? AdOverlay.Poll(adScreen, window.Width, window.Height, pressed)
+                : StoreOverlay.Poll(storeScreen, window.Width, window.Height, pressed) || AdOverlay.Poll(adScreen, window.Width, window.Height, pressed));
+            if (taken)
+            {
+                input.DiscardButtons();
+            }
+            else
+            {
+                input.Poll(engine);
+                RaceKeys.Poll();
+            }
+
             networkKey.Poll();
-            RaceKeys.Poll();
+            audio.SetMuted(engine.IsSuspended);
             pilot?.Update(engine);
             engine.Tick();
             audio.Update();
             frame++;
             var last = engine.QuitRequested || frame == options.Frames;
-            renderer.Draw(engine, window.Width, window.Height, last ? options.ScreenshotFile : null);
+            renderer.Draw(engine, window.Width, window.Height, last ? options.ScreenshotFile : null, inspector.Draw);
+            ReportMilestones(engine, log, frame, ref menuReported);
             if (last)
                 break;
         }
@@ -157,14 +189,29 @@ internal sealed class DesktopApp
         return ExitCodes.Success;
     }
 
+    /// <summary>The start-up's two moments a player notices, for the launch harness: the first frame on screen, and the menu taking input.</summary>
+    private static void ReportMilestones(GameEngine engine, EngineLog log, int frame, ref bool menuReported)
+    {
+        if (frame == 1)
+            log.Write(LogLevel.Info, "First frame presented.");
+        if (menuReported || engine.Scenes.GetActiveScene().name != GameScenes.MainMenu || engine.IsSuspended)
+            return;
+        menuReported = true;
+        log.Write(LogLevel.Info, "Main menu ready.");
+    }
+
     /// <summary>
     /// The window's shape is the device's screen (orientation follows it while resizing); losing the
     /// focus is the app going to the background, getting it back is the app returning.
     /// </summary>
-    private static void ReportWindow(GameEngine engine, GameWindow window)
+    private static void ReportWindow(GameEngine engine, GameWindow window, SandboxAdScreen adScreen)
     {
         var device = engine.Device;
         device.SetScreenSize(window.Width, window.Height);
+
+        // While an ad has taken the app out of the foreground, the window's focus is not the app's.
+        if (adScreen.HoldsFocus)
+            return;
         var focused = window.IsFocused;
         if (focused == device.IsFocused)
             return;

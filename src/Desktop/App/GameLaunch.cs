@@ -12,6 +12,7 @@ internal static class GameLaunch
     public static void Apply(GameEngine engine, LaunchOptions options)
     {
         Autoplay.Enabled = options.Autoplay;
+        AdTestScene.ReachableFromMenu = options.AdTest;
         if (options.Seed is not { } seed)
             return;
         engine.Tweens.SeedRandom(seed);

@@ -24,6 +24,8 @@ internal static class HeadlessAutoplay
         using var host = new EngineHost(engineOptions);
         configure(host.Engine);
         GameLaunch.Apply(host.Engine, options);
+        Platform.Sandbox.SandboxServices.For(host.Engine).AdScreen.AutoWatch = true;
+        StartScene.BuildAdLayer(holdsLaunch: false);
         var levels = options.Levels ?? 1;
         try
         {

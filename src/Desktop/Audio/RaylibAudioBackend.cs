@@ -16,6 +16,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly Dictionary<string, Sound> sounds = new(StringComparer.Ordinal);
     private readonly Dictionary<AudioSource, Voice> voices = new();
     private bool disposed;
+    private bool muted;
 
     public RaylibAudioBackend(EngineLog log)
     {
@@ -91,6 +92,15 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     }
 
     /// <summary>Once per frame, after the engine tick: restarts loops that reached their end and frees finished one-shots.</summary>
+    /// <summary>Silences every sound while the game is out of the foreground, and brings the volume back after.</summary>
+    public void SetMuted(bool muted)
+    {
+        if (!IsAvailable || muted == this.muted)
+            return;
+        this.muted = muted;
+        Raylib.SetMasterVolume(muted ? 0f : 1f);
+    }
+
     public void Update()
     {
         foreach (var voice in voices.Values)

@@ -25,7 +25,29 @@ internal sealed class DesktopInput
         KeyboardKey.Kp6, KeyboardKey.Kp7, KeyboardKey.Kp8, KeyboardKey.Kp9,
     ];
 
+    private readonly PointerButtonFeed buttons = new();
     private Vector2 lastPosition = new(float.NaN);
+
+    /// <summary>Hooks the window's button callback when it can, so quick clicks are not lost; call once the window is open.</summary>
+    public void Attach(Platform.Engine.Diagnostics.EngineLog log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        if (MouseButtonHook.TryInstall(buttons) is { } reason)
+        {
+            log.Write(Platform.Engine.Diagnostics.LogLevel.Warning, $"Mouse buttons are read once a frame ({reason}); a click quicker than a frame may be lost.");
+            return;
+        }
+
+        log.Write(Platform.Engine.Diagnostics.LogLevel.Info, "Mouse buttons: every press and release the window reports is delivered.");
+    }
+
+    /// <summary>Whether the left button went down since the last frame (a quick click included).</summary>
+    public bool PressPending => MouseButtonHook.Installed
+        ? buttons.HasPress
+        : Raylib.IsMouseButtonPressed(MouseButton.Left) || (Raylib.IsMouseButtonReleased(MouseButton.Left) && !buttons.Held);
+
+    /// <summary>This frame's button changes were taken by something drawn over the game (an ad): the game gets none of them.</summary>
+    public void DiscardButtons() => buttons.Discard();
 
     public void Poll(GameEngine engine)
     {
@@ -37,10 +59,10 @@ internal sealed class DesktopInput
             lastPosition = position;
         }
 
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
-            ui.PostPointer(PointerAction.Down, position);
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
-            ui.PostPointer(PointerAction.Up, position);
+        if (MouseButtonHook.Installed)
+            buttons.Deliver(ui, position);
+        else
+            buttons.Poll(ui, position, Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Left));
 
         for (var i = 0; i < NumberKeys.Length; i++)
             if (Raylib.IsKeyPressed(NumberKeys[i]) || Raylib.IsKeyPressed(KeypadKeys[i]))

@@ -27,6 +27,9 @@ internal sealed record LaunchOptions
 
     public bool Autoplay { get; init; }
 
+    /// <summary>The main menu offers the ad test scene.</summary>
+    public bool AdTest { get; init; }
+
     /// <summary>Seconds of game time the bot waits before tapping the shape a section wants.</summary>
     public float AutoplayDelay { get; init; } = LauncherCommand.DefaultAutoplayDelay;
 

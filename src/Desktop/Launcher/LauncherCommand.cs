@@ -77,6 +77,8 @@ internal static class LauncherCommand
             },
         };
 
+        var adTest = new Option<bool>("--ad-test") { Description = "Offer the ad test scene on the main menu (it always opens with --scene AdTest)" };
+
         screenshot.Validators.Add(r =>
         {
             var path = r.GetValueOrDefault<string?>();
@@ -92,7 +94,7 @@ internal static class LauncherCommand
 
         var root = new RootCommand("Polymorph Rally: a racing game where the racer changes shape for each part of the track.")
         {
-            dataDir, sandbox, offline, scene, headless, frames, seed, screenshot, autoplay, autoplayDelay, levels,
+            dataDir, sandbox, offline, scene, headless, frames, seed, screenshot, autoplay, autoplayDelay, levels, adTest,
         };
         root.Validators.Add(r =>
         {
@@ -147,6 +149,7 @@ internal static class LauncherCommand
             Autoplay = result.GetValue(autoplay),
             AutoplayDelay = result.GetValue(autoplayDelay),
             Levels = result.GetValue(levels),
+            AdTest = result.GetValue(adTest),
         }, ExitCodes.Success);
     }
 }

@@ -2,6 +2,7 @@ using PolymorphRally.Desktop.Interface;
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Diagnostics;
 using PolymorphRally.Platform.Engine.Rendering;
+using PolymorphRally.Platform.Sandbox;
 using Raylib_cs;
 
 namespace PolymorphRally.Desktop.Rendering;
@@ -18,6 +19,8 @@ internal sealed class FrameRenderer : IDisposable
     private readonly FontLibrary fonts;
     private readonly WorldRenderer world;
     private readonly InterfaceRenderer ui;
+    private readonly AdOverlay ads;
+    private readonly StoreOverlay store;
     private readonly RenderList list = new();
     private bool disposed;
 
@@ -28,6 +31,8 @@ internal sealed class FrameRenderer : IDisposable
         fonts = new FontLibrary(log);
         world = new WorldRenderer(shaders);
         ui = new InterfaceRenderer(sprites, fonts, shaders);
+        ads = new AdOverlay(new TextPainter(fonts));
+        store = new StoreOverlay(new TextPainter(fonts));
     }
 
     public int LastDrawCalls => world.LastDrawCalls;
@@ -57,13 +62,25 @@ internal sealed class FrameRenderer : IDisposable
         ui.DrawToasts(engine.Device.Toasts, width, height);
     }
 
-    /// <summary>Draws the engine's loaded scenes; with <paramref name="screenshotPath"/>, also saves the frame as PNG.</summary>
-    public void Draw(GameEngine engine, int width, int height, string? screenshotPath = null)
+    /// <summary>
+    /// Draws the engine's loaded scenes, then <paramref name="overlay"/> over everything; with
+    /// <paramref name="screenshotPath"/>, also saves the frame as PNG.
+    /// </summary>
+    public void Draw(GameEngine engine, int width, int height, string? screenshotPath = null, Action? overlay = null)
     {
         list.Gather(engine);
         Raylib.BeginDrawing();
         world.Draw(list, width, height);
         DrawInterface(engine, width, height);
+        // The store's cards sit over the banners, and under a full-screen ad or the advertiser's page.
+        var sandbox = SandboxServices.For(engine);
+        var adHoldsScreen = sandbox.AdScreen.Current is not null || sandbox.AdScreen.IsAwayAfterClick;
+        if (adHoldsScreen)
+            store.Draw(sandbox.StoreScreen, width, height);
+        ads.Draw(sandbox.AdScreen, Quorvia.Ads.Core.Quorvia.Instance, width, height);
+        if (!adHoldsScreen)
+            store.Draw(sandbox.StoreScreen, width, height);
+        overlay?.Invoke();
         if (screenshotPath is not null)
             Capture(screenshotPath);
         Raylib.EndDrawing();

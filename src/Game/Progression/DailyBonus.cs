@@ -94,7 +94,8 @@ public sealed class DailyBonus : Behaviour
             var due = i == currentBonus;
             button.interactable = due;
             button.transform.KillTweens();
-            button.transform.localScale = System.Numerics.Vector3.One;
+            // The other days rest at the pulse's small end, so the due day never looks smaller than they do.
+            button.transform.localScale = due ? System.Numerics.Vector3.One : new System.Numerics.Vector3(PulseScale, PulseScale, 1f);
             if (button.GetComponent<Image>() is { } image)
                 image.sprite = due ? dailyBonuses[i].unlockedimage : dailyBonuses[i].lockedimage;
             if (due)

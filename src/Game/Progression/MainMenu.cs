@@ -15,6 +15,12 @@ public sealed class MainMenu : Behaviour
 
     public GameObject? LoadingPanel { get; set; }
 
+    /// <summary>
+    /// The menus ask for rewarded videos (the daily bonus double on a first start) before any race has run, so the
+    /// menu makes the ad layer's one-time initialisation too: without it such a request would close the game.
+    /// </summary>
+    protected override void Awake() => AdLayer.EnsureInitialised();
+
     /// <summary>Whenever the menu becomes active: seed progress, then open the level panel when coming from a race, else the main panel.</summary>
     protected override void OnEnable()
     {

@@ -7,7 +7,7 @@ namespace PolymorphRally.Game.Progression;
 
 /// <summary>
 /// The level-end progress panel: after each won level it fills the progress picture of an upcoming character,
-/// half after the odd level of a pair and whole after the even one, then types the caption.
+/// half after the odd level of a pair and whole after the even one, then counts the caption up; a full picture ends with its ride unlocked.
 /// </summary>
 public sealed class UnlockNext_Char : Behaviour
 {
@@ -27,6 +27,18 @@ public sealed class UnlockNext_Char : Behaviour
 
     public Text? T2 { get; set; }
 
+    /// <summary>The panel's heading while the picture fills; the unlocked moment takes its place.</summary>
+    public GameObject? Heading { get; set; }
+
+    /// <summary>Shown behind the picture once it is full.</summary>
+    public GameObject? Burst { get; set; }
+
+    /// <summary>The "unlocked" moment after a full picture: switched on with the slot's ride from <see cref="Rides"/>.</summary>
+    public GameObject? Unlocked { get; set; }
+
+    /// <summary>The ride shown at the unlocked moment, same indexing as the slots.</summary>
+    public List<GameObject?> Rides { get; set; } = new();
+
     /// <summary>The slot that level <paramref name="level"/> fills, or 0 when it fills none.</summary>
     public static int SlotFor(int level) => level is >= 1 and <= LastLevelWithSlot ? (level + 1) / 2 : 0;
 
@@ -40,6 +52,9 @@ public sealed class UnlockNext_Char : Behaviour
                 imageSwap[k]?.SetActive(false);
         }
 
+        Burst?.SetActive(false);
+        Unlocked?.SetActive(false);
+        Heading?.SetActive(true);
         var level = constant.currentLevel;
         var slot = SlotFor(level);
         if (slot == 0 || slot >= backCharacter.Count || slot >= imageSwap.Count)
@@ -51,13 +66,17 @@ public sealed class UnlockNext_Char : Behaviour
         if (image is null)
             return;
         var odd = level % 2 == 1;
-        image.TweenFillAmount(odd ? 0.5f : 1f, FillTime).UseUnscaledTime().OnComplete(() => Caption(odd));
+        image.TweenFillAmount(odd ? 0.5f : 1f, FillTime).UseUnscaledTime().OnComplete(() => Caption(odd, slot));
     }
 
     /// <summary>The claim button: opens the level-complete panel of the race.</summary>
     public void ContinueBtnPressed() => GamePlay.instance?.levelCompletePanel?.SetActive(true);
 
-    private void Caption(bool odd)
+    /// <summary>
+    /// The caption counts up smoothly to its figure ("50%" or "100%") rather than scrambling digits, which read as
+    /// garbage; a full picture then shows its ride unlocked.
+    /// </summary>
+    private void Caption(bool odd, int slot)
     {
         var holder = odd ? Text1 : Text2;
         var label = odd ? T1 : T2;
@@ -65,6 +84,35 @@ public sealed class UnlockNext_Char : Behaviour
         if (label is null)
             return;
         label.supportRichText = true;
-        label.TypeOn(odd ? "50%" : "100%", CaptionTime).UseUnscaledTime();
+        var target = odd ? 50 : 100;
+        var start = odd ? 0 : 50;
+        var counted = (float)start;
+        label.text = Percent(start);
+        Tween.To(() => counted, value =>
+            {
+                counted = value;
+                label.text = Percent((int)MathF.Round(value));
+            }, target, CaptionTime)
+            .UseUnscaledTime()
+            .WithTarget(label)
+            .OnComplete(() =>
+            {
+                label.text = Percent(target);
+                if (!odd)
+                    ShowUnlocked(slot);
+            });
     }
+
+    private void ShowUnlocked(int slot)
+    {
+        if (!isActiveAndEnabled)
+            return;
+        Burst?.SetActive(true);
+        Heading?.SetActive(false);
+        for (var k = 0; k < Rides.Count; k++)
+            Rides[k]?.SetActive(k == slot);
+        Unlocked?.SetActive(true);
+    }
+
+    private static string Percent(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
 }

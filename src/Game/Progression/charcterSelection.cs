@@ -20,6 +20,9 @@ public sealed class charcterSelection : Behaviour
 
     public int currectchar { get; private set; } = 1;
 
+    /// <summary>Raised when a purchase is refused for too few coins, with the number of coins missing.</summary>
+    public SceneEvent<int> onCoinsShort { get; } = new();
+
     /// <summary>Whenever the panel opens: character 1 is shown.</summary>
     protected override void OnEnable()
     {
@@ -61,6 +64,7 @@ public sealed class charcterSelection : Behaviour
         if (balance < price)
         {
             Debug.Log("not coins");
+            onCoinsShort.Invoke(price - balance);
             return;
         }
 

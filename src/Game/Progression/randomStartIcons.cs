@@ -1,4 +1,5 @@
 using PolymorphRally.Platform.Engine.Core;
+using PolymorphRally.Platform.Engine.UI;
 using Ads = PolymorphRally.Quorvia.Ads.Core;
 
 namespace PolymorphRally.Game.Progression;
@@ -16,6 +17,9 @@ public sealed class randomStartIcons : Behaviour
 
     public int coins { get; private set; }
 
+    /// <summary>Raised when the offer is taken, paid for or watched, with the index of its icon (-1 when none was shown).</summary>
+    public SceneEvent<int> onBought { get; } = new();
+
     /// <summary>The icon draw; replaceable so a run can be replayed.</summary>
     public Random Random { get; set; } = new();
 
@@ -27,15 +31,16 @@ public sealed class randomStartIcons : Behaviour
 
     public void rewardbtnpressed() => Ads.Quorvia.Instance?.showRewardedVideoAds(Ads.Placeholders.Reward, onrewardedcomplete, null);
 
-    public void onrewardedcomplete()
-    {
-    }
+    /// <summary>The video was watched to its end: the offer is taken, as if paid for.</summary>
+    public void onrewardedcomplete() => onBought.Invoke(shownIcon);
 
     /// <summary>Pays the price, never leaving a negative balance, then rearranges the offer.</summary>
     public void coinsBtnPressed()
     {
         coins = CoinBalance.AddAndRefresh(-unlockedcoins);
+        var paidFor = shownIcon;
         Arrange();
+        onBought.Invoke(paidFor);
     }
 
     private void Arrange()

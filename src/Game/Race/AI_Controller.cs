@@ -24,6 +24,7 @@ public sealed class AI_Controller : RacerController
 
     public override void Make_Decision(AvailableState available, bool isStop, List<Player_Rotation?>? Desired_rotation, AvailableState notrequired)
     {
+        WantedShape = available;
         if (currentPlayer is null)
             return;
         var shape = currentPlayer.Current_Player;
@@ -37,6 +38,7 @@ public sealed class AI_Controller : RacerController
 
     public override void Reverse_Decision()
     {
+        WantedShape = null;
         if (cm is not null)
             cm.isClimb = false;
         // A delayed call of the tween library comes from its pool: a zone exit allocates nothing once the race runs.

@@ -12,6 +12,7 @@ namespace PolymorphRally.Game.Race;
 public sealed class CameraFollow : Behaviour
 {
     private bool placed;
+    private Vector3 applied;
 
     public Transform? target { get; set; }
 
@@ -25,6 +26,15 @@ public sealed class CameraFollow : Behaviour
     /// <summary>Rotation follow rate, per second.</summary>
     public float rotationDamping { get; set; } = 10f;
 
+    /// <summary>
+    /// The camera never goes lower than this, and never looks at a point more than <see cref="height"/> below it, so a
+    /// racer falling off the track drops out of a picture that stays on the track.
+    /// </summary>
+    public float lowestHeight { get; set; } = float.NegativeInfinity;
+
+    /// <summary>Added to the followed position after the easing, not eased itself: a camera shake.</summary>
+    public Vector3 offset { get; set; }
+
     /// <summary>Puts the camera on its wanted place and heading in the next frame instead of easing there (after a respawn, say).</summary>
     public void Snap() => placed = false;
 
@@ -33,20 +43,24 @@ public sealed class CameraFollow : Behaviour
         if (target is null)
             return;
         var aim = target.position;
+        aim.Y = MathF.Max(aim.Y, lowestHeight - height);
         var wanted = aim - (target.forward * distance) + (Vector3.UnitY * height);
+        wanted.Y = MathF.Max(wanted.Y, lowestHeight);
         var look = aim - wanted;
         var heading = look.LengthSquared() > 1e-8f ? MathUtil.LookRotation(look, Vector3.UnitY) : transform.rotation;
         if (!placed)
         {
             placed = true;
-            transform.position = wanted;
+            applied = offset;
+            transform.position = wanted + offset;
             transform.rotation = heading;
             return;
         }
 
         var dt = Time.deltaTime;
-        var current = transform.position;
-        transform.position = current + ((wanted - current) * Math.Clamp(dt * damping, 0f, 1f));
+        var current = transform.position - applied;
+        applied = offset;
+        transform.position = current + ((wanted - current) * Math.Clamp(dt * damping, 0f, 1f)) + offset;
         transform.rotation = Quaternion.Slerp(transform.rotation, heading, Math.Clamp(dt * rotationDamping, 0f, 1f));
     }
 }

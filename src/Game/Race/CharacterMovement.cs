@@ -14,6 +14,9 @@ public sealed class CharacterMovement : Behaviour
 {
     public float moveSpeed { get; set; } = 5f;
 
+    /// <summary>A factor on the forward speed from outside the track's rules (the start offer's head start); 1 otherwise.</summary>
+    public float boost { get; set; } = 1f;
+
     public Vector3 moveDirection { get; set; } = Vector3.UnitZ;
 
     public bool isClimb { get; set; }
@@ -44,6 +47,6 @@ public sealed class CharacterMovement : Behaviour
         if (isClimb)
             rb.velocity = new Vector3(v.X, climbUpForce, v.Z);
         else
-            rb.velocity = new Vector3(v.X, paragliderActive ? -paragliderDescentSpeed : v.Y, moveDirection.Z * Time.fixedDeltaTime * moveSpeed);
+            rb.velocity = new Vector3(v.X, paragliderActive ? -paragliderDescentSpeed : v.Y, moveDirection.Z * Time.fixedDeltaTime * moveSpeed * boost);
     }
 }

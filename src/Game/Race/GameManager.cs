@@ -13,6 +13,9 @@ public sealed class GameManager : Behaviour
 {
     private const int RacerCount = 4;
 
+    /// <summary>Sorts ahead of every real distance; crossing order is added to it.</summary>
+    private const float CrossedDistance = -1e6f;
+
     private readonly GameObject?[] racers = new GameObject?[RacerCount];
     private readonly Image?[] images = new Image?[RacerCount];
     private readonly float[] distances = new float[RacerCount];
@@ -43,6 +46,9 @@ public sealed class GameManager : Behaviour
     public List<Transform?> lastPosition { get; set; } = new();
 
     public Transform? selectedTarget { get; private set; }
+
+    /// <summary>The current level's position zone: racers that have crossed it keep their crossing order at the head of the standings.</summary>
+    private Finish.WiningPositions? line;
 
     public bool setTarget { get; private set; }
 
@@ -85,6 +91,7 @@ public sealed class GameManager : Behaviour
         {
             selectedTarget = constant.currentLevel >= 0 && constant.currentLevel < lastPosition.Count ? lastPosition[constant.currentLevel] : null;
             setTarget = true;
+            line = currentlevel?.GetComponentInChildren<Finish.WiningPositions>();
         }
 
         if (selectedTarget is null)
@@ -101,6 +108,15 @@ public sealed class GameManager : Behaviour
         var target = selectedTarget.position;
         for (var i = 0; i < RacerCount; i++)
             distances[i] = racers[i] is { } racer ? Vector3.Distance(racer.transform.position, target) : float.MaxValue;
+        // A racer that has crossed the line runs on past the finish marker and grows farther from it; it keeps the
+        // place it crossed in, so the bar and the podium agree.
+        for (var i = 0; i < RacerCount; i++)
+        {
+            var crossing = line?.CrossingOf(racers[i]) ?? -1;
+            if (crossing >= 0)
+                distances[i] = CrossedDistance + crossing;
+        }
+
         SortByDistance(distances, order);
 
         for (var rank = 0; rank < RacerCount; rank++)

@@ -92,10 +92,15 @@ public sealed class GamePlay : Behaviour
             facade.initQuorvia(AdmobAdPosition.Bottom, MaxAdViewPosition.BottomCenter, false);
     }
 
+    /// <summary>
+    /// Leaving the race scene by any way (home from a paused or failed race, restart, next) leaves time running, so
+    /// the next scene's game-time waits (the menu's daily bonus, the next race) are not held by a pause that has ended.
+    /// </summary>
     protected override void OnDestroy()
     {
         if (instance == this)
             instance = null;
+        Engine.Time.TimeScale = 1f;
     }
 
     /// <summary>When the race scene opens: choose the saved level and the character, and wait at the start.</summary>
@@ -116,6 +121,9 @@ public sealed class GamePlay : Behaviour
         Item(levels, levelNo)?.SetActive(true);
         Item(players, playerNo)?.SetActive(true);
         constant.isGame_Start = false;
+        // A zone's limit on rewarded changes belongs to the race it was entered in, not to a restart or the next race.
+        constant.isStopTochangeRequired = false;
+        constant.currentplaynumbertoenable = null;
         foreach (var label in Leveltext)
         {
             if (label is not null)

@@ -24,6 +24,7 @@ public sealed class PlayerController : RacerController
 
     public override void Make_Decision(AvailableState available, bool isStop, List<Player_Rotation?>? Desired_rotation, AvailableState notrequired)
     {
+        WantedShape = available;
         if (currentPlayer is null)
             return;
         if (available == currentPlayer.Current_Player)
@@ -34,6 +35,7 @@ public sealed class PlayerController : RacerController
 
     public override void Reverse_Decision()
     {
+        WantedShape = null;
         if (cm is not null)
             cm.isClimb = false;
         currentPlayer?.Speed_Decreaase();

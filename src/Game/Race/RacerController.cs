@@ -22,6 +22,12 @@ public abstract class RacerController : Behaviour
 
     public PlayerStates? GetCurrent_Player() => currentPlayer;
 
+    /// <summary>The shape the decision zone the racer is in wants, as of its last decision; none outside zones.</summary>
+    public AvailableState? WantedShape { get; protected set; }
+
+    /// <summary>Inside a decision zone with a shape other than the one it wants: stopped or slowed by the rule.</summary>
+    public bool IsWrongShape => WantedShape is { } wanted && currentPlayer is not null && currentPlayer.Current_Player != wanted;
+
     public void DisableAudioSorce()
     {
         foreach (var source in audiosorce)

@@ -14,5 +14,18 @@ public static class GameScenes
         engine.Scenes.Register(Race, _ => RaceScene.Build());
         engine.Scenes.Register(StartScene.Name, _ => StartScene.Build());
         engine.Scenes.Register(MainMenu, _ => MainMenuScene.Build());
+        engine.Scenes.Register(AdTestScene.Name, _ => AdTestScene.Build());
+    }
+
+    /// <summary>
+    /// Opens <paramref name="scene"/> as the first scene of a run. The ad layer lives in the start scene; a run
+    /// that opens another scene gets the layer's objects built first, for the whole run, and keeps its own scene.
+    /// </summary>
+    public static void Open(GameEngine engine, string scene)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (scene != StartScene.Name)
+            StartScene.BuildAdLayer(holdsLaunch: false);
+        engine.Scenes.LoadScene(scene);
     }
 }

@@ -1,16 +1,22 @@
+using PolymorphRally.Game.Progression;
 using PolymorphRally.Game.Race;
 using PolymorphRally.Game.Race.Finish;
+using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Hosting;
 
 namespace PolymorphRally.Game.Scenes;
 
 /// <summary>
 /// Plays levels in a row through the race flow with the bot at the wheel, as fast as the machine allows:
-/// start, finish, no thanks, next, and the reloaded scene plays the next saved level. Frames are 1/60 s of game time.
+/// start, finish, no thanks, the coin multiplier's video when the ad layer has one, next, and the reloaded scene plays
+/// the next saved level. Frames are 1/60 s of game time.
 /// </summary>
 public sealed class HeadlessRace(EngineHost host, float reactionDelay = 0.3f)
 {
     public const float MaxRaceSeconds = 300f;
+
+    /// <summary>The longest a claimed video may take before the run goes on without its coins.</summary>
+    public const float MaxAdSeconds = 60f;
 
     /// <summary>
     /// Called before each frame of a running race and once more when it has ended, with the game seconds since
@@ -56,9 +62,27 @@ public sealed class HeadlessRace(EngineHost host, float reactionDelay = 0.3f)
             throw new InvalidOperationException($"Level {level}: the human racer failed instead of finishing.");
         host.StepUntil(() => gameplay.unlockNext?.activeSelf == true, 10f);
         gameplay.NoThanks();
+        ClaimMultiplier();
         gameplay.nextbtnpressed();
         var place = WiningPositions.playerPostion;
         host.StepUntil(() => GamePlay.instance is { } next && next != gameplay, 10f);
         return new LevelResult(level, place, raceSeconds);
+    }
+
+    /// <summary>
+    /// Claims the level's coins through the multiplier's video when one is ready, as a player chasing coins would,
+    /// and waits for it to be watched (the game stands still meanwhile, so those frames cost next to nothing).
+    /// Runs without an ad layer do nothing here.
+    /// </summary>
+    private void ClaimMultiplier()
+    {
+        host.Step();
+        if (EngineObject.FindObjectOfType<sortCoinsRewardedChecked>() is not { rewardedBtn.activeInHierarchy: true } multiplier)
+            return;
+        multiplier.showRewarded();
+        if (!multiplier.isRewardePressed)
+            return;
+        for (var waited = 0f; waited < MaxAdSeconds && multiplier.rewardedBtn?.activeSelf == true; waited += EngineHost.DefaultFrameTime)
+            host.Step();
     }
 }

@@ -3,6 +3,7 @@ using PolymorphRally.Game.Progression;
 using PolymorphRally.Game.Progression.Building;
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Core;
+using PolymorphRally.Platform.Engine.UI;
 
 namespace PolymorphRally.Game.Scenes;
 
@@ -27,6 +28,7 @@ public static class LoadingScreen
         Ui.Label("Loading", panel.transform, new Vector2(0, -20), new Vector2(400, 40), "LOADING...", 28, Color.white);
         var loading = panel.AddComponent<Loading>();
         loading.fillbar = Ui.Bar("Bar", panel.transform, new Vector2(0, -65), new Vector2(720, 36), Palette.Play);
+        Ui.Portrait(loading.fillbar.transform.parent!.GetComponent<Image>()!, new Vector2(0, -65), new Vector2(600, 36));
         loading.SceneIndex = IndexOf(sceneName);
         return panel;
     }

@@ -4,6 +4,7 @@ using PolymorphRally.Game.Progression.Building;
 using PolymorphRally.Game.Race;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Rendering;
+using PolymorphRally.Platform.Engine.Scenes;
 
 namespace PolymorphRally.Game.Scenes;
 
@@ -24,7 +25,7 @@ public static class MainMenuScene
         var menu = canvas.AddComponent<MainMenu>();
         var colorPanel = ColorPanelBuilder.Build(canvas.transform);
 
-        var main = MainPanel(canvas.transform, menu, out var nextGift);
+        var main = MainPanel(canvas.transform, menu, stage, out var nextGift);
         menu.MainMenuPanel = main;
         menu.CharcterPanel = CharacterPanelBuilder.Build(canvas.transform, menu, stage, colorPanel);
         menu.LevelPanel = LevelPanelBuilder.Build(canvas.transform, menu);
@@ -37,45 +38,73 @@ public static class MainMenuScene
     private static Transform Stage()
     {
         var cameraObject = new GameObject("Main Camera");
-        cameraObject.transform.position = new Vector3(0f, 1.4f, -4.2f);
-        cameraObject.transform.LookAt(new Vector3(0f, 0.95f, 0f));
+        cameraObject.transform.position = new Vector3(0f, 1.45f, -5.2f);
         var camera = cameraObject.AddComponent<Camera>();
-        camera.fieldOfView = 45f;
         camera.skyColor = new Color(0.28f, 0.5f, 0.92f);
         camera.horizonColor = new Color(0.86f, 0.9f, 1f);
+        cameraObject.AddComponent<StageCamera>();
         var sun = new GameObject("Sun");
         sun.transform.LookAt(new Vector3(0.4f, -1f, 0.6f));
         sun.AddComponent<Light>().intensity = 1.1f;
 
         var floor = new GameObject("Floor");
         floor.transform.localScale = new Vector3(3.2f, 0.1f, 3.2f);
-        floor.AddComponent<MeshRenderer>().mesh = new PrimitiveMesh("Podium").Add(PrimitiveType.Cylinder, Vector3.Zero, Vector3.One, new Color(0.92f, 0.93f, 0.98f));
+        floor.AddComponent<MeshRenderer>().mesh = new PrimitiveMesh("Podium")
+            .Add(PrimitiveType.Cylinder, Vector3.Zero, Vector3.One, new Color(0.92f, 0.93f, 0.98f))
+            .Add(PrimitiveType.Cylinder, new Vector3(0f, 0.55f, 0f), new Vector3(0.8f, 0.2f, 0.8f), Palette.Gold);
         var stage = new GameObject("Stage");
-        stage.transform.position = new Vector3(0f, 0.05f, 0f);
+        stage.transform.position = new Vector3(0f, 0.065f, 0f);
         stage.transform.localEulerAngles = new Vector3(0f, 200f, 0f);
         stage.AddComponent<Turntable>();
         return stage.transform;
     }
 
-    private static GameObject MainPanel(Transform parent, MainMenu menu, out GameObject nextGift)
+    /// <summary>
+    /// The home screen: the title over the player's racer idling on the stage, ride icons on both sides of it, PLAY
+    /// below it and the next-gift card in a corner; in portrait the same from top to bottom.
+    /// </summary>
+    private static GameObject MainPanel(Transform parent, MainMenu menu, Transform stage, out GameObject nextGift)
     {
         var panel = Ui.Group("MainMenuPanel", parent, active: false);
-        Ui.Backdrop("Shade", panel.transform, new Color(0.07f, 0.09f, 0.2f, 0.55f)).raycastTarget = false;
-        Ui.Label("Title", panel.transform, new Vector2(0, 170), new Vector2(1000, 120), "POLYMORPH RALLY", 96, Palette.Gold);
-        Ui.Label("Tagline", panel.transform, new Vector2(0, 85), new Vector2(900, 44), "Switch shapes. Beat the track. Win the cup.", 30, Palette.Muted);
-        var shapes = new[] { "CAR", "BOAT", "HELICOPTER", "TANK", "ROCKET_CAR" };
+        var racer = panel.AddComponent<MenuRacer>();
+        foreach (var character in CharacterCatalog.All)
+        {
+            var figure = CharacterLook.Figure("Home Racer " + character.Id, character, stage);
+            figure.AddComponent<IdleMotion>();
+            figure.SetActive(false);
+            racer.Figures.Add(figure);
+        }
+
+        Ui.Backdrop("Shade", panel.transform, new Color(0.07f, 0.09f, 0.2f, 0.2f)).raycastTarget = false;
+        Ui.Portrait(Ui.Label("Title", panel.transform, new Vector2(0, 262), new Vector2(1000, 110), "POLYMORPH RALLY", 80, Palette.Gold), new Vector2(0, 515), scale: 0.74f);
+        Ui.Portrait(Ui.Label("Tagline", panel.transform, new Vector2(0, 195), new Vector2(900, 44), "Switch shapes. Beat the track. Win the cup.", 30, Palette.Muted), new Vector2(0, 452), scale: 0.74f);
+        var shapes = new[] { "CAR", "BOAT", "HELICOPTER", "TANK" };
+        var landscape = new[] { new Vector2(-430, 30), new Vector2(-290, -60), new Vector2(290, -60), new Vector2(430, 30) };
+        var portrait = new[] { new Vector2(-270, 260), new Vector2(-270, 100), new Vector2(270, 100), new Vector2(270, 260) };
         for (var i = 0; i < shapes.Length; i++)
-            Ui.Icon("Shape " + shapes[i], panel.transform, new Vector2(-280 + (i * 140), -5), 96, "shape/" + shapes[i], Color.white);
-        var play = Ui.Button("Play", panel.transform, new Vector2(0, -150), new Vector2(340, 110), "PLAY", Palette.Play, () =>
+            Ui.Portrait(Ui.Icon("Shape " + shapes[i], panel.transform, landscape[i], 110, "shape/" + shapes[i], Color.white), portrait[i], scale: 0.85f);
+        var play = Ui.Button("Play", panel.transform, new Vector2(0, -262), new Vector2(340, 110), "PLAY", Palette.Play, () =>
         {
             soundManager.ClickIfPresent();
             menu.disableEnablePanel("CharcterPanel");
         }, 56);
+        Ui.Portrait(play, new Vector2(0, -290));
         Ui.Pulse(play.transform, 1.05f);
+
+        if (AdTestScene.ReachableFromMenu)
+        {
+            var adTest = Ui.Button("AdTest", panel.transform, new Vector2(470, -270), new Vector2(220, 64), "AD TEST", Palette.Action, () =>
+            {
+                soundManager.ClickIfPresent();
+                SceneManager.LoadScene(AdTestScene.Name);
+            }, 26);
+            Ui.Portrait(adTest, new Vector2(0, -600));
+        }
 
         nextGift = Ui.Group("NextGiftCard", panel.transform, active: false);
         var card = Ui.Box("Card", nextGift.transform, new Vector2(-470, -270), new Vector2(300, 110), Palette.Card);
         card.raycastTarget = false;
+        Ui.Portrait(card, new Vector2(0, -470));
         Ui.Icon("Gift", card.transform, new Vector2(-100, 0), 70, "gift", Palette.Gold);
         Ui.Label("Text", card.transform, new Vector2(40, 14), new Vector2(200, 36), "NEXT GIFT", 28, Palette.Gold);
         Ui.Label("When", card.transform, new Vector2(40, -20), new Vector2(200, 30), "tomorrow", 22, Palette.Muted);

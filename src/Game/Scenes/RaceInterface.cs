@@ -29,7 +29,7 @@ public static class RaceInterface
     public const string HomeSprite = "home";
     public const float HandHintSeconds = 3f;
 
-    /// <summary>Pause and respawn sit in the top-right corner, right of the coin counter.</summary>
+    /// <summary>Pause and respawn sit in the top-right corner, below the coin counter.</summary>
     private const float CornerButtonSize = 84f;
 
     public static void Build(GamePlay gameplay, GameManager manager)
@@ -82,12 +82,15 @@ public static class RaceInterface
         }
 
         row.Hint = HandHint(inner.transform);
-        StandingsBar.Build(inner.transform, manager);
+        // Portrait: the bar drops below the coin counter and shrinks to the narrow screen.
+        Ui.Portrait(StandingsBar.Build(inner.transform, manager), new Vector2(40, -122), scale: 0.9f);
 
-        var pause = Ui.IconButton("Pause", inner.transform, new Vector2(-58, -58), CornerButtonSize, "pause", Palette.Action, gameplay.PausebtnPressed);
+        var pause = Ui.IconButton("Pause", inner.transform, new Vector2(-62, -136), CornerButtonSize, "pause", Palette.Action, gameplay.PausebtnPressed);
         ((RectTransform)pause.transform).SetAnchors(Vector2.One);
-        var respawn = Ui.IconButton("Respawn", inner.transform, new Vector2(-156, -58), CornerButtonSize, RespawnSprite, Palette.Gold, gameplay.ResponePositonPlayer);
+        Ui.Portrait(pause, new Vector2(-62, -212));
+        var respawn = Ui.IconButton("Respawn", inner.transform, new Vector2(-160, -136), CornerButtonSize, RespawnSprite, Palette.Gold, gameplay.ResponePositonPlayer);
         ((RectTransform)respawn.transform).SetAnchors(Vector2.One);
+        Ui.Portrait(respawn, new Vector2(-160, -212));
         return inner;
     }
 
@@ -100,7 +103,7 @@ public static class RaceInterface
         button.GetComponent<Image>()!.sprite = BlueBox;
         Ui.Icon("Icon", go.transform, new Vector2(0, 10), 78, ShapeIcon(shapeNumber));
         var label = ShapeCatalog.Get(LevelDefinition.HumanShape(shapeNumber)).Label.ToUpperInvariant();
-        Ui.Label("Name", go.transform, new Vector2(0, -38), new Vector2(ShapeButtonRow.ButtonSize - 8, 22), label, 15, Color.white).raycastTarget = false;
+        Ui.Label("Name", go.transform, new Vector2(0, -38), new Vector2(ShapeButtonRow.ButtonSize - 8, 22), label, 14, Color.white).raycastTarget = false;
         var badge = Ui.Icon("KeyBadge", go.transform, new Vector2(-40, 40), 32, "circle", Palette.Shade);
         key = Ui.Label("Key", badge.transform, Vector2.Zero, new Vector2(32, 32), "", 20, Palette.Gold);
         key.raycastTarget = false;
@@ -134,18 +137,21 @@ public static class RaceInterface
         hand.gameObject.SetActive(false);
         var stop = hint.AddComponent<animstop>();
         stop.handImage = hand.gameObject;
-        stop.isEnableOnStart = true;
+        // Not at the start, over a button already chosen: the first level's lesson points at the right one when it matters.
+        stop.isEnableOnStart = false;
         return rect;
     }
 
     private static GameObject StartPanel(Transform canvas, GamePlay gameplay)
     {
         var start = Ui.Group("StartPanel", canvas, active: false);
-        var banner = Ui.Box("Banner", start.transform, new Vector2(0, 170), new Vector2(520, 190), Palette.Panel);
+        var banner = Ui.Box("Banner", start.transform, new Vector2(0, 170), new Vector2(540, 190), Palette.Panel);
         banner.raycastTarget = false;
-        gameplay.level_no = Ui.Label("LevelNo", start.transform, new Vector2(0, 200), new Vector2(500, 100), GamePlay.LevelLabel(1), 84, Palette.Gold);
-        Ui.Label("Hint", start.transform, new Vector2(0, 118), new Vector2(500, 40), "Pick the right shape for every section!", 25, Palette.Muted);
+        Ui.Portrait(banner, new Vector2(0, 420));
+        gameplay.level_no = Ui.Portrait(Ui.Label("LevelNo", start.transform, new Vector2(0, 200), new Vector2(500, 100), GamePlay.LevelLabel(1), 84, Palette.Gold), new Vector2(0, 450));
+        Ui.Portrait(Ui.Label("Hint", start.transform, new Vector2(0, 118), new Vector2(540, 40), "Pick the right shape for every section!", 25, Palette.Muted), new Vector2(0, 368));
         var go = Ui.Button("Start", start.transform, new Vector2(0, -40), new Vector2(360, 120), "START", Palette.Play, gameplay.startbtnPressed, 60);
+        Ui.Portrait(go, new Vector2(0, -210));
         Ui.Pulse(go.transform, 1.06f);
         return start;
     }
@@ -178,7 +184,7 @@ public static class RaceInterface
     private static GameObject CompletePanel(Transform canvas, GamePlay gameplay)
     {
         var complete = Ui.Group("LevelCompletePanel", canvas, active: false);
-        gameplay.Leveltext.Add(Ui.Label("Level", complete.transform, new Vector2(0, 158), new Vector2(400, 32), GamePlay.LevelLabel(1), 26, Palette.Muted));
+        gameplay.Leveltext.Add(Ui.Label("Level", complete.transform, new Vector2(0, 152), new Vector2(400, 32), GamePlay.LevelLabel(1), 26, Palette.Muted));
         CaptionedButton("Next", complete.transform, new Vector2(140, -165), "NEXT", "arrow", Palette.Play, gameplay.nextbtnpressed);
         gameplay.coinsButton = CaptionedButton("Coins", complete.transform, new Vector2(-140, -165), "+200", "video", Palette.Gold, gameplay.ClaimReward).gameObject;
         return complete;
@@ -187,7 +193,7 @@ public static class RaceInterface
     private static GameObject UnlockPanel(Transform canvas, GamePlay gameplay)
     {
         var unlock = Ui.Group("UnlockNextPanel", canvas, active: false);
-        Ui.Button("NoThanks", unlock.transform, new Vector2(0, -165), new Vector2(260, 70), "NO THANKS", Palette.Locked, gameplay.NoThanks, 28);
+        Ui.Button("NoThanks", unlock.transform, new Vector2(0, -162), new Vector2(260, 80), "NO THANKS", Palette.Locked, gameplay.NoThanks, 28);
         return unlock;
     }
 

@@ -31,17 +31,21 @@ public static class RacePanels
         ArgumentNullException.ThrowIfNull(human);
         var canvas = gameplay.startPanel?.transform.parent ?? throw new InvalidOperationException("The race interface has no canvas.");
         Rider(gameplay, human);
-        var counter = Ui.CoinCounter(canvas, new Vector2(-330, -46));
+        // The counter sits where the menus have it; the race's corner buttons go below it.
+        var counter = Ui.CoinCounter(canvas, new Vector2(-130, -46));
         if (gameplay.unlockNext is { } unlock)
             UnlockProgress(unlock);
         if (gameplay.levelCompletePanel is { } complete)
             Multiplier(complete, canvas, counter.transform);
         if (gameplay.startPanel is { } start)
-            StartOffer(start);
+            StartOffer(start, gameplay);
         if (gameplay.levelFailedPanel is { } failed)
             Countdown(failed, canvas, gameplay);
         gameplay.loadingPanel = LoadingScreen.Build(canvas, "MenuLoadingPanel", GameScenes.MainMenu, "BACK TO MENU");
         counter.transform.SetAsLastSibling();
+        var arrivals = counter.gameObject.AddComponent<CoinArrivals>();
+        arrivals.Label = counter.txt;
+        arrivals.Cash = canvas.gameObject.GetComponent<CashAnimateManager>();
     }
 
     /// <summary>The chosen character rides on the human racer; every character number maps to that racer.</summary>
@@ -56,16 +60,20 @@ public static class RacePanels
 
     private static void UnlockProgress(GameObject panel)
     {
-        var frame = Ui.Box("Frame", panel.transform, new Vector2(0, 20), new Vector2(640, 460), Palette.Panel);
+        var frame = Ui.Box("Frame", panel.transform, new Vector2(0, 20), new Vector2(640, 470), Palette.Panel);
         frame.transform.SetAsFirstSibling();
-        Ui.Label("Title", frame.transform, new Vector2(0, 180), new Vector2(600, 60), "NEW RIDE UNLOCKING", 44, Palette.Gold);
+        var heading = Ui.Label("Title", frame.transform, new Vector2(0, 190), new Vector2(600, 60), "NEW RIDE UNLOCKING", 44, Palette.Gold);
         var progress = panel.AddComponent<UnlockNext_Char>();
+        progress.Heading = heading.gameObject;
+        var burst = Ui.Icon("Burst", frame.transform, new Vector2(0, 40), 250, "star", new Color(1f, 0.85f, 0.3f, 0.35f));
+        burst.gameObject.SetActive(false);
+        progress.Burst = burst.gameObject;
         for (var k = 0; k <= Slots; k++)
         {
             var shape = "shape/" + SlotShapes[Math.Max(k - 1, 0)];
-            var back = Ui.Icon("Back " + k.ToString(CultureInfo.InvariantCulture), frame.transform, new Vector2(0, 45), 220, shape, new Color(0f, 0f, 0f, 0.45f));
+            var back = Ui.Icon("Back " + k.ToString(CultureInfo.InvariantCulture), frame.transform, new Vector2(0, 40), 190, shape, new Color(0f, 0f, 0f, 0.45f));
             back.gameObject.SetActive(false);
-            var fill = Ui.Icon("Fill " + k.ToString(CultureInfo.InvariantCulture), frame.transform, new Vector2(0, 45), 220, shape, Palette.Gold);
+            var fill = Ui.Icon("Fill " + k.ToString(CultureInfo.InvariantCulture), frame.transform, new Vector2(0, 40), 190, shape, Palette.Gold);
             fill.type = ImageType.Filled;
             fill.fillMethod = ImageFillMethod.Vertical;
             fill.fillAmount = 0f;
@@ -78,18 +86,38 @@ public static class RacePanels
         progress.T1 = Ui.Label("T1", progress.Text1.transform, new Vector2(0, -100), new Vector2(300, 70), "", 60, Color.white);
         progress.Text2 = Ui.Group("Text2", frame.transform, active: false);
         progress.T2 = Ui.Label("T2", progress.Text2.transform, new Vector2(0, -100), new Vector2(300, 70), "", 60, Palette.Play);
+
+        // The moment the picture is full: the ride pops in its own colours under an "unlocked" banner.
+        var unlocked = Ui.Group("Unlocked", frame.transform, active: false);
+        var banner = Ui.Box("Banner", unlocked.transform, new Vector2(0, 190), new Vector2(560, 64), Palette.Play);
+        banner.raycastTarget = false;
+        Ui.Label("Text", banner.transform, Vector2.Zero, new Vector2(540, 60), "NEW RIDE UNLOCKED!", 40, Color.white);
+        var pop = banner.gameObject.AddComponent<Progression.TweenLibraries.RectTweener>();
+        pop.startVector = new Vector3(0.4f, 0.4f, 1f);
+        pop.endVector = Vector3.One;
+        pop.duration = 0.4f;
+        pop.ease = Platform.Tweening.Ease.OutBack;
+        progress.Unlocked = unlocked;
+        for (var k = 0; k <= Slots; k++)
+        {
+            var ride = Ui.Icon("Ride " + k.ToString(CultureInfo.InvariantCulture), unlocked.transform, new Vector2(0, 40), 190, "shape/" + SlotShapes[Math.Max(k - 1, 0)]);
+            ride.gameObject.SetActive(false);
+            progress.Rides.Add(ride.gameObject);
+        }
     }
 
     private static void Multiplier(GameObject panel, Transform canvas, Transform counter)
     {
         var frame = Ui.Box("Frame", panel.transform, new Vector2(0, 10), new Vector2(760, 480), Palette.Panel);
         frame.transform.SetAsFirstSibling();
-        Ui.Label("Title", frame.transform, new Vector2(0, 190), new Vector2(700, 60), "LEVEL COMPLETE!", 48, Palette.Gold);
+        // Narrower than the panel in portrait: the whole panel is drawn a little smaller there.
+        Ui.Portrait((RectTransform)panel.transform, Vector2.Zero, scale: 0.9f);
+        Ui.Label("Title", frame.transform, new Vector2(0, 192), new Vector2(700, 60), "LEVEL COMPLETE!", 48, Palette.Gold);
         for (var i = 0; i < 3; i++)
-            Ui.Icon("Star " + (i + 1).ToString(CultureInfo.InvariantCulture), frame.transform, new Vector2(-70 + (i * 70), 95), i == 1 ? 70 : 56, "star", Palette.Gold);
+            Ui.Icon("Star " + (i + 1).ToString(CultureInfo.InvariantCulture), frame.transform, new Vector2(-70 + (i * 70), 92), i == 1 ? 70 : 56, "star", Palette.Gold);
 
         var bar = Ui.Group("MultiplierBar", panel.transform);
-        Ui.Place(bar, new Vector2(0, 40), new Vector2(630, 56));
+        Ui.Place(bar, new Vector2(0, 20), new Vector2(630, 56));
         ((RectTransform)bar.transform).SetAnchors(new Vector2(0.5f, 0.5f));
         const float zoneWidth = 90f;
         for (var i = 0; i < ZoneTags.Length; i++)
@@ -114,13 +142,15 @@ public static class RacePanels
         var checker = needle.gameObject.AddComponent<sortCoinsRewardedChecked>();
         checker.stopMoving = sweep;
 
+        // The offer reads left to right inside the frame: multiplier, coin, amount; the claim button on the right.
         var offer = Ui.Group("Offer", panel.transform);
-        Ui.Place(offer, new Vector2(-220, -45), new Vector2(300, 60));
-        var coin = Ui.Icon("Coin", offer.transform, new Vector2(-60, 0), 50, "coin", Palette.Gold);
-        checker.cointxt = Ui.Label("Amount", offer.transform, new Vector2(40, 0), new Vector2(160, 56), "0", 44, Palette.Gold, TextAnchor.MiddleLeft);
-        checker.x = Ui.Label("Multiple", offer.transform, new Vector2(-140, 0), new Vector2(90, 50), "X2", 36, Color.white);
-        var video = Ui.Button("Video", panel.transform, new Vector2(230, -45), new Vector2(220, 76), "    CLAIM", Palette.Play, checker.showRewarded, 32);
-        Ui.Icon("Icon", video.transform, new Vector2(-70, 0), 44, "video");
+        Ui.Place(offer, new Vector2(-160, -62), new Vector2(360, 60));
+        checker.x = Ui.Label("Multiple", offer.transform, new Vector2(-125, 0), new Vector2(90, 50), "X2", 36, Color.white);
+        var coin = Ui.Icon("Coin", offer.transform, new Vector2(-48, 0), 50, "coin", Palette.Gold);
+        checker.cointxt = Ui.Label("Amount", offer.transform, new Vector2(70, 0), new Vector2(170, 56), "0", 44, Palette.Gold, TextAnchor.MiddleLeft);
+        var video = Ui.Button("Video", panel.transform, new Vector2(220, -62), new Vector2(230, 84), "", Palette.Play, checker.showRewarded, 32);
+        Ui.Icon("Icon", video.transform, new Vector2(-74, 0), 44, "video");
+        Ui.Label("Caption", video.transform, new Vector2(24, 0), new Vector2(150, 70), "CLAIM", 32);
         checker.rewardedBtn = video.gameObject;
 
         var cash = canvas.gameObject.AddComponent<CashAnimateManager>();
@@ -132,24 +162,51 @@ public static class RacePanels
         cash.AnimatedCoin = parent => Ui.Icon("Flying Coin", parent, Vector2.Zero, 40, "coin", Palette.Gold).gameObject;
     }
 
-    private static void StartOffer(GameObject panel)
+    private static void StartOffer(GameObject panel, GamePlay gameplay)
     {
-        var card = Ui.Box("Offer", panel.transform, new Vector2(-420, -20), new Vector2(300, 360), Palette.Panel);
+        var card = Ui.Box("Offer", panel.transform, new Vector2(-450, -20), new Vector2(300, 360), Palette.Panel);
+        Ui.Portrait(card, new Vector2(0, 90));
         Ui.Label("Title", card.transform, new Vector2(0, 140), new Vector2(280, 50), "BOOST OFFER", 34, Palette.Gold);
         var offer = card.gameObject.AddComponent<randomStartIcons>();
         foreach (var sprite in OfferIcons)
         {
-            var icon = Ui.Icon(sprite, card.transform, new Vector2(0, 30), 150, sprite);
+            var icon = Ui.Icon(sprite, card.transform, new Vector2(0, 25), 150, sprite);
             icon.gameObject.SetActive(false);
             offer.randICons.Add(icon.gameObject);
         }
 
-        var free = Ui.Button("Free", card.transform, new Vector2(0, -115), new Vector2(240, 76), "    FREE", Palette.Play, offer.rewardbtnpressed, 32);
+        var free = Ui.Button("Free", card.transform, new Vector2(0, -118), new Vector2(240, 80), "", Palette.Play, offer.rewardbtnpressed, 32);
         Ui.Icon("Icon", free.transform, new Vector2(-70, 0), 44, "video");
+        Ui.Label("Caption", free.transform, new Vector2(24, 0), new Vector2(150, 70), "FREE", 32);
         offer.rewardbtn = free.gameObject;
-        var buy = Ui.Button("Buy", card.transform, new Vector2(0, -115), new Vector2(240, 76), "   " + offer.unlockedcoins.ToString(CultureInfo.InvariantCulture), Palette.Gold, offer.coinsBtnPressed, 34);
+        var buy = Ui.Button("Buy", card.transform, new Vector2(0, -118), new Vector2(240, 80), "", Palette.Gold, offer.coinsBtnPressed, 34);
         Ui.Icon("Icon", buy.transform, new Vector2(-70, 0), 44, "coin", Color.white);
+        Ui.Label("Caption", buy.transform, new Vector2(24, 0), new Vector2(150, 70), offer.unlockedcoins.ToString(CultureInfo.InvariantCulture), 34, Palette.Ink);
         offer.Buybtn = buy.gameObject;
+
+        // What was bought: the ride the coins paid for, stamped over the card for a moment.
+        var bought = Ui.Group("Bought", card.transform, active: false);
+        var stamp = Ui.Box("Stamp", bought.transform, new Vector2(0, 10), new Vector2(280, 330), Palette.Card);
+        stamp.raycastTarget = false;
+        var ride = Ui.Icon("Ride", stamp.transform, new Vector2(0, 40), 150, OfferIcons[0]);
+        Ui.Label("Text", stamp.transform, new Vector2(0, -90), new Vector2(260, 50), "HEAD START!", 30, Palette.Play);
+        var pop = stamp.gameObject.AddComponent<Progression.TweenLibraries.RectTweener>();
+        pop.startVector = new Vector3(0.5f, 0.5f, 1f);
+        pop.endVector = Vector3.One;
+        pop.duration = 0.3f;
+        pop.ease = Platform.Tweening.Ease.OutBack;
+        var hide = bought.AddComponent<EnableObjectAfterDelay>();
+        hide.DisableObjects.Add(bought);
+        hide.DisableTime.Add(1.6f);
+        // On the race controller's object: the offer's panel closes when the race starts.
+        var headStart = gameplay.gameObject.AddComponent<HeadStart>();
+        offer.onBought.AddListener(index =>
+        {
+            ride.sprite = OfferIcons[Math.Clamp(index, 0, OfferIcons.Length - 1)];
+            bought.SetActive(false);
+            bought.SetActive(true);
+            headStart.Grant();
+        });
     }
 
     /// <summary>After a failure, a countdown offers 200 coins for a video unless the player declines.</summary>
@@ -164,7 +221,7 @@ public static class RacePanels
         var countdown = panel.AddComponent<RewardedInterPanel>();
         countdown.msg = Ui.Label("Seconds", card.transform, new Vector2(0, -5), new Vector2(120, 100), "5", 64, Color.white);
         countdown.Reward = gameplay.Rewd_Win;
-        Ui.Button("NoThanks", card.transform, new Vector2(0, -130), new Vector2(260, 70), "NO THANKS", Palette.Locked, countdown.Nothanks, 28);
+        Ui.Button("NoThanks", card.transform, new Vector2(0, -130), new Vector2(260, 80), "NO THANKS", Palette.Locked, countdown.Nothanks, 28);
 
         var reveal = failed.AddComponent<SortEnableObjectAfterDelay>();
         reveal.EnableObjects.Add(panel);

@@ -9,6 +9,7 @@ using PolymorphRally.Platform.Engine.Animation;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Physics;
 using PolymorphRally.Platform.Engine.Prefs;
+using PolymorphRally.Platform.Engine.Rendering;
 using PolymorphRally.Platform.Engine.UI;
 
 namespace PolymorphRally.Game.Scenes;
@@ -81,9 +82,51 @@ public static class RaceScene
         FinishEffect(human);
         RaceInterface.Build(gameplay, manager);
         RacePanels.Attach(gameplay, human);
+        AttachPlaceStars(gameplay.levelCompletePanel);
+        SeatRiders(human, computers!);
         Podium.Build(gameplay, root.transform);
-        RaceCameras.Build(root.transform, human);
+        var follow = RaceCameras.Build(root.transform, human);
+        RaceFeedback.Build(gameplay, human, follow, root.transform);
+        foreach (var ai in computers)
+            RaceFeedback.Struggle(ai!, root.transform);
         PodiumVisuals.Decorate(gameplay.WiningPodim);
+    }
+
+    /// <summary>Each racer's character rides whatever shape it has: the chosen one on the human racer, the others on the computers.</summary>
+    private static void SeatRiders(GameObject human, GameObject[] computers)
+    {
+        Seat(human, human.transform.Find("Rider")?.gameObject);
+        for (var i = 0; i < computers.Length; i++)
+        {
+            var rider = new GameObject("Rider");
+            rider.transform.SetParent(computers[i].transform, false);
+            rider.AddComponent<MeshRenderer>().mesh = CharacterMeshes.For(RacerCharacters.For(i + 1));
+            Seat(computers[i], rider);
+        }
+
+        static void Seat(GameObject racer, GameObject? rider)
+        {
+            var seats = racer.AddComponent<RiderSeats>();
+            seats.Controller = racer.GetComponent<RacerController>();
+            seats.Rider = rider;
+        }
+    }
+
+    /// <summary>The level-complete panel's stars follow the finishing place.</summary>
+    private static void AttachPlaceStars(GameObject? panel)
+    {
+        if (panel is null)
+            return;
+        var stars = panel.AddComponent<PlaceStars>();
+        foreach (var image in panel.GetComponentsInChildren<Image>(includeInactive: true))
+        {
+            if (image.gameObject.name.StartsWith("Star ", StringComparison.Ordinal))
+                stars.Stars.Add(image);
+        }
+
+        stars.Stars.Sort((a, b) => string.CompareOrdinal(a.gameObject.name, b.gameObject.name));
+        if (stars.Stars.Count > 0)
+            stars.Lit = stars.Stars[0].color;
     }
 
     /// <summary>Every shape model of the four racers waits in "Idle" until the start button.</summary>

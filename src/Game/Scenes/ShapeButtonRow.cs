@@ -8,7 +8,8 @@ namespace PolymorphRally.Game.Scenes;
 /// <summary>
 /// Lays out the shape buttons the race controller shows: a centred row at the bottom of the screen on a tray, the
 /// number keys 1 to 9 given to them from left to right, each shown reward button above its shape's button and the
-/// tutorial hand over the first one. The chosen shape's button is green, the others blue, also for the start shape.
+/// tutorial hand over the first one. Which button is green is the race controller's business: a rewarded change keeps the
+/// highlight the buttons had.
 /// </summary>
 public sealed class ShapeButtonRow : Behaviour
 {
@@ -16,14 +17,13 @@ public sealed class ShapeButtonRow : Behaviour
     public const float Gap = 14f;
     public const float BottomMargin = 22f;
     public const float RewardWidth = 104f;
-    public const float RewardHeight = 54f;
+    public const float RewardHeight = 72f;
     public const int KeyCount = 9;
 
     private static readonly string[] Keys = ["1", "2", "3", "4", "5", "6", "7", "8", "9"];
 
     private ulong laidOutButtons = ulong.MaxValue;
     private ulong laidOutRewards = ulong.MaxValue;
-    private int highlighted = -1;
     private bool laidOutTall;
 
     /// <summary>The shape buttons, at the position of their shape number − 1.</summary>
@@ -45,14 +45,14 @@ public sealed class ShapeButtonRow : Behaviour
     /// <summary>Buttons per row on a tall screen, where the row's buttons are drawn larger.</summary>
     public const int TallRow = 5;
 
-    public const float TallScale = 1.35f;
+    public const float TallScale = 1.1f;
 
     /// <summary>Canvas x of the centre of the button at <paramref name="index"/> of a row of <paramref name="count"/>, from the screen's centre.</summary>
     public static float SlotX(int index, int count) => (index - ((count - 1) / 2f)) * (ButtonSize + Gap);
 
     /// <summary>
     /// Every frame, after the race controller's updates: lays the row out again when the set of shown buttons has
-    /// changed, and follows the human racer's shape with the green box. Allocation-free.
+    /// changed. Allocation-free.
     /// </summary>
     protected override void LateUpdate()
     {
@@ -74,16 +74,6 @@ public sealed class ShapeButtonRow : Behaviour
             Layout(buttons, rewards, tall);
         }
 
-        var chosen = GameManager.instance?.playerController?.CurrentPlayerNumer ?? 0;
-        if (chosen != highlighted && chosen >= 1 && chosen <= ShapeButtons.Count)
-        {
-            highlighted = chosen;
-            for (var i = 0; i < ShapeButtons.Count; i++)
-            {
-                if (ShapeButtons[i].GetComponent<Image>() is { } box)
-                    box.sprite = i == chosen - 1 ? RaceInterface.GreenBox : RaceInterface.BlueBox;
-            }
-        }
     }
 
     private static ulong ActiveMask(List<GameObject> objects)

@@ -20,7 +20,20 @@ public static class StartScene
 
         // The ad layer lives beside the splash and survives every scene change; its start-up loads the main
         // menu in the background and releases it.
-        QuorviaSetup.AddTo(new QuorviaSceneOptions(Name, GameScenes.MainMenu));
+        BuildAdLayer(holdsLaunch: true);
+    }
+
+    /// <summary>
+    /// The ad layer's objects. Without the launch (a run that opened another scene) they are kept from the start,
+    /// since the scene they were built beside is about to be replaced.
+    /// </summary>
+    public static Quorvia.Ads.Core.Quorvia BuildAdLayer(bool holdsLaunch)
+    {
+        // The banner comes up with the layer's initialisation; the interface keeps clear of its strip.
+        var facade = QuorviaSetup.AddTo(new QuorviaSceneOptions(Name, GameScenes.MainMenu) { HoldsLaunch = holdsLaunch, EnableBannerOnInit = true });
+        if (!holdsLaunch)
+            GameObject.DontDestroyOnLoad(facade.gameObject);
+        return facade;
     }
 
     /// <summary>The splash: title, shapes and a bar with a loader marked as the start-up's own.</summary>
@@ -29,17 +42,18 @@ public static class StartScene
         SoundSetup.EnsureSoundManager();
         var canvas = Ui.Canvas("Canvas");
         Ui.Backdrop("Screen", canvas.transform, Palette.Loading);
-        Ui.Label("Title", canvas.transform, new Vector2(0, 120), new Vector2(1100, 130), "POLYMORPH RALLY", 104, Palette.Gold);
-        Ui.Label("Tagline", canvas.transform, new Vector2(0, 35), new Vector2(900, 44), "Switch shapes. Beat the track. Win the cup.", 30, Palette.Muted);
+        Ui.Portrait(Ui.Label("Title", canvas.transform, new Vector2(0, 120), new Vector2(1100, 130), "POLYMORPH RALLY", 104, Palette.Gold), new Vector2(0, 160), scale: 0.7f);
+        Ui.Portrait(Ui.Label("Tagline", canvas.transform, new Vector2(0, 35), new Vector2(900, 44), "Switch shapes. Beat the track. Win the cup.", 30, Palette.Muted), new Vector2(0, 80), scale: 0.9f);
         var shapes = new[] { "MAN", "CAR", "BOAT", "AIR_WING", "HELICOPTER", "DINO" };
         for (var i = 0; i < shapes.Length; i++)
-            Ui.Icon("Shape " + shapes[i], canvas.transform, new Vector2(-300 + (i * 120), -70), 84, "shape/" + shapes[i]);
+            Ui.Portrait(Ui.Icon("Shape " + shapes[i], canvas.transform, new Vector2(-300 + (i * 120), -70), 84, "shape/" + shapes[i]), new Vector2(-250 + (i * 100), -30), scale: 0.9f);
         Ui.Label("Loading", canvas.transform, new Vector2(0, -170), new Vector2(400, 40), "LOADING...", 28, Color.white);
         var loading = canvas.AddComponent<Loading>();
         loading.isSplashScene = true;
         loading.isInilizationofads = true;
         loading.speed = 0.8f;
         loading.fillbar = Ui.Bar("Bar", canvas.transform, new Vector2(0, -215), new Vector2(720, 36), Palette.Play);
+        Ui.Portrait(loading.fillbar.transform.parent!.GetComponent<Platform.Engine.UI.Image>()!, new Vector2(0, -215), new Vector2(600, 36));
         return loading;
     }
 }

@@ -23,10 +23,17 @@ public static class TrackBuilder
     public const float GapRunUp = 4f;
     public const float GapLift = 3f;
     private const int CrateCount = 3;
-    private const float CrateSize = 0.7f;
-    private const float CrateX = -3.2f;
+    public const float CrateSize = 0.7f;
     public const float RunOut = 120f;
     private const float GroundDepth = 2f;
+
+    /// <summary>Top of the failure zone under a gap: a racer whose bottom drops this far below the track has fallen.</summary>
+    public const float FallDepth = 1f;
+
+    /// <summary>Top of the failure floor under the whole track, just below the ground blocks.</summary>
+    public const float FloorTop = -GroundDepth - 1f;
+
+    private const float FallZoneHeight = 40f;
 
     public static (GameObject Level, Transform Finish) Build(LevelDefinition level, Transform parent)
     {
@@ -51,6 +58,7 @@ public static class TrackBuilder
 
         // Long enough for the racers to run out after the finish while the podium shows.
         Ground(go, ground, TrackSurface.Road, z, z + RunOut, 0f);
+        FailureFloor(go, -10f, z + RunOut);
         Trigger(go, "Position", new Vector3(0f, 2f, z + 4f), new Vector3(TrackWidth, 4f, 1f)).gameObject.AddComponent<WiningPositions>();
         var finish = Trigger(go, "Finish", new Vector3(0f, 2f, z + 8f), new Vector3(TrackWidth, 4f, 2f));
         finish.gameObject.tag = "Finish";
@@ -73,7 +81,9 @@ public static class TrackBuilder
                 zoneStart = edge - GapRunUp;
                 zoneEnd = edge;
                 zoneTop = GapLift;
-                var fail = Trigger(level, $"Fall {index}", new Vector3(0f, -8f, edge + (GapWidth / 2f)), new Vector3(TrackWidth * 2f, 6f, GapWidth));
+                // From just below the track down, and on under the landing's edge, so a fall that carries a racer
+                // forward still ends the race at once.
+                var fail = Trigger(level, $"Fall {index}", new Vector3(0f, -FallDepth - (FallZoneHeight / 2f), edge + GapWidth), new Vector3(TrackWidth * 2f, FallZoneHeight, GapWidth * 2f));
                 fail.gameObject.tag = "failed";
                 break;
             case TrackSurface.Wall:
@@ -125,12 +135,15 @@ public static class TrackBuilder
             case PropKind.ObstacleDestrucion:
                 var crates = zone.gameObject.AddComponent<ObstacleDestrucion>();
                 crates._fDestroyAfter = 2f;
-                // A leaning stack between the human racer's lane and the next one: once dynamic it topples aside.
+                crates.Scatter = 5f;
+                // A stack in the human racer's lane, just past the zone's front: the zone sets it loose as the racer
+                // comes in, and the racer then drives into it and knocks the crates aside.
                 for (var i = 0; i < CrateCount; i++)
                 {
                     var piece = new GameObject($"Crate {i}");
                     piece.transform.SetParent(zone.transform, false);
-                    piece.transform.position = new Vector3(CrateX + (i * 0.25f), (i + 0.5f) * CrateSize, z);
+                    var (across, up) = i < 2 ? ((i - 0.5f) * (CrateSize + 0.05f), 0.5f) : (0f, 1.5f);
+                    piece.transform.position = new Vector3(RaceScene.Lanes[0] + across, (up * CrateSize) + 0.01f, z + 0.5f);
                     var body = piece.AddComponent<Rigidbody>();
                     body.isKinematic = true;
                     var collider = piece.AddComponent<BoxCollider>();
@@ -142,11 +155,24 @@ public static class TrackBuilder
 
                 break;
             default:
-                zone.gameObject.AddComponent<particleActive>().particle = Effect(level, $"Splash {index}", z);
+                // Only the human racer sets the splash off, so it bursts in the human racer's lane.
+                var splash = Effect(level, $"Splash {index}", z);
+                splash.transform.position = splash.transform.position with { X = RaceScene.Lanes[0] };
+                zone.gameObject.AddComponent<particleActive>().particle = splash;
                 break;
         }
 
         TrackVisuals.Prop(zone.gameObject, prop.Kind);
+    }
+
+    /// <summary>
+    /// A failure zone under the whole level, below the ground blocks: whatever leaves the track (off an edge, through a
+    /// gap, gliding too low) ends up in it, so no racer can run on under the world to the finish.
+    /// </summary>
+    private static void FailureFloor(GameObject level, float from, float to)
+    {
+        var floor = Trigger(level, "Failure floor", new Vector3(0f, FloorTop - (FallZoneHeight / 2f), (from + to) / 2f), new Vector3(TrackWidth * 3f, FallZoneHeight, to - from));
+        floor.gameObject.tag = "failed";
     }
 
     private static GameObject Effect(GameObject level, string name, float z)

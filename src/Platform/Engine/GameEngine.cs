@@ -86,6 +86,9 @@ public sealed class GameEngine : IDisposable
 
     public event Action? Quitting;
 
+    /// <summary>Raised on the main thread as the last step of every frame, a suspended one included.</summary>
+    public event Action? FrameEnded;
+
     /// <summary>
     /// Runs one frame. This body is the frame order:
     /// main-thread work, input and pointer events, fixed steps (each: <c>FixedUpdate</c>, physics with
@@ -95,6 +98,17 @@ public sealed class GameEngine : IDisposable
     public void Tick()
     {
         Dispatcher.MainThreadId = Environment.CurrentManagedThreadId;
+
+        // Out of the foreground (a full-screen ad is up) the game stands still: only work handed to the main
+        // thread is done, and game time does not move. The first frame back is clamped like any long frame.
+        if (IsSuspended)
+        {
+            Dispatcher.RunPending();
+            FrameEnded?.Invoke();
+            ThrowCollectedFailures();
+            return;
+        }
+
         Time.BeginFrame();
 
         Dispatcher.RunPending();
@@ -117,8 +131,15 @@ public sealed class GameEngine : IDisposable
         Behaviours.RunLateUpdate();
 
         EndOfFrame();
+        FrameEnded?.Invoke();
         ThrowCollectedFailures();
     }
+
+    /// <summary>True while something outside the game holds the screen (a full-screen ad): frames then only do main-thread work.</summary>
+    public bool IsSuspended { get; private set; }
+
+    /// <summary>Suspends the game's frames (true) or lets them run again (false). Main thread.</summary>
+    public void SetSuspended(bool suspended) => IsSuspended = suspended;
 
     /// <summary>Asks the run to end after this frame.</summary>
     public void RequestQuit()

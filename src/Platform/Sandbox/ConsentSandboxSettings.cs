@@ -3,6 +3,7 @@ namespace PolymorphRally.Platform.Sandbox;
 /// <summary>The consent library's behaviour: whether a form is shown, its errors and the answer.</summary>
 public sealed class ConsentSandboxSettings
 {
+    [SettingRange(0, 600)]
     public double LatencySeconds { get; set; } = 0.4;
 
     /// <summary>The user's region requires a consent form.</summary>

@@ -17,20 +17,30 @@ public sealed class SandboxServices : IDisposable
         Settings = settings;
         Scheduler = new SandboxScheduler(engine);
         var dataDir = engine.Options.DataDirectory;
+        dataDirectory = dataDir;
         var capacity = settings.EventMemoryCapacity;
         var clock = engine.Time.Clock;
         AnalyticsEvents = new SandboxEventLog("analytics", dataDir, capacity, engine.Log, clock, Scheduler);
         ByteBrewEvents = new SandboxEventLog("bytebrew", dataDir, capacity, engine.Log, clock, Scheduler);
         AttributionEvents = new SandboxEventLog("attribution", dataDir, capacity, engine.Log, clock, Scheduler);
 
+        ApplyNextLaunchSwitches(dataDir, settings, engine.Log);
         Network = new SandboxNetwork(engine.Device, settings.Offline);
         Consent = new SandboxConsentClient(settings.Consent, Scheduler);
-        Analytics = new SandboxAnalyticsClient(settings.Analytics, AnalyticsEvents);
-        RemoteConfig = new SandboxRemoteConfigClient(settings.RemoteConfig, Scheduler, engine.Device, () => clock.UtcNow);
+        Analytics = new SandboxAnalyticsClient(settings.Analytics, AnalyticsEvents, engine);
+        RemoteConfig = new SandboxRemoteConfigClient(settings.RemoteConfig, Scheduler, engine.Device, () => clock.UtcNow, dataDir, engine.Log);
         Messaging = new SandboxMessagingClient(settings.Analytics.MessagingToken ?? TokenFromSeed(settings.Seed), Scheduler);
         ByteBrew = new SandboxByteBrewClient(settings.ByteBrew, Scheduler, ByteBrewEvents);
         Attribution = new SandboxAttributionClient(settings.Attribution, Scheduler, AttributionEvents, engine.Log);
         Android = new SandboxAndroidBridge(settings.Android, engine);
+        AdScreen = new SandboxAdScreen(engine, Scheduler);
+        StoreScreen = new SandboxStoreScreen(Scheduler, settings.Notifications.ShowSeconds);
+        Review = new SandboxReviewClient(settings.Review, Scheduler, StoreScreen, engine.Device.ProductName);
+        AppUpdate = new SandboxAppUpdateClient(settings.Update, Scheduler, StoreScreen, dataDir, engine.Log);
+        Notifications = new SandboxNotificationClient(settings.Notifications, Scheduler, StoreScreen, clock, dataDir, engine.Log,
+            () => Android.HasPermission(SandboxNotificationClient.PermissionName));
+        Admob = new SandboxAdmobClient(new SandboxAdNetwork(SandboxAdmobClient.NetworkName, SandboxAdNetwork.SeedFor(settings.Seed, 1), settings.Admob, settings.AdsTestMode, engine, Scheduler, Network, AdScreen));
+        Max = new SandboxMaxClient(new SandboxAdNetwork(SandboxMaxClient.NetworkName, SandboxAdNetwork.SeedFor(settings.Seed, 2), settings.Max, settings.AdsTestMode, engine, Scheduler, Network, AdScreen));
 
         Services = new PlatformServices
         {
@@ -41,6 +51,11 @@ public sealed class SandboxServices : IDisposable
             ByteBrew = ByteBrew,
             Attribution = Attribution,
             Android = Android,
+            Admob = Admob,
+            Max = Max,
+            CreateReviewClient = () => Review,
+            CreateAppUpdateClient = () => AppUpdate,
+            Notifications = Notifications,
         };
         engine.Quitting += Flush;
     }
@@ -67,17 +82,37 @@ public sealed class SandboxServices : IDisposable
 
     public SandboxAndroidBridge Android { get; }
 
+    public SandboxAdmobClient Admob { get; }
+
+    public SandboxMaxClient Max { get; }
+
+    /// <summary>The full-screen ad and the banners the networks have on screen, for the desktop to draw.</summary>
+    public SandboxAdScreen AdScreen { get; }
+
+    /// <summary>The store's review dialog and update card, and delivered notifications, for the desktop to draw.</summary>
+    public SandboxStoreScreen StoreScreen { get; }
+
+    public SandboxReviewClient Review { get; }
+
+    public SandboxAppUpdateClient AppUpdate { get; }
+
+    public SandboxNotificationClient Notifications { get; }
+
     public SandboxEventLog AnalyticsEvents { get; }
 
     public SandboxEventLog ByteBrewEvents { get; }
 
     public SandboxEventLog AttributionEvents { get; }
 
-    /// <summary>Builds the sandbox for <paramref name="engine"/> and makes it the engine's clients.</summary>
+    /// <summary>
+    /// Builds the sandbox for <paramref name="engine"/> and makes it the engine's clients. Settings
+    /// out of their ranges are refused with a <see cref="SandboxSettingsException"/>.
+    /// </summary>
     public static SandboxServices Install(GameEngine engine, SandboxSettings settings)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(settings);
+        settings.Validate();
         var sandbox = new SandboxServices(engine, settings);
         lock (Installed)
             Installed.AddOrUpdate(engine, sandbox);
@@ -97,6 +132,67 @@ public sealed class SandboxServices : IDisposable
         return Install(engine, SandboxSettings.Defaults());
     }
 
+    /// <summary>The file that holds switches for the next launch of the game with the same data directory.</summary>
+    public const string NextLaunchFileName = "sandbox-next-launch.txt";
+
+    private readonly string? dataDirectory;
+
+    /// <summary>
+    /// Makes the initialisation of <paramref name="networkName"/> ("Admob" or "Max") fail on the next launch with
+    /// this data directory (once: the switch is used up by that launch). False when the engine keeps no data directory.
+    /// </summary>
+    public bool FailInitOnNextLaunch(string networkName)
+    {
+        if (dataDirectory is null)
+            return false;
+        if (networkName is not (SandboxAdmobClient.NetworkName or SandboxMaxClient.NetworkName))
+            throw new ArgumentException($"There is no sandbox network named '{networkName}'.", nameof(networkName));
+        var path = Path.Combine(dataDirectory, NextLaunchFileName);
+        var line = "InitFails " + networkName;
+        if (!File.Exists(path) || !File.ReadLines(path).Contains(line))
+            File.AppendAllLines(path, [line]);
+        return true;
+    }
+
+    /// <summary>The networks whose initialisation the next launch makes fail.</summary>
+    public IReadOnlyList<string> NextLaunchInitFailures()
+    {
+        var path = dataDirectory is null ? null : Path.Combine(dataDirectory, NextLaunchFileName);
+        return path is null || !File.Exists(path) ? [] : File.ReadLines(path).Where(l => l.StartsWith("InitFails ", StringComparison.Ordinal)).Select(l => l["InitFails ".Length..]).ToArray();
+    }
+
+    private static void ApplyNextLaunchSwitches(string? dataDir, SandboxSettings settings, Engine.Diagnostics.EngineLog log)
+    {
+        var path = dataDir is null ? null : Path.Combine(dataDir, NextLaunchFileName);
+        if (path is null || !File.Exists(path))
+            return;
+        string[] lines;
+        try
+        {
+            lines = File.ReadAllLines(path);
+            File.Delete(path);
+        }
+        catch (IOException e)
+        {
+            log.Write(Engine.Diagnostics.LogLevel.Warning, $"Sandbox: the next-launch switches could not be read ({e.Message}); this launch ignores them.");
+            return;
+        }
+
+        foreach (var line in lines)
+        {
+            var network = line switch
+            {
+                "InitFails " + SandboxAdmobClient.NetworkName => settings.Admob,
+                "InitFails " + SandboxMaxClient.NetworkName => settings.Max,
+                _ => null,
+            };
+            if (network is null)
+                continue;
+            network.InitFails = true;
+            log.Write(Engine.Diagnostics.LogLevel.Info, $"Sandbox: {line["InitFails ".Length..]} fails to initialise on this launch, as switched on before it.");
+        }
+    }
+
     /// <summary>Writes every buffered analytics line to its file.</summary>
     public void Flush()
     {
@@ -107,6 +203,8 @@ public sealed class SandboxServices : IDisposable
 
     public void Dispose()
     {
+        Admob.Worker.Close(TimeSpan.FromSeconds(2));
+        Max.Worker.Close(TimeSpan.FromSeconds(2));
         AnalyticsEvents.Dispose();
         ByteBrewEvents.Dispose();
         AttributionEvents.Dispose();

@@ -1,7 +1,3 @@
-using System.Text.Json;
-using System.Text.Json.Nodes;
-using System.Text.Json.Serialization;
-
 namespace PolymorphRally.Platform.Sandbox;
 
 /// <summary>
@@ -12,19 +8,14 @@ public sealed class SandboxSettings
 {
     private const string DefaultsResource = "PolymorphRally.Platform.Sandbox.SandboxDefaults.json";
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        Converters = { new JsonStringEnumConverter() },
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
+    /// <summary>The seed each network's random source is derived from; the same seed replays the same fills and failures.</summary>
     public int Seed { get; set; }
 
     /// <summary>Start with no reachable network.</summary>
     public bool Offline { get; set; }
 
     /// <summary>How many events each recorded service keeps in memory.</summary>
+    [SettingRange(1, 1_000_000)]
     public int EventMemoryCapacity { get; set; } = 1000;
 
     public ConsentSandboxSettings Consent { get; set; } = new();
@@ -39,41 +30,66 @@ public sealed class SandboxSettings
 
     public AndroidSandboxSettings Android { get; set; } = new();
 
-    /// <summary>The embedded defaults.</summary>
-    public static SandboxSettings Defaults() => Parse(DefaultsText());
+    public ReviewSandboxSettings Review { get; set; } = new();
 
-    /// <summary>The defaults with the members of <paramref name="overrideJson"/> laid over them.</summary>
-    public static SandboxSettings FromOverride(string overrideJson)
+    public AppUpdateSandboxSettings Update { get; set; } = new();
+
+    public NotificationSandboxSettings Notifications { get; set; } = new();
+
+    public AdNetworkSandboxSettings Admob { get; set; } = new() { NetworkName = "Admob" };
+
+    public AdNetworkSandboxSettings Max { get; set; } = new() { NetworkName = "AppLovin" };
+
+    /// <summary>Every ad counts as a test ad ("TEST AD" on screen), whatever its unit.</summary>
+    public bool AdsTestMode { get; set; }
+
+    /// <summary>The embedded defaults.</summary>
+    public static SandboxSettings Defaults()
     {
-        var merged = JsonNode.Parse(DefaultsText(), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip })!;
-        var overrides = JsonNode.Parse(overrideJson, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true })
-            as JsonObject ?? throw new JsonException("Sandbox settings must be a JSON object.");
-        Merge(merged.AsObject(), overrides);
-        return Parse(merged.ToJsonString());
+        var settings = new SandboxSettings();
+        SandboxSettingsReader.Apply(settings, DefaultsBytes.Value);
+        return settings;
     }
 
-    /// <summary>Reads a settings file (the desktop's <c>--sandbox FILE</c>) over the defaults.</summary>
-    public static SandboxSettings Load(string path) => FromOverride(File.ReadAllText(path));
+    /// <summary>
+    /// The defaults with the members of <paramref name="overrideJson"/> laid over them (groups and
+    /// value maps member by member). Refused with a <see cref="SandboxSettingsException"/> naming the
+    /// member at fault: malformed JSON, a duplicate key, a lone surrogate escape, an unknown member, a
+    /// null, a wrong type or a value out of its range.
+    /// </summary>
+    public static SandboxSettings FromOverride(string overrideJson)
+    {
+        ArgumentNullException.ThrowIfNull(overrideJson);
+        var settings = Defaults();
+        SandboxSettingsReader.Apply(settings, overrideJson);
+        settings.Validate();
+        return settings;
+    }
 
-    private static SandboxSettings Parse(string json)
-        => JsonSerializer.Deserialize<SandboxSettings>(json, Options) ?? throw new JsonException("Sandbox settings must be a JSON object.");
+    /// <summary>
+    /// Reads a settings file (the desktop's <c>--sandbox FILE</c>) over the defaults, as
+    /// <see cref="FromOverride"/> does. Only a regular file of at most 1 MiB is read.
+    /// </summary>
+    public static SandboxSettings Load(string path) => FromUtf8(SandboxSettingsFile.Read(path));
 
-    private static string DefaultsText()
+    /// <summary>The defaults with the members of a UTF-8 settings document laid over them, as <see cref="FromOverride"/>.</summary>
+    internal static SandboxSettings FromUtf8(ReadOnlySpan<byte> overrideUtf8)
+    {
+        var settings = Defaults();
+        SandboxSettingsReader.Apply(settings, overrideUtf8);
+        settings.Validate();
+        return settings;
+    }
+
+    /// <summary>Checks every member against its range and the rules across members (also for settings built in code).</summary>
+    public void Validate() => SandboxSettingsReader.Validate(this);
+
+    private static readonly Lazy<byte[]> DefaultsBytes = new(() =>
     {
         using var stream = typeof(SandboxSettings).Assembly.GetManifestResourceStream(DefaultsResource)
             ?? throw new InvalidOperationException($"The embedded resource '{DefaultsResource}' is missing.");
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
-    }
-
-    private static void Merge(JsonObject target, JsonObject overrides)
-    {
-        foreach (var (name, value) in overrides.ToArray())
-        {
-            if (value is JsonObject child && target[name] is JsonObject existing)
-                Merge(existing, child);
-            else
-                target[name] = value?.DeepClone();
-        }
-    }
+        using var copy = new MemoryStream();
+        stream.CopyTo(copy);
+        return copy.ToArray();
+    });
 }

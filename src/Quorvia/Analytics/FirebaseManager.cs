@@ -59,7 +59,10 @@ public sealed partial class FirebaseManager
     /// </summary>
     public void InitializeFirebase()
     {
+        ReadLtvThresholds();
         AdsJson = GameEngine.Current.Resources.LoadText("AdsConfig") ?? "";
+        if (canCallStartUpScene)
+            Ads.Core.Quorvia.Instance?.startFirebaseBackupCoroutine();
         var dispatcher = GameEngine.Current.Dispatcher;
         Services.Analytics.CheckAndFixDependenciesAsync(status => dispatcher.Post(() => OnDependencyResult(status)));
     }
@@ -85,6 +88,7 @@ public sealed partial class FirebaseManager
         if (status != DependencyStatus.Available)
         {
             Debug.LogError(string.Format(CultureInfo.InvariantCulture, "Could not resolve all Firebase dependencies: {0}", status));
+            Ads.Core.Quorvia.Instance?.StartOpenAdLogic("Call from Default");
             Ads.Core.Quorvia.Instance?.isInternetAvailable();
             Quorvia_AppsFlyer.Instance.initAppsFlyer(false);
             return;
@@ -92,11 +96,7 @@ public sealed partial class FirebaseManager
 
         defaults = new Dictionary<string, object> { ["LTVjson_Android"] = LTVjson, ["AdsConfig"] = AdsJson };
         callFirebaseCustomDefaults();
-        Services.RemoteConfig.SetDefaultsAsync(defaults, () =>
-        {
-            _FirebaseOkToUse = true;
-            log("Firebase is ready");
-        });
+        Services.RemoteConfig.SetDefaultsAsync(defaults, OnDefaultsRegistered);
     }
 
     public void logAdmobData(AdStatus adStatus, AdFormats adFormat, Placeholders placeholderName, AdValue? admobData)
@@ -392,11 +392,7 @@ public sealed partial class FirebaseManager
     }
 
     private static void RecordRevenue(Ads.Core.Quorvia facade, float value, AdFormats adFormat)
-    {
-        facade.AdRevenueByFormat = value;
-        facade.AdFormat = FormatName(adFormat);
-        facade.logLTV = true;
-    }
+        => facade.updateUserLevelLTV(value, FormatName(adFormat));
 
     // Enum names without an allocation per report.
     internal static string StatusName(AdStatus status) => status switch

@@ -129,7 +129,7 @@ public class CoinRewardTests
     }
 
     [Fact]
-    public void Next_pays_the_prize_once_refreshes_the_counter_and_flies_coins()
+    public void Next_pays_the_prize_once_and_the_counter_counts_up_as_the_coins_land()
     {
         using var host = RaceGame.Race(coins: 100);
         GamePlay.instance!.levelCompletePanel!.SetActive(true);
@@ -137,9 +137,36 @@ public class CoinRewardTests
         host.Click("Canvas/LevelCompletePanel/Next");
         host.Click("Canvas/LevelCompletePanel/Next");
         Assert.Equal(300, MenuGame.Coins);
-        Assert.Equal("300", host.TextAt("Canvas/CoinCounter/Amount"));
+        Assert.Equal("100", host.TextAt("Canvas/CoinCounter/Amount"));
         host.StepSeconds(0.4f);
         Assert.True(CountActive(CashAnimateManager.Instance!) > 0);
+
+        var seen = new List<int>();
+        for (var frame = 0; frame < 240 && seen.LastOrDefault() != 300; frame++)
+        {
+            host.Step();
+            seen.Add(int.Parse(host.TextAt("Canvas/CoinCounter/Amount"), System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        Assert.Equal(300, seen[^1]);
+        Assert.Equal(seen.Order(), seen);
+        Assert.True(seen.Distinct().Count() > 3, "The counter jumped instead of counting: " + string.Join(", ", seen.Distinct()));
+    }
+
+    [Fact]
+    public void A_payment_without_a_coin_flight_shows_on_the_counter_after_a_short_hold()
+    {
+        using var host = RaceGame.Race(coins: 100);
+        host.Step();
+        CoinBalance.AddAndRefresh(50);
+        host.Step();
+        Assert.Equal("100", host.TextAt("Canvas/CoinCounter/Amount"));
+        host.StepSeconds(CoinArrivals.Hold + 0.1f);
+        Assert.Equal("150", host.TextAt("Canvas/CoinCounter/Amount"));
+
+        CoinBalance.AddAndRefresh(-120);
+        host.Step();
+        Assert.Equal("30", host.TextAt("Canvas/CoinCounter/Amount"));
     }
 
     private static int CountActive(CashAnimateManager cash)

@@ -40,7 +40,9 @@ public class LoadingTests
     {
         using var host = MenuGame.Host();
         host.LoadScene(StartScene.Name);
-        host.StepSeconds(10f);
+
+        // Only the ad layer's start-up leaves the splash, and it takes longer than this.
+        host.StepSeconds(3f);
         var loading = host.FindByPath("Canvas").GetComponent<Loading>()!;
         Assert.True(loading.is_fill);
         Assert.Equal(StartScene.Name, host.Engine.Scenes.GetActiveScene().name);

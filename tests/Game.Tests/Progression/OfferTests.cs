@@ -3,6 +3,7 @@ using PolymorphRally.Game.Race;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Prefs;
 using PolymorphRally.Platform.Engine.Timing;
+using PolymorphRally.Platform.Engine.UI;
 
 namespace PolymorphRally.Game.Tests.Progression;
 
@@ -36,6 +37,21 @@ public class OfferTests
         Assert.Equal(0, MenuGame.Coins);
         Assert.Equal("0", host.TextAt("Canvas/CoinCounter/Amount"));
         Assert.True(host.Active(Offer + "/Free"));
+    }
+
+    [Fact]
+    public void Paying_for_the_boost_stamps_the_ride_it_bought_over_the_card_for_a_moment()
+    {
+        using var host = RaceGame.Race(coins: 800);
+        var offer = host.FindByPath(Offer).GetComponent<randomStartIcons>()!;
+        var bought = offer.randICons[offer.shownIcon]!.GetComponent<Image>()!.sprite;
+        Assert.False(host.Active(Offer + "/Bought"));
+        host.Click(Offer + "/Buy");
+        Assert.Equal(300, MenuGame.Coins);
+        Assert.True(host.Active(Offer + "/Bought"));
+        Assert.Equal(bought, host.FindByPath(Offer + "/Bought/Stamp/Ride").GetComponent<Image>()!.sprite);
+        host.StepSeconds(2f);
+        Assert.False(host.Active(Offer + "/Bought"));
     }
 
     [Fact]

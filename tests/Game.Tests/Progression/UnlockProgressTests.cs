@@ -47,4 +47,41 @@ public class UnlockProgressTests
         var progress = panel.GetComponent<UnlockNext_Char>()!;
         Assert.Equal(1f, progress.imageSwap[2]!.GetComponent<Image>()!.fillAmount, 3);
     }
+
+    [Theory]
+    [InlineData(7, 4, 0, 50, false)]
+    [InlineData(8, 4, 50, 100, true)]
+    public void The_caption_counts_up_to_its_figure_and_a_full_picture_shows_its_ride_unlocked(int level, int slot, int from, int to, bool unlocks)
+    {
+        using var host = RaceGame.Race();
+        var panel = GamePlay.instance!.unlockNext!;
+        var progress = panel.GetComponent<UnlockNext_Char>()!;
+        constant.currentLevel = level;
+        panel.SetActive(true);
+        host.StepSeconds(UnlockNext_Char.FillTime + 0.05f);
+        var label = (to == 50 ? progress.T1 : progress.T2)!;
+        var seen = new List<int>();
+        for (var frame = 0; frame < 120; frame++)
+        {
+            Assert.EndsWith("%", label.text);
+            seen.Add(int.Parse(label.text.TrimEnd('%'), System.Globalization.CultureInfo.InvariantCulture));
+            Assert.False(progress.Unlocked!.activeSelf && seen[^1] != to);
+            host.Step();
+        }
+
+        Assert.InRange(seen[0], from, from + 5);
+        Assert.Equal(to, seen[^1]);
+        Assert.Equal(seen.Order(), seen);
+        Assert.True(seen.Distinct().Count() > 10);
+        Assert.Equal(unlocks, progress.Unlocked!.activeSelf);
+        Assert.Equal(!unlocks, progress.Heading!.activeSelf);
+        for (var k = 0; k < progress.Rides.Count; k++)
+            Assert.Equal(unlocks && k == slot, progress.Rides[k]!.activeSelf);
+
+        panel.SetActive(false);
+        constant.currentLevel = level - 1;
+        panel.SetActive(true);
+        Assert.False(progress.Unlocked.activeSelf);
+        Assert.True(progress.Heading.activeSelf);
+    }
 }

@@ -9,11 +9,14 @@ namespace PolymorphRally.Game.Tests.Race;
 /// <summary>Opens the real race scene at a saved level in a headless host.</summary>
 internal static class RaceGame
 {
-    public static EngineHost Open(int level, bool autoplay = false)
+    /// <summary>Opens the race at <paramref name="level"/>; the first level's lesson counts as taken unless <paramref name="lesson"/>.</summary>
+    public static EngineHost Open(int level, bool autoplay = false, bool lesson = false)
     {
         var host = new EngineHost(EngineOptions.Headless());
         Autoplay.Enabled = autoplay;
         PlayerPrefs.SetInt(constant.unlockLevel, level);
+        if (!lesson)
+            PlayerPrefs.SetInt(FirstLesson.DoneKey, 1);
         GameScenes.Register(host.Engine);
         host.LoadScene(GameScenes.Race);
         host.StepSeconds(0.3f);

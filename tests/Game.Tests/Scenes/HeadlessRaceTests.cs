@@ -21,6 +21,24 @@ public class HeadlessRaceTests
     }
 
     [Fact]
+    public void With_the_ad_layer_each_level_s_coins_are_claimed_through_the_multiplier_video()
+    {
+        using var host = new EngineHost(EngineOptions.Headless());
+        var sandbox = host.UseSandbox(Platform.Sandbox.SandboxSettings.Defaults());
+        sandbox.AdScreen.AutoWatch = true;
+        GameScenes.Register(host.Engine);
+        StartScene.BuildAdLayer(holdsLaunch: false);
+        var results = new HeadlessRace(host).Run(2);
+
+        Assert.Equal(2, results.Count);
+        Assert.Equal(2, Quorvia.Ads.Formats.RVManager.Instance!.RewardsGranted);
+
+        // Each level pays its prize plus a multiplied 200 to 1000 from the video.
+        Assert.InRange(PlayerPrefs.GetInt(constant.coins), 2 * (GamePlay.LevelPrize + 400), 2 * (GamePlay.LevelPrize + 1000));
+        Assert.Equal(2, sandbox.AdScreen.FullScreenAdsShown);
+    }
+
+    [Fact]
     public void Good_play_wins_most_levels_and_slow_play_loses_places()
     {
         static List<LevelResult> Play(float reaction)

@@ -33,6 +33,94 @@ public class ShapeModelTests
         }
     }
 
+    /// <summary>The box around a model's parts in model space (each primitive taken as its turned box).</summary>
+    private static (Vector3 Min, Vector3 Max) Bounds(IReadOnlyList<ModelPart> parts)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var part in parts)
+        {
+            var turn = MathUtil.FromEulerDegrees(part.Euler);
+            for (var corner = 0; corner < 8; corner++)
+            {
+                var local = new Vector3((corner & 1) == 0 ? -0.5f : 0.5f, (corner & 2) == 0 ? -0.5f : 0.5f, (corner & 4) == 0 ? -0.5f : 0.5f) * part.Size;
+                var at = part.Position + Vector3.Transform(local, turn);
+                min = Vector3.Min(min, at);
+                max = Vector3.Max(max, at);
+            }
+        }
+
+        return (min, max);
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Every_shape_stands_on_the_ground_inside_its_lane_with_its_rider_on_it(AvailableState shape)
+    {
+        var profile = ShapeCatalog.Get(shape);
+        var (min, max) = Bounds(profile.Parts);
+        var lane = RaceScene.Lanes[1] - RaceScene.Lanes[0];
+        Assert.InRange(min.Y, -0.05f, 0.05f);
+        Assert.InRange(max.Y, 0.25f, 3.2f);
+        Assert.True(max.X - min.X <= lane - 0.05f, $"{shape} is {max.X - min.X:F2} wide, the lane {lane}");
+        Assert.InRange(min.X, -lane / 2f, 0f);
+        Assert.InRange(max.X, 0f, lane / 2f);
+        // About the racer's own 2-unit box, front to back.
+        Assert.InRange(min.Z, -2.3f, -0.1f);
+        Assert.InRange(max.Z, 0.1f, 2.3f);
+        if (profile.Seat is { } seat)
+        {
+            Assert.InRange(seat.Position.Y, min.Y, max.Y);
+            Assert.InRange(seat.Position.Z, min.Z, max.Z);
+            Assert.InRange(seat.Scale, 0.3f, 0.8f);
+        }
+    }
+
+    [Fact]
+    public void No_two_shapes_share_a_size_and_a_build()
+    {
+        var seen = new Dictionary<string, AvailableState>();
+        foreach (var shape in Enum.GetValues<AvailableState>())
+        {
+            var parts = ShapeCatalog.Get(shape).Parts;
+            var (min, max) = Bounds(parts);
+            var size = max - min;
+            var key = $"{MathF.Round(size.X, 1)} {MathF.Round(size.Y, 1)} {MathF.Round(size.Z, 1)} {parts.Count}";
+            Assert.False(seen.TryGetValue(key, out var twin), $"{shape} has the size and part count of {twin}: {key}");
+            seen[key] = shape;
+            Assert.True(parts.Count >= 4, $"{shape} has only {parts.Count} parts");
+        }
+    }
+
+    [Fact]
+    public void Every_racer_carries_its_own_character_on_the_shape_it_has_and_none_on_a_figure()
+    {
+        using var host = new EngineHost(EngineOptions.Headless());
+        GameScenes.Register(host.Engine);
+        host.LoadScene(GameScenes.Race);
+        host.StepSeconds(0.4f);
+        var manager = GameManager.instance!;
+        var racers = new[] { manager.player1!, manager.player2!, manager.player3!, manager.player4! };
+        var meshes = new HashSet<PrimitiveMesh>();
+        foreach (var racer in racers)
+        {
+            var seats = racer.GetComponent<RiderSeats>()!;
+            var shape = seats.Controller!.GetCurrent_Player()!;
+            Assert.Equal(shape.Current_Player, seats.SeatedOn);
+            Assert.True(seats.Rider!.activeInHierarchy);
+            Assert.True(seats.Rider.transform.IsChildOf(shape.transform));
+            meshes.Add(seats.Rider.GetComponent<MeshRenderer>()!.mesh!);
+        }
+
+        Assert.Equal(4, meshes.Count);
+        GamePlay.instance!.Change_Players(LevelDefinitionShape(AvailableState.MAN));
+        host.Step();
+        Assert.Null(racers[0].GetComponent<RiderSeats>()!.SeatedOn);
+        Assert.False(racers[0].GetComponent<RiderSeats>()!.Rider!.activeInHierarchy);
+
+        static int LevelDefinitionShape(AvailableState shape) => PolymorphRally.Game.Race.Levels.LevelDefinition.HumanShapeNumber(shape);
+    }
+
     [Theory]
     [MemberData(nameof(Shapes))]
     public void Every_shape_model_takes_the_racer_paint_and_moves_its_parts_from_the_model(AvailableState shape)

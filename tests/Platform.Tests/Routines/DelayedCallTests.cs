@@ -74,6 +74,29 @@ public class DelayedCallTests
         Assert.Equal(1, t.HiddenCalls);
     }
 
+    [Fact]
+    public void The_time_left_is_that_of_the_soonest_pending_call_in_game_seconds()
+    {
+        using var host = new EngineHost(EngineOptions.Headless());
+        var t = new GameObject("t").AddComponent<Target>();
+        Assert.Null(t.SecondsUntilInvoke(nameof(Target.Ping)));
+        t.Invoke(nameof(Target.Ping), 4f);
+        t.Invoke(nameof(Target.Ping), 2f);
+        host.StepSeconds(0.5f);
+        Assert.Equal(1.5, t.SecondsUntilInvoke(nameof(Target.Ping))!.Value, 2);
+
+        // Paused game time holds the delay.
+        host.Engine.Time.TimeScale = 0;
+        host.StepSeconds(1f);
+        Assert.Equal(1.5, t.SecondsUntilInvoke(nameof(Target.Ping))!.Value, 2);
+        host.Engine.Time.TimeScale = 1;
+
+        host.StepSeconds(1.6f);
+        Assert.Equal(1.9, t.SecondsUntilInvoke(nameof(Target.Ping))!.Value, 2);
+        t.CancelInvoke(nameof(Target.Ping));
+        Assert.Null(t.SecondsUntilInvoke(nameof(Target.Ping)));
+    }
+
     private class Target : Behaviour
     {
         public int Pings { get; private set; }

@@ -112,6 +112,42 @@ public class CanvasScalingTests
         AssertNear(new Vector2(50, 540 - 25), seen);
     }
 
+    [Theory]
+    [InlineData(0f, 90f)]
+    [InlineData(60f, 0f)]
+    [InlineData(50f, 90f)]
+    public void A_reserved_strip_keeps_the_interface_out_of_it_and_clicks_still_land_where_drawn(float top, float bottom)
+    {
+        using var ui = new UiFixture(1280, 720, new Vector2(1280, 720), 1f);
+        var corner = (RectTransform)new GameObject("BottomLeft", ui: true, ui.CanvasObject.transform).transform;
+        corner.SetAnchors(Vector2.Zero);
+        corner.pivot = Vector2.Zero;
+        corner.sizeDelta = new Vector2(100, 40);
+
+        ui.Host.Engine.Device.SetReservedEdges(top, bottom);
+        ui.Ui.RefreshCanvases();
+
+        var s = ui.Canvas.scaleFactor;
+        Assert.Equal((720 - top - bottom) / 720f, s, 4);
+        var centre = RectTransformUtility.ScreenCenterOf(corner);
+        AssertNear(new Vector2(50 * s, 720 - bottom - (20 * s)), centre);
+        Assert.True(RectTransformUtility.RectangleContainsScreenPoint(corner, centre));
+        if (bottom > 0)
+            Assert.False(RectTransformUtility.RectangleContainsScreenPoint(corner, new Vector2(centre.X, 720 - (bottom / 2f))));
+        AssertNear(centre, ui.Canvas.CanvasToScreenPoint(ui.Canvas.ScreenToCanvasPoint(centre)));
+    }
+
+    [Fact]
+    public void A_reserved_strip_never_takes_more_than_half_the_screen()
+    {
+        using var ui = new UiFixture(1280, 720);
+        var device = ui.Host.Engine.Device;
+        device.SetReservedEdges(500, 500);
+        Assert.Equal((360f, 0f), (device.ReservedTop, device.ReservedBottom));
+        device.SetReservedEdges(float.NaN, -5);
+        Assert.Equal((0f, 0f), (device.ReservedTop, device.ReservedBottom));
+    }
+
     [Fact]
     public void A_canvas_without_a_scaler_uses_its_own_scale_factor()
     {

@@ -23,16 +23,19 @@ public static class CharacterLook
     {
         ArgumentNullException.ThrowIfNull(character);
         var skin = new Color(0.96f, 0.8f, 0.66f);
+        // Primitives are unit sized (a capsule 1 high and 0.5 across); every piece overlaps the one it hangs on.
         return new PrimitiveMesh("Character " + character.Id)
-            .Add(PrimitiveType.Capsule, new Vector3(0f, 0.75f, 0f), new Vector3(0.55f, 0.5f, 0.45f), character.Body)
-            .Add(PrimitiveType.Sphere, new Vector3(0f, 1.42f, 0f), new Vector3(0.42f, 0.42f, 0.42f), skin)
-            .Add(PrimitiveType.Sphere, new Vector3(0f, 1.55f, 0f), new Vector3(0.46f, 0.3f, 0.46f), character.Trim)
-            .Add(PrimitiveType.Box, new Vector3(0f, 1.5f, 0.2f), new Vector3(0.36f, 0.06f, 0.22f), character.Trim)
-            .Add(PrimitiveType.Capsule, new Vector3(-0.36f, 0.8f, 0f), new Vector3(0.16f, 0.34f, 0.16f), character.Body, new Vector3(0, 0, 20))
-            .Add(PrimitiveType.Capsule, new Vector3(0.36f, 0.8f, 0f), new Vector3(0.16f, 0.34f, 0.16f), character.Body, new Vector3(0, 0, -20))
-            .Add(PrimitiveType.Box, new Vector3(0f, 0.7f, 0.24f), new Vector3(0.3f, 0.22f, 0.04f), character.Trim)
-            .Add(PrimitiveType.Cylinder, new Vector3(-0.14f, 0.2f, 0f), new Vector3(0.16f, 0.4f, 0.16f), character.Trim)
-            .Add(PrimitiveType.Cylinder, new Vector3(0.14f, 0.2f, 0f), new Vector3(0.16f, 0.4f, 0.16f), character.Trim);
+            .Add(PrimitiveType.Capsule, new Vector3(0f, 0.84f, 0f), new Vector3(1.04f, 0.8f, 0.8f), character.Body)
+            .Add(PrimitiveType.Sphere, new Vector3(0f, 1.38f, 0f), new Vector3(0.42f, 0.42f, 0.42f), skin)
+            .Add(PrimitiveType.Sphere, new Vector3(0f, 1.5f, 0f), new Vector3(0.46f, 0.3f, 0.46f), character.Trim)
+            .Add(PrimitiveType.Box, new Vector3(0f, 1.48f, 0.2f), new Vector3(0.36f, 0.06f, 0.22f), character.Trim)
+            .Add(PrimitiveType.Capsule, new Vector3(-0.31f, 0.92f, 0f), new Vector3(0.4f, 0.52f, 0.4f), character.Body, new Vector3(0, 0, -14))
+            .Add(PrimitiveType.Capsule, new Vector3(0.31f, 0.92f, 0f), new Vector3(0.4f, 0.52f, 0.4f), character.Body, new Vector3(0, 0, 14))
+            .Add(PrimitiveType.Sphere, new Vector3(-0.37f, 0.66f, 0f), new Vector3(0.16f, 0.16f, 0.16f), skin)
+            .Add(PrimitiveType.Sphere, new Vector3(0.37f, 0.66f, 0f), new Vector3(0.16f, 0.16f, 0.16f), skin)
+            .Add(PrimitiveType.Box, new Vector3(0f, 0.86f, 0.19f), new Vector3(0.3f, 0.22f, 0.04f), character.Trim)
+            .Add(PrimitiveType.Cylinder, new Vector3(-0.12f, 0.27f, 0f), new Vector3(0.18f, 0.54f, 0.18f), character.Trim)
+            .Add(PrimitiveType.Cylinder, new Vector3(0.12f, 0.27f, 0f), new Vector3(0.18f, 0.54f, 0.18f), character.Trim);
     }
 
     /// <summary>A figure object for <paramref name="character"/>, drawn with the shared material.</summary>

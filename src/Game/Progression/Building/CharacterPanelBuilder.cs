@@ -11,11 +11,11 @@ namespace PolymorphRally.Game.Progression.Building;
 /// </summary>
 public static class CharacterPanelBuilder
 {
-    public static GameObject Build(Transform parent, MainMenu menu, Transform stage, GameObject colorPanel)
+    public static GameObject Build(Transform parent, MainMenu menu, Transform stage, PaintPanel colorPanel)
     {
         var panel = Ui.Group("CharcterPanel", parent, active: false);
         var selection = panel.AddComponent<charcterSelection>();
-        Ui.Label("Title", panel.transform, new Vector2(0, 290), new Vector2(700, 70), "CHOOSE YOUR RACER", 48, Palette.Gold);
+        Ui.Portrait(Ui.Label("Title", panel.transform, new Vector2(0, 290), new Vector2(700, 70), "CHOOSE YOUR RACER", 48, Palette.Gold), new Vector2(0, 500), scale: 0.9f);
         var priceBox = Ui.Box("Price", panel.transform, new Vector2(-380, -60), new Vector2(300, 0), Color.clear, null);
         priceBox.raycastTarget = false;
         selection.pricetxt = Ui.Label("Text", priceBox.transform, Vector2.Zero, new Vector2(10, 10), "", 1, Color.clear);
@@ -31,17 +31,23 @@ public static class CharacterPanelBuilder
             selection.prices.Add(character.Price);
         }
 
-        Ui.IconButton("Previous", panel.transform, new Vector2(-170, -40), 96, "arrow", Palette.Action, selection.PreArrowPressed, 180f);
-        Ui.IconButton("Next", panel.transform, new Vector2(170, -40), 96, "arrow", Palette.Action, selection.nextArrowPressed);
-        Ui.IconButton("Back", panel.transform, new Vector2(-560, 290), 84, "arrow", Palette.Danger, menu.backCharacterPressed, 180f);
+        // The arrows flank the figure, clear of the card on its right.
+        Ui.Portrait(Ui.IconButton("Previous", panel.transform, new Vector2(-160, -40), 96, "arrow", Palette.Action, selection.PreArrowPressed, 180f), new Vector2(-255, 160));
+        Ui.Portrait(Ui.IconButton("Next", panel.transform, new Vector2(160, -40), 96, "arrow", Palette.Action, selection.nextArrowPressed), new Vector2(255, 160));
+        BackButton(panel.transform, menu.backCharacterPressed);
         return panel;
     }
 
-    private static GameObject Properties(Transform parent, CharacterInfo character, charcterSelection selection, MainMenu menu, GameObject colorPanel)
+    /// <summary>The way back, in the top-left corner in either orientation.</summary>
+    public static Button BackButton(Transform parent, Action onClick)
+        => Ui.Portrait(Ui.IconButton("Back", parent, new Vector2(-560, 290), 84, "arrow", Palette.Danger, onClick, 180f), new Vector2(-290, 560));
+
+    private static GameObject Properties(Transform parent, CharacterInfo character, charcterSelection selection, MainMenu menu, PaintPanel colorPanel)
     {
         var view = Ui.Group("Properties " + character.Id, parent, active: false);
         var card = Ui.Box("Card", view.transform, new Vector2(400, -20), new Vector2(380, 420), Palette.Panel);
         card.raycastTarget = false;
+        Ui.Portrait(card, new Vector2(0, -375));
         Ui.Label("Name", card.transform, new Vector2(0, 160), new Vector2(340, 60), character.Name, 46, Color.white);
         Ui.Label("Blurb", card.transform, new Vector2(0, 105), new Vector2(340, 40), character.Blurb, 22, Palette.Muted);
         Ui.Box("Swatch", card.transform, new Vector2(-40, 50), new Vector2(60, 30), character.Body, "white").raycastTarget = false;
@@ -50,14 +56,26 @@ public static class CharacterPanelBuilder
         var owned = Ui.Group("Owned", card.transform);
         Ui.Icon("Check", owned.transform, new Vector2(-70, -15), 40, "check", Palette.Play);
         Ui.Label("State", owned.transform, new Vector2(20, -15), new Vector2(200, 40), "OWNED", 30, Palette.Play);
-        Ui.Button("Select", owned.transform, new Vector2(0, -90), new Vector2(300, 76), "SELECT", Palette.Play, menu.CharcterPlaybtnPressed, 36);
-        Ui.Button("Paint", owned.transform, new Vector2(0, -168), new Vector2(300, 60), "PAINT", Palette.Action, () => colorPanel.SetActive(true), 28);
+        Ui.Button("Select", owned.transform, new Vector2(0, -88), new Vector2(300, 76), "SELECT", Palette.Play, menu.CharcterPlaybtnPressed, 36);
+        Ui.Button("Paint", owned.transform, new Vector2(0, -168), new Vector2(300, 76), "PAINT", Palette.Action, colorPanel.Open, 30);
 
         var locked = Ui.Group("Locked", card.transform);
-        Ui.Icon("Lock", locked.transform, new Vector2(-100, -15), 44, "lock", Palette.Muted);
-        Ui.Icon("Coin", locked.transform, new Vector2(-40, -15), 40, "coin", Palette.Gold);
-        Ui.Label("Price", locked.transform, new Vector2(50, -15), new Vector2(160, 44), character.Price.ToString(CultureInfo.InvariantCulture), 36, Palette.Gold, TextAnchor.MiddleLeft);
-        Ui.Button("Buy", locked.transform, new Vector2(0, -110), new Vector2(300, 84), "BUY", Palette.Gold, selection.BuybtnPressed, 40);
+        var price = Ui.Group("PriceRow", locked.transform);
+        Ui.Place(price, new Vector2(0, -15), new Vector2(300, 48));
+        Ui.Icon("Lock", price.transform, new Vector2(-100, 0), 44, "lock", Palette.Muted);
+        Ui.Icon("Coin", price.transform, new Vector2(-40, 0), 40, "coin", Palette.Gold);
+        Ui.Label("Price", price.transform, new Vector2(84, 0), new Vector2(160, 44), character.Price.ToString(CultureInfo.InvariantCulture), 36, Palette.Gold, TextAnchor.MiddleLeft);
+        var shake = price.AddComponent<Shake>();
+        selection.onCoinsShort.AddListener(missing =>
+        {
+            if (!price.activeInHierarchy)
+                return;
+            shake.Play();
+            price.Engine.Device.ShowToast("Not enough coins: " + missing.ToString(CultureInfo.InvariantCulture) + " more needed");
+        });
+        var buy = Ui.Button("Buy", locked.transform, new Vector2(0, -110), new Vector2(300, 84), "BUY", Palette.Gold, selection.BuybtnPressed, 40);
+        // Dark on gold: white would wash out.
+        buy.GetComponentInChildren<Text>(includeInactive: true)!.color = Palette.Ink;
 
         var views = view.AddComponent<unlockchar>();
         views.charID = character.Id;

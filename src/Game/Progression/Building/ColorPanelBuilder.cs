@@ -11,35 +11,48 @@ public static class ColorPanelBuilder
     public const float HueCircleInner = 0.4f;
     public const float SVSquareSize = 0.25f;
 
-    public static GameObject Build(Transform parent)
+    public static PaintPanel Build(Transform parent)
     {
         var panel = Ui.Group("ColorPanel", parent, active: false);
         Ui.Backdrop("Shade", panel.transform, new Color(0.04f, 0.05f, 0.12f, 0.3f));
-        var frame = Ui.Box("Frame", panel.transform, new Vector2(-300, -20), new Vector2(560, 600), Palette.Panel);
-        Ui.Label("Title", frame.transform, new Vector2(0, 255), new Vector2(500, 60), "PAINT YOUR RACER", 40, Palette.Gold);
+        var frame = Ui.Box("Frame", panel.transform, new Vector2(-340, -20), new Vector2(560, 620), Palette.Panel);
+        Ui.Portrait(frame, new Vector2(0, -325), scale: 0.98f);
+        Ui.Label("Title", frame.transform, new Vector2(-20, 262), new Vector2(440, 60), "PAINT YOUR RACER", 40, Palette.Gold);
 
         var material = new Material(ColorPicker.colorPickerShaderName);
         material.SetFloat("_HueCircleInner", HueCircleInner);
         material.SetFloat("_SVSquareSize", SVSquareSize);
-        var wheel = Ui.Box("Picker", frame.transform, new Vector2(0, 20), new Vector2(380, 380), Color.white, "white");
+        var wheel = Ui.Box("Picker", frame.transform, new Vector2(0, 45), new Vector2(340, 340), Color.white, "white");
         wheel.material = material;
 
-        var preview = Ui.Box("Preview", frame.transform, new Vector2(-170, -225), new Vector2(90, 90), Color.white, "circle");
-        preview.raycastTarget = false;
-        Ui.Icon("Ring", preview.transform, Vector2.Zero, 100, "ring", new Color(1f, 1f, 1f, 0.85f));
+        // Now and new side by side, so the player sees which colour KEEP keeps.
+        var before = Swatch(frame.transform, "Before", new Vector2(-200, -178), "NOW");
+        var preview = Swatch(frame.transform, "Preview", new Vector2(-85, -178), "NEW");
+        Ui.Icon("Arrow", frame.transform, new Vector2(-142, -172), 30, "arrow", Palette.Muted);
         var picker = wheel.gameObject.AddComponent<ColorPicker>();
         picker.prev = preview;
         picker.mainMat = CharacterLook.Tint;
         picker.defualtcolor = Color.white;
         picker.colorPickerShader = ColorPicker.colorPickerShaderName;
 
-        var keep = Ui.Button("Keep", frame.transform, new Vector2(60, -225), new Vector2(280, 80), "KEEP", Palette.Play, () =>
-        {
-            picker.showRewardedToChangeColor();
-            panel.SetActive(false);
-        }, 36);
-        Ui.Icon("Video", keep.transform, new Vector2(-100, 0), 44, "video");
-        Ui.IconButton("Close", frame.transform, new Vector2(250, 270), 64, "close", Palette.Danger, () => panel.SetActive(false));
-        return panel;
+        var paint = panel.AddComponent<PaintPanel>();
+        paint.Picker = picker;
+        paint.Before = before;
+        var keep = Ui.Button("Keep", frame.transform, new Vector2(115, -180), new Vector2(240, 84), "", Palette.Play, paint.Keep, 36);
+        Ui.Icon("Video", keep.transform, new Vector2(-78, 0), 44, "video");
+        Ui.Label("Caption", keep.transform, new Vector2(26, 0), new Vector2(150, 70), "KEEP", 36);
+        Ui.Label("Hint", frame.transform, new Vector2(0, -282), new Vector2(520, 34), "Watch a video to keep the new colour.", 22, Palette.Muted);
+        Ui.IconButton("Close", frame.transform, new Vector2(232, 262), 76, "close", Palette.Danger, paint.Close);
+        return paint;
+    }
+
+    /// <summary>A round colour sample with its caption below it.</summary>
+    private static Image Swatch(Transform parent, string name, Vector2 at, string caption)
+    {
+        var swatch = Ui.Box(name, parent, at, new Vector2(74, 74), Color.white, "circle");
+        swatch.raycastTarget = false;
+        Ui.Icon("Ring", swatch.transform, Vector2.Zero, 84, "ring", new Color(1f, 1f, 1f, 0.85f));
+        Ui.Label("Caption", parent, at + new Vector2(0, -56), new Vector2(100, 30), caption, 20, Palette.Muted);
+        return swatch;
     }
 }

@@ -17,9 +17,9 @@ public static class DailyBonusPanelBuilder
     {
         var panel = Ui.Group("DailyBonusPanel", parent, active: false);
         Ui.Backdrop("Shade", panel.transform, Palette.Shade);
-        Ui.Box("Frame", panel.transform, new Vector2(0, 0), new Vector2(1120, 560), Palette.Panel);
-        Ui.Label("Title", panel.transform, new Vector2(0, 225), new Vector2(700, 70), "DAILY BONUS", 54, Palette.Gold);
-        Ui.Label("Hint", panel.transform, new Vector2(0, 172), new Vector2(900, 36), "Come back every day for a bigger gift!", 24, Palette.Muted);
+        Ui.Portrait(Ui.Box("Frame", panel.transform, new Vector2(0, 0), new Vector2(1120, 560), Palette.Panel), new Vector2(0, 0), new Vector2(680, 960));
+        Ui.Portrait(Ui.Label("Title", panel.transform, new Vector2(0, 225), new Vector2(700, 70), "DAILY BONUS", 54, Palette.Gold), new Vector2(0, 410));
+        Ui.Portrait(Ui.Label("Hint", panel.transform, new Vector2(0, 172), new Vector2(900, 36), "Come back every day for a bigger gift!", 24, Palette.Muted), new Vector2(0, 355), new Vector2(640, 36));
         var bonus = host.AddComponent<DailyBonus>();
         bonus.dailyBonusUIObject = panel;
         bonus.cpCardManager = alternative;
@@ -28,8 +28,13 @@ public static class DailyBonusPanelBuilder
             var day = i;
             var at = new Vector2(-468 + (i * 156), 30);
             var button = Ui.Button("Day " + (i + 1).ToString(CultureInfo.InvariantCulture), panel.transform, at, new Vector2(140, 190), "", Palette.Card, () => bonus.GiveBonus(day));
+            // Four days in the first row and three in the second in portrait.
+            Ui.Portrait(button, new Vector2(i < 4 ? -234 + (i * 156) : -156 + ((i - 4) * 156), i < 4 ? 180 : -40));
             button.colors = button.colors with { disabledColor = new Color(0.62f, 0.64f, 0.72f, 0.75f) };
-            Ui.Label("Day", button.transform, new Vector2(0, 65), new Vector2(130, 36), "DAY " + (i + 1).ToString(CultureInfo.InvariantCulture), 26);
+            // The day's name sits on a dark ribbon, so the due day's bright gloss never washes it out.
+            var ribbon = Ui.Box("Ribbon", button.transform, new Vector2(0, 66), new Vector2(126, 40), new Color(0.06f, 0.07f, 0.16f, 1f), "white");
+            ribbon.raycastTarget = false;
+            Ui.Label("Day", ribbon.transform, Vector2.Zero, new Vector2(120, 36), "DAY " + (i + 1).ToString(CultureInfo.InvariantCulture), 26);
             var entry = new Bonus { bonusButton = button, unlockedimage = DueSprite, lockedimage = LockedSprite };
             if (i < CoinDays.Length)
             {
@@ -50,9 +55,11 @@ public static class DailyBonusPanelBuilder
             bonus.dailyBonuses.Add(entry);
         }
 
-        var video = Ui.Button("Double", panel.transform, new Vector2(150, -185), new Vector2(300, 84), "  x2 COINS", Palette.Play, bonus.showrewardedvideo, 32);
+        var video = Ui.Button("Double", panel.transform, new Vector2(150, -185), new Vector2(300, 84), "", Palette.Play, bonus.showrewardedvideo, 32);
+        Ui.Portrait(video, new Vector2(0, -220));
         Ui.Icon("Video", video.transform, new Vector2(-105, 0), 48, "video");
-        Ui.Button("NoThanks", panel.transform, new Vector2(-190, -185), new Vector2(260, 70), "NO THANKS", Palette.Locked, bonus.noThanksPressed, 28);
+        Ui.Label("Caption", video.transform, new Vector2(28, 0), new Vector2(220, 80), "x2 COINS", 32);
+        Ui.Portrait(Ui.Button("NoThanks", panel.transform, new Vector2(-190, -185), new Vector2(260, 80), "NO THANKS", Palette.Locked, bonus.noThanksPressed, 28), new Vector2(0, -340));
         return bonus;
     }
 

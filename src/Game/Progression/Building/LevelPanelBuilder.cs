@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using PolymorphRally.Game.Race;
 using PolymorphRally.Platform.Engine.Core;
+using PolymorphRally.Platform.Engine.UI;
 
 namespace PolymorphRally.Game.Progression.Building;
 
@@ -11,28 +12,39 @@ public static class LevelPanelBuilder
     public static GameObject Build(Transform parent, MainMenu menu)
     {
         var panel = Ui.Group("LevelPanel", parent, active: false);
-        Ui.Box("Frame", panel.transform, new Vector2(0, -10), new Vector2(1000, 520), Palette.Panel);
-        Ui.Label("Title", panel.transform, new Vector2(0, 205), new Vector2(600, 70), "SELECT LEVEL", 52, Palette.Gold);
+        Ui.Portrait(Ui.Box("Frame", panel.transform, new Vector2(0, -20), new Vector2(1000, 500), Palette.Panel), new Vector2(0, -45), new Vector2(520, 1070));
+        Ui.Portrait(Ui.Label("Title", panel.transform, new Vector2(0, 180), new Vector2(600, 70), "SELECT LEVEL", 52, Palette.Gold), new Vector2(0, 420));
         var selection = panel.AddComponent<LevelSelection>();
         selection.unlocklevels.Add(null);
         selection.lockedlevels.Add(null);
         for (var n = 1; n <= constant.totallevel; n++)
         {
             var level = n;
-            var at = new Vector2(-340 + ((n - 1) % 5 * 170), 75 - ((n - 1) / 5 * 170));
             var number = n.ToString(CultureInfo.InvariantCulture);
             var slot = Ui.Group("Level " + number, panel.transform);
-            Ui.Place(slot, at, new Vector2(140, 140));
+            // Five across and two down in landscape, two across and five down in portrait.
+            Ui.Place(slot, new Vector2(-340 + ((n - 1) % 5 * 170), 60 - ((n - 1) / 5 * 180)), new Vector2(140, 140));
+            Ui.Portrait(slot.transform, new Vector2(-90 + ((n - 1) % 2 * 180), 255 - ((n - 1) / 2 * 170)));
             var open = Ui.Button("Open", slot.transform, Vector2.Zero, new Vector2(140, 140), number, Palette.Action, () => menu.levelBtnPressed(level), 60);
-            Ui.Icon("Star", open.transform, new Vector2(0, -48), 30, "star", Palette.Gold);
+            ((RectTransform)open.transform.Find("Caption")!).anchoredPosition = new Vector2(0, 8);
+            var star = Ui.Icon("Star", open.transform, new Vector2(0, -46), 34, "star", Palette.Gold);
+            var played = open.gameObject.AddComponent<PlayedMark>();
+            played.Level = level;
+            played.Mark = star.gameObject;
             var locked = Ui.Box("Locked", slot.transform, Vector2.Zero, new Vector2(140, 140), Palette.Locked, Ui.ButtonSprite);
-            Ui.Icon("Lock", locked.transform, new Vector2(0, 10), 64, "lock", new Color(0.25f, 0.27f, 0.33f));
-            Ui.Label("Number", locked.transform, new Vector2(0, -46), new Vector2(120, 36), number, 26, new Color(0.25f, 0.27f, 0.33f));
+            Ui.Icon("Lock", locked.transform, new Vector2(0, 14), 60, "lock", new Color(0.25f, 0.27f, 0.33f));
+            Ui.Label("Number", locked.transform, new Vector2(0, -44), new Vector2(120, 36), number, 26, new Color(0.25f, 0.27f, 0.33f));
             selection.unlocklevels.Add(open.gameObject);
             selection.lockedlevels.Add(locked.gameObject);
         }
 
-        Ui.IconButton("Back", panel.transform, new Vector2(-560, 290), 84, "arrow", Palette.Danger, menu.backLevelSelection, 180f);
+        // The row under the grid says what the stars mean.
+        var legend = Ui.Group("Legend", panel.transform);
+        Ui.Place(legend, new Vector2(0, -225), new Vector2(600, 44));
+        Ui.Portrait(legend.transform, new Vector2(0, -540));
+        Ui.Icon("Star", legend.transform, new Vector2(-150, 0), 34, "star", Palette.Gold);
+        Ui.Label("Text", legend.transform, new Vector2(20, 0), new Vector2(300, 40), "level won", 26, Palette.Muted, TextAnchor.MiddleLeft);
+        CharacterPanelBuilder.BackButton(panel.transform, menu.backLevelSelection);
         return panel;
     }
 }

@@ -14,5 +14,6 @@ public static class Palette
     public static readonly Color Danger = new(0.9f, 0.3f, 0.3f);
     public static readonly Color Locked = new(0.42f, 0.45f, 0.55f);
     public static readonly Color Muted = new(0.75f, 0.8f, 0.92f);
+    public static readonly Color Ink = new(0.12f, 0.1f, 0.2f, 1f);
     public static readonly Color Loading = new(0.09f, 0.11f, 0.22f, 1f);
 }

@@ -15,7 +15,8 @@ public static class Ui
     {
         var go = new GameObject(name, ui: true);
         go.AddComponent<Canvas>().sortingOrder = sortingOrder;
-        go.AddComponent<CanvasScaler>().referenceResolution = new Vector2(1280, 720);
+        go.AddComponent<CanvasScaler>().referenceResolution = ScreenLayout.Landscape;
+        go.AddComponent<ScreenLayout>();
         return go;
     }
 
@@ -91,6 +92,8 @@ public static class Ui
     {
         var track = Box(name, parent, at, size, new Color(0f, 0f, 0f, 0.45f));
         var bar = Box("Fill", track.transform, Vector2.Zero, size - new Vector2(8, 8), fill, "white");
+        // Follows the track when a layout resizes it.
+        bar.rectTransform.Stretch(4);
         bar.type = ImageType.Filled;
         bar.fillMethod = ImageFillMethod.Horizontal;
         bar.fillAmount = 0f;
@@ -114,6 +117,19 @@ public static class Ui
     /// <summary>A gentle endless pulse of an element's scale, in unscaled time.</summary>
     public static void Pulse(Transform target, float scale = 1.08f)
         => target.TweenScale(scale, 0.6f).UseUnscaledTime().WithEase(Ease.InOutSine).WithLoops(-1, LoopType.Yoyo);
+
+    /// <summary>
+    /// Gives <paramref name="element"/> a portrait placement beside the one it has now: another position, and
+    /// optionally another size, scale or anchor point.
+    /// </summary>
+    public static T Portrait<T>(T element, Vector2 at, Vector2? size = null, float? scale = null, Vector2? anchor = null)
+        where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(element);
+        var rect = (RectTransform)element.transform;
+        ScreenLayout.Of(rect).Register(rect, Placement.Of(rect).With(at, size, scale, anchor));
+        return element;
+    }
 
     public static void Place(GameObject go, Vector2 at, Vector2 size)
     {

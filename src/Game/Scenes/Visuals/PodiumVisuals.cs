@@ -1,4 +1,5 @@
 using System.Numerics;
+using PolymorphRally.Game.Progression.Building;
 using PolymorphRally.Game.Race;
 using PolymorphRally.Game.Race.Finish;
 using PolymorphRally.Game.Scenes.Models;
@@ -9,8 +10,9 @@ using PolymorphRally.Platform.Engine.Rendering;
 namespace PolymorphRally.Game.Scenes.Visuals;
 
 /// <summary>
-/// Dresses the finish podium: gold, silver and bronze steps under the step placements, a stage with a backdrop, a dancing
-/// figure in each racer's colour on the three podium models, and the cut-scene's two cameras under "TimeLineCameras".
+/// Dresses the finish podium: gold, silver and bronze numbered steps on one stage with a back wall, pillars and a banner,
+/// the racers' own characters dancing on the three podium models, "YOU" over the human racer's, confetti falling, and
+/// the cut-scene's two cameras under "TimeLineCameras".
 /// </summary>
 public static class PodiumVisuals
 {
@@ -22,6 +24,13 @@ public static class PodiumVisuals
     private static readonly Color Stage = new(0.25f, 0.22f, 0.35f);
     private static readonly Color Curtain = new(0.55f, 0.1f, 0.2f);
 
+    public const float FigureHeight = 1.7f;
+    public const string YouSign = "YOU";
+
+    private static readonly Color Carpet = new(0.75f, 0.12f, 0.18f);
+    private static readonly Color Trim = new(0.98f, 0.85f, 0.35f);
+    private static readonly Color Pillar = new(0.9f, 0.9f, 0.95f);
+
     public static FinishCutscene? Decorate(GameObject? podium)
     {
         if (podium?.GetComponent<PodiumArrangment>() is not { } arrange)
@@ -30,12 +39,22 @@ public static class PodiumVisuals
         Step(arrange._trSecondPos, Silver, 2);
         Step(arrange._trThirdPos, Bronze, 3);
         Prop(podium.transform, "Meadow", PrimitiveMesh.Box(), new Vector3(0f, -0.6f, 0f), new Vector3(240f, 1f, 240f), SurfaceStyle.Meadow);
-        Prop(podium.transform, "Stage", PrimitiveMesh.Box(), new Vector3(0f, -0.1f, 0f), new Vector3(14f, 0.2f, 10f), Stage);
-        Prop(podium.transform, "Backdrop", PrimitiveMesh.Box(), new Vector3(0f, 3f, 3.5f), new Vector3(14f, 6f, 0.3f), Curtain);
-        Confetti(podium.transform);
-        Figure(arrange._trPlayer, 0);
-        Figure(arrange._trAI_1, 1);
-        Figure(arrange._trAI_2, 2);
+        Prop(podium.transform, "Stage", StageMesh(), Vector3.Zero, Vector3.One, Color.white);
+        FloorConfetti(podium.transform);
+        var cast = podium.AddComponent<PodiumCast>();
+        cast.Player = Figure(arrange._trPlayer, RacerCharacters.For(0), CharacterLook.Tint);
+        cast.Computer1 = Figure(arrange._trAI_1, RacerCharacters.For(1), null);
+        cast.Computer2 = Figure(arrange._trAI_2, RacerCharacters.For(2), null);
+        if (arrange._trPlayer is { } player)
+        {
+            var sign = Prop(player, YouSign, BlockLetters.Mesh(YouSign, 0.09f, Trim), new Vector3(0f, FigureHeight + 0.55f, 0f), Vector3.One, Color.white);
+            var bob = sign.gameObject.AddComponent<PodiumDance>();
+            bob.Hop = 0.12f;
+            bob.Sway = 0f;
+        }
+
+        if (podium.transform.Find("Confetti") is { } falling)
+            ConfettiRain.Fill(falling.gameObject, 70);
 
         var cameras = podium.GetComponent<TimelineEvents>()?.TimeLineCameras;
         if (cameras is null)
@@ -52,6 +71,25 @@ public static class PodiumVisuals
         return cutscene;
     }
 
+    /// <summary>
+    /// One stage the steps stand on: a raised platform with a gold edge and a red carpet up to the steps, and behind them
+    /// a back wall between two pillars under a gold banner.
+    /// </summary>
+    private static PrimitiveMesh StageMesh()
+    {
+        var mesh = new PrimitiveMesh("Stage");
+        mesh.Add(PrimitiveType.Box, new Vector3(0f, -0.15f, 0.5f), new Vector3(9f, 0.3f, 6f), Stage);
+        mesh.Add(PrimitiveType.Box, new Vector3(0f, -0.02f, -2.48f), new Vector3(9.1f, 0.1f, 0.1f), Trim);
+        mesh.Add(PrimitiveType.Box, new Vector3(0f, 0.005f, -1.6f), new Vector3(2.2f, 0.02f, 1.8f), Carpet);
+        mesh.Add(PrimitiveType.Box, new Vector3(0f, 2.6f, 3.2f), new Vector3(8f, 5.2f, 0.3f), Curtain);
+        mesh.Add(PrimitiveType.Cylinder, new Vector3(-4.1f, 2.7f, 3.1f), new Vector3(0.6f, 5.4f, 0.6f), Pillar);
+        mesh.Add(PrimitiveType.Cylinder, new Vector3(4.1f, 2.7f, 3.1f), new Vector3(0.6f, 5.4f, 0.6f), Pillar);
+        mesh.Add(PrimitiveType.Box, new Vector3(0f, 5.3f, 3.0f), new Vector3(9.2f, 0.7f, 0.5f), Gold);
+        mesh.Add(PrimitiveType.Sphere, new Vector3(-4.1f, 5.6f, 3.1f), new Vector3(0.8f), Trim);
+        mesh.Add(PrimitiveType.Sphere, new Vector3(4.1f, 5.6f, 3.1f), new Vector3(0.8f), Trim);
+        return mesh;
+    }
+
     private static void Step(Transform? top, Color colour, int place)
     {
         if (top is null)
@@ -60,36 +98,39 @@ public static class PodiumVisuals
         var mesh = new PrimitiveMesh($"Step {place}")
             .Add(PrimitiveType.Box, new Vector3(0f, -height / 2f, 0f), new Vector3(2f, height, 2f))
             .Add(PrimitiveType.Box, new Vector3(0f, -0.04f, 0f), new Vector3(2.1f, 0.08f, 2.1f), new Color(0.9f, 0.9f, 0.9f));
+        BlockLetters.Add(mesh, place.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector3(0f, -height / 2f, -1.02f), 0.1f, Color.white);
         var renderer = top.gameObject.AddComponent<MeshRenderer>();
         renderer.mesh = mesh;
         renderer.color = colour;
     }
 
-    /// <summary>A figure in the racer's colour that dances on its step, facing the cameras.</summary>
-    private static void Figure(Transform? model, int racer)
+    /// <summary>The racer's own character on its step, dancing and facing the cameras.</summary>
+    private static MeshRenderer? Figure(Transform? model, Progression.CharacterInfo character, Material? material)
     {
         if (model is null)
-            return;
+            return null;
         var figure = new GameObject("Figure");
         figure.transform.SetParent(model, false);
         figure.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-        var animator = figure.AddComponent<Animator>();
-        animator.AddState(GernalAnimator.ClipName(GernalAnimator.AnimationClip.Dancing), 1f, loop: true);
-        ShapeModels.Attach(figure, ShapeCatalog.Get(AvailableState.MAN), RacerColours.For(racer));
+        var renderer = figure.AddComponent<MeshRenderer>();
+        renderer.mesh = CharacterMeshes.For(character);
+        renderer.material = material;
+        figure.AddComponent<PodiumDance>();
+        return renderer;
     }
 
-    private static void Confetti(Transform parent)
+    private static void FloorConfetti(Transform parent)
     {
         var mesh = new PrimitiveMesh("Confetti");
         var random = new Random(7);
         for (var i = 0; i < 60; i++)
         {
             var colour = Color.HSVToRGB((float)random.NextDouble(), 0.8f, 1f);
-            var at = new Vector3(((float)random.NextDouble() - 0.5f) * 12f, 0.02f, ((float)random.NextDouble() - 0.5f) * 8f);
+            var at = new Vector3(((float)random.NextDouble() - 0.5f) * 8.5f, 0.02f, -2.3f + ((float)random.NextDouble() * 5f));
             mesh.Add(PrimitiveType.Box, at, new Vector3(0.18f, 0.02f, 0.12f), colour, new Vector3(0f, (float)random.NextDouble() * 180f, 0f));
         }
 
-        Prop(parent, "Confetti", mesh, Vector3.Zero, Vector3.One, Color.white);
+        Prop(parent, "Floor confetti", mesh, Vector3.Zero, Vector3.One, Color.white);
     }
 
     private static Camera Camera(Transform parent, string name, float depth)
@@ -103,7 +144,7 @@ public static class PodiumVisuals
         return camera;
     }
 
-    private static void Prop(Transform parent, string name, PrimitiveMesh mesh, Vector3 local, Vector3 scale, Color colour)
+    private static MeshRenderer Prop(Transform parent, string name, PrimitiveMesh mesh, Vector3 local, Vector3 scale, Color colour)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
@@ -112,5 +153,6 @@ public static class PodiumVisuals
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.mesh = mesh;
         renderer.color = colour;
+        return renderer;
     }
 }

@@ -43,6 +43,8 @@ public static class RaceCameras
         follow.target = target.transform;
         follow.distance = ChaseDistance;
         follow.height = ChaseHeight;
+        // Half a unit under its height over flat ground: it rides up walls and ramps but stays with the track in a fall.
+        follow.lowestHeight = target.transform.localPosition.Y + ChaseHeight - 0.5f;
         return follow;
     }
 

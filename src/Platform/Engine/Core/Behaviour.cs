@@ -113,6 +113,9 @@ public abstract partial class Behaviour : Component
 
     public bool IsInvoking() => Engine.Routines.IsInvoking(this, null);
 
+    /// <summary>Game seconds until the next pending delayed call of <paramref name="methodName"/>; null when none is pending.</summary>
+    public double? SecondsUntilInvoke(string methodName) => Engine.Routines.SecondsUntil(this, methodName);
+
     public void CancelInvoke(string methodName) => Engine.Routines.CancelInvoke(this, methodName);
 
     public void CancelInvoke() => Engine.Routines.CancelInvoke(this, null);

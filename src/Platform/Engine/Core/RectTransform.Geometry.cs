@@ -104,7 +104,7 @@ public sealed partial class RectTransform
         if (DrivingCanvas is { isRootCanvas: true } canvas)
         {
             var screen = canvas.ScreenPixelSize;
-            var world = new Vector3(pivot * screen, z);
+            var world = new Vector3(canvas.ScreenPixelOrigin + (pivot * screen), z);
             return parent is null ? world : parent.InverseTransformPoint(world);
         }
 

@@ -36,6 +36,25 @@ public sealed class Device
 
     public ScreenOrientation Orientation { get; private set; }
 
+    /// <summary>Pixels at the top of the screen that something outside the game covers (a banner ad); interface roots stay below.</summary>
+    public float ReservedTop { get; private set; }
+
+    /// <summary>Pixels at the bottom of the screen that something outside the game covers; interface roots stay above.</summary>
+    public float ReservedBottom { get; private set; }
+
+    /// <summary>
+    /// Sets the covered strips at the top and bottom of the screen. At least half the screen's height is always
+    /// left to the game, so an oversized strip cannot squeeze the interface away.
+    /// </summary>
+    public void SetReservedEdges(float top, float bottom)
+    {
+        var limit = ScreenHeight / 2f;
+        top = float.IsFinite(top) ? Math.Clamp(top, 0, limit) : 0;
+        bottom = float.IsFinite(bottom) ? Math.Clamp(bottom, 0, limit - top) : 0;
+        ReservedTop = top;
+        ReservedBottom = bottom;
+    }
+
     /// <summary>Raised by <see cref="SetScreenSize"/> when the screen turns between landscape and portrait.</summary>
     public event Action<ScreenOrientation>? OrientationChanged;
 

@@ -80,6 +80,18 @@ internal sealed class RoutineScheduler
         return false;
     }
 
+    public double? SecondsUntil(Behaviour owner, string methodName)
+    {
+        double? soonest = null;
+        foreach (var c in calls)
+        {
+            if (!c.Cancelled && c.Owner == owner && c.MethodName == methodName && (soonest is null || c.DueAt < soonest))
+                soonest = c.DueAt;
+        }
+
+        return soonest is { } due ? Math.Max(0, due - engine.Time.GameTime) : null;
+    }
+
     public void CancelInvoke(Behaviour owner, string? methodName)
     {
         foreach (var c in calls)

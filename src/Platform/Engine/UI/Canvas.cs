@@ -5,7 +5,8 @@ namespace PolymorphRally.Platform.Engine.UI;
 
 /// <summary>
 /// The root of an interface tree, drawn over the 3D view. A root canvas (one with no canvas above it)
-/// covers the screen: its rectangle is the screen size divided by <see cref="scaleFactor"/>, in canvas units.
+/// covers the screen, less the strips the device reserves (a banner ad): its rectangle is that area divided by
+/// <see cref="scaleFactor"/>, in canvas units.
 /// <para>
 /// Coordinate spaces: <b>screen</b> points are pixels from the top-left corner of the window, y down;
 /// <b>world</b> points of interface elements are pixels from the bottom-left corner, y up;
@@ -73,21 +74,22 @@ public sealed class Canvas : Behaviour
     public RectTransform rectTransform => transform as RectTransform
         ?? throw new InvalidOperationException($"The canvas '{name}' needs a RectTransform (create its object with ui: true).");
 
-    /// <summary>Size of a root canvas in canvas units: the screen size over the scale factor.</summary>
+    /// <summary>Size of a root canvas in canvas units: the screen's free area over the scale factor.</summary>
     public Vector2 size => ScreenPixelSize / scaleFactor;
 
     /// <summary>Converts a screen point (pixels, top-left origin, y down) to a canvas point of this canvas's root.</summary>
     public Vector2 ScreenToCanvasPoint(Vector2 screenPoint)
     {
-        var screen = ScreenPixelSize;
-        return new Vector2(screenPoint.X, screen.Y - screenPoint.Y) / scaleFactor;
+        var device = Engine.Device;
+        return new Vector2(screenPoint.X, device.ScreenHeight - device.ReservedBottom - screenPoint.Y) / scaleFactor;
     }
 
     /// <summary>Converts a canvas point (canvas units, bottom-left origin, y up) to a screen point.</summary>
     public Vector2 CanvasToScreenPoint(Vector2 canvasPoint)
     {
+        var device = Engine.Device;
         var world = canvasPoint * scaleFactor;
-        return new Vector2(world.X, ScreenPixelSize.Y - world.Y);
+        return new Vector2(world.X, device.ScreenHeight - device.ReservedBottom - world.Y);
     }
 
     /// <summary>
@@ -102,14 +104,18 @@ public sealed class Canvas : Behaviour
             Collect(transform, into);
     }
 
+    /// <summary>The part of the screen a root canvas covers, in pixels: all of it but the reserved strips.</summary>
     internal Vector2 ScreenPixelSize
     {
         get
         {
             var device = Engine.Device;
-            return new Vector2(device.ScreenWidth, device.ScreenHeight);
+            return new Vector2(device.ScreenWidth, device.ScreenHeight - device.ReservedTop - device.ReservedBottom);
         }
     }
+
+    /// <summary>Where that part starts, in world pixels (bottom-left origin).</summary>
+    internal Vector2 ScreenPixelOrigin => new(0, Engine.Device.ReservedBottom);
 
     /// <summary>Applies the scale factor to a root canvas's transform so its children come out in pixels.</summary>
     internal void RefreshScale()

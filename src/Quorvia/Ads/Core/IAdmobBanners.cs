@@ -9,6 +9,8 @@ public interface IAdmobBanners
 
     AdmobAdPosition CurrentBannerPosition { get; set; }
 
+    AdmobAdPosition CurrentBigBannerPosition { get; set; }
+
     void ShowBanner(AdSize adSize, AdmobAdPosition bannerPosition, bool CanBannerBeCollapseAble, bool CanBannerBeAdaptive);
 
     void showBigBanner(AdmobAdPosition bannerPosition);

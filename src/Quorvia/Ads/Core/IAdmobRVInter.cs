@@ -6,4 +6,7 @@ public interface IAdmobRVInter
     bool showAdmobRVInter(Action? rewardedAdCompleted, Action? rewardedFailedCallback);
 
     bool isRewardedIntertitialAvailable();
+
+    /// <summary>One "Admob" rewarded-interstitial request.</summary>
+    void loadAdmobRVInter();
 }

@@ -7,5 +7,5 @@ public interface IInterestitialsManager
     bool ShowInterestitial(Action? InterestitialAdClosedEvent);
 
     /// <summary>Whether an interstitial is ready; starts a load when not.</summary>
-    bool isInterestitialReadyToShow();
+    bool isInterestitialReadyToShow(Placeholders placeholer);
 }

@@ -7,6 +7,8 @@ public interface IMaxBanners
 {
     MaxAdViewPosition CurrentBannerPosition { get; set; }
 
+    MaxAdViewPosition CurrentBigBannerPosition { get; set; }
+
     void ShowBanner(MaxAdViewPosition bannerPosition, bool canBannerBeAdaptive);
 
     void showBigBanner(MaxAdViewPosition bannerPosition);

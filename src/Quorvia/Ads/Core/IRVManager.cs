@@ -6,5 +6,5 @@ public interface IRVManager
     /// <summary>False when no ad was ready (the failed callback has then run).</summary>
     bool showRewardedVideoAds(Action? rewardedAdCompleted, Action? rewardedFailedCallback);
 
-    bool isRewardedVideoAdAvailable();
+    bool isRewardedVideoAdAvailable(Placeholders placeholer);
 }

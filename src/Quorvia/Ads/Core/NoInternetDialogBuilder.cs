@@ -23,6 +23,10 @@ public static class NoInternetDialogBuilder
     {
         var canvas = new GameObject("QuorviaCanvas", ui: true, parent);
         canvas.AddComponent<Canvas>().sortingOrder = SortingOrder;
+        // Half width, half height: both panels fit every window from 480x360 up, landscape or portrait.
+        var scaler = canvas.AddComponent<CanvasScaler>();
+        scaler.referenceResolution = new System.Numerics.Vector2(1280, 720);
+        scaler.matchWidthOrHeight = 0.5f;
         var root = new GameObject("NoInternetDialog", ui: true, canvas.transform);
         ((RectTransform)root.transform).Stretch();
         var backdrop = root.AddComponent<Image>();

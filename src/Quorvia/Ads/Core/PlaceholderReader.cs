@@ -42,6 +42,9 @@ public sealed class PlaceholderReader
     public string RVInterPlaceholder = "RVInters";
     public string ConfigName = "Configs";
 
+    /// <summary>Where the current document came from: "none" before the first read, "embedded" or "remote".</summary>
+    public string DocumentSource { get; private set; } = "none";
+
     public bool DoubleAdsEnabled;
     public bool areInterAdmob;
     public bool areInterMax;
@@ -62,6 +65,7 @@ public sealed class PlaceholderReader
                 ?? throw new InvalidOperationException($"The text resource \"{jsonFileName}\" is missing.");
             var mapped = Map(text) ?? throw new JsonException($"The text resource \"{jsonFileName}\" holds no JSON object.");
             root = mapped;
+            DocumentSource = "embedded";
             TraverseRoot(root);
             var config = getPlceHolderObj(ConfigName)?.Config
                 ?? throw new InvalidOperationException($"The document has no \"{ConfigName}\" record.");
@@ -94,6 +98,7 @@ public sealed class PlaceholderReader
         if (mapped is not null)
         {
             root = mapped;
+            DocumentSource = "remote";
             TraverseRoot(mapped);
         }
         else

@@ -245,7 +245,7 @@ public sealed partial class Quorvia
     {
         try
         {
-            return AdFormatManagers.RequireRewarded().isRewardedVideoAdAvailable();
+            return AdFormatManagers.RequireRewarded().isRewardedVideoAdAvailable(placeHolderName);
         }
         catch (Exception e)
         {
@@ -259,7 +259,7 @@ public sealed partial class Quorvia
     {
         try
         {
-            return AdFormatManagers.RequireInterstitials().isInterestitialReadyToShow();
+            return AdFormatManagers.RequireInterstitials().isInterestitialReadyToShow(placeHolderName);
         }
         catch (Exception e)
         {

@@ -52,6 +52,9 @@ public sealed partial class Quorvia : Behaviour
     public GameObject? NoInternetDialog;
     public GameObject? RVInterObj;
 
+    /// <summary>The layer was built by the start scene and releases the main menu at the end of the launch.</summary>
+    public bool HoldsLaunch = true;
+
     // Settings, at their construction values.
     public string sdkVersion = "Quorvix_4.3";
     public bool EnableLogs = true;
@@ -100,12 +103,6 @@ public sealed partial class Quorvia : Behaviour
     public AsyncOperation? SceneSwitchasyncOperation;
     public bool tempBoolForTimeCheckInter;
     public bool logNoInternetOnceOnly = true;
-
-    // Revenue totals, read and written by the revenue milestones.
-    public float previousOnedayAdRevenueCache;
-    public double AdRevenueByFormat;
-    public string AdFormat = "";
-    public bool logLTV;
 
     // Banner set-up of initQuorvia, used while the banner managers are not in the scene.
     private AdmobAdPosition initAdmobBannerPosition = AdmobAdPosition.Bottom;
@@ -171,10 +168,11 @@ public sealed partial class Quorvia : Behaviour
         started = true;
         PlaceholderReader.Instance.getfromFile();
         log("Quorvia Start-up has Begun.");
-        StartCoroutine(LoadMainMenuInBackground());
+        if (HoldsLaunch)
+            StartCoroutine(LoadMainMenuInBackground());
         SDKStartTime = Time.UtcNow;
-        previousOnedayAdRevenueCache = PlayerPrefs.GetFloat(LtvKey, 0f);
-        currentActiveSceneName = SplashSceneName;
+        previousOnedayAdRevenueCache = ReadStoredRevenueTotal();
+        currentActiveSceneName = HoldsLaunch ? SplashSceneName : SceneManager.GetActiveScene().name;
         SubscribeToSceneLoads();
 
         DoubleBannerAds = false;
@@ -213,6 +211,18 @@ public sealed partial class Quorvia : Behaviour
             StartFirebaseInitialization = false;
             FirebaseManager.Instance.InitializeFirebase();
         }
+
+        if (flg_openGoogleReviewDialog)
+        {
+            flg_openGoogleReviewDialog = false;
+            GooglePlayReviewManager.Instance?.ShowRateUsDialog();
+        }
+
+        if (logLTV)
+        {
+            logLTV = false;
+            updateUserLevelLTVOnMainThread();
+        }
     }
 
     protected override void OnEnable()
@@ -227,6 +237,7 @@ public sealed partial class Quorvia : Behaviour
             return;
         subscribedToSceneLoads = false;
         Engine.Scenes.sceneLoaded -= OnSceneLoaded;
+        Engine.Device.FocusChanged -= OnApplicationFocus;
     }
 
     protected override void OnDestroy()
@@ -241,6 +252,7 @@ public sealed partial class Quorvia : Behaviour
             return;
         subscribedToSceneLoads = true;
         Engine.Scenes.sceneLoaded += OnSceneLoaded;
+        Engine.Device.FocusChanged += OnApplicationFocus;
     }
 
     private void OnSceneLoaded(Scene scene, LoadSceneMode mode) => currentActiveSceneName = SceneManager.GetActiveScene().name;
@@ -298,6 +310,12 @@ public sealed partial class Quorvia : Behaviour
     /// <summary>Releases the held main-menu load; the menu replaces the splash scene once loaded.</summary>
     public void setMainmenuScene()
     {
+        if (!HoldsLaunch)
+        {
+            log("The run opened its own scene; the main menu is not loaded.");
+            return;
+        }
+
         if (SceneSwitchasyncOperation is null)
         {
             log("SceneSwitchasyncOperation is Null ");

@@ -1,13 +1,14 @@
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Core;
+using PolymorphRally.Quorvia.Ads.Formats;
 using PolymorphRally.Quorvia.Analytics;
 
 namespace PolymorphRally.Quorvia.Ads.Core;
 
 /// <summary>
 /// Puts the layer into the start scene: the facade's object with its scene-set fields, the
-/// ByteBrew helper object (inactive until the facade switches it on), the attribution component and
-/// the no-connection dialog. Call it from the start scene's builder.
+/// ByteBrew helper object (inactive until the facade switches it on), the attribution component,
+/// the no-connection and rating dialogs, the store-review manager, the daily reminder and the format managers. Call it from the start scene's builder.
 /// </summary>
 public static class QuorviaSetup
 {
@@ -30,6 +31,24 @@ public static class QuorviaSetup
         attribution.ItunesID = units.ItunesID;
 
         var dialog = NoInternetDialogBuilder.Build(root.transform);
+        var rateUs = RateUsDialogBuilder.Build(root.transform);
+        root.AddComponent<GooglePlayReviewManager>();
+        var reminder = new GameObject("DailyNotification", ui: false, root.transform).AddComponent<DailyNotification>();
+        reminder.Hours = options.NotificationHours;
+        reminder.MessageText = options.NotificationMessage;
+
+        var formats = new GameObject("AdFormats", ui: false, root.transform);
+        formats.AddComponent<InterestitialsManager>();
+        formats.AddComponent<RVManager>();
+        formats.AddComponent<AdmobOpenAds>();
+        formats.AddComponent<MaxOpenAds>();
+        formats.AddComponent<AdmobBanners>();
+        formats.AddComponent<MaxBanners>();
+        var rvInter = new GameObject("RVInter", ui: false, root.transform);
+        rvInter.AddComponent<AdmobRVInter>();
+        rvInter.SetActive(false);
+        var openAdBackdrop = new GameObject("OpenAdBG", ui: false, root.transform);
+        openAdBackdrop.SetActive(false);
 
         var facade = root.AddComponent<Quorvia>();
         facade.SplashSceneName = options.SplashSceneName;
@@ -40,6 +59,10 @@ public static class QuorviaSetup
         units.ApplyTo(facade);
         facade.ByteBrewHelperObj = byteBrew;
         facade.NoInternetDialog = dialog.gameObject;
+        facade.RateUsDialog = rateUs;
+        facade.OpenAdBG = openAdBackdrop;
+        facade.RVInterObj = rvInter;
+        facade.HoldsLaunch = options.HoldsLaunch;
         return facade;
     }
 

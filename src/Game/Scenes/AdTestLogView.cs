@@ -1,0 +1,38 @@
+using System.Text;
+using PolymorphRally.Platform.Engine.Core;
+using PolymorphRally.Platform.Engine.UI;
+
+namespace PolymorphRally.Game.Scenes;
+
+/// <summary>Shows the ad layer's latest log lines in a text element, newest at the bottom, as they are written.</summary>
+public sealed class AdTestLogView : Behaviour
+{
+    private const int ShownLines = 28;
+
+    private readonly StringBuilder text = new();
+    private int seen = -1;
+
+    public Text? target;
+
+    protected override void Update()
+    {
+        if (target is null)
+            return;
+        var entries = Engine.Log.Entries;
+        if (entries.Count == seen && seen != Engine.Log.Capacity)
+            return;
+        seen = entries.Count;
+        text.Clear();
+        var shown = 0;
+        for (var i = entries.Count - 1; i >= 0 && shown < ShownLines; i--)
+        {
+            var line = entries[i].Message;
+            if (!line.StartsWith("Quorvia", StringComparison.Ordinal))
+                continue;
+            text.Insert(0, line.Length > 110 ? line[..110] + "…\n" : line + "\n");
+            shown++;
+        }
+
+        target.text = text.ToString();
+    }
+}

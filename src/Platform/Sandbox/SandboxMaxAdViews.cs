@@ -1,0 +1,192 @@
+using PolymorphRally.Platform.Engine.Core;
+using PolymorphRally.Platform.Services.Ads;
+
+namespace PolymorphRally.Platform.Sandbox;
+
+/// <summary>
+/// "Max" banners or medium rectangles, keyed by unit id. Creating a view starts its load; the view
+/// is visible once it is both loaded and shown, and pays one impression (revenue paid) the first
+/// time it becomes visible after a load. Creating a unit again replaces its view. A banner with the
+/// extra parameter "adaptive_banner" = "true" spans the screen's width at the adaptive height.
+/// </summary>
+public sealed class SandboxMaxAdViews : IMaxBannerAds
+{
+    private readonly SandboxMaxClient client;
+    private readonly SandboxAdNetwork network;
+    private readonly string formatText;
+    private readonly SandboxAdFormat format;
+    private readonly Dictionary<string, Entry> entries = new();
+    private readonly object gate = new();
+
+    internal SandboxMaxAdViews(SandboxMaxClient client, SandboxAdNetwork network, SandboxAdViewKind kind, string formatText)
+    {
+        this.client = client;
+        this.network = network;
+        this.formatText = formatText;
+        Kind = kind;
+        format = kind == SandboxAdViewKind.MRec ? SandboxAdFormat.MRec : SandboxAdFormat.Banner;
+    }
+
+    public SandboxAdViewKind Kind { get; }
+
+    public int CreateCalls { get; private set; }
+
+    public event Action<string, MaxAdInfo>? Loaded;
+
+    public event Action<string, string>? LoadFailed;
+
+    public event Action<string, MaxAdInfo>? RevenuePaid;
+
+    public event Action<string, MaxAdInfo>? Clicked;
+
+    /// <summary>The view of <paramref name="adUnitId"/>, created and not destroyed, or null.</summary>
+    public SandboxAdView? ViewOf(string adUnitId)
+    {
+        lock (gate)
+            return entries.TryGetValue(adUnitId, out var entry) ? entry.View : null;
+    }
+
+    /// <summary>The extra parameters set on <paramref name="adUnitId"/>'s view.</summary>
+    public IReadOnlyDictionary<string, string> ExtraParametersOf(string adUnitId)
+    {
+        lock (gate)
+            return entries.TryGetValue(adUnitId, out var entry) ? new Dictionary<string, string>(entry.Extras) : new Dictionary<string, string>();
+    }
+
+    public void Create(string adUnitId, MaxAdViewPosition position)
+    {
+        ArgumentNullException.ThrowIfNull(adUnitId);
+        var view = new SandboxAdView(SandboxMaxClient.NetworkName, Kind, adUnitId, (int)position, position.ToString(), client.IsTestAd, network.Settings.ClickReturnSeconds);
+        var info = client.Info(adUnitId, format, formatText);
+        view.Clicked = () => client.RaiseEvent(() => Clicked?.Invoke(adUnitId, info));
+        var entry = new Entry(view);
+        Entry? replaced;
+        lock (gate)
+        {
+            CreateCalls++;
+            entries.TryGetValue(adUnitId, out replaced);
+            entries[adUnitId] = entry;
+            Resize(entry);
+        }
+
+        if (replaced is not null)
+            network.Screen.RemoveView(replaced.View);
+
+        var (latency, drawn) = network.DrawLoad(format);
+        network.Scheduler.After(latency, () =>
+        {
+            var outcome = network.Settle(format, drawn, client.IsInitialized);
+            bool visible;
+            lock (gate)
+            {
+                if (!entries.TryGetValue(adUnitId, out var live) || live != entry)
+                {
+                    if (outcome == SandboxLoadOutcome.Filled && network.Settings.CallbackFault == SandboxCallbackFault.LoadedAfterDestroy)
+                        client.RaiseEvent(() => Loaded?.Invoke(adUnitId, info));
+                    return;
+                }
+
+                entry.Loaded = outcome == SandboxLoadOutcome.Filled;
+                visible = entry.Loaded && entry.Shown;
+            }
+
+            if (outcome != SandboxLoadOutcome.Filled)
+            {
+                client.RaiseEvent(() => LoadFailed?.Invoke(adUnitId, SandboxMaxClient.LoadError(outcome)));
+                return;
+            }
+
+            client.RaiseEvent(() => Loaded?.Invoke(adUnitId, info));
+            if (visible)
+                Appear(entry, adUnitId, info);
+        });
+    }
+
+    public void Show(string adUnitId)
+    {
+        Entry? entry;
+        lock (gate)
+        {
+            if (!entries.TryGetValue(adUnitId, out entry))
+                return;
+            entry.Shown = true;
+            if (!entry.Loaded)
+                return;
+        }
+
+        Appear(entry, adUnitId, client.Info(adUnitId, format, formatText));
+    }
+
+    public void Destroy(string adUnitId)
+    {
+        Entry? entry;
+        lock (gate)
+        {
+            if (!entries.Remove(adUnitId, out entry))
+                return;
+        }
+
+        network.Screen.RemoveView(entry.View);
+    }
+
+    public void SetExtraParameter(string adUnitId, string key, string value)
+    {
+        lock (gate)
+        {
+            if (!entries.TryGetValue(adUnitId, out var entry))
+                return;
+            entry.Extras[key] = value;
+            Resize(entry);
+        }
+    }
+
+    public void SetBackgroundColor(string adUnitId, Color color)
+    {
+        lock (gate)
+        {
+            if (entries.TryGetValue(adUnitId, out var entry))
+                entry.View.SetBackgroundColor(color);
+        }
+    }
+
+    private void Appear(Entry entry, string adUnitId, MaxAdInfo info)
+    {
+        lock (gate)
+        {
+            if (entry.Paid || !entries.TryGetValue(adUnitId, out var live) || live != entry)
+                return;
+            entry.Paid = true;
+        }
+
+        network.Screen.AddView(entry.View);
+        client.RaiseRevenue(() => RevenuePaid?.Invoke(adUnitId, info));
+    }
+
+    private void Resize(Entry entry)
+    {
+        if (Kind == SandboxAdViewKind.MRec)
+        {
+            entry.View.SetSize(AdSize.MediumRectangle.Width, AdSize.MediumRectangle.Height);
+            return;
+        }
+
+        var device = network.Engine.Device;
+        if (entry.Extras.TryGetValue("adaptive_banner", out var adaptive) && adaptive == "true")
+            entry.View.SetSize(device.ScreenWidth, SandboxAdmobClient.AnchoredAdaptiveHeight(device.ScreenWidth, device.ScreenHeight));
+        else
+            entry.View.SetSize(AdSize.Banner.Width, AdSize.Banner.Height);
+    }
+
+    private sealed class Entry(SandboxAdView view)
+    {
+        public SandboxAdView View { get; } = view;
+
+        public Dictionary<string, string> Extras { get; } = new();
+
+        public bool Loaded { get; set; }
+
+        public bool Shown { get; set; }
+
+        public bool Paid { get; set; }
+    }
+}

@@ -1,0 +1,173 @@
+using PolymorphRally.Platform.Services.Ads;
+
+namespace PolymorphRally.Platform.Sandbox;
+
+/// <summary>
+/// One full-screen format of the "Max" client (interstitials, rewarded ads or app-open ads), keyed
+/// by unit id. A unit holds at most one ad: a load while one is in flight is ignored, a load while
+/// an ad is ready reports it loaded again. A shown ad is used up (<see cref="IsReady"/> false); an
+/// app-open ad is no longer ready 4 hours after it loaded. A show with nothing ready, or one that
+/// fails to present, raises display failed. A rewarded ad watched to the end raises
+/// <see cref="ReceivedReward"/> before <see cref="Hidden"/>; closed early, only hidden.
+/// </summary>
+public sealed class SandboxMaxFullScreenAds : IMaxRewardedAds
+{
+    private readonly SandboxMaxClient client;
+    private readonly SandboxAdNetwork network;
+    private readonly string formatText;
+    private readonly Dictionary<string, Unit> units = new();
+    private readonly object gate = new();
+
+    internal SandboxMaxFullScreenAds(SandboxMaxClient client, SandboxAdNetwork network, SandboxAdFormat format, string formatText)
+    {
+        this.client = client;
+        this.network = network;
+        this.formatText = formatText;
+        Format = format;
+    }
+
+    public SandboxAdFormat Format { get; }
+
+    /// <summary>Loads asked for so far, over all units (ignored repeats included).</summary>
+    public int LoadCalls { get; private set; }
+
+    /// <summary>Loads that reached the network (not ignored while one was in flight or an ad was ready).</summary>
+    public int NetworkLoads { get; private set; }
+
+    public event Action<string, MaxAdInfo>? Loaded;
+
+    public event Action<string, string>? LoadFailed;
+
+    public event Action<string, MaxAdInfo>? Displayed;
+
+    public event Action<string, string, MaxAdInfo>? DisplayFailed;
+
+    public event Action<string, MaxAdInfo>? Clicked;
+
+    public event Action<string, MaxAdInfo>? Hidden;
+
+    public event Action<string, MaxAdInfo>? RevenuePaid;
+
+    public event Action<string, AdReward, MaxAdInfo>? ReceivedReward;
+
+    public void Load(string adUnitId)
+    {
+        ArgumentNullException.ThrowIfNull(adUnitId);
+        var info = client.Info(adUnitId, Format, formatText);
+        lock (gate)
+        {
+            LoadCalls++;
+            var unit = UnitOf(adUnitId);
+            if (unit.Loading)
+                return;
+            if (unit.LoadedAt is { } loadedAt && !network.IsExpired(Format, loadedAt))
+            {
+                client.RaiseEvent(() => Loaded?.Invoke(adUnitId, info));
+                return;
+            }
+
+            unit.LoadedAt = null;
+            unit.Loading = true;
+            NetworkLoads++;
+        }
+
+        var (latency, drawn) = network.DrawLoad(Format);
+        network.Scheduler.After(latency, () =>
+        {
+            var outcome = network.Settle(Format, drawn, client.IsInitialized);
+            lock (gate)
+            {
+                var unit = UnitOf(adUnitId);
+                unit.Loading = false;
+                if (outcome == SandboxLoadOutcome.Filled)
+                    unit.LoadedAt = network.Now;
+            }
+
+            if (outcome == SandboxLoadOutcome.Filled)
+                client.RaiseEvent(() => Loaded?.Invoke(adUnitId, info));
+            else
+                client.RaiseEvent(() => LoadFailed?.Invoke(adUnitId, SandboxMaxClient.LoadError(outcome)));
+        });
+    }
+
+    /// <summary>When the ad ready on <paramref name="adUnitId"/> loaded (seconds of the scheduler's clock), or null.</summary>
+    public double? LoadedAtOf(string adUnitId)
+    {
+        lock (gate)
+            return units.TryGetValue(adUnitId, out var unit) ? unit.LoadedAt : null;
+    }
+
+    public bool IsReady(string adUnitId)
+    {
+        lock (gate)
+            return units.TryGetValue(adUnitId, out var unit) && unit.LoadedAt is { } loadedAt && !network.IsExpired(Format, loadedAt);
+    }
+
+    public void Show(string adUnitId)
+    {
+        ArgumentNullException.ThrowIfNull(adUnitId);
+        var info = client.Info(adUnitId, Format, formatText);
+        string? failure = null;
+        lock (gate)
+        {
+            if (!IsReady(adUnitId))
+                failure = "Ad not ready to be shown (-24)";
+            else
+            {
+                UnitOf(adUnitId).LoadedAt = null;
+                if (network.DrawShowFailure(Format))
+                    failure = "Ad failed to display (-23)";
+            }
+        }
+
+        if (failure is null)
+        {
+            var shown = new SandboxFullScreenAd(
+                network.Screen,
+                SandboxMaxClient.NetworkName,
+                Format,
+                adUnitId,
+                client.IsTestAd,
+                network.Settings.AdDurationSeconds[Format],
+                network.Settings.CloseDelaySeconds,
+                watched => Closed(adUnitId, info, watched),
+                () => client.RaiseEvent(() => Clicked?.Invoke(adUnitId, info)));
+            if (!network.Screen.TryOpen(shown))
+                failure = "Another full-screen ad is showing (-23)";
+        }
+
+        if (failure is not null)
+        {
+            client.RaiseEvent(() => DisplayFailed?.Invoke(adUnitId, failure, info));
+            return;
+        }
+
+        client.RaiseEvent(() => Displayed?.Invoke(adUnitId, info));
+        if (network.Settings.CallbackFault != SandboxCallbackFault.PaidAfterClose)
+            client.RaiseRevenue(() => RevenuePaid?.Invoke(adUnitId, info));
+    }
+
+    private void Closed(string adUnitId, MaxAdInfo info, bool watched)
+    {
+        var earned = watched && Format == SandboxAdFormat.Rewarded;
+        SandboxAdNetwork.CloseInOrder(
+            network.Settings.CallbackFault,
+            earned ? () => client.RaiseEvent(() => ReceivedReward?.Invoke(adUnitId, new AdReward("Reward", 1), info)) : null,
+            () => client.RaiseEvent(() => Hidden?.Invoke(adUnitId, info)),
+            () => client.RaiseRevenue(() => RevenuePaid?.Invoke(adUnitId, info)));
+    }
+
+    private Unit UnitOf(string adUnitId)
+    {
+        if (!units.TryGetValue(adUnitId, out var unit))
+            units[adUnitId] = unit = new Unit();
+        return unit;
+    }
+
+    private sealed class Unit
+    {
+        public bool Loading { get; set; }
+
+        public double? LoadedAt { get; set; }
+    }
+}

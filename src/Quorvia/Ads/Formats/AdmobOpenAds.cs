@@ -1,0 +1,164 @@
+using PolymorphRally.Platform.Engine.Diagnostics;
+using PolymorphRally.Platform.Engine.Hosting;
+using PolymorphRally.Platform.Services.Ads;
+using PolymorphRally.Quorvia.Ads.Core;
+using static PolymorphRally.Quorvia.Analytics.FirebaseManager;
+
+namespace PolymorphRally.Quorvia.Ads.Formats;
+
+/// <summary>Runs the launch and the open ads when "Admob" serves open ads.</summary>
+public sealed class AdmobOpenAds : OpenAdsManager
+{
+    private static AdmobOpenAds? instance;
+
+    public IAdmobFullScreenAd? appOpenAd;
+    public AdRequest? adRequest;
+
+    static AdmobOpenAds() => StaticResets.Register(() => instance = null);
+
+    public static AdmobOpenAds? Instance => Cached(ref instance);
+
+    protected override bool HasLoadedAd => appOpenAd is not null;
+
+    protected override string NotReadyMessage => "App open ad is not ready yet.";
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _ = Instance;
+    }
+
+    protected override void Report(AdStatus status, Placeholders placement) => Firebase.logAdmobData(status, AdFormats.OpenAd, placement, null);
+
+    public override void InternalOpeanAdOnStartup()
+    {
+        if (Admob is not { } admob)
+        {
+            log("No Admob client; the launch goes on without an open ad.");
+            flg_stopSceneWaitCoroutines = true;
+            return;
+        }
+
+        admob.Initialize(() => OnMain(() =>
+        {
+            admob.SetRaiseAdEventsOnMainThread(true);
+            LaunchCheck();
+            log("Admob SDK Initted.");
+            AdmobSDKInnit = true;
+            if (AnyMaxFormat)
+            {
+                log("Inters or Rewarded are Max, Initing Max.");
+                StartMax(fromAdmobCompletion: true, OnMaxInitialized);
+            }
+            else
+            {
+                log("Inters & RV from Admob.");
+            }
+        }));
+    }
+
+    protected override void StartClientsWithoutLaunchAd()
+    {
+        if (AnyMaxFormat)
+            StartMax(fromAdmobCompletion: false, OnMaxInitialized);
+        StartAdmob(initializedLog: null);
+    }
+
+    protected override void MarkLaunchLoad() => flg_temp = true;
+
+    protected override void FirstAdmobLoads()
+    {
+        log("Admob Inited Calling LoadAds.");
+        var placement = Facade.Placeholder_RV;
+        if (Reader.areInterAdmob && InterestitialsManager.Instance is { } inter)
+        {
+            inter.loadAdmobInterAd();
+            Firebase.logAdmobData(AdStatus.AdRequest, AdFormats.Interestitial, placement, null);
+        }
+
+        if (RVInterOnAdmob)
+        {
+            Facade.enabelRVInterAds();
+            if (AdFormatManagers.RewardedInterstitials is { } rvInter)
+            {
+                rvInter.loadAdmobRVInter();
+                Firebase.logAdmobData(AdStatus.AdRequest, AdFormats.RewardedInterestitial, placement, null);
+            }
+        }
+
+        if (Reader.areRewardedAdmob && RVManager.Instance is { } rv)
+        {
+            Firebase.logAdmobData(AdStatus.AdRequest, AdFormats.RewardedVideo, placement, null);
+            rv.loadAdmobRewardedAds();
+        }
+    }
+
+    protected override void FirstMaxLoads()
+    {
+        log("Max Inited Calling LoadAds.");
+        InterestitialsManager.Instance?.loadMaxAd();
+        if (Reader.areRewardedMax && Max is { } max)
+        {
+            Firebase.logMaxAdData(AdStatus.AdRequest, AdFormats.RewardedVideo, Facade.Placeholder_RV, null);
+            max.Rewarded.Load(Facade.ApplovoinRewardedVideoUnitID);
+        }
+    }
+
+    public override void LoadOpenAds()
+    {
+        if (Admob is not { } admob)
+            return;
+        adRequest = new AdRequest();
+        admob.LoadAppOpen(Facade.AdmobOpenAdID, adRequest, (ad, error) => OnMain(() => openAdLoadCallback(ad, error)));
+        log("Loading OpenAds!");
+    }
+
+    public void openAdLoadCallback(IAdmobFullScreenAd? ad, AdError? error)
+    {
+        if (ad is null || error is not null)
+        {
+            OnOpenAdLoadFailed(error?.Message ?? "no ad");
+            return;
+        }
+
+        Debug.Log("Admob App open ad loaded with response : " + ad.GetResponseInfo());
+        appOpenAd = ad;
+        RegisterEventHandlers(ad);
+        OnOpenAdLoaded();
+    }
+
+    public void RegisterEventHandlers(IAdmobFullScreenAd ad)
+    {
+        ad.OnAdPaid += value => OnMain(() =>
+        {
+            AppsFlyer.trackAdmobRevenue(value, AdFormats.OpenAd);
+            Firebase.logAdmobData(AdStatus.AdPaid, AdFormats.OpenAd, Facade.Placeholder_OpenAd, value);
+        });
+        ad.OnAdImpressionRecorded += () => OnMain(() => Debug.Log("App open ad recorded an impression."));
+        ad.OnAdClicked += () => OnMain(() =>
+        {
+            Debug.Log("App open ad was clicked.");
+            Firebase.logAdmobData(AdStatus.AdClick, AdFormats.OpenAd, Facade.Placeholder_OpenAd, null);
+        });
+        ad.OnAdFullScreenContentOpened += () => OnMain(OnOpenAdDisplayed);
+        ad.OnAdFullScreenContentClosed += () => OnMain(() => OnClosed(ad));
+        ad.OnAdFullScreenContentFailed += e => OnMain(() => OnOpenAdFailedToPresent(e.Message));
+    }
+
+    protected override bool CanShowLoadedAd() => appOpenAd is { } ad && ad.CanShowAd();
+
+    protected override void ShowLoadedAd() => appOpenAd!.Show();
+
+    private void OnClosed(IAdmobFullScreenAd ad)
+    {
+        // A second close of the same ad must not close a newer one.
+        if (!ReferenceEquals(ad, appOpenAd))
+            return;
+        OnOpenAdClosed(null, null);
+        if (InSplashScene)
+            flg_stopSceneWaitCoroutines = true;
+        if (Facade.getShowMultipleOpenAds())
+            Invoke(nameof(delayLoadCall), 1f);
+        appOpenAd = null;
+    }
+}

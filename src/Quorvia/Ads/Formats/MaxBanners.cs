@@ -1,0 +1,184 @@
+using PolymorphRally.Platform.Engine.Core;
+using PolymorphRally.Platform.Engine.Hosting;
+using PolymorphRally.Platform.Services.Ads;
+using PolymorphRally.Quorvia.Ads.Core;
+using static PolymorphRally.Quorvia.Analytics.FirebaseManager;
+
+namespace PolymorphRally.Quorvia.Ads.Formats;
+
+/// <summary>
+/// The "Max" banner and medium rectangle. A banner asked for before the layer is initialised is
+/// remembered by the facade and shown once it is; a medium rectangle asked for then is dropped.
+/// </summary>
+public sealed class MaxBanners : AdFormatManager, IMaxBanners
+{
+    private static MaxBanners? instance;
+
+    static MaxBanners() => StaticResets.Register(() => instance = null);
+
+    public static MaxBanners? Instance => Cached(ref instance);
+
+    public MaxAdViewPosition CurrentSimpleBannerPosition { get; set; } = MaxAdViewPosition.TopCenter;
+
+    public MaxAdViewPosition CurrentBigBannerPosition { get; set; } = MaxAdViewPosition.BottomLeft;
+
+    MaxAdViewPosition IMaxBanners.CurrentBannerPosition
+    {
+        get => CurrentSimpleBannerPosition;
+        set => CurrentSimpleBannerPosition = value;
+    }
+
+    private static string BannerUnit => Facade.ApplovinBannerUnitID;
+
+    private static string MRecUnit => Facade.ApplovinBigBannerUnitID;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _ = Instance;
+    }
+
+    protected override void Start()
+    {
+        if (Max is not { } max)
+            return;
+        max.Banners.Loaded += (_, _) => OnMain(() => OnLoaded(big: false));
+        max.Banners.LoadFailed += (_, error) => OnMain(() => OnLoadFailed(big: false, error));
+        max.Banners.RevenuePaid += (_, info) => OnMain(() => OnPaid(info, big: false));
+        max.Banners.Clicked += (_, info) => OnMain(() => OnClicked(info, big: false));
+        max.MRecs.Loaded += (_, _) => OnMain(() => OnLoaded(big: true));
+        max.MRecs.LoadFailed += (_, error) => OnMain(() => OnLoadFailed(big: true, error));
+        max.MRecs.RevenuePaid += (_, info) => OnMain(() => OnPaid(info, big: true));
+        max.MRecs.Clicked += (_, info) => OnMain(() => OnClicked(info, big: true));
+    }
+
+    public void ShowBanner(MaxAdViewPosition bannerPosition, bool canBannerBeAdaptive)
+    {
+        var facade = Facade;
+        facade.bannerHideCallSent = false;
+        CurrentSimpleBannerPosition = bannerPosition;
+        if (!facade.AdsSDKInitialized)
+        {
+            facade.bannerCalledBeforeInit = true;
+            log(" Calling Show Banner SDK is not Initialized. Make sure you have called init funtion.");
+            return;
+        }
+
+        if (Max is not { } max)
+            return;
+        max.Banners.Create(BannerUnit, bannerPosition);
+        if (canBannerBeAdaptive)
+        {
+            max.Banners.SetExtraParameter(BannerUnit, "adaptive_banner", "true");
+            log("Showing Adaptive Banner");
+        }
+        else
+        {
+            log("Showing Banner: Size Banner");
+            max.Banners.SetBackgroundColor(BannerUnit, Color.black);
+        }
+
+        max.Banners.Show(BannerUnit);
+        Firebase.logMaxAdData(AdStatus.AdRequest, AdFormats.Banner, facade.Placeholder_Banner, null);
+    }
+
+    public void showBigBanner(MaxAdViewPosition bannerPosition)
+    {
+        var facade = Facade;
+        facade.bigBannerHideCallSent = false;
+        CurrentBigBannerPosition = bannerPosition;
+        if (!facade.AdsSDKInitialized)
+        {
+            log("SDK is not Initialized. Make sure you have called init function.");
+            return;
+        }
+
+        if (Max is not { } max)
+            return;
+        Firebase.logMaxAdData(AdStatus.AdRequest, AdFormats.MedRect, facade.Placeholder_BigBanner, null);
+        max.MRecs.Create(MRecUnit, bannerPosition);
+        max.MRecs.Show(MRecUnit);
+    }
+
+    public void hideBanner()
+    {
+        var facade = Facade;
+        facade.bannerHideCallSent = true;
+        facade.bannerBeingShown = false;
+        log("Hiding BannerAds");
+        try
+        {
+            Max?.Banners.Destroy(BannerUnit);
+        }
+        catch (Exception e)
+        {
+            log("Exception while Hiding Max Banner: " + e.Message);
+        }
+    }
+
+    public void hideBigBanner()
+    {
+        var facade = Facade;
+        facade.bigBannerHideCallSent = true;
+        facade.BigbannerBeingShown = false;
+        log("Hiding BigBannerAds: ");
+        Max?.MRecs.Destroy(MRecUnit);
+    }
+
+    private void OnLoaded(bool big)
+    {
+        var facade = Facade;
+        log(big ? "BigBannerHandleAdLoaded event received" : "BannerHandleAdLoaded event received");
+        if (big ? facade.bigBannerHideCallSent : facade.bannerHideCallSent)
+        {
+            if (big)
+            {
+                Max?.MRecs.Destroy(MRecUnit);
+                facade.bigBannerHideCallSent = false;
+            }
+            else
+            {
+                Max?.Banners.Destroy(BannerUnit);
+                facade.bannerHideCallSent = false;
+            }
+
+            return;
+        }
+
+        if (big)
+            facade.BigbannerBeingShown = true;
+        else
+            facade.bannerBeingShown = true;
+    }
+
+    private void OnLoadFailed(bool big, string error)
+    {
+        log((big ? "BigBannerHandleFailedToReceiveAd event received with message: " : "BannerHandleFailedToReceiveAd event received with message: ") + error);
+        if (big)
+            Facade.BigbannerBeingShown = false;
+        else
+            Facade.bannerBeingShown = false;
+    }
+
+    private static void OnClicked(MaxAdInfo info, bool big)
+    {
+        var facade = Facade;
+        facade.log("BannerAd Clicked");
+        facade.pauseOpenAdsTemporarily();
+        facade.enableOpenAdsWhichWereTemporarilyPaused();
+        facade.isBannerClicked = true;
+        Firebase.logMaxAdData(AdStatus.AdClick, big ? AdFormats.MedRect : AdFormats.Banner, big ? facade.Placeholder_BigBanner : facade.Placeholder_Banner, info);
+    }
+
+    private static void OnPaid(MaxAdInfo info, bool big)
+    {
+        var format = big ? AdFormats.MedRect : AdFormats.Banner;
+        if (Firebase._FirebaseOkToUse)
+        {
+            SendAdImpression(info);
+            Firebase.logMaxAdData(AdStatus.AdPaid, format, big ? Facade.Placeholder_BigBanner : Facade.Placeholder_Banner, info);
+        }
+
+        AppsFlyer.trackMaxRevenue(info, format);
+    }
+}

@@ -1,0 +1,158 @@
+using PolymorphRally.Platform.Engine.Hosting;
+using PolymorphRally.Platform.Services.Ads;
+using PolymorphRally.Quorvia.Ads.Core;
+using static PolymorphRally.Quorvia.Analytics.FirebaseManager;
+
+namespace PolymorphRally.Quorvia.Ads.Formats;
+
+/// <summary>Runs the launch and the open ads when "Max" serves open ads.</summary>
+public sealed class MaxOpenAds : OpenAdsManager
+{
+    private static MaxOpenAds? instance;
+
+    public bool flg_loadOpenAdonStartUpForInterLoading;
+
+    static MaxOpenAds() => StaticResets.Register(() => instance = null);
+
+    public static MaxOpenAds? Instance => Cached(ref instance);
+
+    private static string Unit => Facade.ApplovinOpenAdID;
+
+    protected override bool HasLoadedAd => Max is { } max && max.AppOpen.IsReady(Unit);
+
+    protected override string NotReadyMessage => "Cannot Show OpenAd, Either its Null of Its Not Loaded.";
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _ = Instance;
+    }
+
+    protected override void Start()
+    {
+        if (Max is not { } max)
+            return;
+        var ads = max.AppOpen;
+        ads.Loaded += (_, _) => OnMain(onOpenAdLoaded);
+        ads.LoadFailed += (_, error) => OnMain(() => onOpenAdFailed(error));
+        ads.Displayed += (_, _) => OnMain(OnOpenAdDisplayed);
+        ads.DisplayFailed += (_, error, _) => OnMain(() => OnOpenAdFailedToPresent(error));
+        ads.Hidden += (_, _) => OnMain(HandleAdDidDismissFullScreenContent);
+        ads.RevenuePaid += (_, info) => OnMain(() =>
+        {
+            SendAdImpression(info);
+            AppsFlyer.trackMaxRevenue(info, AdFormats.OpenAd);
+            Firebase.logMaxAdData(AdStatus.AdPaid, AdFormats.OpenAd, Facade.Placeholder_OpenAd, info);
+        });
+        ads.Clicked += (_, info) => OnMain(() => Firebase.logMaxAdData(AdStatus.AdClick, AdFormats.OpenAd, Facade.Placeholder_OpenAd, info));
+    }
+
+    protected override void Report(AdStatus status, Placeholders placement) => Firebase.logMaxAdData(status, AdFormats.OpenAd, placement, null);
+
+    public override void InternalOpeanAdOnStartup()
+    {
+        if (Max is null)
+        {
+            log("No Max client; the launch goes on without an open ad.");
+            flg_stopSceneWaitCoroutines = true;
+            return;
+        }
+
+        StartMax(
+            fromAdmobCompletion: false,
+            () =>
+            {
+                LaunchCheck();
+                ApplyMaxDebugger();
+                if (AnyAdmobFormat)
+                    StartAdmob("Admob SDK Initted.");
+            },
+            () =>
+            {
+                ApplyMaxDebugger();
+                MaxSDKInitted = true;
+            });
+    }
+
+    protected override void StartClientsWithoutLaunchAd()
+    {
+        StartMax(fromAdmobCompletion: false, OnMaxInitialized);
+        if (AnyAdmobFormat)
+            StartAdmob("Admob SDK Inited");
+        else
+            log("Admob Not Inited for Banners.");
+    }
+
+    protected override void MarkLaunchLoad() => flg_loadOpenAdonStartUpForInterLoading = true;
+
+    protected override void FirstAdmobLoads()
+    {
+        log("Admob Inited Calling LoadAds.");
+        InterestitialsManager.Instance?.loadAdmobInterAd();
+        if (RVInterOnAdmob)
+        {
+            Facade.enabelRVInterAds();
+            AdFormatManagers.RewardedInterstitials?.loadAdmobRVInter();
+        }
+
+        if (Reader.areRewardedAdmob && RVManager.Instance is { } rv)
+        {
+            Firebase.logAdmobData(AdStatus.AdRequest, AdFormats.RewardedVideo, Facade.Placeholder_RV, null);
+            rv.loadAdmobRewardedAds();
+        }
+    }
+
+    protected override void FirstMaxLoads()
+    {
+        log("Max Inited Calling LoadAds.");
+        var placement = Facade.Placeholder_RV;
+        if (Reader.areInterMax && InterestitialsManager.Instance is { } inter)
+        {
+            Firebase.logMaxAdData(AdStatus.AdRequest, AdFormats.Interestitial, placement, null);
+            inter.loadMaxAd();
+        }
+
+        if (Reader.areRewardedMax && Max is { } max)
+        {
+            Firebase.logMaxAdData(AdStatus.AdRequest, AdFormats.RewardedVideo, placement, null);
+            max.Rewarded.Load(Facade.ApplovoinRewardedVideoUnitID);
+        }
+    }
+
+    public override void LoadOpenAds()
+    {
+        log("Loading Open Ads. ");
+        Max?.AppOpen.Load(Unit);
+    }
+
+    public void onOpenAdLoaded()
+    {
+        OnOpenAdLoaded();
+        if (flg_loadOpenAdonStartUpForInterLoading)
+        {
+            flg_temp = true;
+            flg_loadOpenAdonStartUpForInterLoading = false;
+        }
+    }
+
+    public void onOpenAdFailed(string error)
+    {
+        OnOpenAdLoadFailed(error);
+        if (!flg_loadOpenAdonStartUpForInterLoading)
+            return;
+        flg_loadOpenAdonStartUpForInterLoading = false;
+        Facade.lastAdShownTime = UtcNow.AddSeconds(-Facade.adTimerInter);
+        log("Setting LAST at onOpenAdFailed");
+    }
+
+    private void HandleAdDidDismissFullScreenContent()
+    {
+        OnOpenAdClosed("Setting LAST at HandleAdDidDismissFullScreenContent if ", "Setting LAST at HandleAdDidDismissFullScreenContent else ");
+        if (Facade.getShowMultipleOpenAds())
+            Invoke(nameof(delayLoadCall), 1f);
+    }
+
+    protected override bool CanShowLoadedAd() => Max is { } max && max.AppOpen.IsReady(Unit);
+
+    protected override void ShowLoadedAd() => Max!.AppOpen.Show(Unit);
+}

@@ -1,0 +1,136 @@
+using PolymorphRally.Game.Race;
+using PolymorphRally.Game.Scenes;
+using PolymorphRally.Game.Tests.Progression;
+using PolymorphRally.Platform.Engine.Hosting;
+using PolymorphRally.Platform.Engine.Prefs;
+using PolymorphRally.Quorvia.Ads.Core;
+
+namespace PolymorphRally.Game.Tests.Layout;
+
+/// <summary>Opens each screen of the game the way a player reaches it, on a screen of a given size.</summary>
+internal static class LayoutScreens
+{
+    public static readonly string[] Names =
+    [
+        "splash", "main menu", "daily bonus", "characters", "locked character", "paint", "level select", "menu loading",
+        "start panel", "race", "pause", "failed", "countdown", "unlock progress", "level complete", "race loading",
+        "no connection",
+    ];
+
+    public static EngineHost Open(string screen, int width, int height)
+    {
+        var host = MenuGame.Host();
+        host.SetScreenSize(width, height);
+        Autoplay.Enabled = false;
+        PlayerPrefs.SetInt(constant.coins, 2450);
+        if (screen != "daily bonus")
+            constant.SetDailyBonusDontShowAgain(0);
+        switch (screen)
+        {
+            case "splash":
+                host.LoadScene(StartScene.Name);
+                host.StepSeconds(0.5f);
+                break;
+            case "main menu" or "daily bonus":
+                Menu(host);
+                if (screen == "daily bonus")
+                    host.StepSeconds(0.5f);
+                break;
+            case "characters":
+                Characters(host);
+                break;
+            case "locked character":
+                Characters(host);
+                host.Click("Canvas/CharcterPanel/Next");
+                host.Step();
+                break;
+            case "paint":
+                Characters(host);
+                host.Click("Canvas/CharcterPanel/Properties 1/Card/Owned/Paint");
+                host.Step();
+                break;
+            case "level select":
+                Characters(host);
+                host.Click("Canvas/CharcterPanel/Properties 1/Card/Owned/Select");
+                host.Step();
+                break;
+            case "menu loading":
+                Characters(host);
+                host.Click("Canvas/CharcterPanel/Properties 1/Card/Owned/Select");
+                host.Step();
+                host.Click("Canvas/LevelPanel/Level 1/Open");
+                host.Step();
+                break;
+            case "no connection":
+                Menu(host);
+                var dialog = NoInternetDialogBuilder.Build();
+                dialog.gameObject.SetActive(true);
+                host.Step();
+                break;
+            default:
+                Race(host, screen);
+                break;
+        }
+
+        return host;
+    }
+
+    private static void Menu(EngineHost host)
+    {
+        host.LoadScene(GameScenes.MainMenu);
+        host.StepSeconds(0.5f);
+    }
+
+    private static void Characters(EngineHost host)
+    {
+        Menu(host);
+        host.Click("Canvas/MainMenuPanel/Play");
+        host.Step();
+    }
+
+    private static void Race(EngineHost host, string screen)
+    {
+        PlayerPrefs.SetInt(constant.unlockLevel, 3);
+        host.LoadScene(GameScenes.Race);
+        host.StepSeconds(0.3f);
+        if (screen == "start panel")
+            return;
+        host.Click("Canvas/StartPanel/Start");
+        host.Step();
+        var gameplay = GamePlay.instance!;
+        switch (screen)
+        {
+            case "pause":
+                host.Click("Canvas/InnerPanel/Pause");
+                host.Step();
+                break;
+            case "failed":
+                gameplay.FailedGame();
+                host.Step();
+                break;
+            case "countdown":
+                gameplay.FailedGame();
+                host.StepSeconds(1.5f);
+                break;
+            case "unlock progress":
+                gameplay.AfterTimeline();
+                host.StepSeconds(3.5f);
+                break;
+            case "level complete":
+                gameplay.AfterTimeline();
+                host.Step();
+                host.Click("Canvas/UnlockNextPanel/NoThanks");
+                host.StepSeconds(1f);
+                break;
+            case "race loading":
+                host.Click("Canvas/InnerPanel/Pause");
+                host.Step();
+                host.Click("Canvas/PausePanel/Home");
+                host.Step();
+                break;
+            default:
+                host.StepSeconds(1f);
+                break;
+        }
+    }
+}

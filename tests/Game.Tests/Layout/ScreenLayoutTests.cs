@@ -1,0 +1,42 @@
+using System.Numerics;
+
+namespace PolymorphRally.Game.Tests.Layout;
+
+public class ScreenLayoutTests
+{
+    /// <summary>The window sizes every screen is checked at: landscape, full HD, portrait, and a narrow phone shape.</summary>
+    public static readonly (int Width, int Height)[] Sizes = [(800, 600), (1280, 720), (1920, 1080), (720, 1280), (480, 760)];
+
+    public static TheoryData<string> Screens() => new(LayoutScreens.Names);
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Every_screen_fits_without_overlaps_at_every_size(string screen)
+    {
+        var faults = new List<string>();
+        foreach (var (width, height) in Sizes)
+        {
+            using var host = LayoutScreens.Open(screen, width, height);
+            foreach (var fault in LayoutCheck.Faults(new Vector2(width, height), checkButtonSize: true))
+                faults.Add($"{width}x{height}: {fault}");
+        }
+
+        Assert.True(faults.Count == 0, $"{screen}:\n" + string.Join("\n", faults));
+    }
+
+    /// <summary>Small and wide windows the game allows: nothing may overlap or leave the screen there either.</summary>
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Every_screen_fits_in_small_and_wide_windows(string screen)
+    {
+        var faults = new List<string>();
+        foreach (var (width, height) in new[] { (480, 360), (1000, 400) })
+        {
+            using var host = LayoutScreens.Open(screen, width, height);
+            foreach (var fault in LayoutCheck.Faults(new Vector2(width, height), checkButtonSize: false))
+                faults.Add($"{width}x{height}: {fault}");
+        }
+
+        Assert.True(faults.Count == 0, $"{screen}:\n" + string.Join("\n", faults));
+    }
+}

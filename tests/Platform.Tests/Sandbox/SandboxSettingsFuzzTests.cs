@@ -1,0 +1,261 @@
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using System.Text.Json.Serialization;
+using PolymorphRally.Platform.Sandbox;
+
+namespace PolymorphRally.Platform.Tests.Sandbox;
+
+/// <summary>
+/// Mutations of the real defaults file, at the byte level and at the JSON level. The contract: a
+/// <see cref="SandboxSettingsException"/>, or settings whose every value was in the file or in the
+/// defaults; never any other exception.
+/// </summary>
+public sealed class SandboxSettingsFuzzTests
+{
+    private const int Rounds = 500;
+
+    private static readonly byte[] DefaultsFile = ReadDefaults();
+
+    private static readonly JsonNode DefaultsTree = Parse(DefaultsFile)!;
+
+    private static readonly JsonSerializerOptions Serialize = new() { Converters = { new JsonStringEnumConverter() } };
+
+    private static readonly byte[] Alphabet = "{}[]\",:\\/*0123456789-+.eEnulltruefalsNaI \n\t"u8.ToArray().Concat(new byte[] { 0x00, 0x80, 0xC3, 0xED, 0xFF }).ToArray();
+
+    private static readonly string[] Tokens =
+    [
+        "NaN", "Infinity", "-Infinity", "null", "1e308", "-1e308", "1e999", "-1", "0", "1", "2", "0.5", "3000000000",
+        "\"\\uD800\"", "\"\\uDC00x\"", "\"\"", "\"text\"", "\"Worker\"", "true", "false", "[]", "{}", "{\"Unknown\": 1}",
+    ];
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Byte_level_mutations_are_refused_or_read_soundly(int seed)
+    {
+        var random = new Random(seed);
+        var tally = new Tally();
+        for (var round = 0; round < Rounds; round++)
+            Check(MutateBytes(random), tally);
+        Assert.True(tally.Refused > 0 && tally.Accepted > 0, $"refused {tally.Refused}, accepted {tally.Accepted}");
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Json_level_mutations_are_refused_or_read_soundly(int seed)
+    {
+        var random = new Random(seed);
+        var tally = new Tally();
+        for (var round = 0; round < Rounds; round++)
+            Check(Encoding.UTF8.GetBytes(MutateJson(random)), tally);
+        Assert.True(tally.Refused > 0 && tally.Accepted > 0, $"refused {tally.Refused}, accepted {tally.Accepted}");
+    }
+
+    [Fact]
+    public void Null_and_a_duplicate_key_in_every_position_are_refused_or_read_soundly()
+    {
+        var tally = new Tally();
+        foreach (var path in Paths(DefaultsTree, ""))
+        {
+            Check(Encoding.UTF8.GetBytes(Replace(path, "null")), tally);
+            Check(Encoding.UTF8.GetBytes(Duplicate(path, "1")), tally);
+        }
+
+        Assert.True(tally.Refused > 0 && tally.Accepted > 0, $"refused {tally.Refused}, accepted {tally.Accepted}");
+    }
+
+    private static void Check(byte[] file, Tally tally)
+    {
+        SandboxSettings settings;
+        try
+        {
+            settings = SandboxSettings.FromUtf8(file);
+        }
+        catch (SandboxSettingsException)
+        {
+            tally.Refused++;
+            return;
+        }
+        catch (Exception e)
+        {
+            Assert.Fail($"Reading threw {e.GetType().Name} instead of refusing: {e.Message}\n{Encoding.UTF8.GetString(file)}");
+            return;
+        }
+
+        tally.Accepted++;
+        var read = JsonSerializer.SerializeToNode(settings, Serialize)!;
+        var written = Parse(file);
+        foreach (var (path, value) in Leaves(read, ""))
+        {
+            if (!Same(value, At(written, path)) && !Same(value, At(DefaultsTree, path)))
+                Assert.Fail($"{path} was read as {value?.ToJsonString() ?? "null"}, which is neither in the file nor the defaults:\n{Encoding.UTF8.GetString(file)}");
+        }
+    }
+
+    private static byte[] MutateBytes(Random random)
+    {
+        var bytes = DefaultsFile.ToList();
+        for (var edits = random.Next(1, 4); edits > 0; edits--)
+        {
+            var at = random.Next(bytes.Count);
+            switch (random.Next(5))
+            {
+                case 0:
+                    bytes[at] ^= (byte)(1 << random.Next(8));
+                    break;
+                case 1:
+                    bytes.RemoveRange(at, Math.Min(random.Next(1, 9), bytes.Count - at));
+                    break;
+                case 2:
+                    bytes.Insert(at, Alphabet[random.Next(Alphabet.Length)]);
+                    break;
+                case 3:
+                    var length = Math.Min(random.Next(1, 40), bytes.Count - at);
+                    bytes.InsertRange(random.Next(bytes.Count), bytes.GetRange(at, length));
+                    break;
+                default:
+                    if (char.IsAsciiDigit((char)bytes[at]))
+                        bytes[at] = (byte)('0' + random.Next(10));
+                    else
+                        bytes.Insert(at, (byte)'9');
+                    break;
+            }
+        }
+
+        return bytes.ToArray();
+    }
+
+    private static string MutateJson(Random random)
+    {
+        var paths = Paths(DefaultsTree, "").ToArray();
+        var path = paths[random.Next(paths.Length)];
+        var token = Tokens[random.Next(Tokens.Length)];
+        return random.Next(4) switch
+        {
+            0 => Duplicate(path, token),
+            1 => Replace(path, token.Replace("1", "9", StringComparison.Ordinal) + (random.Next(2) == 0 ? "" : "0")),
+            _ => Replace(path, token),
+        };
+    }
+
+    /// <summary>The defaults with the value at <paramref name="path"/> replaced by the raw JSON <paramref name="token"/>.</summary>
+    private static string Replace(string path, string token)
+    {
+        var tree = DefaultsTree.DeepClone();
+        var (parent, name) = ParentOf(tree, path);
+        parent[name] = "__FUZZ__";
+        return tree.ToJsonString().Replace("\"__FUZZ__\"", token, StringComparison.Ordinal);
+    }
+
+    /// <summary>The defaults with the member at <paramref name="path"/> written a second time, holding <paramref name="token"/>.</summary>
+    private static string Duplicate(string path, string token)
+    {
+        var tree = DefaultsTree.DeepClone();
+        var (parent, name) = ParentOf(tree, path);
+        parent["__DUP__"] = "__FUZZ__";
+        return tree.ToJsonString()
+            .Replace("\"__DUP__\"", JsonSerializer.Serialize(name), StringComparison.Ordinal)
+            .Replace("\"__FUZZ__\"", token, StringComparison.Ordinal);
+    }
+
+    private static (JsonObject Parent, string Name) ParentOf(JsonNode tree, string path)
+    {
+        var names = path.Split('.');
+        var node = tree;
+        foreach (var name in names[..^1])
+            node = node[name]!;
+        return (node.AsObject(), names[^1]);
+    }
+
+    private static IEnumerable<string> Paths(JsonNode node, string path)
+    {
+        if (node is not JsonObject members)
+            yield break;
+        foreach (var (name, child) in members)
+        {
+            var childPath = path.Length == 0 ? name : path + "." + name;
+            yield return childPath;
+            if (child is not null)
+                foreach (var inner in Paths(child, childPath))
+                    yield return inner;
+        }
+    }
+
+    private static IEnumerable<(string Path, JsonNode? Value)> Leaves(JsonNode? node, string path)
+    {
+        if (node is JsonObject members)
+        {
+            foreach (var (name, child) in members)
+                foreach (var leaf in Leaves(child, path.Length == 0 ? name : path + "." + name))
+                    yield return leaf;
+        }
+        else
+            yield return (path, node);
+    }
+
+    private static JsonNode? At(JsonNode? tree, string path)
+    {
+        var node = tree;
+        foreach (var name in path.Split('.'))
+        {
+            if (node is not JsonObject members || !members.TryGetPropertyValue(name, out node))
+                return Missing;
+        }
+
+        return node;
+    }
+
+    private static readonly JsonNode Missing = JsonValue.Create("\u0001missing")!;
+
+    private static bool Same(JsonNode? read, JsonNode? candidate)
+    {
+        if (ReferenceEquals(candidate, Missing))
+            return false;
+        if (read is null || candidate is null)
+            return read is null && candidate is null;
+        var a = read.GetValueKind();
+        var b = candidate.GetValueKind();
+        return (a, b) switch
+        {
+            (JsonValueKind.Number, JsonValueKind.Number) => read.GetValue<double>() == candidate.GetValue<double>(),
+            (JsonValueKind.String, JsonValueKind.String) => read.GetValue<string>() == candidate.GetValue<string>()
+                || (IsEnumText(read.GetValue<string>()) && string.Equals(read.GetValue<string>(), candidate.GetValue<string>(), StringComparison.OrdinalIgnoreCase)),
+            (JsonValueKind.True or JsonValueKind.False, JsonValueKind.True or JsonValueKind.False) => read.GetValue<bool>() == candidate.GetValue<bool>(),
+            (JsonValueKind.Object, JsonValueKind.Object) => JsonNode.DeepEquals(read, candidate),
+            _ => false,
+        };
+    }
+
+    /// <summary>Enum settings are read case-insensitively and written back in their declared spelling.</summary>
+    private static bool IsEnumText(string text)
+        => Enum.IsDefined(typeof(SandboxCallbackThread), text)
+            || Enum.IsDefined(typeof(Services.Analytics.DependencyStatus), text)
+            || Enum.IsDefined(typeof(Services.Ads.AdValuePrecision), text);
+
+    private static JsonNode? Parse(byte[] file)
+    {
+        var span = file.AsSpan();
+        if (span.StartsWith("\uFEFF"u8))
+            span = span[3..];
+        return JsonNode.Parse(span, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+    }
+
+    private static byte[] ReadDefaults()
+    {
+        using var stream = typeof(SandboxSettings).Assembly.GetManifestResourceStream("PolymorphRally.Platform.Sandbox.SandboxDefaults.json")!;
+        using var copy = new MemoryStream();
+        stream.CopyTo(copy);
+        return copy.ToArray();
+    }
+
+    private sealed class Tally
+    {
+        public int Refused { get; set; }
+
+        public int Accepted { get; set; }
+    }
+}

@@ -1,0 +1,227 @@
+using PolymorphRally.Quorvia.Ads.Core;
+
+namespace PolymorphRally.Quorvia.Tests.Formats;
+
+public class RewardedVideoTests
+{
+    private const string MaxUnit = "sandbox-max-rewarded-0001";
+
+    public static TheoryData<string, string, bool, int> EventOrders()
+    {
+        var data = new TheoryData<string, string, bool, int>();
+        var orders = new (string Events, int Grants)[]
+        {
+            ("reward close", 1),
+            ("close reward", 1),
+            ("close", 0),
+            ("reward reward close", 1),
+            ("reward close close", 1),
+            ("close close", 0),
+            ("reward close paid", 1),
+            ("paid close reward reward", 1),
+        };
+        foreach (var network in new[] { "Admob", "Max" })
+        {
+            foreach (var onWorker in new[] { false, true })
+            {
+                foreach (var (events, grants) in orders)
+                    data.Add(network, events, onWorker, grants);
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EventOrders))]
+    public void Whatever_the_order_and_thread_of_the_events_a_reward_pays_once_only_when_earned_and_on_the_main_thread(
+        string network, string events, bool onWorker, int expectedGrants)
+    {
+        using var rig = RewardedRig.Start(network, onWorker);
+        var grants = new List<int>();
+        var failures = 0;
+        rig.Net.Facade.showRewardedVideoAds(Placeholders.Reward, () => grants.Add(Environment.CurrentManagedThreadId), () => failures++);
+
+        foreach (var e in events.Split(' '))
+        {
+            rig.Raise(e);
+            rig.Net.Host.Step();
+        }
+
+        rig.Net.Host.Step(3);
+        Assert.Equal(0, failures);
+        Assert.Equal(expectedGrants, grants.Count);
+        Assert.All(grants, id => Assert.Equal(rig.Net.MainThreadId, id));
+    }
+
+    [Theory]
+    [InlineData("Admob")]
+    [InlineData("Max")]
+    public void A_reward_earned_by_an_earlier_ad_does_not_pay_for_an_ad_closed_early(string network)
+    {
+        using var rig = RewardedRig.Start(network, onWorker: false);
+        rig.Net.Facade.showRewardedVideoAds(Placeholders.Reward, null, null);
+        rig.Raise("reward");
+        rig.Raise("close");
+        rig.Net.Host.Step(2);
+
+        rig.LoadNext();
+        var granted = 0;
+        rig.Net.Facade.showRewardedVideoAds(Placeholders.Reward, () => granted++, null);
+        rig.Raise("close");
+        rig.Net.Host.Step(3);
+        Assert.Equal(0, granted);
+    }
+
+    [Theory]
+    [InlineData("Admob")]
+    [InlineData("Max")]
+    public void With_nothing_loaded_the_failure_callback_runs_before_the_request_returns(string network)
+    {
+        using var rig = RewardedRig.Start(network, onWorker: false, loadFirst: false);
+        var order = new List<string>();
+        rig.Net.Facade.Placeholder_RV = Placeholders.Reward;
+        var shown = rig.Net.Rewarded.showRewardedVideoAds(() => order.Add("granted"), () => order.Add("failed"));
+        order.Add("returned");
+        Assert.False(shown);
+        Assert.Equal(["failed", "returned"], order);
+    }
+
+    [Fact]
+    public void An_admob_reward_pays_on_the_frame_after_the_close()
+    {
+        using var rig = RewardedRig.Start("Admob", onWorker: false);
+        var granted = 0;
+        rig.Net.Facade.showRewardedVideoAds(Placeholders.Reward, () => granted++, null);
+        rig.Raise("reward");
+        rig.Raise("close");
+        Assert.Equal(0, granted);
+        rig.Net.Host.Step();
+        Assert.Equal(1, granted);
+    }
+
+    [Fact]
+    public void An_admob_ad_closed_before_its_reward_says_so_and_pays_nothing()
+    {
+        using var rig = RewardedRig.Start("Admob", onWorker: false);
+        var granted = 0;
+        rig.Net.Facade.showRewardedVideoAds(Placeholders.Reward, () => granted++, null);
+        rig.Raise("close");
+        rig.Net.Host.Step(2);
+        Assert.Equal(0, granted);
+        Assert.Equal(1, rig.Net.Layer.CountLine("Quorvia: Rewarded Video Ad is not completed or callback is Null."));
+    }
+
+    [Fact]
+    public void Max_load_failures_back_off_two_four_eight_and_stay_at_sixty_four_seconds()
+    {
+        using var rig = RewardedRig.Start("Max", onWorker: false, loadFirst: false);
+        var rewarded = rig.Net.Rewarded;
+        var delays = new List<double>();
+        for (var i = 0; i < 8; i++)
+        {
+            rig.Net.Max.Rewarded.FailLoad(MaxUnit);
+            rig.Net.Host.Step();
+            delays.Add(rewarded.retryDelay);
+        }
+
+        Assert.Equal([2, 4, 8, 16, 32, 64, 64, 64], delays);
+    }
+
+    [Fact]
+    public void A_retry_load_pass_runs_after_its_delay_in_game_time_and_not_before()
+    {
+        using var rig = RewardedRig.Start("Max", onWorker: false, loadFirst: false);
+        var loads = rig.Net.Max.Rewarded.Loads;
+        rig.Net.Max.Rewarded.FailLoad(MaxUnit);
+        rig.Net.Host.Step();
+        var before = loads.Count;
+        rig.Net.Host.StepSeconds(1.9f);
+        Assert.Equal(before, loads.Count);
+        rig.Net.Host.StepSeconds(0.2f);
+        Assert.Equal(before + 1, loads.Count);
+    }
+
+    /// <summary>One network serving the "Reward" placement, with a rewarded ad loaded unless asked otherwise.</summary>
+    [Fact]
+    public void A_late_Max_reward_belongs_to_the_Max_show_and_never_pays_an_Admob_show_started_meanwhile()
+    {
+        using var net = NetworksFixture.Start(Documents.With(Documents.Rv("Reward", 1), Documents.Rv("SkipLevel", 2), Documents.OpenAds(2, showOnLaunch: false)));
+        net.Max.Rewarded.FinishLoad(MaxUnit);
+        while (net.Admob.PendingOf("rewarded") > 1)
+            net.Admob.Complete("rewarded", fill: false);
+        var admobAd = net.Admob.Complete("rewarded")!;
+        net.Host.Step();
+        var calls = new List<string>();
+        net.Facade.showRewardedVideoAds(Placeholders.Reward, () => calls.Add("max earned"), () => calls.Add("max failed"));
+
+        // The Max ad has left the screen, but its reward and close reach the layer only after the next show began.
+        net.Facade.showRewardedVideoAds(Placeholders.SkipLevel, () => calls.Add("admob earned"), () => calls.Add("admob failed"));
+        net.Max.Rewarded.Reward(MaxUnit);
+        net.Max.Rewarded.Hide(MaxUnit);
+        net.Host.Step(2);
+        admobAd.Close();
+        net.Host.Step(2);
+
+        Assert.DoesNotContain("admob earned", calls);
+    }
+
+    private sealed class RewardedRig : IDisposable
+    {
+        private ScriptedAdmob.ScriptedAdmobAd? admobAd;
+
+        private RewardedRig(NetworksFixture net, string network)
+        {
+            Net = net;
+            Network = network;
+        }
+
+        public NetworksFixture Net { get; }
+
+        public string Network { get; }
+
+        public static RewardedRig Start(string network, bool onWorker, bool loadFirst = true)
+        {
+            var code = network == "Admob" ? 2 : 1;
+            var net = NetworksFixture.Start(Documents.With(Documents.Rv("Reward", code), Documents.OpenAds(2, showOnLaunch: false)));
+            net.Admob.ForceWorkerThread = onWorker;
+            net.Max.Rewarded.OnWorker = onWorker;
+            var rig = new RewardedRig(net, network);
+            if (loadFirst)
+                rig.LoadNext();
+            return rig;
+        }
+
+        public void LoadNext()
+        {
+            if (Network == "Admob")
+            {
+                while (Net.Admob.PendingOf("rewarded") > 1)
+                    Net.Admob.Complete("rewarded", fill: false);
+                admobAd = Net.Admob.Complete("rewarded");
+            }
+            else
+            {
+                Net.Max.Rewarded.FinishLoad(MaxUnit);
+            }
+
+            Net.Host.Step();
+        }
+
+        public void Raise(string e)
+        {
+            switch (Network, e)
+            {
+                case ("Admob", "reward"): admobAd!.Reward(); break;
+                case ("Admob", "close"): admobAd!.Close(); break;
+                case ("Admob", "paid"): admobAd!.Paid(1_500); break;
+                case ("Max", "reward"): Net.Max.Rewarded.Reward(MaxUnit); break;
+                case ("Max", "close"): Net.Max.Rewarded.Hide(MaxUnit); break;
+                case ("Max", "paid"): Net.Max.Rewarded.Pay(MaxUnit, 0.0015); break;
+                default: throw new ArgumentException(e);
+            }
+        }
+
+        public void Dispose() => Net.Dispose();
+    }
+}
