@@ -16,7 +16,8 @@ namespace PolymorphRally.Bench;
 /// bare loop that draws the same geometry the renderer drew with plain raylib calls. The race is the
 /// first level with the bot at the wheel, measured from two seconds after the start; each measured
 /// frame advances the race by one frame, so the camera and racers move as they do in play. Rounds of
-/// the two loops alternate. Run:
+/// the two loops alternate; what each measured frame (engine step and draw) allocates on every thread is
+/// counted too. Run:
 /// <c>xvfb-run -a -s "-screen 0 1280x800x24" dotnet run -c Release --project bench/PolymorphRally.Bench -- race-frame [rounds] [frames]</c>.
 /// </summary>
 internal static class RaceFrameHarness
@@ -44,14 +45,17 @@ internal static class RaceFrameHarness
 
         using var renderer = new FrameRenderer(new EngineLog());
         using var bare = new BareWorldLoop(renderer, host.Engine);
-        var engineTimes = new List<double>();
-        var bareTimes = new List<double>();
+        var engineTimes = new List<double>(rounds * frames + 60);
+        var allocated = new List<long>(rounds * frames + 60);
+        var bareTimes = new List<double>(rounds * frames + 60);
         void EngineFrame()
         {
+            var before = GC.GetTotalAllocatedBytes(precise: true);
             host.Step();
             var start = Stopwatch.GetTimestamp();
             renderer.Draw(host.Engine, window.Width, window.Height);
             engineTimes.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            allocated.Add(GC.GetTotalAllocatedBytes(precise: true) - before);
         }
 
         void BareFrame()
@@ -68,11 +72,12 @@ internal static class RaceFrameHarness
             BareFrame();
         engineTimes.Clear();
         bareTimes.Clear();
+        allocated.Clear();
 
-        var worldCalls = new List<int>();
-        var trackCalls = new List<int>();
-        var elements = new List<int>();
-        var interfaceCalls = new List<int>();
+        var worldCalls = new List<int>(rounds * frames);
+        var trackCalls = new List<int>(rounds * frames);
+        var elements = new List<int>(rounds * frames);
+        var interfaceCalls = new List<int>(rounds * frames);
         for (var r = 0; r < rounds; r++)
         {
             for (var i = 0; i < frames; i++)
@@ -95,6 +100,8 @@ internal static class RaceFrameHarness
         Console.WriteLine($"renderer frame: mean {engineTimes.Average():F3} ms, median {Median(engineTimes):F3} ms");
         Console.WriteLine($"bare loop:      mean {bareTimes.Average():F3} ms, median {Median(bareTimes):F3} ms (same geometry, {bare.DrawCount} draws)");
         Console.WriteLine($"ratio (renderer / bare, medians): {Median(engineTimes) / Median(bareTimes):F3}");
+        Console.WriteLine($"allocated per frame (engine step and draw, every thread): {allocated.Average():F1} B on average, " +
+            $"{allocated.Count(b => b > 0)} of {allocated.Count} frames allocate, largest {allocated.Max()} B");
         return 0;
     }
 
