@@ -77,7 +77,7 @@ internal sealed class FrameRenderer : IDisposable
         var adHoldsScreen = sandbox.AdScreen.Current is not null || sandbox.AdScreen.IsAwayAfterClick;
         if (adHoldsScreen)
             store.Draw(sandbox.StoreScreen, width, height);
-        ads.Draw(sandbox.AdScreen, Quorvia.Ads.Core.Quorvia.Instance, width, height);
+        ads.Draw(sandbox.AdScreen, width, height);
         if (!adHoldsScreen)
             store.Draw(sandbox.StoreScreen, width, height);
         overlay?.Invoke();
