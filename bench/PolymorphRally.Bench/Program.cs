@@ -2,13 +2,23 @@ using BenchmarkDotNet.Running;
 using PolymorphRally.Bench;
 
 // "renderer" needs a window and times whole frames itself, "scenes" measures the heap across scene switches,
-// "race-allocations" counts what whole races allocate frame by frame, "launch" times the built game's start-up from
-// the command line, "chaos" soaks the ad layer in an unreliable outside world, "faults" runs the built game through
-// crashes, bad files, signals and a second copy; everything else goes to BenchmarkDotNet.
+// "race-allocations" counts what whole races allocate frame by frame, "race-frame" what drawing a race costs, "startup"
+// the first frame and peak memory against a bare window, "physics-interleaved" the engine's step against a bare Jitter2
+// world, "launch" times the built game's start-up from the command line, "chaos" soaks the ad layer in an unreliable
+// outside world, "faults" runs the built game through crashes, bad files, signals and a second copy; everything else
+// goes to BenchmarkDotNet.
 if (args.Length > 0 && args[0] == "renderer")
     return RendererBenchmark.Run(args[1..]);
 if (args.Length > 0 && args[0] == "scenes")
     return SceneSwitchHarness.Run(args[1..]);
+if (args.Length > 0 && args[0] == "physics-interleaved")
+    return PhysicsInterleavedHarness.Run(args[1..]);
+if (args.Length > 0 && args[0] == "startup")
+    return StartupHarness.Run(args[1..]);
+if (args.Length > 0 && args[0] == "bare-window")
+    return StartupHarness.BareWindow();
+if (args.Length > 0 && args[0] == "race-frame")
+    return RaceFrameHarness.Run(args[1..]);
 if (args.Length > 0 && args[0] == "race-allocations")
     return RaceAllocationHarness.Run(args[1..]);
 if (args.Length > 0 && args[0] == "chaos")

@@ -131,8 +131,8 @@ internal static unsafe class RendererBenchmark
                     continue;
                 }
 
-                sprites.TryGet(RendererBenchmarkScene.SpriteOf(i), out var texture);
-                Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), rect, Vector2.Zero, 0, tint);
+                sprites.TryGet(RendererBenchmarkScene.SpriteOf(i), out var sprite);
+                Raylib.DrawTexturePro(sprite.Texture, sprite.Source(new Rectangle(0, 0, 1, 1)), rect, Vector2.Zero, 0, tint);
             }
 
             for (var i = 0; i < RendererBenchmarkScene.Labels; i++)

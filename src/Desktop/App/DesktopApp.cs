@@ -202,11 +202,13 @@ internal sealed class DesktopApp
         using var inspector = new InspectorOverlay(engine, engine.Time.Clock as SkippableClock, log);
         var frame = 0;
         var menuReported = false;
+        var views = new List<SandboxAdView>();
         while (!window.CloseRequested && !signals.Requested)
         {
             window.HandleFullscreenKeys();
             ReportWindow(engine, window, adScreen);
-            var (top, bottom) = AdOverlay.ReservedEdges(adScreen.Views, window.Width, window.Height);
+            adScreen.CopyViews(views);
+            var (top, bottom) = AdOverlay.ReservedEdges(views, window.Width, window.Height);
             engine.Device.SetReservedEdges(top, bottom);
 
             // A full-screen ad (or the advertiser's page) takes every click and key while it is up; otherwise a

@@ -20,6 +20,8 @@ internal sealed class AdOverlay
     private const float ReferenceHeight = 720f;
 
     private readonly TextPainter text;
+    private readonly List<SandboxAdView> views = new();
+    private readonly Dictionary<SandboxAdView, (bool Collapsed, string Title)> titles = new();
 
     public AdOverlay(TextPainter text) => this.text = text;
 
@@ -144,7 +146,7 @@ internal sealed class AdOverlay
         return false;
     }
 
-    public void Draw(SandboxAdScreen screen, Quorvia.Ads.Core.Quorvia? facade, int width, int height)
+    public void Draw(SandboxAdScreen screen, int width, int height)
     {
         DrawViews(screen, width, height);
         if (screen.IsAwayAfterClick && screen.Current is null)
@@ -156,6 +158,9 @@ internal sealed class AdOverlay
 
         if (screen.Current is not { } ad)
             return;
+
+        // Looked up only while an ad is up: without the layer the lookup searches the scenes.
+        var facade = Quorvia.Ads.Core.Quorvia.Instance;
         var layout = Layout.For(width, height);
         var s = layout.Scale;
         Raylib.DrawRectangle(0, 0, width, height, new Color(8, 10, 18, 235));
@@ -220,7 +225,10 @@ internal sealed class AdOverlay
 
     private void DrawViews(SandboxAdScreen screen, int width, int height)
     {
-        foreach (var view in screen.Views)
+        screen.CopyViews(views);
+        if (titles.Count > views.Count)
+            titles.Clear();
+        foreach (var view in views)
         {
             var rect = PlaceView(view.PositionName, view.Width, view.Height, width, height);
             var accent = view.Network == "Admob" ? new Color(66, 133, 244, 255) : new Color(0, 168, 120, 255);
@@ -237,18 +245,13 @@ internal sealed class AdOverlay
             Raylib.DrawRectangleRec(mark, new Color(255, 196, 0, 255));
             text.Draw("Ad", false, TextAnchor.MiddleCenter, mark, markSize * 0.7f, new Color(30, 34, 48, 255));
 
-            var kind = view.Kind == SandboxAdViewKind.Banner ? "banner" : "medium rectangle";
-            var title = "Sandbox " + view.Network + " " + kind + (view.IsTestAd ? "  ·  TEST AD" : "");
             var size = MathF.Min(rect.Height * 0.34f, 22f);
-            if (view.IsCollapsible && !view.IsCollapsed)
-            {
-                var body = new Rectangle(rect.X, rect.Y + (rect.Height * 0.3f), rect.Width, rect.Height * 0.4f);
-                text.Draw(title + "\n(expanded — fold it with the arrow)", false, TextAnchor.MiddleCenter, body, size, ink);
-            }
+            var expanded = view.IsCollapsible && !view.IsCollapsed;
+            var title = TitleOf(view, expanded);
+            if (expanded)
+                text.Draw(title, false, TextAnchor.MiddleCenter, new Rectangle(rect.X, rect.Y + (rect.Height * 0.3f), rect.Width, rect.Height * 0.4f), size, ink);
             else
-            {
                 text.Draw(title, false, TextAnchor.MiddleCenter, rect, size, ink);
-            }
 
             if (view.IsCollapsible)
             {
@@ -258,6 +261,17 @@ internal sealed class AdOverlay
                 text.Draw(up ? "v" : "^", false, TextAnchor.MiddleCenter, handle, 26f, new Color(255, 255, 255, 255));
             }
         }
+    }
+
+    /// <summary>A view's caption, made once per view and state: banners are drawn every frame of a race.</summary>
+    private string TitleOf(SandboxAdView view, bool expanded)
+    {
+        if (titles.TryGetValue(view, out var cached) && cached.Collapsed == !expanded)
+            return cached.Title;
+        var kind = view.Kind == SandboxAdViewKind.Banner ? "banner" : "medium rectangle";
+        var title = "Sandbox " + view.Network + " " + kind + (view.IsTestAd ? "  ·  TEST AD" : "") + (expanded ? "\n(expanded — fold it with the arrow)" : "");
+        titles[view] = (!expanded, title);
+        return title;
     }
 
     public static string FormatName(SandboxAdFormat format) => format switch

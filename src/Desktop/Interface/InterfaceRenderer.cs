@@ -24,26 +24,29 @@ internal sealed class InterfaceRenderer
     private readonly OfflineBadge offline;
     private readonly List<Canvas> canvases = new();
     private readonly List<Graphic> graphics = new();
-    private readonly int radialUvRect;
-    private readonly int radialFill;
+    private (int UvRect, int Fill)? radialLocations;
 
     public InterfaceRenderer(SpriteAtlas sprites, FontLibrary fonts, ShaderLibrary shaders)
     {
         this.sprites = sprites;
         this.shaders = shaders;
-        text = new TextPainter(fonts);
+        text = new TextPainter(fonts, batches);
         toasts = new ToastRenderer(text);
         offline = new OfflineBadge(text);
-        radialUvRect = shaders.RadialFill.Location("uvRect");
-        radialFill = shaders.RadialFill.Location("fillAmount");
     }
+
+    private readonly DrawBatchCount batches = new();
 
     /// <summary>Elements drawn in the last frame.</summary>
     public int LastElementCount { get; private set; }
 
+    /// <summary>Draw calls raylib made of the elements in the last frame (see <see cref="DrawBatchCount"/>).</summary>
+    public int LastBatchCount => batches.Batches;
+
     public void Draw(GameEngine engine, int height)
     {
         LastElementCount = 0;
+        batches.Reset();
         engine.Ui.GetCanvasesInDrawOrder(canvases);
         for (var c = 0; c < canvases.Count; c++)
         {
@@ -74,12 +77,14 @@ internal sealed class InterfaceRenderer
         if (tint.A == 0 || quad.Width <= 0 || quad.Height <= 0)
             return;
         var pixelsPerUnit = quad.Height / MathF.Max(image.rectTransform.rect.height, 1e-3f);
-        if (image.material is { } material && shaders.Find(material.shaderName) is { } program && program == shaders.ColorPicker)
+        if (image.material is { shaderName: ShaderLibrary.ColorPickerName } material && shaders.Find(material.shaderName) is { } program)
         {
             Raylib.BeginShaderMode(program.Shader);
+            batches.Break();
             program.Apply(material);
-            DrawTexture(sprites.WhiteTexture, new Rectangle(0, 0, 1, 1), quad, tint);
+            DrawTexture(SpriteAtlas.PlainWhite, new Rectangle(0, 0, 1, 1), quad, tint);
             Raylib.EndShaderMode();
+            batches.Break();
             return;
         }
 
@@ -113,31 +118,36 @@ internal sealed class InterfaceRenderer
             return;
         }
 
-        sprites.TryGet(image.sprite, out var texture);
+        sprites.TryGet(image.sprite, out var sprite);
         if (radial)
         {
             var clip = shaders.RadialFill;
             Raylib.BeginShaderMode(clip.Shader);
-            clip.Set(radialUvRect, new Vector4(uv.X, uv.Y, uv.Width, uv.Height));
-            clip.Set(radialFill, fill);
-            DrawTexture(texture, uv, quad, tint);
+            batches.Break();
+            radialLocations ??= (clip.Location("uvRect"), clip.Location("fillAmount"));
+            clip.Set(radialLocations.Value.UvRect, sprite.UvRect(uv));
+            clip.Set(radialLocations.Value.Fill, fill);
+            DrawTexture(sprite.Texture, sprite.Source(uv), quad, tint);
             Raylib.EndShaderMode();
+            batches.Break();
             return;
         }
 
-        DrawTexture(texture, uv, quad, tint);
+        DrawTexture(sprite.Texture, sprite.Source(uv), quad, tint);
     }
 
-    private static void DrawTexture(Texture2D texture, Rectangle uv, ScreenQuad quad, Raylib_cs.Color tint)
+    /// <summary>Draws <paramref name="source"/> (pixels of <paramref name="texture"/>; a negative height flips it) over the quad.</summary>
+    private void DrawTexture(Texture2D texture, Rectangle source, ScreenQuad quad, Raylib_cs.Color tint)
     {
+        batches.Use(texture.Id);
         var centre = quad.Centre;
         var extent = new Vector2(quad.Width, quad.Height);
-        var source = new Rectangle(uv.X * texture.Width, uv.Y * texture.Height, uv.Width * texture.Width, uv.Height * texture.Height);
         Raylib.DrawTexturePro(texture, source, new Rectangle(centre.X, centre.Y, extent.X, extent.Y), extent / 2f, quad.AngleDegrees, tint);
     }
 
-    private static void DrawRounded(string? sprite, ScreenQuad quad, float pixelsPerUnit, Raylib_cs.Color tint)
+    private void DrawRounded(string? sprite, ScreenQuad quad, float pixelsPerUnit, Raylib_cs.Color tint)
     {
+        batches.Use(Raylib.GetShapesTexture().Id);
         var centre = quad.Centre;
         var rect = new Rectangle(centre.X - quad.Width / 2f, centre.Y - quad.Height / 2f, quad.Width, quad.Height);
         var shorter = MathF.Max(MathF.Min(rect.Width, rect.Height), 1f);

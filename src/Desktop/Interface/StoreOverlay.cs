@@ -112,8 +112,13 @@ internal sealed class StoreOverlay
 
     public void Draw(SandboxStoreScreen screen, int width, int height)
     {
+        // Nothing is up in almost every frame: then nothing is laid out either.
+        var note = screen.LatestVisibleNotification;
+        if (note is null && screen.Update is null && screen.Review is null)
+            return;
         var layout = Layout.For(width, height);
-        DrawNotification(screen, layout);
+        if (note is not null)
+            DrawNotification(note, layout);
         if (screen.Update is { } update)
         {
             if (update.IsModal)
@@ -193,12 +198,8 @@ internal sealed class StoreOverlay
         DrawProgress(new Rectangle(strip.X + (68f * s), strip.Y + (60f * s), strip.Width - (96f * s), 10f * s), update.Progress, StoreGreen);
     }
 
-    private void DrawNotification(SandboxStoreScreen screen, Layout layout)
+    private void DrawNotification(SandboxDeliveredNotification note, Layout layout)
     {
-        var visible = screen.VisibleNotifications;
-        if (visible.Count == 0)
-            return;
-        var note = visible[^1];
         var s = layout.Scale;
         var r = layout.Notification;
         Raylib.DrawRectangleRounded(r, 0.2f, 10, new Color(250, 250, 252, 245));

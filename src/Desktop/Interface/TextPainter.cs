@@ -17,7 +17,13 @@ internal sealed class TextPainter
     private readonly List<(int Start, int End, float Width)> lines = new();
     private readonly Color[] colorStack = new Color[MaxColorDepth];
 
-    public TextPainter(FontLibrary fonts) => this.fonts = fonts;
+    private readonly DrawBatchCount? batches;
+
+    public TextPainter(FontLibrary fonts, DrawBatchCount? batches = null)
+    {
+        this.fonts = fonts;
+        this.batches = batches;
+    }
 
     /// <summary>Draws <paramref name="text"/> in <paramref name="rect"/> at <paramref name="size"/> pixels, tinted by <paramref name="tint"/>.</summary>
     public void Draw(string text, bool rich, TextAnchor alignment, Rectangle rect, float size, Color tint)
@@ -70,6 +76,7 @@ internal sealed class TextPainter
             if (depth > 0)
                 colour.A = (byte)(colour.A * tint.A / 255);
             if (cp != ' ')
+                batches?.Use(font.Texture.Id);
                 Raylib.DrawTextCodepoint(font, cp, new Vector2(MathF.Round(x), MathF.Round(y)), size, colour);
             x += glyphs.Advance(cp, size);
         }

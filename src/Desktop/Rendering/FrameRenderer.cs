@@ -37,7 +37,30 @@ internal sealed class FrameRenderer : IDisposable
 
     public int LastDrawCalls => world.LastDrawCalls;
 
+    public int LastStaticDrawCalls => world.LastStaticDrawCalls;
+
     public int LastElementCount => ui.LastElementCount;
+
+    /// <summary>Draw calls raylib made of the interface's elements in the last frame.</summary>
+    public int LastInterfaceDrawCalls => ui.LastBatchCount;
+
+    /// <summary>When set, the world's draws of each frame are written here (see <see cref="WorldDrawRecording"/>).</summary>
+    public WorldDrawRecording? Recording
+    {
+        get => world.Recording;
+        set => world.Recording = value;
+    }
+
+    /// <summary>The lit shader the world draws with, for a loop that replays a recording.</summary>
+    public ShaderProgram LitShader => shaders.Lit;
+
+    /// <summary>Draws only the interface of the engine's loaded scenes, inside a frame begun by the caller.</summary>
+    public void DrawInterface(GameEngine engine, int width, int height)
+    {
+        ui.Draw(engine, height);
+        ui.DrawOfflineBadge(engine.Device.Reachability, width, height);
+        ui.DrawToasts(engine.Device.Toasts, width, height);
+    }
 
     /// <summary>
     /// Draws the engine's loaded scenes, then <paramref name="overlay"/> over everything; with
@@ -48,15 +71,13 @@ internal sealed class FrameRenderer : IDisposable
         list.Gather(engine);
         Raylib.BeginDrawing();
         world.Draw(list, width, height);
-        ui.Draw(engine, height);
-        ui.DrawOfflineBadge(engine.Device.Reachability, width, height);
-        ui.DrawToasts(engine.Device.Toasts, width, height);
+        DrawInterface(engine, width, height);
         // The store's cards sit over the banners, and under a full-screen ad or the advertiser's page.
         var sandbox = SandboxServices.For(engine);
         var adHoldsScreen = sandbox.AdScreen.Current is not null || sandbox.AdScreen.IsAwayAfterClick;
         if (adHoldsScreen)
             store.Draw(sandbox.StoreScreen, width, height);
-        ads.Draw(sandbox.AdScreen, Quorvia.Ads.Core.Quorvia.Instance, width, height);
+        ads.Draw(sandbox.AdScreen, width, height);
         if (!adHoldsScreen)
             store.Draw(sandbox.StoreScreen, width, height);
         overlay?.Invoke();

@@ -11,6 +11,11 @@ namespace PolymorphRally.Desktop.Rendering;
 /// Draws the 3D world of a <see cref="RenderList"/>: the sky behind, then every mesh renderer lit
 /// by the sun and faded into fog with distance. Reads the scene, never changes it.
 /// <para>
+/// Each mesh is drawn as one GPU mesh with its parts' colours baked in, and renderers that have stood
+/// still for a while are merged into one mesh per patch of ground (see <see cref="StaticBatches"/>);
+/// whatever lies wholly outside the camera's view is skipped.
+/// </para>
+/// <para>
 /// The engine's space is left-handed (+X right, +Y up, +Z forward) and OpenGL's right-handed, so
 /// the world is mirrored along Z on its way to the screen and front faces are culled by winding
 /// in the mirrored sense.
@@ -25,6 +30,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private static readonly EngineColor DefaultAmbient = new(0.4f, 0.42f, 0.48f);
 
     private readonly PrimitiveGeometry geometry;
+    private readonly StaticBatches batches;
+    private readonly List<MeshRenderer> individual = new();
+    private int frame;
     private readonly ShaderProgram lit;
     private readonly int lightDirLoc;
     private readonly int lightColorLoc;
@@ -38,6 +46,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public WorldRenderer(ShaderLibrary shaders)
     {
         geometry = new PrimitiveGeometry();
+        batches = new StaticBatches(geometry, Mirror);
         lit = shaders.Lit;
         lightDirLoc = lit.Location("lightDir");
         lightColorLoc = lit.Location("lightColor");
@@ -51,6 +60,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     /// <summary>Number of raylib mesh draws in the last frame, for the benchmark and the inspector.</summary>
     public int LastDrawCalls { get; private set; }
+
+    /// <summary>Mesh draws of the last frame that drew merged unmoving renderers (the track), for the benchmark.</summary>
+    public int LastStaticDrawCalls { get; private set; }
+
+    /// <summary>When set, each frame's camera, lighting and mesh draws are written here, for the bare benchmark loop.</summary>
+    public WorldDrawRecording? Recording { get; set; }
 
     public void Draw(RenderList list, int width, int height)
     {
@@ -85,12 +100,38 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(CullFront);
 
+        Recording?.Begin(projection, view);
         SetLighting(list.Sun, camera, mirroredEye);
-        var calls = 0;
+        // Raymath's matrices are laid out for GL, the transpose of System.Numerics' row-vector order.
+        var frustum = ViewFrustum.FromViewProjection(Matrix4x4.Transpose(view) * Matrix4x4.Transpose(projection));
+        frame++;
         var renderers = list.Renderers;
+        individual.Clear();
         for (var i = 0; i < renderers.Count; i++)
-            calls += DrawRenderer(renderers[i]);
+        {
+            if (!batches.Take(renderers[i], frame))
+                individual.Add(renderers[i]);
+        }
+
+        batches.Refresh(frame);
+        var staticCalls = 0;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+        for (var b = 0; b < batches.Batches.Count; b++)
+        {
+            var batch = batches.Batches[b];
+            if (!batch.HasMesh || !frustum.Intersects(batch.Min, batch.Max))
+                continue;
+            DrawMesh(batch.Mesh, Matrix4x4.Identity, Raylib_cs.Color.White);
+            staticCalls++;
+        }
+
+        var calls = staticCalls;
+        for (var i = 0; i < individual.Count; i++)
+            calls += DrawRenderer(individual[i], frustum);
         LastDrawCalls = calls;
+        LastStaticDrawCalls = staticCalls;
+        if (frame % StaticBatches.SweepFrames == 0)
+            batches.Sweep(frame);
 
         Raylib.EndMode3D();
         Rlgl.SetCullFace(CullBack);
@@ -104,6 +145,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         // The material's shader belongs to the shader library; unload only what the material owns.
         material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         Raylib.UnloadMaterial(material);
+        batches.Dispose();
         geometry.Dispose();
     }
 
@@ -130,38 +172,37 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var direction = sun is null ? Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f)) : Vector3.Normalize(sun.transform.forward);
         var lightColor = sun is null ? new Vector3(0.75f) : ColorConvert.ToVector3(sun.color) * sun.intensity;
         var ambient = ColorConvert.ToVector3(sun?.ambientColor ?? DefaultAmbient);
-        lit.Set(lightDirLoc, Vector3.Transform(direction, Mirror));
+        var mirroredDirection = Vector3.Transform(direction, Mirror);
+        var fogColor = ColorConvert.ToVector3(camera.clearFlags == CameraClearFlags.Sky ? camera.horizonColor : camera.backgroundColor);
+        var fogRange = new Vector2(camera.fogStart, camera.fogEnd);
+        lit.Set(lightDirLoc, mirroredDirection);
         lit.Set(lightColorLoc, lightColor);
         lit.Set(ambientLoc, ambient);
         lit.Set(viewPosLoc, mirroredEye);
-        lit.Set(fogColorLoc, ColorConvert.ToVector3(camera.clearFlags == CameraClearFlags.Sky ? camera.horizonColor : camera.backgroundColor));
-        lit.Set(fogRangeLoc, new Vector2(camera.fogStart, camera.fogEnd));
+        lit.Set(fogColorLoc, fogColor);
+        lit.Set(fogRangeLoc, fogRange);
+        Recording?.Light(mirroredDirection, lightColor, ambient, mirroredEye, fogColor, fogRange);
     }
 
-    private int DrawRenderer(MeshRenderer renderer)
+    private int DrawRenderer(MeshRenderer renderer, in ViewFrustum frustum)
     {
+        var baked = batches.MeshOf(renderer.mesh!, frame);
+        baked.LastDrawn = frame;
+        if (!baked.EnsureUploaded())
+            return 0;
         var world = renderer.transform.localToWorldMatrix * Mirror;
-        var baseColor = renderer.color;
-        if (renderer.material is { } m && m.HasProperty("_Color"))
-        {
-            var tint = m.GetVector("_Color");
-            baseColor = ColorConvert.Multiply(baseColor, new EngineColor(tint.X, tint.Y, tint.Z, tint.W));
-        }
+        var (min, max) = StaticBatches.TransformBox(baked.Min, baked.Max, world);
+        if (!frustum.Intersects(min, max))
+            return 0;
+        DrawMesh(baked.Mesh, world, ColorConvert.ToRay(StaticBatches.ColorOf(renderer)));
+        return 1;
+    }
 
-        var parts = renderer.mesh!.Parts;
-        var calls = 0;
-        for (var p = 0; p < parts.Count; p++)
-        {
-            var part = parts[p];
-            var partWorld = part.LocalMatrix * world;
-            material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRay(ColorConvert.Multiply(baseColor, part.Color));
-            foreach (var (mesh, fit) in geometry.Pieces(part.Primitive))
-            {
-                Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(fit * partWorld));
-                calls++;
-            }
-        }
-
-        return calls;
+    private void DrawMesh(Mesh mesh, Matrix4x4 world, Raylib_cs.Color color)
+    {
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        var transform = Matrix4x4.Transpose(world);
+        Raylib.DrawMesh(mesh, material, transform);
+        Recording?.Add(mesh, transform, color);
     }
 }

@@ -53,6 +53,15 @@ public sealed class SandboxAdScreen
         }
     }
 
+    /// <summary>Fills <paramref name="into"/> with the visible views, without allocating (the desktop asks every frame).</summary>
+    public void CopyViews(List<SandboxAdView> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        lock (Gate)
+            into.AddRange(views);
+    }
+
     /// <summary>Headless runs and autoplay: every full-screen ad closes itself once it has run its duration.</summary>
     public bool AutoWatch
     {

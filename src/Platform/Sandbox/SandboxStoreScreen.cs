@@ -36,6 +36,22 @@ public sealed class SandboxStoreScreen
         }
     }
 
+    /// <summary>The newest notification still on screen, or null; without allocating, as the desktop asks every frame.</summary>
+    public SandboxDeliveredNotification? LatestVisibleNotification
+    {
+        get
+        {
+            var now = scheduler.Now;
+            for (var i = delivered.Count - 1; i >= 0; i--)
+            {
+                if (now - delivered[i].DeliveredAt < notificationSeconds)
+                    return delivered[i];
+            }
+
+            return null;
+        }
+    }
+
     /// <summary>Seconds a delivered notification stays on screen.</summary>
     public double NotificationSeconds => notificationSeconds;
 

@@ -20,6 +20,52 @@ public class TransformTests
         Assert.True(MathF.Abs(Quaternion.Dot(q, back)) > 0.99999f, $"{MathUtil.ToEulerDegrees(q)}");
     }
 
+    public static TheoryData<string, string> PoseChanges => new()
+    {
+        { "position", "self" },
+        { "position", "parent" },
+        { "position", "grandparent" },
+        { "rotation", "self" },
+        { "rotation", "grandparent" },
+        { "scale", "self" },
+        { "scale", "parent" },
+        { "euler", "parent" },
+        { "world position", "self" },
+        { "reparent", "self" },
+        { "reparent", "parent" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PoseChanges))]
+    public void A_pose_set_on_the_transform_or_above_it_counts_as_moved_and_one_elsewhere_does_not(string change, string on)
+    {
+        using var host = new EngineHost(EngineOptions.Headless());
+        var grandparent = new GameObject("g").transform;
+        var parent = new GameObject("p", ui: false, grandparent).transform;
+        var self = new GameObject("s", ui: false, parent).transform;
+        var sibling = new GameObject("b", ui: false, parent).transform;
+        var elsewhere = new GameObject("e").transform;
+        var stamp = Transform.poseStamp;
+
+        sibling.localPosition = Vector3.One;
+        elsewhere.localScale = Vector3.One * 2;
+        Assert.False(self.MovedSince(stamp));
+
+        var target = on switch { "self" => self, "parent" => parent, _ => grandparent };
+        switch (change)
+        {
+            case "position": target.localPosition = new Vector3(1, 2, 3); break;
+            case "rotation": target.localRotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0, 0); break;
+            case "scale": target.localScale = new Vector3(2, 1, 1); break;
+            case "euler": target.localEulerAngles = new Vector3(0, 45, 0); break;
+            case "world position": target.position = new Vector3(5, 0, 0); break;
+            case "reparent": target.SetParent(elsewhere); break;
+        }
+
+        Assert.True(self.MovedSince(stamp));
+        Assert.False(self.MovedSince(Transform.poseStamp));
+    }
+
     [Fact]
     public void Yaw_of_90_degrees_turns_forward_to_plus_x()
     {

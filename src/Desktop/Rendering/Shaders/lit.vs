@@ -2,6 +2,7 @@
 
 in vec3 vertexPosition;
 in vec3 vertexNormal;
+in vec4 vertexColor;
 
 uniform mat4 mvp;
 uniform mat4 matModel;
@@ -9,10 +10,12 @@ uniform mat4 matNormal;
 
 out vec3 fragWorld;
 out vec3 fragNormal;
+out vec4 fragColor;
 
 void main()
 {
     fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
+    fragColor = vertexColor;
     fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }

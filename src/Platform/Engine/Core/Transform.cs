@@ -8,7 +8,10 @@ namespace PolymorphRally.Platform.Engine.Core;
 /// </summary>
 public class Transform : Component
 {
+    private static long lastPoseStamp;
+
     private readonly List<Transform> children = new();
+    private long ownPoseStamp;
     private Transform? parentTransform;
     private Vector3 localPositionValue;
     private Quaternion localRotationValue = Quaternion.Identity;
@@ -40,20 +43,53 @@ public class Transform : Component
     public Vector3 localPosition
     {
         get => ReadLocalPosition();
-        set => WriteLocalPosition(value);
+        set
+        {
+            WriteLocalPosition(value);
+            TouchPose();
+        }
     }
 
     public Quaternion localRotation
     {
         get => localRotationValue;
-        set => localRotationValue = Quaternion.Normalize(value);
+        set
+        {
+            localRotationValue = Quaternion.Normalize(value);
+            TouchPose();
+        }
     }
 
     public Vector3 localScale
     {
         get => localScaleValue;
-        set => localScaleValue = value;
+        set
+        {
+            localScaleValue = value;
+            TouchPose();
+        }
     }
+
+    /// <summary>
+    /// A count that rises with every pose set on any transform (position, rotation, scale or parent). Read it
+    /// when taking a transform's pose, and <see cref="MovedSince"/> tells later whether that pose still holds.
+    /// </summary>
+    public static long poseStamp => Interlocked.Read(ref lastPoseStamp);
+
+    /// <summary>
+    /// True when this transform or one above it has had its pose set since <see cref="poseStamp"/> read
+    /// <paramref name="stamp"/>; a walk up the parents, cheaper than computing and comparing world poses.
+    /// </summary>
+    public bool MovedSince(long stamp)
+    {
+        for (var t = this; t is not null; t = t.parentTransform)
+            if (t.ownPoseStamp > stamp)
+                return true;
+        return false;
+    }
+
+    // Engines on several threads (tests) share the count, so it rises atomically.
+    private void TouchPose() => ownPoseStamp = Interlocked.Increment(ref lastPoseStamp);
 
     /// <summary>Local rotation as Euler angles in degrees (x, then y, then z applied as yaw-pitch-roll).</summary>
     public Vector3 localEulerAngles
@@ -162,6 +198,7 @@ public class Transform : Component
             scenes.RemoveRoot(gameObject);
 
         parentTransform = newParent;
+        TouchPose();
         if (newParent is not null)
             newParent.children.Add(this);
         else

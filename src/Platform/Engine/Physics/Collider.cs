@@ -59,6 +59,9 @@ public abstract class Collider : Behaviour
     internal Quaternion SyncedRotation;
     internal Vector3 SyncedScale;
 
+    /// <summary><see cref="Transform.poseStamp"/> when a static collider last took its transform's pose.</summary>
+    internal long SyncedStamp;
+
     /// <summary>Makes the unplaced shape for a world scale of <paramref name="scale"/>.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale);
 

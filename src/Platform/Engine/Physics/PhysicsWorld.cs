@@ -3,6 +3,7 @@ using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using PolymorphRally.Platform.Engine.Core;
 
 namespace PolymorphRally.Platform.Engine.Physics;
 
@@ -214,6 +215,7 @@ public sealed class PhysicsWorld : IDisposable
     private static void PlaceStatic(Collider c, RigidBody body)
     {
         var t = c.transform;
+        c.SyncedStamp = Transform.poseStamp;
         c.SyncedPosition = t.position;
         c.SyncedRotation = t.rotation;
         c.SyncedScale = t.lossyScale;
@@ -268,8 +270,10 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>
-    /// A static collider follows its transform; a collider of a body is rebuilt when it was scaled or moved on
-    /// the body (a racer changing shape). Compared by value, since transforms keep no change flags.
+    /// A static collider follows its transform, looked at only when a pose on its way up the hierarchy was set
+    /// since it last followed (statics almost never move); a collider of a body is rebuilt when it was scaled
+    /// or moved on the body (a racer changing shape). Poses are compared by value, so setting the same pose
+    /// again changes nothing.
     /// </summary>
     private void FollowTransform(Collider c)
     {
@@ -281,6 +285,9 @@ public sealed class PhysicsWorld : IDisposable
             return;
         }
 
+        if (!t.MovedSince(c.SyncedStamp))
+            return;
+        c.SyncedStamp = Transform.poseStamp;
         var scale = t.lossyScale;
         if (scale != c.SyncedScale)
         {
