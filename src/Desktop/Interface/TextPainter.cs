@@ -77,7 +77,7 @@ internal sealed class TextPainter
                 colour.A = (byte)(colour.A * tint.A / 255);
             if (cp != ' ')
                 batches?.Use(font.Texture.Id);
-                Raylib.DrawTextCodepoint(font, cp, new Vector2(MathF.Round(x), MathF.Round(y)), size, colour);
+            Raylib.DrawTextCodepoint(font, cp, new Vector2(MathF.Round(x), MathF.Round(y)), size, colour);
             x += glyphs.Advance(cp, size);
         }
     }

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Transform = PolymorphRally.Platform.Engine.Core.Transform;
 using PolymorphRally.Platform.Engine.Rendering;
 using Raylib_cs;
 using EngineColor = PolymorphRally.Platform.Engine.Core.Color;
+using Transform = PolymorphRally.Platform.Engine.Core.Transform;
 
 namespace PolymorphRally.Desktop.Rendering;
 
