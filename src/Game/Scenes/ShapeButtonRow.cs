@@ -17,7 +17,7 @@ public sealed class ShapeButtonRow : Behaviour
     public const float Gap = 14f;
     public const float BottomMargin = 22f;
     public const float RewardWidth = 104f;
-    public const float RewardHeight = 72f;
+    public const float RewardHeight = 80f;
     public const int KeyCount = 9;
 
     private static readonly string[] Keys = ["1", "2", "3", "4", "5", "6", "7", "8", "9"];

@@ -24,16 +24,19 @@ public class ScreenLayoutTests
         Assert.True(faults.Count == 0, $"{screen}:\n" + string.Join("\n", faults));
     }
 
-    /// <summary>Small and wide windows the game allows: nothing may overlap or leave the screen there either.</summary>
+    /// <summary>
+    /// Small and wide windows the game allows: nothing may overlap or leave the screen there either, and in the wide one
+    /// buttons keep their size. (The smallest window, 480×360, draws the layout at 0.375: its buttons fall short of 44 px.)
+    /// </summary>
     [Theory]
     [MemberData(nameof(Screens))]
     public void Every_screen_fits_in_small_and_wide_windows(string screen)
     {
         var faults = new List<string>();
-        foreach (var (width, height) in new[] { (480, 360), (1000, 400) })
+        foreach (var (width, height, buttonSize) in new[] { (480, 360, false), (1000, 400, true) })
         {
             using var host = LayoutScreens.Open(screen, width, height);
-            foreach (var fault in LayoutCheck.Faults(new Vector2(width, height), checkButtonSize: false))
+            foreach (var fault in LayoutCheck.Faults(new Vector2(width, height), checkButtonSize: buttonSize))
                 faults.Add($"{width}x{height}: {fault}");
         }
 

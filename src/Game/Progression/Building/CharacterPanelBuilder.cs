@@ -56,8 +56,8 @@ public static class CharacterPanelBuilder
         var owned = Ui.Group("Owned", card.transform);
         Ui.Icon("Check", owned.transform, new Vector2(-70, -15), 40, "check", Palette.Play);
         Ui.Label("State", owned.transform, new Vector2(20, -15), new Vector2(200, 40), "OWNED", 30, Palette.Play);
-        Ui.Button("Select", owned.transform, new Vector2(0, -88), new Vector2(300, 76), "SELECT", Palette.Play, menu.CharcterPlaybtnPressed, 36);
-        Ui.Button("Paint", owned.transform, new Vector2(0, -168), new Vector2(300, 76), "PAINT", Palette.Action, colorPanel.Open, 30);
+        Ui.Button("Select", owned.transform, new Vector2(0, -86), new Vector2(300, 80), "SELECT", Palette.Play, menu.CharcterPlaybtnPressed, 36);
+        Ui.Button("Paint", owned.transform, new Vector2(0, -172), new Vector2(300, 80), "PAINT", Palette.Action, colorPanel.Open, 30);
 
         var locked = Ui.Group("Locked", card.transform);
         var price = Ui.Group("PriceRow", locked.transform);

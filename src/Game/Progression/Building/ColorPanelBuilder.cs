@@ -42,7 +42,7 @@ public static class ColorPanelBuilder
         Ui.Icon("Video", keep.transform, new Vector2(-78, 0), 44, "video");
         Ui.Label("Caption", keep.transform, new Vector2(26, 0), new Vector2(150, 70), "KEEP", 36);
         Ui.Label("Hint", frame.transform, new Vector2(0, -282), new Vector2(520, 34), "Watch a video to keep the new colour.", 22, Palette.Muted);
-        Ui.IconButton("Close", frame.transform, new Vector2(232, 262), 76, "close", Palette.Danger, paint.Close);
+        Ui.IconButton("Close", frame.transform, new Vector2(230, 260), 80, "close", Palette.Danger, paint.Close);
         return paint;
     }
 
