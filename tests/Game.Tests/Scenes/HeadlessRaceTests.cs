@@ -38,6 +38,51 @@ public class HeadlessRaceTests
         Assert.Equal(2, sandbox.AdScreen.FullScreenAdsShown);
     }
 
+    /// <summary>
+    /// The places and race times the bot reaches, to the hundredth: a change to the race's rules, physics or timing
+    /// shows here first. Update the table only for a change meant to move them.
+    /// </summary>
+    [Fact]
+    public void The_bot_reaches_the_same_places_and_times_it_always_has()
+    {
+        using var host = new EngineHost(EngineOptions.Headless());
+        var results = new HeadlessRace(host).Run(10).ConvertAll(r => r.ToString());
+        Assert.Equal(
+            [
+                "level 1 place 2 time 18.14", "level 2 place 1 time 21.20", "level 3 place 1 time 29.28", "level 4 place 1 time 33.22",
+                "level 5 place 1 time 31.71", "level 6 place 1 time 34.68", "level 7 place 1 time 35.62", "level 8 place 1 time 41.20",
+                "level 9 place 1 time 46.07", "level 10 place 1 time 47.77",
+            ],
+            results);
+    }
+
+    [Fact]
+    public void Two_runs_of_a_level_move_every_racer_the_same_way()
+    {
+        static List<string> Track()
+        {
+            using var host = new EngineHost(EngineOptions.Headless());
+            var seconds = new List<string>();
+            var last = -1;
+            new HeadlessRace(host)
+            {
+                RaceFrame = t =>
+                {
+                    if ((int)t == last || GameManager.instance is not { } registry)
+                        return;
+                    last = (int)t;
+                    var racers = new[] { registry.player1, registry.player2, registry.player3, registry.player4 };
+                    seconds.Add(string.Join(";", racers.Select(p => p is null ? "-" : $"{p.transform.position.X:R},{p.transform.position.Y:R},{p.transform.position.Z:R}")));
+                },
+            }.Run(2);
+            return seconds;
+        }
+
+        var first = Track();
+        Assert.True(first.Count > 30, $"only {first.Count} samples");
+        Assert.Equal(first, Track());
+    }
+
     [Fact]
     public void Good_play_wins_most_levels_and_slow_play_loses_places()
     {
