@@ -14,9 +14,10 @@ namespace PolymorphRally.Platform.Services;
 /// <summary>
 /// The outside clients one engine talks to. The desktop edition installs the in-process sandbox
 /// (<see cref="SandboxServices"/>); an engine that had none installed gets the sandbox with its
-/// embedded default settings on first use.
+/// embedded default settings on first use. A record, so a set with one client swapped is
+/// <c>services with { Admob = other }</c>.
 /// </summary>
-public sealed class PlatformServices
+public sealed record PlatformServices
 {
     private static readonly ConditionalWeakTable<GameEngine, PlatformServices> Installed = new();
 

@@ -9,21 +9,7 @@ public class MissingStoreClientTests
     public void A_device_without_store_or_notification_clients_logs_each_and_the_layer_still_initialises()
     {
         using var layer = LayerFixture.Start(Documents.With(Documents.Config("\"SDKEnableInAppReview\":true")), services: host =>
-        {
-            var all = host.Sandbox.Services;
-            PlatformServices.Install(host.Engine, new PlatformServices
-            {
-                Consent = all.Consent,
-                Analytics = all.Analytics,
-                RemoteConfig = all.RemoteConfig,
-                Messaging = all.Messaging,
-                ByteBrew = all.ByteBrew,
-                Attribution = all.Attribution,
-                Android = all.Android,
-                Admob = all.Admob,
-                Max = all.Max,
-            });
-        });
+            PlatformServices.Install(host.Engine, host.Sandbox.Services with { CreateReviewClient = null, CreateAppUpdateClient = null, Notifications = null }));
         layer.SettleAnalytics();
         layer.Facade.initQuorvia(AdmobAdPosition.Bottom, MaxAdViewPosition.BottomCenter, false);
         layer.Host.StepSeconds(1);

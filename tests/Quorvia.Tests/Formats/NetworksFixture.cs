@@ -43,21 +43,15 @@ internal sealed class NetworksFixture : IDisposable
         var prefs = new Platform.Engine.Prefs.MemoryPrefsStore();
         prefs.SetInt("SDKsessionNumber", session - 1);
         var layer = LayerFixture.Start(adsConfig, prefs: prefs, services: host =>
-        {
-            var sandbox = host.Sandbox.Services;
-            PlatformServices.Install(host.Engine, new PlatformServices
+            // Only the ad networks are under test here: no store or notification client joins in (their update check pauses open ads).
+            PlatformServices.Install(host.Engine, host.Sandbox.Services with
             {
-                Consent = sandbox.Consent,
-                Analytics = sandbox.Analytics,
-                RemoteConfig = sandbox.RemoteConfig,
-                Messaging = sandbox.Messaging,
-                ByteBrew = sandbox.ByteBrew,
-                Attribution = sandbox.Attribution,
-                Android = sandbox.Android,
                 Admob = admob,
                 Max = max,
-            });
-        });
+                CreateReviewClient = null,
+                CreateAppUpdateClient = null,
+                Notifications = null,
+            }));
         var fixture = new NetworksFixture(layer, admob, max);
         layer.SettleAnalytics();
         layer.Host.StepUntil(() => admob.InitializeCompletion is not null, maxSeconds: 10);

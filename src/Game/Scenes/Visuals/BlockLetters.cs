@@ -10,14 +10,17 @@ namespace PolymorphRally.Game.Scenes.Visuals;
 /// </summary>
 public static class BlockLetters
 {
+    // A glyph's rows, top first: a filled cell is '#', an empty one '.'.
+    private const char Filled = '#';
+
     private static readonly Dictionary<char, string[]> Glyphs = new()
     {
-        ['Y'] = ["X.X", "X.X", ".X.", ".X.", ".X."],
-        ['O'] = ["XXX", "X.X", "X.X", "X.X", "XXX"],
-        ['U'] = ["X.X", "X.X", "X.X", "X.X", "XXX"],
-        ['1'] = [".X.", "XX.", ".X.", ".X.", "XXX"],
-        ['2'] = ["XXX", "..X", "XXX", "X..", "XXX"],
-        ['3'] = ["XXX", "..X", "XXX", "..X", "XXX"],
+        ['Y'] = ["#.#", "#.#", ".#.", ".#.", ".#."],
+        ['O'] = ["###", "#.#", "#.#", "#.#", "###"],
+        ['U'] = ["#.#", "#.#", "#.#", "#.#", "###"],
+        ['1'] = [".#.", "##.", ".#.", ".#.", "###"],
+        ['2'] = ["###", "..#", "###", "#..", "###"],
+        ['3'] = ["###", "..#", "###", "..#", "###"],
     };
 
     public static bool CanWrite(char c) => Glyphs.ContainsKey(c);
@@ -38,7 +41,7 @@ public static class BlockLetters
             {
                 for (var column = 0; column < 3; column++)
                 {
-                    if (rows[row][column] != 'X')
+                    if (rows[row][column] != Filled)
                         continue;
                     var x = ((i * 4) + column - ((width - 1) / 2f)) * cell;
                     var y = (2 - row) * cell;
