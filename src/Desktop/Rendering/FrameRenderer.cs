@@ -31,8 +31,9 @@ internal sealed class FrameRenderer : IDisposable
         fonts = new FontLibrary(log);
         world = new WorldRenderer(shaders);
         ui = new InterfaceRenderer(sprites, fonts, shaders);
-        ads = new AdOverlay(new TextPainter(fonts));
-        store = new StoreOverlay(new TextPainter(fonts));
+        var overlayText = new TextPainter(fonts);
+        ads = new AdOverlay(overlayText);
+        store = new StoreOverlay(overlayText);
     }
 
     public int LastDrawCalls => world.LastDrawCalls;

@@ -10,7 +10,7 @@ public sealed class AdTestLogView : Behaviour
     private const int ShownLines = 28;
 
     private readonly StringBuilder text = new();
-    private int seen = -1;
+    private long seen = -1;
 
     public Text? target;
 
@@ -18,10 +18,12 @@ public sealed class AdTestLogView : Behaviour
     {
         if (target is null)
             return;
-        var entries = Engine.Log.Entries;
-        if (entries.Count == seen && seen != Engine.Log.Capacity)
+        // Copy the log only when a line was written since the last look.
+        var written = Engine.Log.Written;
+        if (written == seen)
             return;
-        seen = entries.Count;
+        seen = written;
+        var entries = Engine.Log.Entries;
         text.Clear();
         var shown = 0;
         for (var i = entries.Count - 1; i >= 0 && shown < ShownLines; i--)

@@ -34,16 +34,7 @@ public sealed partial class FirebaseManager
         _FirebaseOkToUse = true;
         log("Firebase is ready");
         var remote = Services.RemoteConfig;
-        remote.FetchAsync(FetchCacheExpiration, status => remote.ActivateAsync(_ => OnMainThread(() => FetchComplete(status))));
-    }
-
-    private static void OnMainThread(Action work)
-    {
-        var dispatcher = GameEngine.Current.Dispatcher;
-        if (dispatcher.IsMainThread)
-            work();
-        else
-            dispatcher.Post(work);
+        remote.FetchAsync(FetchCacheExpiration, status => remote.ActivateAsync(_ => GameEngine.Current.Dispatcher.Run(() => FetchComplete(status))));
     }
 
     /// <summary>Applies a finished fetch, whatever its outcome, with the values that are active now.</summary>

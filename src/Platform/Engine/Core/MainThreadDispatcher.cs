@@ -25,6 +25,15 @@ public sealed class MainThreadDispatcher
     /// <summary>Queues <paramref name="work"/> for the start of the next frame. Safe from any thread.</summary>
     public void Post(Action work) => queue.Enqueue(work);
 
+    /// <summary>Runs <paramref name="work"/> at once when called on the main thread, else queues it for the next frame.</summary>
+    public void Run(Action work)
+    {
+        if (IsMainThread)
+            work();
+        else
+            Post(work);
+    }
+
     public int PendingCount => queue.Count;
 
     /// <summary>Runs what was queued before this call; work posted meanwhile waits for the next frame.</summary>

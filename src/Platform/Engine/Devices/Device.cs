@@ -121,10 +121,7 @@ public sealed class Device
     public void ShowToast(string text, bool longDuration = false)
     {
         ArgumentNullException.ThrowIfNull(text);
-        if (engine.Dispatcher.IsMainThread)
-            toasts.Show(text, longDuration);
-        else
-            engine.Dispatcher.Post(() => toasts.Show(text, longDuration));
+        engine.Dispatcher.Run(() => toasts.Show(text, longDuration));
     }
 
     /// <summary>

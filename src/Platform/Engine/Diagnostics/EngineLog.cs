@@ -9,6 +9,7 @@ public sealed class EngineLog
     private readonly List<ILogSink> sinks = new();
     private readonly Queue<LogEntry> recent = new();
     private readonly object gate = new();
+    private long written;
 
     public EngineLog(int capacity = 4096)
     {
@@ -32,11 +33,22 @@ public sealed class EngineLog
             if (recent.Count == Capacity)
                 recent.Dequeue();
             recent.Enqueue(new LogEntry(level, message));
+            written++;
             targets = sinks.ToArray();
         }
 
         foreach (var sink in targets)
             sink.Write(level, message);
+    }
+
+    /// <summary>How many lines have been written so far: a reader that saw this number has seen every line since.</summary>
+    public long Written
+    {
+        get
+        {
+            lock (gate)
+                return written;
+        }
     }
 
     /// <summary>A copy of the lines kept in memory, oldest first.</summary>

@@ -54,14 +54,7 @@ public abstract class AdFormatManager : Behaviour
     /// Runs a network client's event on the main thread: at once when it arrived there, otherwise at
     /// the start of the next frame. Client events may come from any thread, and game code must not.
     /// </summary>
-    protected static void OnMain(Action work)
-    {
-        var dispatcher = GameEngine.Current.Dispatcher;
-        if (dispatcher.IsMainThread)
-            work();
-        else
-            dispatcher.Post(work);
-    }
+    protected static void OnMain(Action work) => GameEngine.Current.Dispatcher.Run(work);
 
     /// <summary>The "ad_impression" event of a paid "Max" impression, when the analytics client is ready.</summary>
     protected static void SendAdImpression(MaxAdInfo info)
