@@ -18,6 +18,8 @@ public sealed class HeadlessRace(EngineHost host, float reactionDelay = 0.3f)
     /// <summary>The longest a claimed video may take before the run goes on without its coins.</summary>
     public const float MaxAdSeconds = 60f;
 
+    private const float SuspendedFrameSeconds = 0.25f;
+
     /// <summary>
     /// Called before each frame of a running race and once more when it has ended, with the game seconds since
     /// the start: what happens between two calls is one frame.
@@ -82,7 +84,12 @@ public sealed class HeadlessRace(EngineHost host, float reactionDelay = 0.3f)
         multiplier.showRewarded();
         if (!multiplier.isRewardePressed)
             return;
-        for (var waited = 0f; waited < MaxAdSeconds && multiplier.rewardedBtn?.activeSelf == true; waited += EngineHost.DefaultFrameTime)
-            host.Step();
+        for (var waited = 0f; waited < MaxAdSeconds && multiplier.rewardedBtn?.activeSelf == true;)
+        {
+            // While the ad holds the screen no game time passes, so long frames lose nothing and save most of the work.
+            var frame = host.Engine.IsSuspended ? SuspendedFrameSeconds : EngineHost.DefaultFrameTime;
+            host.Step(1, frame);
+            waited += frame;
+        }
     }
 }
