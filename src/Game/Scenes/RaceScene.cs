@@ -15,7 +15,7 @@ using PolymorphRally.Platform.Engine.UI;
 namespace PolymorphRally.Game.Scenes;
 
 /// <summary>
-/// Builds the race scene in code: the registry and race controller, the ten levels' tracks (zones, props, ground),
+/// Builds the race scene in code: the registry and race controller, the raced level's track (zones, props, ground),
 /// the four racers with a shape child per shape, the race interface and the podium.
 /// </summary>
 public static class RaceScene
@@ -45,16 +45,19 @@ public static class RaceScene
         manager.lastPosition.Add(null);
         gameplay.levels.Add(null);
 
+        // Only the level this load races gets its track: every way to another level (next, the menu) reloads the
+        // scene, so building the other nine would be work thrown away on each load. Their places in the lists stay
+        // empty, so a level's number still indexes them.
         var saved = PlayerPrefs.GetInt(constant.unlockLevel, 1);
         var raced = saved is >= 1 and <= constant.totallevel ? saved : 1;
+        var level = LevelLibrary.Load(raced);
         for (var n = 1; n <= constant.totallevel; n++)
         {
-            var (levelObject, finish) = TrackBuilder.Build(LevelLibrary.Load(n), root.transform);
+            var (levelObject, finish) = n == raced ? TrackBuilder.Build(level, root.transform) : (null, null);
             gameplay.levels.Add(levelObject);
             manager.lastPosition.Add(finish);
         }
 
-        var level = LevelLibrary.Load(raced);
         var human = Racer("Player", "Player", Lanes[0], HumanShapes(), 1f, RacerColours.For(0));
         human.AddComponent<PlayerController>();
         human.AddComponent<Autoplay>().enabled = Autoplay.Enabled;
