@@ -72,6 +72,10 @@ internal sealed class TriggerTracker
         var boxB = b.WorldBoundingBox;
         if (JBoundingBox.Disjoint(in boxA, in boxB))
             return false;
+
+        // A racer well inside an unturned zone box (the usual case) overlaps it for certain: no narrow phase needed.
+        if (b.Encloses(in boxA) || a.Encloses(in boxB))
+            return true;
         var bodyA = a.RigidBody;
         var bodyB = b.RigidBody;
         var oriA = bodyA.Orientation;
