@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
@@ -27,7 +28,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly World world;
     private readonly TriggerTracker triggers;
     private readonly List<Rigidbody> bodies = new();
-    private readonly List<Collider> staticColliders = new();
+    private readonly List<StaticEntry> staticColliders = new();
     private readonly List<Collider> bodyColliders = new();
     private readonly DynamicTree.RayCastFilterPre rayCandidate;
     private readonly DynamicTree.RayCastFilterPost rayHit;
@@ -98,8 +99,16 @@ public sealed class PhysicsWorld : IDisposable
     {
         for (var i = 0; i < bodies.Count; i++)
             bodies[i].PrepareStep(dt);
-        for (var i = 0; i < staticColliders.Count; i++)
-            FollowTransform(staticColliders[i]);
+        var statics = CollectionsMarshal.AsSpan(staticColliders);
+        for (var i = 0; i < statics.Length; i++)
+        {
+            ref var entry = ref statics[i];
+            if (!entry.Transform.MovedSince(entry.Stamp))
+                continue;
+            FollowTransform(entry.Collider);
+            entry.Stamp = entry.Collider.SyncedStamp;
+        }
+
         for (var i = 0; i < bodyColliders.Count; i++)
             FollowTransform(bodyColliders[i]);
 
@@ -208,7 +217,7 @@ public sealed class PhysicsWorld : IDisposable
         c.Body = null;
         PlaceStatic(c, body);
         body.SetActivationState(false);
-        staticColliders.Add(c);
+        staticColliders.Add(new StaticEntry(c.transform, c, c.SyncedStamp));
     }
 
     /// <summary>Puts a static collider's body where its transform is, with a shape of its current size.</summary>
@@ -255,7 +264,7 @@ public sealed class PhysicsWorld : IDisposable
         if (rb is null)
         {
             world.Remove(c.Carrier!);
-            staticColliders.Remove(c);
+            staticColliders.RemoveAt(staticColliders.FindIndex(e => e.Collider == c));
         }
         else
         {
@@ -271,9 +280,9 @@ public sealed class PhysicsWorld : IDisposable
 
     /// <summary>
     /// A static collider follows its transform, looked at only when a pose on its way up the hierarchy was set
-    /// since it last followed (statics almost never move); a collider of a body is rebuilt when it was scaled
-    /// or moved on the body (a racer changing shape). Poses are compared by value, so setting the same pose
-    /// again changes nothing.
+    /// since it last followed (statics almost never move: see <see cref="Step"/>); a collider of a body is rebuilt
+    /// when it was scaled or moved on the body (a racer changing shape). Poses are compared by value, so setting the
+    /// same pose again changes nothing.
     /// </summary>
     private void FollowTransform(Collider c)
     {
@@ -285,8 +294,6 @@ public sealed class PhysicsWorld : IDisposable
             return;
         }
 
-        if (!t.MovedSince(c.SyncedStamp))
-            return;
         c.SyncedStamp = Transform.poseStamp;
         var scale = t.lossyScale;
         if (scale != c.SyncedScale)
@@ -316,4 +323,10 @@ public sealed class PhysicsWorld : IDisposable
 
     // The ray starting inside a shape reports a hit at distance zero with no normal; that one is skipped.
     private static bool AcceptsRayHit(DynamicTree.RayCastResult result) => result.Lambda > 0 || result.Normal != JVector.Zero;
+
+    /// <summary>
+    /// A static collider with its transform at hand and the pose stamp it last followed: the look at every static
+    /// before each step then reads one object per collider (its transform) instead of three.
+    /// </summary>
+    private record struct StaticEntry(Transform Transform, Collider Collider, long Stamp);
 }
