@@ -6,15 +6,14 @@ using PolymorphRally.Platform.Engine.Hosting;
 namespace PolymorphRally.Bench;
 
 /// <summary>
-/// Counts what whole races allocate, frame by frame, from one second after the start until the human
-/// finishes. The ten levels are played once first in the same engine, as a player's session would have
+/// Counts what whole races allocate, frame by frame, on every thread (the sandbox's worker threads included), from the
+/// first frame after the start button until the human finishes. The ten levels are played once first in the same engine, as a player's session would have
 /// done, so first-use costs of the process (JIT, pools and lists growing to size) are not counted.
 /// Complements <see cref="RaceBenchmark.RaceStretch"/>, which measures a stretch of steady racing.
 /// </summary>
 internal static class RaceAllocationHarness
 {
     private const int Levels = 10;
-    private const float Unmeasured = 1f;
 
     public static int Run(string[] args)
     {
@@ -32,6 +31,8 @@ internal static class RaceAllocationHarness
         });
 
         Console.WriteLine($"{levels} races: {all.Frames} frames, {all.AllocatingFrames} allocating, {all.Bytes} B in all, {(double)all.Bytes / all.Frames:F2} B per frame on average");
+        if (all.Sizes.Count > 0)
+            Console.WriteLine("most frequent sizes of an allocating frame: " + string.Join(", ", all.Sizes.OrderByDescending(p => p.Value).Take(8).Select(p => $"{p.Key} B x{p.Value}")));
         return 0;
     }
 
@@ -44,14 +45,15 @@ internal static class RaceAllocationHarness
         public long AllocatingFrames { get; private set; }
         public long Bytes { get; private set; }
         public long Largest { get; private set; }
+        public Dictionary<long, int> Sizes { get; } = new();
 
-        /// <summary>Counts the frame since the last call once the race is past its unmeasured start.</summary>
+        /// <summary>Counts the frame since the last call; the call at the start button only starts the count.</summary>
         public void Observe(float raceSeconds)
         {
-            var now = GC.GetAllocatedBytesForCurrentThread();
+            var now = GC.GetTotalAllocatedBytes(precise: true);
             if (measuring)
                 Count(now - last);
-            measuring = raceSeconds >= Unmeasured;
+            measuring = true;
             last = now;
         }
 
@@ -61,11 +63,14 @@ internal static class RaceAllocationHarness
             AllocatingFrames += other.AllocatingFrames;
             Bytes += other.Bytes;
             Largest = Math.Max(Largest, other.Largest);
+            foreach (var (size, count) in other.Sizes)
+                Sizes[size] = Sizes.GetValueOrDefault(size) + count;
         }
 
         public void Clear()
         {
             Frames = AllocatingFrames = Bytes = Largest = 0;
+            Sizes.Clear();
             measuring = false;
         }
 
@@ -77,6 +82,7 @@ internal static class RaceAllocationHarness
             AllocatingFrames++;
             Bytes += allocated;
             Largest = Math.Max(Largest, allocated);
+            Sizes[allocated] = Sizes.GetValueOrDefault(allocated) + 1;
         }
     }
 }

@@ -20,6 +20,8 @@ public sealed class CoinArrivals : Behaviour
     private int from;
     private float holding;
     private bool flying;
+    private int writtenFigure;
+    private string? writtenText;
 
     public Text? Label { get; set; }
 
@@ -92,6 +94,12 @@ public sealed class CoinArrivals : Behaviour
                 shown = balance;
         }
 
-        Label.text = shown.ToString(CultureInfo.InvariantCulture);
+        // A new string only when the figure changed or someone else wrote the label: this runs every frame.
+        if (shown != writtenFigure || !ReferenceEquals(Label.text, writtenText))
+        {
+            writtenText = shown.ToString(CultureInfo.InvariantCulture);
+            writtenFigure = shown;
+            Label.text = writtenText;
+        }
     }
 }
