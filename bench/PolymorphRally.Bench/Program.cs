@@ -4,9 +4,9 @@ using PolymorphRally.Bench;
 // "renderer" needs a window and times whole frames itself, "scenes" measures the heap across scene switches,
 // "race-allocations" counts what whole races allocate frame by frame, "race-frame" what drawing a race costs, "startup"
 // the first frame and peak memory against a bare window, "physics-interleaved" the engine's step against a bare Jitter2
-// world, "launch" times the built game's start-up from the command line, "headless-runs" the headless ten-level run from it, "chaos" soaks the ad layer in an unreliable
-// outside world, "faults" runs the built game through crashes, bad files, signals and a second copy; everything else
-// goes to BenchmarkDotNet.
+// world, "launch" times the built game's start-up from the command line, "headless-runs" its headless ten-level run
+// from there, "chaos" soaks the ad layer in an unreliable outside world, "faults" runs the built game through crashes,
+// bad files, signals and a second copy; everything else goes to BenchmarkDotNet.
 if (args.Length > 0 && args[0] == "renderer")
     return RendererBenchmark.Run(args[1..]);
 if (args.Length > 0 && args[0] == "scenes")
