@@ -193,6 +193,30 @@ public class TriggerTests
         Assert.Equal(fires ? 1 : 0, pb.Enters);
     }
 
+    // A zone 4 wide at the origin, turned about the vertical after it entered the world, and a resting unit racer. The
+    // turned zone's bounding box reaches 2.83 out along the diagonals, beyond the zone itself.
+    [Theory]
+    [InlineData(0f, 1.2f, 1.2f, true)]
+    [InlineData(0f, 1.8f, 0f, true)]
+    [InlineData(0f, 2.6f, 0f, false)]
+    [InlineData(45f, 0f, 0f, true)]
+    [InlineData(45f, 2.2f, 2.2f, false)]
+    [InlineData(45f, 2.6f, 0f, true)]
+    public void A_racer_is_in_a_zone_only_where_the_zone_itself_is(float zoneTurn, float x, float z, bool inside)
+    {
+        using var host = new EngineHost(EngineOptions.Headless());
+        var zone = PhysicsScene.StaticBox("Zone", Vector3.Zero, new Vector3(4, 4, 4), trigger: true);
+        host.Step(1, Step);
+        zone.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, zoneTurn * MathF.PI / 180f);
+        PhysicsScene.Racer("Racer", new Vector3(x, 0, z), Vector3.Zero);
+        var probe = zone.Probe();
+
+        host.Step(3, Step);
+
+        Assert.Equal(inside ? 1 : 0, probe.Enters);
+        Assert.Equal(inside ? 2 : 0, probe.Stays);
+    }
+
     private static Collider Thing(string name, Vector3 position, bool trigger, bool body)
     {
         var box = PhysicsScene.StaticBox(name, position, Vector3.One, trigger);
