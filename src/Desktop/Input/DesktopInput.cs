@@ -74,7 +74,7 @@ internal sealed class DesktopInput
     {
         foreach (var shortcut in EngineObject.FindObjectsOfType<KeyboardShortcut>())
         {
-            if (shortcut.key != key || !shortcut.isActiveAndEnabled
+            if (shortcut.Key != key || !shortcut.isActiveAndEnabled
                 || shortcut.GetComponent<Button>() is not { isActiveAndEnabled: true, interactable: true } button)
                 continue;
             var centre = RectTransformUtility.ScreenCenterOf((RectTransform)button.transform);

@@ -59,7 +59,7 @@ public abstract class Collider : Behaviour
     internal Quaternion SyncedRotation;
     internal Vector3 SyncedScale;
 
-    /// <summary><see cref="Transform.poseStamp"/> when a static collider last took its transform's pose.</summary>
+    /// <summary><see cref="Transform.PoseStamp"/> when a static collider last took its transform's pose.</summary>
     internal long SyncedStamp;
 
     /// <summary>Makes the unplaced shape for a world scale of <paramref name="scale"/>.</summary>

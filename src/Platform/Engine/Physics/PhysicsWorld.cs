@@ -215,7 +215,7 @@ public sealed class PhysicsWorld : IDisposable
     private static void PlaceStatic(Collider c, RigidBody body)
     {
         var t = c.transform;
-        c.SyncedStamp = Transform.poseStamp;
+        c.SyncedStamp = Transform.PoseStamp;
         c.SyncedPosition = t.position;
         c.SyncedRotation = t.rotation;
         c.SyncedScale = t.lossyScale;
@@ -287,7 +287,7 @@ public sealed class PhysicsWorld : IDisposable
 
         if (!t.MovedSince(c.SyncedStamp))
             return;
-        c.SyncedStamp = Transform.poseStamp;
+        c.SyncedStamp = Transform.PoseStamp;
         var scale = t.lossyScale;
         if (scale != c.SyncedScale)
         {

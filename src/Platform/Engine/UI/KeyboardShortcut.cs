@@ -10,7 +10,7 @@ public sealed class KeyboardShortcut : Core.Behaviour
     private int keyNumber = 1;
 
     /// <summary>The number key, 1 to 9.</summary>
-    public int key
+    public int Key
     {
         get => keyNumber;
         set
