@@ -78,7 +78,7 @@ internal sealed class DesktopInput
                 || shortcut.GetComponent<Button>() is not { isActiveAndEnabled: true, interactable: true } button)
                 continue;
             var centre = RectTransformUtility.ScreenCenterOf((RectTransform)button.transform);
-            if (engine.Ui.Raycast(centre).graphic is not { } hit || !hit.transform.IsChildOf(button.transform))
+            if (engine.Ui.Raycast(centre).Graphic is not { } hit || !hit.transform.IsChildOf(button.transform))
                 continue;
             engine.Ui.PostPointer(PointerAction.Move, centre);
             engine.Ui.PostPointer(PointerAction.Down, centre);

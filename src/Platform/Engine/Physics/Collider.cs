@@ -36,7 +36,7 @@ public abstract class Collider : Behaviour
     public Rigidbody? attachedRigidbody => InWorld ? Body : FindRigidbody();
 
     /// <summary>The object's physics layer, read live.</summary>
-    public int layer => gameObject.layer;
+    public int Layer => gameObject.layer;
 
     /// <summary>The world-space box around the shape, from the transform as it is now.</summary>
     public abstract Bounds bounds { get; }

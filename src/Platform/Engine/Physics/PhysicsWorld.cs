@@ -312,7 +312,7 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     private bool AcceptsRayCandidate(IDynamicTreeProxy proxy)
-        => proxy is ColliderShape { Collider: var c } && (rayHitsTriggers || !c.isTrigger) && (rayMask & (1 << c.layer)) != 0;
+        => proxy is ColliderShape { Collider: var c } && (rayHitsTriggers || !c.isTrigger) && (rayMask & (1 << c.Layer)) != 0;
 
     // The ray starting inside a shape reports a hit at distance zero with no normal; that one is skipped.
     private static bool AcceptsRayHit(DynamicTree.RayCastResult result) => result.Lambda > 0 || result.Normal != JVector.Zero;
