@@ -26,13 +26,20 @@ internal abstract class TriggerDispatcher<TCollider>
     where TCollider : Component
 {
     private readonly GameEngine engine;
+    private readonly string[] callbackNames;
     private readonly List<TriggerPair<TCollider>> exits = new();
     private readonly List<(TriggerPair<TCollider> Pair, TriggerPhase Phase)> arrivals = new();
     private readonly List<Behaviour> snapshot = new();
     private List<TriggerPair<TCollider>> last = new();
     private List<TriggerPair<TCollider>> overlaps = new();
 
-    protected TriggerDispatcher(GameEngine engine) => this.engine = engine;
+    /// <param name="engine">The engine that reports a callback's failure.</param>
+    /// <param name="enter">The enter callback's name, for the error report when it throws; likewise the others.</param>
+    protected TriggerDispatcher(GameEngine engine, string enter, string stay, string exit)
+    {
+        this.engine = engine;
+        callbackNames = [enter, stay, exit];
+    }
 
     /// <summary>This step's overlapping pairs, empty when the step begins; the owner adds each pair once.</summary>
     protected List<TriggerPair<TCollider>> Overlaps => overlaps;
@@ -53,9 +60,6 @@ internal abstract class TriggerDispatcher<TCollider>
 
     /// <summary>Calls the behaviour's callback for <paramref name="phase"/>.</summary>
     protected abstract void Invoke(Behaviour behaviour, TCollider other, TriggerPhase phase);
-
-    /// <summary>The callback's name, for the error report when it throws.</summary>
-    protected abstract string CallbackName(TriggerPhase phase);
 
     /// <summary>Empties <see cref="Overlaps"/> for the step's pairs.</summary>
     protected void BeginStep() => overlaps.Clear();
@@ -99,7 +103,7 @@ internal abstract class TriggerDispatcher<TCollider>
                 }
                 catch (Exception e)
                 {
-                    engine.ReportException(b, CallbackName(phase), e);
+                    engine.ReportException(b, callbackNames[(int)phase], e);
                 }
             }
         }

@@ -18,7 +18,7 @@ internal sealed class TriggerTracker : TriggerDispatcher<Collider>
     private readonly List<IDynamicTreeProxy> candidates = new();
 
     public TriggerTracker(GameEngine engine)
-        : base(engine)
+        : base(engine, "OnTriggerEnter", "OnTriggerStay", "OnTriggerExit")
     {
     }
 
@@ -57,13 +57,6 @@ internal sealed class TriggerTracker : TriggerDispatcher<Collider>
                 break;
         }
     }
-
-    protected override string CallbackName(TriggerPhase phase) => phase switch
-    {
-        TriggerPhase.Enter => "OnTriggerEnter",
-        TriggerPhase.Stay => "OnTriggerStay",
-        _ => "OnTriggerExit",
-    };
 
     private void FindOverlaps(Collider source, DynamicTree tree)
     {

@@ -16,7 +16,7 @@ internal sealed class TriggerWorld2D : TriggerDispatcher<Collider2D>
     private int nextId = 1;
 
     public TriggerWorld2D(GameEngine engine)
-        : base(engine)
+        : base(engine, "OnTriggerEnter2D", "OnTriggerStay2D", "OnTriggerExit2D")
     {
     }
 
@@ -68,13 +68,6 @@ internal sealed class TriggerWorld2D : TriggerDispatcher<Collider2D>
                 break;
         }
     }
-
-    protected override string CallbackName(TriggerPhase phase) => phase switch
-    {
-        TriggerPhase.Enter => "OnTriggerEnter2D",
-        TriggerPhase.Stay => "OnTriggerStay2D",
-        _ => "OnTriggerExit2D",
-    };
 
     private void FindOverlaps()
     {
