@@ -87,13 +87,13 @@ public sealed class RaceControl : Behaviour
         screen = built;
     }
 
-    /// <summary>Taps the button of shape <paramref name="shapeNumber"/> (counted from 1), when the race shows it.</summary>
+    /// <summary>Taps the button of shape <paramref name="shapeNumber"/> (counted from 1), when the running race shows it.</summary>
     public bool ChooseShape(int shapeNumber)
-        => shapeNumber >= 1 && shapeNumber <= Screen.ShapeButtons.Count && Press(Screen.ShapeButtons[shapeNumber - 1]);
+        => shapeNumber >= 1 && shapeNumber <= Screen.ShapeButtons.Count && PressInRace(Screen.ShapeButtons[shapeNumber - 1]);
 
     public bool PressStart() => Press(Screen.Start);
 
-    public bool PressPause() => Press(Screen.Pause);
+    public bool PressPause() => PressInRace(Screen.Pause);
 
     public bool PressResume() => Press(Screen.Resume);
 
@@ -125,6 +125,9 @@ public sealed class RaceControl : Behaviour
     }
 
     private sortCoinsRewardedChecked? Multiplier() => Screen.CompletePanel.GetComponentInChildren<sortCoinsRewardedChecked>(includeInactive: true);
+
+    /// <summary>The in-race buttons stay in place under the pause panel, where a player cannot reach them.</summary>
+    private bool PressInRace(Button button) => Stage == RaceStage.Racing && Press(button);
 
     private static bool Press(Button? button)
     {
