@@ -32,6 +32,9 @@ internal sealed class AutoplayPilot(float reactionDelay, int? levels)
                 bot.ReactionDelay = reactionDelay;
         }
 
+        // A claimed video holds the panel; the next press waits a moment after it has paid.
+        if (control.ClaimPending)
+            since = now;
         if (now - since < Pause)
             return;
         if (flow.Advance(control, now) is not RaceMove.None)

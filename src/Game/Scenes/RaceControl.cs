@@ -101,12 +101,10 @@ public sealed class RaceControl : Behaviour
     public bool DeclineUnlock() => Press(Screen.NoThanks);
 
     /// <summary>
-    /// The coin multiplier's video button; true when a video started (with none ready the press does nothing and the
-    /// multiplier runs on).
+    /// The coin multiplier's video button, when it shows; with no video ready the press does nothing and the multiplier
+    /// runs on. <see cref="ClaimPending"/> tells whether a video started.
     /// </summary>
-    public bool Claim() => Multiplier() is { rewardedBtn: { } video } multiplier
-        && Press(video.GetComponent<Button>())
-        && multiplier.isRewardePressed;
+    public bool Claim() => Multiplier() is { rewardedBtn: { } video } && Press(video.GetComponent<Button>());
 
     public bool PressNext() => Press(Screen.Next);
 

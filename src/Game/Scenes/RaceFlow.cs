@@ -16,7 +16,7 @@ public enum RaceMove
 
 /// <summary>
 /// The race flow a player follows from the start button to the next race, one press at a time: start; decline the
-/// unlock offer; claim the coin multiplier's video once a level when one is ready, and wait for it to pay; next; and
+/// unlock offer; claim the coin multiplier's video once a level, and wait for it to pay when one was ready; next; and
 /// restart after a failure. The window's autoplay pilot and the headless runner both play through it, each deciding
 /// when to call; the shapes are the bot's. Each race ends once, with a result: finished in a place, or failed.
 /// </summary>

@@ -86,8 +86,9 @@ public class RaceControlTests
         // Restart reloads the race scene at once: the new race waits at its start.
         { RaceStage.Failed, [Press.Restart, Press.Home], Press.Restart, RaceStage.AtStart },
         { RaceStage.UnlockOffer, [Press.DeclineUnlock], Press.DeclineUnlock, RaceStage.LevelComplete },
-        // Without an ad layer the multiplier has no video to claim.
-        { RaceStage.LevelComplete, [Press.Next], Press.Next, RaceStage.Leaving },
+        // Without an ad layer the multiplier's video button is there but has no video to show.
+        { RaceStage.LevelComplete, [Press.Claim, Press.Next], Press.Claim, RaceStage.LevelComplete },
+        { RaceStage.LevelComplete, [Press.Claim, Press.Next], Press.Next, RaceStage.Leaving },
     };
 
     [Theory]
