@@ -1,7 +1,6 @@
 using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Platform.Engine.Animation;
 using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Diagnostics;
 using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Engine.Prefs;
 using PolymorphRally.Platform.Engine.Routines;

@@ -8,7 +8,6 @@ using PolymorphRally.Game.Scenes.Visuals;
 using PolymorphRally.Platform.Engine.Animation;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Physics;
-using PolymorphRally.Platform.Engine.Prefs;
 using PolymorphRally.Platform.Engine.Rendering;
 using PolymorphRally.Platform.Engine.UI;
 
