@@ -35,6 +35,7 @@ public sealed class PhysicsWorld : IDisposable
     private int rayMask;
     private bool rayHitsTriggers;
     private int lastColliderId;
+    private long staticsLookedAt = -1;
 
     internal PhysicsWorld(GameEngine engine)
     {
@@ -99,14 +100,20 @@ public sealed class PhysicsWorld : IDisposable
     {
         for (var i = 0; i < bodies.Count; i++)
             bodies[i].PrepareStep(dt);
-        var statics = CollectionsMarshal.AsSpan(staticColliders);
-        for (var i = 0; i < statics.Length; i++)
+        // No pose set anywhere since the statics were last looked at (bodies' own poses aside): none of them moved.
+        if (Transform.PoseStamp != staticsLookedAt)
         {
-            ref var entry = ref statics[i];
-            if (!entry.Transform.MovedSince(entry.Stamp))
-                continue;
-            FollowTransform(entry.Collider);
-            entry.Stamp = entry.Collider.SyncedStamp;
+            var statics = CollectionsMarshal.AsSpan(staticColliders);
+            for (var i = 0; i < statics.Length; i++)
+            {
+                ref var entry = ref statics[i];
+                if (!entry.Transform.MovedSince(entry.Stamp))
+                    continue;
+                FollowTransform(entry.Collider);
+                entry.Stamp = entry.Collider.SyncedStamp;
+            }
+
+            staticsLookedAt = Transform.PoseStamp;
         }
 
         for (var i = 0; i < bodyColliders.Count; i++)
@@ -114,8 +121,14 @@ public sealed class PhysicsWorld : IDisposable
 
         world.Step(dt, multiThread: false);
 
+        var beforeFinish = Transform.PoseStamp;
         for (var i = 0; i < bodies.Count; i++)
             bodies[i].FinishStep();
+
+        // The bodies' poses just written cannot move a static (a collider below a rigidbody belongs to it), so when
+        // nothing else moved since the look at the statics, the next step need not look again unless something does.
+        if (beforeFinish == staticsLookedAt)
+            staticsLookedAt = Transform.PoseStamp;
         triggers.Step(bodyColliders, world.DynamicTree);
     }
 
