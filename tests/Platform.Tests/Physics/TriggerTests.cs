@@ -217,6 +217,29 @@ public class TriggerTests
         Assert.Equal(inside ? 2 : 0, probe.Stays);
     }
 
+    [Fact]
+    public void A_zone_moved_by_a_trigger_callback_is_where_it_was_moved_to_on_the_next_step()
+    {
+        using var host = new EngineHost(EngineOptions.Headless());
+        var door = PhysicsScene.StaticBox("Door", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
+        var moved = PhysicsScene.StaticBox("Moved", new Vector3(0, 50, 0), new Vector3(2, 2, 2), trigger: true);
+        door.gameObject.AddComponent<MoveOnEnter>().Target = moved.transform;
+        PhysicsScene.Racer("Racer", Vector3.Zero, Vector3.Zero);
+        var probe = moved.Probe();
+
+        host.Step(3, Step);
+
+        Assert.Equal(1, probe.Enters);
+    }
+
+    /// <summary>Brings <see cref="Target"/> to its own place when something enters it.</summary>
+    private sealed class MoveOnEnter : Behaviour
+    {
+        public Transform? Target { get; set; }
+
+        protected internal override void OnTriggerEnter(Collider other) => Target!.position = transform.position;
+    }
+
     private static Collider Thing(string name, Vector3 position, bool trigger, bool body)
     {
         var box = PhysicsScene.StaticBox(name, position, Vector3.One, trigger);
