@@ -17,10 +17,12 @@ internal static class LayoutScreens
         "no connection",
     ];
 
-    public static EngineHost Open(string screen, int width, int height)
+    /// <summary>Opens <paramref name="screen"/>; <paramref name="banner"/> pixels at the bottom are held by a banner.</summary>
+    public static EngineHost Open(string screen, int width, int height, float banner = 0f)
     {
         var host = MenuGame.Host();
         host.SetScreenSize(width, height);
+        host.Engine.Device.SetReservedEdges(0f, banner);
         Autoplay.Enabled = false;
         PlayerPrefs.SetInt(constant.coins, 2450);
         if (screen != "daily bonus")
