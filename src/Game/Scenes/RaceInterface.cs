@@ -157,7 +157,7 @@ public static class RaceInterface
         Ui.CompactPortrait(Ui.Compact(hint, new Vector2(150, 88), scale: 0.75f), new Vector2(0, 165), scale: 0.8f);
         var go = Ui.Button("Start", start.transform, new Vector2(0, -40), new Vector2(360, 120), "START", Palette.Play, gameplay.startbtnPressed, 60);
         Ui.Portrait(go, new Vector2(0, -210));
-        Ui.CompactPortrait(Ui.Compact(go, new Vector2(150, -120)), new Vector2(0, -332));
+        Ui.CompactPortrait(Ui.Compact(go, new Vector2(150, -120)), new Vector2(0, -320));
         Ui.Pulse(go.transform, 1.06f);
         return start;
     }
@@ -166,7 +166,10 @@ public static class RaceInterface
     {
         var pause = Ui.Group("PausePanel", canvas, active: false);
         Ui.Backdrop("Shade", pause.transform, Palette.Shade);
-        Ui.Box("Card", pause.transform, new Vector2(0, 0), new Vector2(520, 480), Palette.Panel).raycastTarget = false;
+        var card = Ui.Box("Card", pause.transform, new Vector2(0, 0), new Vector2(520, 480), Palette.Panel);
+        card.raycastTarget = false;
+        // Compact wide: narrower, clear of the coin counter's amount.
+        Ui.Compact(card, Vector2.Zero, new Vector2(480, 480));
         Ui.Label("Title", pause.transform, new Vector2(0, 170), new Vector2(480, 80), "PAUSED", 64, Palette.Gold);
         CaptionedButton("Resume", pause.transform, new Vector2(0, 50), "RESUME", "play", Palette.Play, gameplay.ResumeBtnPressed);
         CaptionedButton("Restart", pause.transform, new Vector2(0, -60), "RESTART", RespawnSprite, Palette.Action, gameplay.Restartbtn);

@@ -63,7 +63,7 @@ public static class RacePanels
         var frame = Ui.Box("Frame", panel.transform, new Vector2(0, 20), new Vector2(640, 470), Palette.Panel);
         frame.transform.SetAsFirstSibling();
         // Compact wide: lower, clear of the coin counter.
-        Ui.Compact((RectTransform)panel.transform, new Vector2(0, -45));
+        Ui.Compact((RectTransform)panel.transform, new Vector2(0, -50));
         var heading = Ui.Label("Title", frame.transform, new Vector2(0, 190), new Vector2(600, 60), "NEW RIDE UNLOCKING", 44, Palette.Gold);
         var progress = panel.AddComponent<UnlockNext_Char>();
         progress.Heading = heading.gameObject;
@@ -115,7 +115,7 @@ public static class RacePanels
         // Narrower than the panel in portrait: the whole panel is drawn a little smaller there.
         Ui.Portrait((RectTransform)panel.transform, Vector2.Zero, scale: 0.9f);
         // Compact: clear of the coin counter at full size; tall, the claim button goes under the offer.
-        Ui.CompactPortrait(Ui.Compact((RectTransform)panel.transform, new Vector2(0, -30)), Vector2.Zero, scale: 1f);
+        Ui.CompactPortrait(Ui.Compact((RectTransform)panel.transform, new Vector2(0, -45)), Vector2.Zero, scale: 1f);
         Ui.CompactPortrait(frame, new Vector2(0, -20), new Vector2(590, 600));
         Ui.Label("Title", frame.transform, new Vector2(0, 192), new Vector2(700, 60), "LEVEL COMPLETE!", 48, Palette.Gold);
         for (var i = 0; i < 3; i++)
@@ -174,7 +174,7 @@ public static class RacePanels
     {
         var card = Ui.Box("Offer", panel.transform, new Vector2(-450, -20), new Vector2(300, 360), Palette.Panel);
         Ui.Portrait(card, new Vector2(0, 90));
-        Ui.CompactPortrait(Ui.Compact(card, new Vector2(-265, -30)), new Vector2(0, -80));
+        Ui.CompactPortrait(Ui.Compact(card, new Vector2(-265, -30)), new Vector2(0, -70));
         Ui.Label("Title", card.transform, new Vector2(0, 140), new Vector2(280, 50), "BOOST OFFER", 34, Palette.Gold);
         var offer = card.gameObject.AddComponent<randomStartIcons>();
         foreach (var sprite in OfferIcons)

@@ -26,14 +26,14 @@ public class ScreenLayoutTests
 
     /// <summary>
     /// Small and wide windows the game allows, the smallest landscape and portrait ones also with a bottom banner's
-    /// strip (25 px there): the compact layouts must keep every button at 44 px with nothing overlapping or off screen.
+    /// strip (40 px there, as the sandbox's banner holds it): the compact layouts must keep every button at 44 px with nothing overlapping or off screen.
     /// </summary>
     [Theory]
     [MemberData(nameof(Screens))]
     public void Every_screen_fits_in_small_and_wide_windows(string screen)
     {
         var faults = new List<string>();
-        foreach (var (width, height, banner) in new[] { (480, 360, 0f), (360, 480, 0f), (1000, 400, 0f), (480, 360, 25f), (360, 480, 25f) })
+        foreach (var (width, height, banner) in new[] { (480, 360, 0f), (360, 480, 0f), (1000, 400, 0f), (480, 360, 40f), (360, 480, 40f) })
         {
             using var host = LayoutScreens.Open(screen, width, height, banner);
             foreach (var fault in LayoutCheck.Faults(new Vector2(width, height), checkButtonSize: true, reservedBottom: banner))

@@ -58,7 +58,7 @@ public static class CharacterPanelBuilder
         var card = Ui.Box("Card", view.transform, new Vector2(400, -20), new Vector2(380, 420), Palette.Panel);
         card.raycastTarget = false;
         Ui.Portrait(card, new Vector2(0, -375));
-        Ui.CompactPortrait(Ui.Compact(card, new Vector2(240, -35)), new Vector2(0, -180));
+        Ui.CompactPortrait(Ui.Compact(card, new Vector2(230, -40)), new Vector2(0, -170));
         Ui.Label("Name", card.transform, new Vector2(0, 160), new Vector2(340, 60), character.Name, 46, Color.white);
         Ui.Label("Blurb", card.transform, new Vector2(0, 105), new Vector2(340, 40), character.Blurb, 22, Palette.Muted);
         Ui.Box("Swatch", card.transform, new Vector2(-40, 50), new Vector2(60, 30), character.Body, "white").raycastTarget = false;

@@ -19,11 +19,11 @@ public static class DailyBonusPanelBuilder
         Ui.Backdrop("Shade", panel.transform, Palette.Shade);
         // Compact: the days in two rows of smaller cards (still far over 44 px), in a frame that fits the small window.
         var frame = Ui.Portrait(Ui.Box("Frame", panel.transform, new Vector2(0, 0), new Vector2(1120, 560), Palette.Panel), new Vector2(0, 0), new Vector2(680, 960));
-        Ui.CompactPortrait(Ui.Compact(frame, Vector2.Zero, new Vector2(840, 590)), Vector2.Zero, new Vector2(580, 780));
+        Ui.CompactPortrait(Ui.Compact(frame, Vector2.Zero, new Vector2(830, 566)), Vector2.Zero, new Vector2(580, 770));
         var title = Ui.Portrait(Ui.Label("Title", panel.transform, new Vector2(0, 225), new Vector2(700, 70), "DAILY BONUS", 54, Palette.Gold), new Vector2(0, 410));
         Ui.CompactPortrait(Ui.Compact(title, new Vector2(0, 250), scale: 0.8f), new Vector2(0, 345), scale: 0.8f);
         var hint = Ui.Portrait(Ui.Label("Hint", panel.transform, new Vector2(0, 172), new Vector2(900, 36), "Come back every day for a bigger gift!", 24, Palette.Muted), new Vector2(0, 355), new Vector2(640, 36));
-        Ui.CompactPortrait(Ui.Compact(hint, new Vector2(0, 208), scale: 0.85f), new Vector2(0, 300), scale: 0.85f);
+        Ui.CompactPortrait(Ui.Compact(hint, new Vector2(0, 205), scale: 0.85f), new Vector2(0, 300), scale: 0.85f);
         var bonus = host.AddComponent<DailyBonus>();
         bonus.dailyBonusUIObject = panel;
         bonus.cpCardManager = alternative;

@@ -14,7 +14,7 @@ public static class LevelPanelBuilder
         var panel = Ui.Group("LevelPanel", parent, active: false);
         // Compact: the frame keeps under the coin counter; four across in the compact portrait one.
         var frame = Ui.Portrait(Ui.Box("Frame", panel.transform, new Vector2(0, -20), new Vector2(1000, 500), Palette.Panel), new Vector2(0, -45), new Vector2(520, 1070));
-        Ui.CompactPortrait(Ui.Compact(frame, new Vector2(0, -37), new Vector2(820, 505)), Vector2.Zero, new Vector2(580, 620));
+        Ui.CompactPortrait(Ui.Compact(frame, new Vector2(0, -39), new Vector2(820, 490)), Vector2.Zero, new Vector2(580, 620));
         var title = Ui.Portrait(Ui.Label("Title", panel.transform, new Vector2(0, 180), new Vector2(600, 70), "SELECT LEVEL", 52, Palette.Gold), new Vector2(0, 420));
         Ui.CompactPortrait(Ui.Compact(title, new Vector2(0, 175)), new Vector2(0, 255));
         var selection = panel.AddComponent<LevelSelection>();

@@ -17,11 +17,11 @@ public sealed class ScreenLayout : Behaviour
     public static readonly Vector2 Landscape = new(1280, 720);
     public static readonly Vector2 Portrait = new(720, 1280);
 
-    /// <summary>The compact wide area: the smallest window, 480×360, draws it at 0.558 even with a banner's strip of 25 px.</summary>
-    public static readonly Vector2 CompactLandscape = new(860, 600);
+    /// <summary>The compact wide area: the smallest window, 480×360, draws it at 0.571, and at 0.553 under a banner's 45 px strip.</summary>
+    public static readonly Vector2 CompactLandscape = new(840, 570);
 
-    /// <summary>The compact tall area: 360×480 draws it at 0.6, and at 0.569 with a banner's strip.</summary>
-    public static readonly Vector2 CompactPortrait = new(600, 800);
+    /// <summary>The compact tall area: 360×480 draws it at 0.6, and at 0.558 under a banner's 45 px strip.</summary>
+    public static readonly Vector2 CompactPortrait = new(600, 780);
 
     /// <summary>The scale at which the full layouts' smallest buttons, 80 units, are 44 px.</summary>
     public const float CompactBelowScale = 0.55f;
