@@ -69,6 +69,10 @@ public static class DailyBonusPanelBuilder
         Ui.Label("Caption", video.transform, new Vector2(28, 0), new Vector2(220, 80), "x2 COINS", 32);
         var noThanks = Ui.Portrait(Ui.Button("NoThanks", panel.transform, new Vector2(-190, -185), new Vector2(260, 80), "NO THANKS", Palette.Locked, bonus.noThanksPressed, 28), new Vector2(0, -340));
         Ui.CompactPortrait(Ui.Compact(noThanks, new Vector2(-190, -228)), new Vector2(0, -265));
+
+        // The claim popups go over the whole calendar, not only over the days built before them.
+        foreach (var entry in bonus.dailyBonuses)
+            entry.parentAnimated!.transform.SetAsLastSibling();
         return bonus;
     }
 
