@@ -24,10 +24,15 @@ public sealed class StageCamera : Behaviour
 
     public float TallFieldOfView { get; set; } = 58f;
 
+    /// <summary>A compact tall window's panels take more of its height: the camera looks lower still, so the figure stands higher.</summary>
+    public Vector3 CompactTallTarget { get; set; } = new(0f, -0.35f, 0f);
+
+    public float CompactTallFieldOfView { get; set; } = 62f;
+
     /// <summary>Set while a panel that needs the right of a small window is open.</summary>
     public bool Aside { get; set; }
 
-    private bool? tall;
+    private ScreenShape? framedShape;
     private float framedShift;
 
     protected override void OnEnable() => Frame();
@@ -38,23 +43,27 @@ public sealed class StageCamera : Behaviour
     {
         var device = Engine.Device;
         var screen = new Vector2(Math.Max(1, device.ScreenWidth), Math.Max(1, device.ScreenHeight));
-        var isTall = screen.Y > screen.X;
-        var shift = Aside ? AsideShift(screen) : 0f;
-        if (tall == isTall && framedShift == shift)
+        var free = screen with { Y = Math.Max(1, screen.Y - device.ReservedTop - device.ReservedBottom) };
+        var shape = ScreenLayout.ShapeFor(free);
+        var shift = Aside && shape == ScreenShape.CompactLandscape ? AsideShift(screen, free) : 0f;
+        if (framedShape == shape && framedShift == shift)
             return;
-        tall = isTall;
+        framedShape = shape;
         framedShift = shift;
-        transform.LookAt((isTall ? TallTarget : Target) + new Vector3(shift, 0f, 0f));
+        var (target, fieldOfView) = shape switch
+        {
+            ScreenShape.Portrait => (TallTarget, TallFieldOfView),
+            ScreenShape.CompactPortrait => (CompactTallTarget, CompactTallFieldOfView),
+            _ => (Target, WideFieldOfView),
+        };
+        transform.LookAt(target + new Vector3(shift, 0f, 0f));
         if (GetComponent<Camera>() is { } camera)
-            camera.fieldOfView = isTall ? TallFieldOfView : WideFieldOfView;
+            camera.fieldOfView = fieldOfView;
     }
 
-    /// <summary>How far right of the target to look so the figure stands <see cref="AsideUnits"/> left of the centre; 0 but in compact wide windows.</summary>
-    private float AsideShift(Vector2 screen)
+    /// <summary>How far right of the target to look so the figure stands <see cref="AsideUnits"/> left of the centre.</summary>
+    private float AsideShift(Vector2 screen, Vector2 free)
     {
-        var free = screen with { Y = Math.Max(1, screen.Y - Engine.Device.ReservedTop - Engine.Device.ReservedBottom) };
-        if (ScreenLayout.ShapeFor(free) != ScreenShape.CompactLandscape)
-            return 0f;
         var reference = ScreenLayout.CompactLandscape;
         var scale = MathF.Min(free.X / reference.X, free.Y / reference.Y);
         var fraction = AsideUnits * scale / (screen.X / 2f);

@@ -97,7 +97,7 @@ public static class MainMenuScene
             menu.disableEnablePanel("CharcterPanel");
         }, 56);
         Ui.Portrait(play, new Vector2(0, -290));
-        Ui.CompactPortrait(Ui.Compact(play, new Vector2(0, -225), new Vector2(280, 110)), new Vector2(0, -210));
+        Ui.CompactPortrait(Ui.Compact(play, new Vector2(0, -225), new Vector2(250, 110)), new Vector2(0, -210));
         Ui.Pulse(play.transform, 1.05f);
 
         if (AdTestScene.ReachableFromMenu)
@@ -115,7 +115,7 @@ public static class MainMenuScene
         var card = Ui.Box("Card", nextGift.transform, new Vector2(-470, -270), new Vector2(300, 110), Palette.Card);
         card.raycastTarget = false;
         Ui.Portrait(card, new Vector2(0, -470));
-        Ui.CompactPortrait(Ui.Compact(card, new Vector2(-270, -225)), new Vector2(-120, -332));
+        Ui.CompactPortrait(Ui.Compact(card, new Vector2(-280, -225), new Vector2(280, 110)), new Vector2(-120, -332));
         Ui.Icon("Gift", card.transform, new Vector2(-100, 0), 70, "gift", Palette.Gold);
         Ui.Label("Text", card.transform, new Vector2(40, 14), new Vector2(200, 36), "NEXT GIFT", 28, Palette.Gold);
         Ui.Label("When", card.transform, new Vector2(40, -20), new Vector2(200, 30), "tomorrow", 22, Palette.Muted);
