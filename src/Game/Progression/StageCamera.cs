@@ -25,9 +25,9 @@ public sealed class StageCamera : Behaviour
     public float TallFieldOfView { get; set; } = 58f;
 
     /// <summary>A compact tall window's panels take more of its height: the camera looks lower still, so the figure stands higher.</summary>
-    public Vector3 CompactTallTarget { get; set; } = new(0f, -0.35f, 0f);
+    public Vector3 CompactTallTarget { get; set; } = new(0f, -0.15f, 0f);
 
-    public float CompactTallFieldOfView { get; set; } = 62f;
+    public float CompactTallFieldOfView { get; set; } = 72f;
 
     /// <summary>Set while a panel that needs the right of a small window is open.</summary>
     public bool Aside { get; set; }
