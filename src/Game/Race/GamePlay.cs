@@ -1,13 +1,12 @@
+using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Platform.Engine.Animation;
 using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Diagnostics;
 using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Engine.Prefs;
 using PolymorphRally.Platform.Engine.Routines;
 using PolymorphRally.Platform.Engine.Timing;
 using PolymorphRally.Platform.Engine.UI;
 using PolymorphRally.Platform.Services.Ads;
-using PolymorphRally.Quorvia.Ads.Core;
 
 namespace PolymorphRally.Game.Race;
 
@@ -88,7 +87,7 @@ public sealed class GamePlay : Behaviour
     protected override void Awake()
     {
         instance = this;
-        if (Quorvia.Ads.Core.Quorvia.Instance is { SDKInitCallSent: false } facade)
+        if (Quorvia.Instance is { SDKInitCallSent: false } facade)
             facade.initQuorvia(AdmobAdPosition.Bottom, MaxAdViewPosition.BottomCenter, false);
     }
 
@@ -113,7 +112,7 @@ public sealed class GamePlay : Behaviour
         foreach (var racer in players)
             racer?.SetActive(false);
 
-        levelNo = SavedLevel();
+        levelNo = SavedLevel.Read(warn: true);
         if (level_no is not null)
             level_no.text = LevelLabel(levelNo);
         playerNo = constant.currentPlayer;
@@ -129,16 +128,6 @@ public sealed class GamePlay : Behaviour
             if (label is not null)
                 label.text = LevelLabel(levelNo);
         }
-    }
-
-    /// <summary>The saved level; one outside 1..10 (an old or edited prefs file) plays level 1 rather than fail.</summary>
-    private static int SavedLevel()
-    {
-        var saved = PlayerPrefs.GetInt(constant.unlockLevel, 1);
-        if (saved >= 1 && saved <= constant.totallevel)
-            return saved;
-        Debug.LogWarning($"Saved level {saved} is outside 1..{constant.totallevel}; playing level 1.");
-        return 1;
     }
 
     public static string LevelLabel(int level) => "LEVEL " + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -206,7 +195,7 @@ public sealed class GamePlay : Behaviour
             PlayerPrefs.SetInt(constant.unlockLevel, LevelRandom.Next(1, constant.totallevel));
     }
 
-    public void ShowInter() => Quorvia.Ads.Core.Quorvia.Instance?.ShowInterestitial(Placeholders.LevelComplete, null);
+    public void ShowInter() => Quorvia.Instance?.ShowInterestitial(Placeholders.LevelComplete, null);
 
     public void FailedGame()
     {
@@ -268,19 +257,19 @@ public sealed class GamePlay : Behaviour
     }
 
     /// <summary>A reward video for 200 coins; without the facade (a scene opened on its own) nothing is shown and nothing granted.</summary>
-    public void ShowAds_Video() => Quorvia.Ads.Core.Quorvia.Instance?.showRewardedVideoAds(Placeholders.Reward, Rewd_Win, null);
+    public void ShowAds_Video() => Quorvia.Instance?.showRewardedVideoAds(Placeholders.Reward, Rewd_Win, null);
 
     public void ClaimReward() => ShowAds_Video();
 
     public void Rewd_Win() => Progression.CoinBalance.AddAndRefresh(LevelPrize);
 
-    public void ShowStart_Reward() => Quorvia.Ads.Core.Quorvia.Instance?.showRewardedVideoAds(Placeholders.Reward, RewardStart, null);
+    public void ShowStart_Reward() => Quorvia.Instance?.showRewardedVideoAds(Placeholders.Reward, RewardStart, null);
 
     public void RewardStart()
     {
     }
 
-    public void RewardPlayer(int Index) => Quorvia.Ads.Core.Quorvia.Instance?.showRewardedVideoAds(Placeholders.Reward, () => Change_Players(Index, false), null);
+    public void RewardPlayer(int Index) => Quorvia.Instance?.showRewardedVideoAds(Placeholders.Reward, () => Change_Players(Index, false), null);
 
     /// <summary>A shape button: switch the human racer to shape <paramref name="player_no"/> and highlight its button.</summary>
     public void Change_Players(int player_no)
