@@ -10,11 +10,12 @@ public class CompactLayoutTests
 {
     [Theory]
     [InlineData(1280, 720, ScreenShape.Landscape)]
-    [InlineData(1000, 400, ScreenShape.Landscape)] // 0.556: the full layout's buttons still make 44 px
-    [InlineData(1000, 390, ScreenShape.CompactLandscape)]
+    [InlineData(1100, 440, ScreenShape.Landscape)] // 0.611: the full layout's buttons still make 44 px
+    [InlineData(1000, 400, ScreenShape.CompactLandscape)]
     [InlineData(480, 360, ScreenShape.CompactLandscape)]
     [InlineData(720, 1280, ScreenShape.Portrait)]
-    [InlineData(480, 760, ScreenShape.Portrait)]
+    [InlineData(500, 800, ScreenShape.Portrait)]
+    [InlineData(480, 760, ScreenShape.CompactPortrait)]
     [InlineData(480, 600, ScreenShape.CompactPortrait)]
     [InlineData(360, 480, ScreenShape.CompactPortrait)]
     public void The_layout_turns_compact_where_the_full_one_would_draw_buttons_under_44_px(int width, int height, ScreenShape expected)
@@ -49,7 +50,7 @@ public class CompactLayoutTests
             ["1280x720: 1,1,1 size 10", "480x360: 3,1,3 size 20", "360x480: 4,2,1 size 10", "720x1280: 2,2,1 size 10", "1280x720: 1,1,1 size 10"],
             seen);
 
-        // The smallest windows draw the compact areas whole, at more than the 0.55 that keeps 80 units at 44 px.
+        // The smallest windows draw the compact areas whole, at 0.55 or more, which keeps 80 units at 44 px.
         host.SetScreenSize(480, 360);
         host.Step();
         Assert.InRange(canvas.GetComponent<Canvas>()!.scaleFactor, 0.55f, 0.6f);

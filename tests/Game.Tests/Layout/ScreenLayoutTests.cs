@@ -33,7 +33,7 @@ public class ScreenLayoutTests
     public void Every_screen_fits_in_small_and_wide_windows(string screen)
     {
         var faults = new List<string>();
-        foreach (var (width, height, banner) in new[] { (480, 360, 0f), (360, 480, 0f), (1000, 400, 0f), (480, 360, 40f), (360, 480, 40f) })
+        foreach (var (width, height, banner) in new[] { (480, 360, 0f), (360, 480, 0f), (1000, 400, 0f), (480, 360, 40f), (360, 480, 40f), (480, 760, 40f) })
         {
             using var host = LayoutScreens.Open(screen, width, height, banner);
             foreach (var fault in LayoutCheck.Faults(new Vector2(width, height), checkButtonSize: true, reservedBottom: banner))

@@ -7,7 +7,7 @@ namespace PolymorphRally.Game.Progression.Building;
 /// <summary>
 /// Fits a menu canvas to the window: a landscape layout made for 1280×720 and a portrait one made for 720×1280, each
 /// scaled so its whole reference area shows (a wide or tall window adds room at the sides or the ends, never cuts
-/// into the layout). A window so small that those would be drawn below <see cref="CompactBelowScale"/> (their 80-unit
+/// into the layout). A window so small that those would be drawn below <see cref="CompactBelowScale"/> (their smallest
 /// buttons under 44 px) gets the compact layouts instead, made for the smaller <see cref="CompactLandscape"/> and
 /// <see cref="CompactPortrait"/> areas, so everything is drawn larger there. Elements that sit differently in another
 /// layout register that placement here; the canvas switches them, active or not, whenever the layout changes.
@@ -23,8 +23,8 @@ public sealed class ScreenLayout : Behaviour
     /// <summary>The compact tall area: 360×480 draws it at 0.6, and at 0.558 under a banner's 45 px strip.</summary>
     public static readonly Vector2 CompactPortrait = new(600, 780);
 
-    /// <summary>The scale at which the full layouts' smallest buttons, 80 units, are 44 px.</summary>
-    public const float CompactBelowScale = 0.55f;
+    /// <summary>The scale at which the full layouts' smallest buttons (76 units: 84 drawn at 0.9 in portrait) are 44 px.</summary>
+    public const float CompactBelowScale = 0.6f;
 
     private readonly Dictionary<RectTransform, Entry> entries = new();
     private readonly List<Action<bool>> listeners = new();
