@@ -117,7 +117,7 @@ public static class RacePanels
         Ui.CompactPortrait(frame, new Vector2(0, -20), new Vector2(590, 600));
         Ui.Label("Title", frame.transform, new Vector2(0, 192), new Vector2(700, 60), "LEVEL COMPLETE!", 48, Palette.Gold);
         for (var i = 0; i < 3; i++)
-            Ui.Icon("Star " + (i + 1).ToString(CultureInfo.InvariantCulture), frame.transform, new Vector2(-70 + (i * 70), 92), i == 1 ? 70 : 56, "star", Palette.Gold);
+            Ui.CompactPortrait(Ui.Icon("Star " + (i + 1).ToString(CultureInfo.InvariantCulture), frame.transform, new Vector2(-70 + (i * 70), 92), i == 1 ? 70 : 56, "star", Palette.Gold), new Vector2(-70 + (i * 70), 112));
 
         var bar = Ui.Group("MultiplierBar", panel.transform);
         Ui.Place(bar, new Vector2(0, 20), new Vector2(630, 56));
