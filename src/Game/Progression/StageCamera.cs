@@ -9,7 +9,8 @@ namespace PolymorphRally.Game.Progression;
 /// Frames the menu's character stage for the window's shape: in a wide window the figure stands in the middle; in a
 /// tall one the camera widens its view and looks lower, so the figure stands in the upper half, clear of the panels
 /// that portrait layouts put below it. With <see cref="Aside"/> on in a compact wide window the camera looks right of
-/// the stage, so the figure stands left of the centre, clear of a card on the right.
+/// the stage, so the figure stands left of the centre, clear of a card on the right; in a compact tall one it looks
+/// lower and wider, so the figure stands small above a card below it.
 /// </summary>
 public sealed class StageCamera : Behaviour
 {
@@ -29,11 +30,17 @@ public sealed class StageCamera : Behaviour
 
     public float CompactTallFieldOfView { get; set; } = 72f;
 
+    /// <summary>With <see cref="Aside"/> on in a compact tall window: a lower, wider view, so the figure stands small above the card.</summary>
+    public Vector3 CompactTallAsideTarget { get; set; } = new(0f, -1f, 0f);
+
+    public float CompactTallAsideFieldOfView { get; set; } = 84f;
+
     /// <summary>Set while a panel that needs the right of a small window is open.</summary>
     public bool Aside { get; set; }
 
     private ScreenShape? framedShape;
     private float framedShift;
+    private bool framedAside;
 
     protected override void OnEnable() => Frame();
 
@@ -46,13 +53,15 @@ public sealed class StageCamera : Behaviour
         var free = screen with { Y = Math.Max(1, screen.Y - device.ReservedTop - device.ReservedBottom) };
         var shape = ScreenLayout.ShapeFor(free);
         var shift = Aside && shape == ScreenShape.CompactLandscape ? AsideShift(screen, free) : 0f;
-        if (framedShape == shape && framedShift == shift)
+        if (framedShape == shape && framedShift == shift && framedAside == Aside)
             return;
         framedShape = shape;
+        framedAside = Aside;
         framedShift = shift;
         var (target, fieldOfView) = shape switch
         {
             ScreenShape.Portrait => (TallTarget, TallFieldOfView),
+            ScreenShape.CompactPortrait when Aside => (CompactTallAsideTarget, CompactTallAsideFieldOfView),
             ScreenShape.CompactPortrait => (CompactTallTarget, CompactTallFieldOfView),
             _ => (Target, WideFieldOfView),
         };
