@@ -103,21 +103,61 @@ internal sealed class DesktopApp
             }
         }
 
-        using var engine = new GameEngine(engineOptions);
+        if (options.Headless)
+        {
+            using var headless = OpenFirstScene(engineOptions, sandboxSettings, log);
+            return headless is null ? ExitCodes.Usage : Finish(() => RunHeadless(headless, (ManualClock)clock, signals), log, signals);
+        }
+
+        // The window takes a few hundred milliseconds to open, and needs this thread (it owns the GL context):
+        // meanwhile workers build the engine with its first scene and rasterise the fonts. A run that names its
+        // scene learns whether the name is known before a window appears.
+        var fonts = Task.Run(FontLibrary.Rasterise);
+        var build = Task.Run(() => OpenFirstScene(engineOptions, sandboxSettings, log));
+        if (options.Scene is not null)
+            build.Wait();
+        var window = build.IsCompleted && build.Result is null ? null : GameWindow.Open();
+        using var engine = build.Result;
+        if (engine is null || window is null)
+        {
+            window?.Dispose();
+            var (regular, bold) = fonts.Result;
+            regular?.Dispose();
+            bold?.Dispose();
+            if (engine is null)
+                return ExitCodes.Usage;
+            error.WriteLine("The game window could not be opened: no display is available (set DISPLAY, or run under xvfb-run).");
+            return ExitCodes.Failure;
+        }
+
+        using (window)
+            return Finish(() => RunWindowed(engine, window, fonts.Result, log, audio!, signals), log, signals);
+    }
+
+    /// <summary>A new engine with the outside services and scenes, its first scene opening; null (said on the error stream) for an unknown scene.</summary>
+    private GameEngine? OpenFirstScene(EngineOptions engineOptions, SandboxSettings sandboxSettings, EngineLog log)
+    {
+        var engine = new GameEngine(engineOptions);
         Configure(engine, sandboxSettings);
         GameLaunch.Apply(engine, options);
         var scene = options.Scene ?? SceneCatalog.DefaultScene;
         if (!engine.Scenes.IsRegistered(scene))
         {
             error.WriteLine($"There is no scene named '{scene}'. Scenes: {string.Join(", ", Enumerable.Range(0, engine.Scenes.sceneCountInBuildSettings).Select(engine.Scenes.NameOf))}.");
-            return ExitCodes.Usage;
+            engine.Dispose();
+            return null;
         }
 
         log.Write(LogLevel.Info, $"Polymorph Rally starting: scene {scene}, data in {options.DataDirectory}.");
         GameScenes.Open(engine, scene);
+        return engine;
+    }
+
+    private static int Finish(Func<int> run, EngineLog log, CloseSignals signals)
+    {
         try
         {
-            return options.Headless ? RunHeadless(engine, (ManualClock)clock, signals) : RunWindowed(engine, log, audio!, signals);
+            return run();
         }
         finally
         {
@@ -182,16 +222,9 @@ internal sealed class DesktopApp
         return ExitCodes.Success;
     }
 
-    private int RunWindowed(GameEngine engine, EngineLog log, RaylibAudioBackend audio, CloseSignals signals)
+    private int RunWindowed(GameEngine engine, GameWindow window, (FontRaster?, FontRaster?) fonts, EngineLog log, RaylibAudioBackend audio, CloseSignals signals)
     {
-        using var window = GameWindow.Open();
-        if (window is null)
-        {
-            error.WriteLine("The game window could not be opened: no display is available (set DISPLAY, or run under xvfb-run).");
-            return ExitCodes.Failure;
-        }
-
-        using var renderer = new FrameRenderer(log);
+        using var renderer = new FrameRenderer(log, fonts);
         var input = new DesktopInput();
         input.Attach(log);
         var networkKey = new NetworkToggleKey(SandboxServices.For(engine).Network, log);

@@ -25,10 +25,16 @@ internal sealed class FrameRenderer : IDisposable
     private bool disposed;
 
     public FrameRenderer(EngineLog log)
+        : this(log, FontLibrary.Rasterise())
+    {
+    }
+
+    /// <summary>A renderer with fonts rasterised beforehand, off the main thread (see <see cref="FontLibrary.Rasterise"/>).</summary>
+    public FrameRenderer(EngineLog log, (FontRaster? Regular, FontRaster? Bold) fontRasters)
     {
         shaders = new ShaderLibrary();
         sprites = new SpriteAtlas();
-        fonts = new FontLibrary(log);
+        fonts = new FontLibrary(log, fontRasters);
         world = new WorldRenderer(shaders);
         ui = new InterfaceRenderer(sprites, fonts, shaders);
         var overlayText = new TextPainter(fonts);
