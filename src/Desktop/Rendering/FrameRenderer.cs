@@ -36,7 +36,7 @@ internal sealed class FrameRenderer : IDisposable
         sprites = new SpriteAtlas();
         fonts = new FontLibrary(log, fontRasters);
         world = new WorldRenderer(shaders);
-        ui = new InterfaceRenderer(sprites, fonts, shaders);
+        ui = new InterfaceRenderer(sprites, fonts, shaders, log);
         var overlayText = new TextPainter(fonts);
         ads = new AdOverlay(overlayText);
         store = new StoreOverlay(overlayText);

@@ -78,11 +78,11 @@ public static class MainMenuScene
         Ui.Backdrop("Shade", panel.transform, new Color(0.07f, 0.09f, 0.2f, 0.2f)).raycastTarget = false;
         Ui.Portrait(Ui.Label("Title", panel.transform, new Vector2(0, 262), new Vector2(1000, 110), "POLYMORPH RALLY", 80, Palette.Gold), new Vector2(0, 515), scale: 0.74f);
         Ui.Portrait(Ui.Label("Tagline", panel.transform, new Vector2(0, 195), new Vector2(900, 44), "Switch shapes. Beat the track. Win the cup.", 30, Palette.Muted), new Vector2(0, 452), scale: 0.74f);
-        var shapes = new[] { "CAR", "BOAT", "HELICOPTER", "TANK" };
+        var shapes = new[] { AvailableState.CAR, AvailableState.BOAT, AvailableState.HELICOPTER, AvailableState.TANK };
         var landscape = new[] { new Vector2(-430, 30), new Vector2(-290, -60), new Vector2(290, -60), new Vector2(430, 30) };
         var portrait = new[] { new Vector2(-270, 260), new Vector2(-270, 100), new Vector2(270, 100), new Vector2(270, 260) };
         for (var i = 0; i < shapes.Length; i++)
-            Ui.Portrait(Ui.Icon("Shape " + shapes[i], panel.transform, landscape[i], 110, "shape/" + shapes[i], Color.white), portrait[i], scale: 0.85f);
+            Ui.Portrait(Ui.Icon("Shape " + shapes[i], panel.transform, landscape[i], 110, SpriteNames.Shape(shapes[i]), Color.white), portrait[i], scale: 0.85f);
         var play = Ui.Button("Play", panel.transform, new Vector2(0, -262), new Vector2(340, 110), "PLAY", Palette.Play, () =>
         {
             soundManager.ClickIfPresent();
@@ -105,7 +105,7 @@ public static class MainMenuScene
         var card = Ui.Box("Card", nextGift.transform, new Vector2(-470, -270), new Vector2(300, 110), Palette.Card);
         card.raycastTarget = false;
         Ui.Portrait(card, new Vector2(0, -470));
-        Ui.Icon("Gift", card.transform, new Vector2(-100, 0), 70, "gift", Palette.Gold);
+        Ui.Icon("Gift", card.transform, new Vector2(-100, 0), 70, SpriteNames.Gift, Palette.Gold);
         Ui.Label("Text", card.transform, new Vector2(40, 14), new Vector2(200, 36), "NEXT GIFT", 28, Palette.Gold);
         Ui.Label("When", card.transform, new Vector2(40, -20), new Vector2(200, 30), "tomorrow", 22, Palette.Muted);
         return panel;

@@ -17,16 +17,16 @@ namespace PolymorphRally.Game.Scenes;
 public static class RaceInterface
 {
     /// <summary>A shape button that is not the chosen shape.</summary>
-    public const string BlueBox = "BlueBox";
+    public const string BlueBox = SpriteNames.BlueBox;
 
     /// <summary>The shape button of the chosen shape.</summary>
-    public const string GreenBox = "GreenBox";
+    public const string GreenBox = SpriteNames.GreenBox;
 
-    public const string MarkerSprite = "Marker";
-    public const string HandSprite = "Hand";
-    public const string FlagSprite = "flag";
-    public const string RespawnSprite = "respawn";
-    public const string HomeSprite = "home";
+    public const string MarkerSprite = SpriteNames.Marker;
+    public const string HandSprite = SpriteNames.Hand;
+    public const string FlagSprite = SpriteNames.Flag;
+    public const string RespawnSprite = SpriteNames.Respawn;
+    public const string HomeSprite = SpriteNames.Home;
     public const float HandHintSeconds = 3f;
 
     /// <summary>Pause and respawn sit in the top-right corner, below the coin counter.</summary>
@@ -55,7 +55,7 @@ public static class RaceInterface
     }
 
     /// <summary>The sprite of shape <paramref name="shapeNumber"/>'s icon (shape numbers count from 1).</summary>
-    public static string ShapeIcon(int shapeNumber) => "shape/" + LevelDefinition.HumanShape(shapeNumber).ToString();
+    public static string ShapeIcon(int shapeNumber) => SpriteNames.Shape(LevelDefinition.HumanShape(shapeNumber));
 
     private static GameObject InnerPanel(Transform canvas, GamePlay gameplay, GameManager manager)
     {
@@ -85,7 +85,7 @@ public static class RaceInterface
         // Portrait: the bar drops below the coin counter and shrinks to the narrow screen.
         Ui.Portrait(StandingsBar.Build(inner.transform, manager), new Vector2(40, -122), scale: 0.9f);
 
-        var pause = Ui.IconButton("Pause", inner.transform, new Vector2(-62, -136), CornerButtonSize, "pause", Palette.Action, gameplay.PausebtnPressed);
+        var pause = Ui.IconButton("Pause", inner.transform, new Vector2(-62, -136), CornerButtonSize, SpriteNames.Pause, Palette.Action, gameplay.PausebtnPressed);
         ((RectTransform)pause.transform).SetAnchors(Vector2.One);
         Ui.Portrait(pause, new Vector2(-62, -212));
         var respawn = Ui.IconButton("Respawn", inner.transform, new Vector2(-160, -136), CornerButtonSize, RespawnSprite, Palette.Gold, gameplay.ResponePositonPlayer);
@@ -104,7 +104,7 @@ public static class RaceInterface
         Ui.Icon("Icon", go.transform, new Vector2(0, 10), 78, ShapeIcon(shapeNumber));
         var label = ShapeCatalog.Get(LevelDefinition.HumanShape(shapeNumber)).Label.ToUpperInvariant();
         Ui.Label("Name", go.transform, new Vector2(0, -38), new Vector2(ShapeButtonRow.ButtonSize - 8, 22), label, 14, Color.white).raycastTarget = false;
-        var badge = Ui.Icon("KeyBadge", go.transform, new Vector2(-40, 40), 32, "circle", Palette.Shade);
+        var badge = Ui.Icon("KeyBadge", go.transform, new Vector2(-40, 40), 32, SpriteNames.Circle, Palette.Shade);
         key = Ui.Label("Key", badge.transform, Vector2.Zero, new Vector2(32, 32), "", 20, Palette.Gold);
         key.raycastTarget = false;
         go.AddComponent<KeyboardShortcut>().enabled = false;
@@ -117,7 +117,7 @@ public static class RaceInterface
     {
         var reward = Ui.Button($"Reward {shapeNumber}", parent, Vector2.Zero, new Vector2(ShapeButtonRow.RewardWidth, ShapeButtonRow.RewardHeight), "", Palette.Gold, onClick);
         ((RectTransform)reward.transform).SetAnchors(new Vector2(0.5f, 0f));
-        Ui.Icon("Video", reward.transform, new Vector2(-24, 2), 36, "video");
+        Ui.Icon("Video", reward.transform, new Vector2(-24, 2), 36, SpriteNames.Video);
         Ui.Icon("Shape", reward.transform, new Vector2(22, 2), 34, ShapeIcon(shapeNumber));
         reward.gameObject.SetActive(false);
         return reward;
@@ -162,7 +162,7 @@ public static class RaceInterface
         Ui.Backdrop("Shade", pause.transform, Palette.Shade);
         Ui.Box("Card", pause.transform, new Vector2(0, 0), new Vector2(520, 480), Palette.Panel).raycastTarget = false;
         Ui.Label("Title", pause.transform, new Vector2(0, 170), new Vector2(480, 80), "PAUSED", 64, Palette.Gold);
-        CaptionedButton("Resume", pause.transform, new Vector2(0, 50), "RESUME", "play", Palette.Play, gameplay.ResumeBtnPressed);
+        CaptionedButton("Resume", pause.transform, new Vector2(0, 50), "RESUME", SpriteNames.Play, Palette.Play, gameplay.ResumeBtnPressed);
         CaptionedButton("Restart", pause.transform, new Vector2(0, -60), "RESTART", RespawnSprite, Palette.Action, gameplay.Restartbtn);
         CaptionedButton("Home", pause.transform, new Vector2(0, -170), "HOME", HomeSprite, Palette.Locked, gameplay.homebtnpressed);
         return pause;
@@ -173,7 +173,7 @@ public static class RaceInterface
         var failed = Ui.Group("LevelFailedPanel", canvas, active: false);
         Ui.Backdrop("Shade", failed.transform, Palette.Shade);
         Ui.Box("Card", failed.transform, new Vector2(0, 0), new Vector2(560, 440), Palette.Panel).raycastTarget = false;
-        Ui.Icon("Icon", failed.transform, new Vector2(0, 150), 70, "close", Palette.Danger);
+        Ui.Icon("Icon", failed.transform, new Vector2(0, 150), 70, SpriteNames.Close, Palette.Danger);
         Ui.Label("Failed", failed.transform, new Vector2(0, 75), new Vector2(520, 80), "LEVEL FAILED", 64, Palette.Danger);
         CaptionedButton("Restart", failed.transform, new Vector2(0, -40), "RESTART", RespawnSprite, Palette.Play, gameplay.Restartbtn);
         CaptionedButton("Home", failed.transform, new Vector2(0, -150), "HOME", HomeSprite, Palette.Locked, gameplay.homebtnpressed);
@@ -185,8 +185,8 @@ public static class RaceInterface
     {
         var complete = Ui.Group("LevelCompletePanel", canvas, active: false);
         gameplay.Leveltext.Add(Ui.Label("Level", complete.transform, new Vector2(0, 152), new Vector2(400, 32), GamePlay.LevelLabel(1), 26, Palette.Muted));
-        CaptionedButton("Next", complete.transform, new Vector2(140, -165), "NEXT", "arrow", Palette.Play, gameplay.nextbtnpressed);
-        gameplay.coinsButton = CaptionedButton("Coins", complete.transform, new Vector2(-140, -165), "+200", "video", Palette.Gold, gameplay.ClaimReward).gameObject;
+        CaptionedButton("Next", complete.transform, new Vector2(140, -165), "NEXT", SpriteNames.Arrow, Palette.Play, gameplay.nextbtnpressed);
+        gameplay.coinsButton = CaptionedButton("Coins", complete.transform, new Vector2(-140, -165), "+200", SpriteNames.Video, Palette.Gold, gameplay.ClaimReward).gameObject;
         return complete;
     }
 
