@@ -1,5 +1,6 @@
 using System.Globalization;
 using PolymorphRally.Game.Scenes;
+using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Diagnostics;
@@ -8,7 +9,6 @@ using PolymorphRally.Platform.Engine.Prefs;
 using PolymorphRally.Platform.Engine.Timing;
 using PolymorphRally.Platform.Sandbox;
 using PolymorphRally.Platform.Services.Ads;
-using PolymorphRally.Quorvia.Ads.Core;
 
 namespace PolymorphRally.Bench;
 
@@ -171,7 +171,7 @@ internal static class ChaosSoak
         {
             host.LoadScene("Soak");
             Step(60);
-            var facade = Quorvia.Ads.Core.Quorvia.Instance ?? throw new InvalidOperationException("The ad layer did not start.");
+            var facade = Quorvia.Instance ?? throw new InvalidOperationException("The ad layer did not start.");
             Step(60 * 8);
             facade.initQuorvia(AdmobAdPosition.Bottom, MaxAdViewPosition.BottomCenter, true);
             Step(30);
@@ -233,7 +233,7 @@ internal static class ChaosSoak
             }
         }
 
-        private void Request(Quorvia.Ads.Core.Quorvia facade, int id)
+        private void Request(Quorvia facade, int id)
         {
             var placement = Placements[random.Next(Placements.Length)];
             var ask = (AdAsk)random.Next(6);

@@ -1,9 +1,9 @@
+using PolymorphRally.Monetization.Ads.Core;
+using PolymorphRally.Monetization.Analytics;
 using PolymorphRally.Platform.Services.Ads;
-using PolymorphRally.Quorvia.Ads.Core;
-using PolymorphRally.Quorvia.Analytics;
-using static PolymorphRally.Quorvia.Analytics.FirebaseManager;
+using static PolymorphRally.Monetization.Analytics.FirebaseManager;
 
-namespace PolymorphRally.Quorvia.Tests;
+namespace PolymorphRally.Monetization.Tests;
 
 public class AnalyticsReportTests
 {

@@ -1,8 +1,8 @@
+using PolymorphRally.Monetization.Analytics;
 using PolymorphRally.Platform.Services.Ads;
-using PolymorphRally.Quorvia.Analytics;
-using static PolymorphRally.Quorvia.Analytics.FirebaseManager;
+using static PolymorphRally.Monetization.Analytics.FirebaseManager;
 
-namespace PolymorphRally.Quorvia.Tests;
+namespace PolymorphRally.Monetization.Tests;
 
 public class AttributionTests
 {

@@ -1,4 +1,4 @@
-namespace PolymorphRally.Quorvia.Tests;
+namespace PolymorphRally.Monetization.Tests;
 
 /// <summary>Small placement documents for the tests.</summary>
 internal static class Documents

@@ -1,7 +1,7 @@
+using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Platform.Services.Ads;
-using PolymorphRally.Quorvia.Ads.Core;
 
-namespace PolymorphRally.Quorvia.Tests;
+namespace PolymorphRally.Monetization.Tests;
 
 /// <summary>Format managers that record what the gates hand them.</summary>
 internal sealed class FakeManagers : IInterestitialsManager, IRVManager, IAdmobRVInter, IAdmobBanners, IMaxBanners

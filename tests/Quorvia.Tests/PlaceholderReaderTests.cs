@@ -1,11 +1,11 @@
 using System.Text;
 using System.Text.Json;
+using PolymorphRally.Monetization.Ads.Core;
+using PolymorphRally.Monetization.Analytics;
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Hosting;
-using PolymorphRally.Quorvia.Ads.Core;
-using PolymorphRally.Quorvia.Analytics;
 
-namespace PolymorphRally.Quorvia.Tests;
+namespace PolymorphRally.Monetization.Tests;
 
 public class PlaceholderReaderTests
 {

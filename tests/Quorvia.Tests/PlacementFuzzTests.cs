@@ -1,9 +1,9 @@
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using PolymorphRally.Quorvia.Ads.Core;
+using PolymorphRally.Monetization.Ads.Core;
 
-namespace PolymorphRally.Quorvia.Tests;
+namespace PolymorphRally.Monetization.Tests;
 
 /// <summary>
 /// Seeded fuzzing of the placement document, from the shipped one: damage at the byte level and at

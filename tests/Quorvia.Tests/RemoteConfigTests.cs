@@ -1,8 +1,8 @@
+using PolymorphRally.Monetization.Ads.Core;
+using PolymorphRally.Monetization.Analytics;
 using PolymorphRally.Platform.Services.Ads;
-using PolymorphRally.Quorvia.Ads.Core;
-using PolymorphRally.Quorvia.Analytics;
 
-namespace PolymorphRally.Quorvia.Tests;
+namespace PolymorphRally.Monetization.Tests;
 
 public class RemoteConfigTests
 {

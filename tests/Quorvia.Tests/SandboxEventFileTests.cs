@@ -3,7 +3,7 @@ using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Services.Analytics;
 
-namespace PolymorphRally.Quorvia.Tests;
+namespace PolymorphRally.Monetization.Tests;
 
 public sealed class SandboxEventFileTests : IDisposable
 {

@@ -1,7 +1,7 @@
-using PolymorphRally.Quorvia.Ads.Core;
-using PolymorphRally.Quorvia.Tests.Formats;
+using PolymorphRally.Monetization.Ads.Core;
+using PolymorphRally.Monetization.Tests.Formats;
 
-namespace PolymorphRally.Quorvia.Tests;
+namespace PolymorphRally.Monetization.Tests;
 
 public sealed class ShowGateProbeTests
 {

@@ -1,6 +1,7 @@
+using PolymorphRally.Monetization.Ads.Core;
+using PolymorphRally.Monetization.Ads.Formats;
 using PolymorphRally.Platform.Sandbox;
 using PolymorphRally.Platform.Services.Ads;
-using PolymorphRally.Quorvia.Ads.Formats;
 
 namespace PolymorphRally.Desktop.Inspector;
 
@@ -27,7 +28,7 @@ internal static class FormatStatuses
             : retrySeconds is not null ? "waiting to retry"
             : "idle";
 
-    public static IReadOnlyList<FormatStatus> Read(SandboxServices sandbox, Quorvia.Ads.Core.Quorvia? facade)
+    public static IReadOnlyList<FormatStatus> Read(SandboxServices sandbox, Quorvia? facade)
     {
         var rows = new List<FormatStatus>();
         var inter = InterestitialsManager.Instance;

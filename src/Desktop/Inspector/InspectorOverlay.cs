@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using ImGuiNET;
+using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Devices;
 using PolymorphRally.Platform.Engine.Diagnostics;
 using PolymorphRally.Platform.Sandbox;
-using PolymorphRally.Quorvia.Ads.Core;
 using Raylib_cs;
 
 namespace PolymorphRally.Desktop.Inspector;
@@ -132,7 +132,7 @@ internal sealed class InspectorOverlay : IDisposable
 
     private void LayerTab()
     {
-        if (Quorvia.Ads.Core.Quorvia.Instance is not { } facade)
+        if (Quorvia.Instance is not { } facade)
         {
             ImGui.TextWrapped("The ad layer is not in the loaded scenes.");
             return;
@@ -167,7 +167,7 @@ internal sealed class InspectorOverlay : IDisposable
         ImGui.EndTable();
     }
 
-    private string WhyNotInitialised(Quorvia.Ads.Core.Quorvia facade)
+    private string WhyNotInitialised(Quorvia facade)
     {
         if (!facade.SDKInitCallSent)
             return "the start-up has not asked the networks to start yet";
@@ -207,7 +207,7 @@ internal sealed class InspectorOverlay : IDisposable
         foreach (var heading in new[] { "Network", "Format", "State", "Retries", "Next retry", "Unit", "Last failure" })
             ImGui.TableSetupColumn(heading);
         ImGui.TableHeadersRow();
-        foreach (var row in FormatStatuses.Read(sandbox, Quorvia.Ads.Core.Quorvia.Instance))
+        foreach (var row in FormatStatuses.Read(sandbox, Quorvia.Instance))
         {
             ImGui.TableNextRow();
             Cell(row.Network);
@@ -224,7 +224,7 @@ internal sealed class InspectorOverlay : IDisposable
 
     private void PlacementsTab()
     {
-        if (Quorvia.Ads.Core.Quorvia.Instance is not { } facade)
+        if (Quorvia.Instance is not { } facade)
         {
             ImGui.TextWrapped("The ad layer is not in the loaded scenes.");
             return;

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Platform.Engine.UI;
 using PolymorphRally.Platform.Sandbox;
-using PolymorphRally.Quorvia.Ads.Core;
 using Raylib_cs;
 
 namespace PolymorphRally.Desktop.Interface;
@@ -160,7 +160,7 @@ internal sealed class AdOverlay
             return;
 
         // Looked up only while an ad is up: without the layer the lookup searches the scenes.
-        var facade = Quorvia.Ads.Core.Quorvia.Instance;
+        var facade = Quorvia.Instance;
         var layout = Layout.For(width, height);
         var s = layout.Scale;
         Raylib.DrawRectangle(0, 0, width, height, new Color(8, 10, 18, 235));
@@ -285,7 +285,7 @@ internal sealed class AdOverlay
     };
 
     /// <summary>The placement the facade asked this format for.</summary>
-    public static string PlacementOf(SandboxAdFormat format, Quorvia.Ads.Core.Quorvia? facade)
+    public static string PlacementOf(SandboxAdFormat format, Quorvia? facade)
     {
         if (facade is null)
             return "-";

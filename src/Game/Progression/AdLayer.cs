@@ -1,3 +1,4 @@
+using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Platform.Services.Ads;
 
 namespace PolymorphRally.Game.Progression;
@@ -8,7 +9,7 @@ public static class AdLayer
     /// <summary>Initialises the layer once per run; later calls, and runs without the layer, do nothing.</summary>
     public static void EnsureInitialised()
     {
-        if (Quorvia.Ads.Core.Quorvia.Instance is { SDKInitCallSent: false } facade)
+        if (Quorvia.Instance is { SDKInitCallSent: false } facade)
             facade.initQuorvia(AdmobAdPosition.Bottom, MaxAdViewPosition.BottomCenter, false);
     }
 }

@@ -1,10 +1,10 @@
 using System.Numerics;
+using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Diagnostics;
 using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Engine.Rendering;
 using PolymorphRally.Platform.Engine.UI;
-using Ads = PolymorphRally.Quorvia.Ads.Core;
 using Rect = PolymorphRally.Platform.Engine.UI.Rect;
 
 namespace PolymorphRally.Game.Progression;
@@ -242,14 +242,14 @@ public sealed class ColorPicker : Behaviour, IPointerDownHandler, IDragHandler, 
     /// <summary>The keep button: with no video to show the colour returns to the default; with one, the video plays and the colour stays.</summary>
     public void showRewardedToChangeColor()
     {
-        var facade = Ads.Quorvia.Instance;
-        if (facade is null || !facade.isRewardedVideoAvailable(Ads.Placeholders.Reward))
+        var facade = Quorvia.Instance;
+        if (facade is null || !facade.isRewardedVideoAvailable(Placeholders.Reward))
         {
             resetcolor();
             return;
         }
 
-        facade.showRewardedVideoAds(Ads.Placeholders.Reward, onrewardedComplete, null);
+        facade.showRewardedVideoAds(Placeholders.Reward, onrewardedComplete, null);
     }
 
     public void onrewardedComplete()

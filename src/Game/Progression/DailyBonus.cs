@@ -1,4 +1,5 @@
 using PolymorphRally.Game.Race;
+using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Diagnostics;
 using PolymorphRally.Platform.Engine.Prefs;
@@ -6,7 +7,6 @@ using PolymorphRally.Platform.Engine.Routines;
 using PolymorphRally.Platform.Engine.Timing;
 using PolymorphRally.Platform.Engine.UI;
 using PolymorphRally.Platform.Tweening;
-using Ads = PolymorphRally.Quorvia.Ads.Core;
 
 namespace PolymorphRally.Game.Progression;
 
@@ -145,7 +145,7 @@ public sealed class DailyBonus : Behaviour
     /// <summary>The double-reward button: a video that, when watched, adds twice the amount of the day claimed last.</summary>
     public void showrewardedvideo()
     {
-        Ads.Quorvia.Instance?.showRewardedVideoAds(Ads.Placeholders.Reward, () =>
+        Quorvia.Instance?.showRewardedVideoAds(Placeholders.Reward, () =>
         {
             var amount = current_Bouns_Day < dailyBonuses.Count ? dailyBonuses[current_Bouns_Day].integer : 0;
             CoinBalance.AddAndRefresh(2 * amount);

@@ -1,8 +1,8 @@
 using System.Globalization;
+using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Routines;
 using PolymorphRally.Platform.Engine.UI;
-using Ads = PolymorphRally.Quorvia.Ads.Core;
 
 namespace PolymorphRally.Game.Progression;
 
@@ -34,7 +34,7 @@ public sealed class RewardedInterPanel : Behaviour
             i--;
         }
 
-        Ads.Quorvia.Instance?.showRewardedVideoAds(Ads.Placeholders.Reward, Reward, null);
+        Quorvia.Instance?.showRewardedVideoAds(Placeholders.Reward, Reward, null);
         i = From;
         gameObject.SetActive(false);
     }
@@ -44,7 +44,7 @@ public sealed class RewardedInterPanel : Behaviour
     {
         i = From;
         if (NothankAd)
-            Ads.Quorvia.Instance?.ShowInterestitial(Ads.Placeholders.Default, null);
+            Quorvia.Instance?.ShowInterestitial(Placeholders.Default, null);
         gameObject.SetActive(false);
     }
 }

@@ -1,6 +1,6 @@
+using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.UI;
-using Ads = PolymorphRally.Quorvia.Ads.Core;
 
 namespace PolymorphRally.Game.Progression;
 
@@ -29,7 +29,7 @@ public sealed class randomStartIcons : Behaviour
     /// <summary>Whenever the start panel opens: choose the button by the balance and draw an icon.</summary>
     protected override void OnEnable() => Arrange();
 
-    public void rewardbtnpressed() => Ads.Quorvia.Instance?.showRewardedVideoAds(Ads.Placeholders.Reward, onrewardedcomplete, null);
+    public void rewardbtnpressed() => Quorvia.Instance?.showRewardedVideoAds(Placeholders.Reward, onrewardedcomplete, null);
 
     /// <summary>The video was watched to its end: the offer is taken, as if paid for.</summary>
     public void onrewardedcomplete() => onBought.Invoke(shownIcon);

@@ -1,8 +1,8 @@
 using System.Globalization;
 using PolymorphRally.Game.Race;
+using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.UI;
-using Ads = PolymorphRally.Quorvia.Ads.Core;
 
 namespace PolymorphRally.Game.Progression;
 
@@ -78,12 +78,12 @@ public sealed class sortCoinsRewardedChecked : Behaviour
     /// <summary>The video button: with a video ready, freezes the offer and shows it; with none, nothing happens.</summary>
     public void showRewarded()
     {
-        var facade = Ads.Quorvia.Instance;
-        if (facade is null || !facade.isRewardedVideoAvailable(Ads.Placeholders.Reward))
+        var facade = Quorvia.Instance;
+        if (facade is null || !facade.isRewardedVideoAvailable(Placeholders.Reward))
             return;
         StopNeedle();
         isRewardePressed = true;
-        facade.showRewardedVideoAds(Ads.Placeholders.Reward, OnRewardedComplete2x, null);
+        facade.showRewardedVideoAds(Placeholders.Reward, OnRewardedComplete2x, null);
     }
 
     /// <summary>The payout, run by the facade once the video has been watched to its reward.</summary>

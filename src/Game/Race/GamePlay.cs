@@ -1,3 +1,4 @@
+using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Platform.Engine.Animation;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Diagnostics;
@@ -7,7 +8,6 @@ using PolymorphRally.Platform.Engine.Routines;
 using PolymorphRally.Platform.Engine.Timing;
 using PolymorphRally.Platform.Engine.UI;
 using PolymorphRally.Platform.Services.Ads;
-using PolymorphRally.Quorvia.Ads.Core;
 
 namespace PolymorphRally.Game.Race;
 
@@ -88,7 +88,7 @@ public sealed class GamePlay : Behaviour
     protected override void Awake()
     {
         instance = this;
-        if (Quorvia.Ads.Core.Quorvia.Instance is { SDKInitCallSent: false } facade)
+        if (Quorvia.Instance is { SDKInitCallSent: false } facade)
             facade.initQuorvia(AdmobAdPosition.Bottom, MaxAdViewPosition.BottomCenter, false);
     }
 
@@ -206,7 +206,7 @@ public sealed class GamePlay : Behaviour
             PlayerPrefs.SetInt(constant.unlockLevel, LevelRandom.Next(1, constant.totallevel));
     }
 
-    public void ShowInter() => Quorvia.Ads.Core.Quorvia.Instance?.ShowInterestitial(Placeholders.LevelComplete, null);
+    public void ShowInter() => Quorvia.Instance?.ShowInterestitial(Placeholders.LevelComplete, null);
 
     public void FailedGame()
     {
@@ -268,19 +268,19 @@ public sealed class GamePlay : Behaviour
     }
 
     /// <summary>A reward video for 200 coins; without the facade (a scene opened on its own) nothing is shown and nothing granted.</summary>
-    public void ShowAds_Video() => Quorvia.Ads.Core.Quorvia.Instance?.showRewardedVideoAds(Placeholders.Reward, Rewd_Win, null);
+    public void ShowAds_Video() => Quorvia.Instance?.showRewardedVideoAds(Placeholders.Reward, Rewd_Win, null);
 
     public void ClaimReward() => ShowAds_Video();
 
     public void Rewd_Win() => Progression.CoinBalance.AddAndRefresh(LevelPrize);
 
-    public void ShowStart_Reward() => Quorvia.Ads.Core.Quorvia.Instance?.showRewardedVideoAds(Placeholders.Reward, RewardStart, null);
+    public void ShowStart_Reward() => Quorvia.Instance?.showRewardedVideoAds(Placeholders.Reward, RewardStart, null);
 
     public void RewardStart()
     {
     }
 
-    public void RewardPlayer(int Index) => Quorvia.Ads.Core.Quorvia.Instance?.showRewardedVideoAds(Placeholders.Reward, () => Change_Players(Index, false), null);
+    public void RewardPlayer(int Index) => Quorvia.Instance?.showRewardedVideoAds(Placeholders.Reward, () => Change_Players(Index, false), null);
 
     /// <summary>A shape button: switch the human racer to shape <paramref name="player_no"/> and highlight its button.</summary>
     public void Change_Players(int player_no)

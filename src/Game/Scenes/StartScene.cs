@@ -2,8 +2,8 @@ using System.Numerics;
 using PolymorphRally.Game.Progression;
 using PolymorphRally.Game.Progression.Building;
 using PolymorphRally.Game.Race;
+using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Quorvia.Ads.Core;
 
 namespace PolymorphRally.Game.Scenes;
 
@@ -28,7 +28,7 @@ public static class StartScene
     /// The ad layer's objects. Without the launch (a run that opened another scene) they are kept from the start,
     /// since the scene they were built beside is about to be replaced.
     /// </summary>
-    public static Quorvia.Ads.Core.Quorvia BuildAdLayer(bool holdsLaunch)
+    public static Quorvia BuildAdLayer(bool holdsLaunch)
     {
         // The banner comes up with the layer's initialisation; the interface keeps clear of its strip.
         var facade = QuorviaSetup.AddTo(new QuorviaSceneOptions(Name, GameScenes.MainMenu) { HoldsLaunch = holdsLaunch, EnableBannerOnInit = true });

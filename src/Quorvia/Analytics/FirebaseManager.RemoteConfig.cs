@@ -1,12 +1,12 @@
 using System.Globalization;
 using System.Text.Json;
+using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Prefs;
 using PolymorphRally.Platform.Services.Ads;
 using PolymorphRally.Platform.Services.Analytics;
-using PolymorphRally.Quorvia.Ads.Core;
 
-namespace PolymorphRally.Quorvia.Analytics;
+namespace PolymorphRally.Monetization.Analytics;
 
 public sealed partial class FirebaseManager
 {

@@ -1,4 +1,4 @@
-namespace PolymorphRally.Quorvia.Analytics;
+namespace PolymorphRally.Monetization.Analytics;
 
 public sealed partial class FirebaseManager
 {

@@ -1,13 +1,13 @@
 using System.Globalization;
+using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Diagnostics;
 using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Services;
 using PolymorphRally.Platform.Services.Ads;
 using PolymorphRally.Platform.Services.Analytics;
-using PolymorphRally.Quorvia.Ads.Core;
 
-namespace PolymorphRally.Quorvia.Analytics;
+namespace PolymorphRally.Monetization.Analytics;
 
 /// <summary>
 /// The single entry point for analytics: every report goes to ByteBrew first where that applies,

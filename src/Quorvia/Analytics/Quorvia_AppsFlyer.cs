@@ -1,14 +1,14 @@
 using System.Globalization;
 using System.Text.Json;
+using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Services;
 using PolymorphRally.Platform.Services.Ads;
 using PolymorphRally.Platform.Services.Attribution;
-using PolymorphRally.Quorvia.Ads.Core;
-using static PolymorphRally.Quorvia.Analytics.FirebaseManager;
+using static PolymorphRally.Monetization.Analytics.FirebaseManager;
 
-namespace PolymorphRally.Quorvia.Analytics;
+namespace PolymorphRally.Monetization.Analytics;
 
 /// <summary>
 /// Connects the layer to the attribution service: starts its client once remote configuration has

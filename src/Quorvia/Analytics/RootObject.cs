@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace PolymorphRally.Quorvia.Analytics;
+namespace PolymorphRally.Monetization.Analytics;
 
 /// <summary>The lifetime-value document: one member "ltvjson" with the five day-one thresholds.</summary>
 public sealed class RootObject

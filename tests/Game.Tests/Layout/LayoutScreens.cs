@@ -1,9 +1,9 @@
 using PolymorphRally.Game.Race;
 using PolymorphRally.Game.Scenes;
 using PolymorphRally.Game.Tests.Progression;
+using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Engine.Prefs;
-using PolymorphRally.Quorvia.Ads.Core;
 
 namespace PolymorphRally.Game.Tests.Layout;
 

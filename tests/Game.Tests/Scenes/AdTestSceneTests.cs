@@ -1,11 +1,11 @@
 using PolymorphRally.Game.Scenes;
+using PolymorphRally.Monetization.Ads.Core;
+using PolymorphRally.Monetization.Ads.Formats;
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Engine.UI;
 using PolymorphRally.Platform.Sandbox;
-using PolymorphRally.Quorvia.Ads.Core;
-using PolymorphRally.Quorvia.Ads.Formats;
 
 namespace PolymorphRally.Game.Tests.Scenes;
 

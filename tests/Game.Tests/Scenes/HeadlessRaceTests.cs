@@ -1,5 +1,6 @@
 using PolymorphRally.Game.Race;
 using PolymorphRally.Game.Scenes;
+using PolymorphRally.Monetization.Ads.Formats;
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Engine.Prefs;
@@ -31,7 +32,7 @@ public class HeadlessRaceTests
         var results = new HeadlessRace(host).Run(2);
 
         Assert.Equal(2, results.Count);
-        Assert.Equal(2, Quorvia.Ads.Formats.RVManager.Instance!.RewardsGranted);
+        Assert.Equal(2, RVManager.Instance!.RewardsGranted);
 
         // Each level pays its prize plus a multiplied 200 to 1000 from the video.
         Assert.InRange(PlayerPrefs.GetInt(constant.coins), 2 * (GamePlay.LevelPrize + 400), 2 * (GamePlay.LevelPrize + 1000));

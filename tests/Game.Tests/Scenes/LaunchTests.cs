@@ -2,13 +2,12 @@ using System.Text.Json;
 using PolymorphRally.Game.Progression;
 using PolymorphRally.Game.Scenes;
 using PolymorphRally.Game.Tests.Progression;
+using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Engine.Scenes;
 using PolymorphRally.Platform.Sandbox;
 using PolymorphRally.Platform.Services.Analytics;
-using PolymorphRally.Quorvia.Ads.Core;
-using QuorviaFacade = PolymorphRally.Quorvia.Ads.Core.Quorvia;
 
 namespace PolymorphRally.Game.Tests.Scenes;
 
@@ -65,7 +64,7 @@ public sealed class LaunchTests : IDisposable
         using var host = Launch(condition);
         host.StepUntil(() => SceneManager.GetActiveScene().name == GameScenes.MainMenu, maxSeconds: 40);
         Assert.Equal(GameScenes.MainMenu, SceneManager.GetActiveScene().name);
-        Assert.NotNull(QuorviaFacade.Instance);
+        Assert.NotNull(Quorvia.Instance);
     }
 
     [Fact]
@@ -104,7 +103,7 @@ public sealed class LaunchTests : IDisposable
         GameScenes.Open(host.Engine, GameScenes.MainMenu);
         host.StepSeconds(20);
 
-        var facade = QuorviaFacade.Instance;
+        var facade = Quorvia.Instance;
         Assert.NotNull(facade);
         Assert.True(facade!.isSDKInitialized());
         Assert.Equal(GameScenes.MainMenu, SceneManager.GetActiveScene().name);

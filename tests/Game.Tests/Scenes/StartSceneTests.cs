@@ -1,8 +1,8 @@
 using PolymorphRally.Game.Scenes;
 using PolymorphRally.Game.Tests.Progression;
+using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Platform.Engine.Prefs;
 using PolymorphRally.Platform.Engine.Scenes;
-using QuorviaFacade = PolymorphRally.Quorvia.Ads.Core.Quorvia;
 
 namespace PolymorphRally.Game.Tests.Scenes;
 
@@ -15,7 +15,7 @@ public class StartSceneTests
         host.LoadScene(StartScene.Name);
         host.StepSeconds(3f);
 
-        var facade = QuorviaFacade.Instance;
+        var facade = Quorvia.Instance;
         Assert.NotNull(facade);
         Assert.Equal(1, PlayerPrefs.GetInt("SDKsessionNumber"));
         Assert.Equal(StartScene.Name, facade!.SplashSceneName);
@@ -30,12 +30,12 @@ public class StartSceneTests
         using var host = MenuGame.Host();
         host.LoadScene(StartScene.Name);
         host.StepSeconds(1f);
-        var facade = QuorviaFacade.Instance!;
+        var facade = Quorvia.Instance!;
         facade.SceneSwitchasyncOperation!.allowSceneActivation = true;
         host.StepSeconds(1f);
 
         Assert.Equal(GameScenes.MainMenu, SceneManager.GetActiveScene().name);
-        Assert.Same(facade, QuorviaFacade.Instance);
+        Assert.Same(facade, Quorvia.Instance);
         Assert.False(facade.IsDestroyed);
     }
 }

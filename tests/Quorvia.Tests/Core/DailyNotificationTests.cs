@@ -1,8 +1,8 @@
+using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Services.Notifications;
-using PolymorphRally.Quorvia.Ads.Core;
 
-namespace PolymorphRally.Quorvia.Tests.Core;
+namespace PolymorphRally.Monetization.Tests.Core;
 
 public class DailyNotificationTests
 {

@@ -2,7 +2,7 @@ using PolymorphRally.Platform.Sandbox;
 using PolymorphRally.Platform.Services.Ads;
 using PolymorphRally.Platform.Services.Store;
 
-namespace PolymorphRally.Quorvia.Tests.Core;
+namespace PolymorphRally.Monetization.Tests.Core;
 
 public class InAppUpdateTests
 {

@@ -1,7 +1,7 @@
 using PolymorphRally.Platform.Services;
 using PolymorphRally.Platform.Services.Ads;
 
-namespace PolymorphRally.Quorvia.Tests.Core;
+namespace PolymorphRally.Monetization.Tests.Core;
 
 public class MissingStoreClientTests
 {

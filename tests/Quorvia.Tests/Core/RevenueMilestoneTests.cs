@@ -1,10 +1,10 @@
+using PolymorphRally.Monetization.Ads.Core;
+using PolymorphRally.Monetization.Analytics;
 using PolymorphRally.Platform.Engine.Prefs;
 using PolymorphRally.Platform.Services.Ads;
-using PolymorphRally.Quorvia.Ads.Core;
-using PolymorphRally.Quorvia.Analytics;
-using static PolymorphRally.Quorvia.Analytics.FirebaseManager;
+using static PolymorphRally.Monetization.Analytics.FirebaseManager;
 
-namespace PolymorphRally.Quorvia.Tests.Core;
+namespace PolymorphRally.Monetization.Tests.Core;
 
 public class RevenueMilestoneTests
 {

@@ -1,10 +1,10 @@
+using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Platform.Engine.Prefs;
 using PolymorphRally.Platform.Sandbox;
 using PolymorphRally.Platform.Services.Ads;
 using PolymorphRally.Platform.Services.Store;
-using PolymorphRally.Quorvia.Ads.Core;
 
-namespace PolymorphRally.Quorvia.Tests.Core;
+namespace PolymorphRally.Monetization.Tests.Core;
 
 public class ReviewPromptTests
 {

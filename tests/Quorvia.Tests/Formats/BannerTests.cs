@@ -1,8 +1,8 @@
+using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Platform.Sandbox;
 using PolymorphRally.Platform.Services.Ads;
-using PolymorphRally.Quorvia.Ads.Core;
 
-namespace PolymorphRally.Quorvia.Tests.Formats;
+namespace PolymorphRally.Monetization.Tests.Formats;
 
 public class BannerTests
 {

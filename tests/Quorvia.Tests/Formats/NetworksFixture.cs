@@ -1,10 +1,10 @@
+using PolymorphRally.Monetization.Ads.Core;
+using PolymorphRally.Monetization.Ads.Formats;
 using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Services;
 using PolymorphRally.Platform.Services.Ads;
-using PolymorphRally.Quorvia.Ads.Core;
-using PolymorphRally.Quorvia.Ads.Formats;
 
-namespace PolymorphRally.Quorvia.Tests.Formats;
+namespace PolymorphRally.Monetization.Tests.Formats;
 
 /// <summary>
 /// The layer started with scripted ad networks: the launch has handed over to the open-ad manager,

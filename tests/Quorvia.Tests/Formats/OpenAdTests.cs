@@ -1,8 +1,8 @@
+using PolymorphRally.Monetization.Ads.Core;
+using PolymorphRally.Monetization.Ads.Formats;
 using PolymorphRally.Platform.Engine.Timing;
-using PolymorphRally.Quorvia.Ads.Core;
-using PolymorphRally.Quorvia.Ads.Formats;
 
-namespace PolymorphRally.Quorvia.Tests.Formats;
+namespace PolymorphRally.Monetization.Tests.Formats;
 
 public class OpenAdTests
 {

@@ -1,7 +1,7 @@
-using PolymorphRally.Quorvia.Ads.Core;
-using PolymorphRally.Quorvia.Ads.Formats;
+using PolymorphRally.Monetization.Ads.Core;
+using PolymorphRally.Monetization.Ads.Formats;
 
-namespace PolymorphRally.Quorvia.Tests.Formats;
+namespace PolymorphRally.Monetization.Tests.Formats;
 
 public class RewardedInterstitialTests
 {

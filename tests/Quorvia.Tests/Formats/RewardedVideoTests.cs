@@ -1,6 +1,6 @@
-using PolymorphRally.Quorvia.Ads.Core;
+using PolymorphRally.Monetization.Ads.Core;
 
-namespace PolymorphRally.Quorvia.Tests.Formats;
+namespace PolymorphRally.Monetization.Tests.Formats;
 
 public class RewardedVideoTests
 {

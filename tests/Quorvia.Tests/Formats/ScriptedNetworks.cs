@@ -1,7 +1,7 @@
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Services.Ads;
 
-namespace PolymorphRally.Quorvia.Tests.Formats;
+namespace PolymorphRally.Monetization.Tests.Formats;
 
 /// <summary>Raises a client's events on the calling thread or on a worker thread, as a network may.</summary>
 internal static class EventThread

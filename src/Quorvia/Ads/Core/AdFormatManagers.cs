@@ -1,6 +1,6 @@
 using PolymorphRally.Platform.Engine.Hosting;
 
-namespace PolymorphRally.Quorvia.Ads.Core;
+namespace PolymorphRally.Monetization.Ads.Core;
 
 /// <summary>
 /// Where the facade finds the format managers: each manager registers itself when it wakes and

@@ -1,4 +1,4 @@
-namespace PolymorphRally.Quorvia.Ads.Core;
+namespace PolymorphRally.Monetization.Ads.Core;
 
 /// <summary>
 /// One format record of the placement document. Every position holds the same members; which of

@@ -1,7 +1,7 @@
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.UI;
 
-namespace PolymorphRally.Quorvia.Ads.Core;
+namespace PolymorphRally.Monetization.Ads.Core;
 
 /// <summary>An empty-star button of the custom rating dialog; a tap chooses its number of stars.</summary>
 public sealed class EmptyStarModel : Behaviour

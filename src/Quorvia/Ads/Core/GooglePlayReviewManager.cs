@@ -4,7 +4,7 @@ using PolymorphRally.Platform.Engine.Routines;
 using PolymorphRally.Platform.Services;
 using PolymorphRally.Platform.Services.Store;
 
-namespace PolymorphRally.Quorvia.Ads.Core;
+namespace PolymorphRally.Monetization.Ads.Core;
 
 /// <summary>
 /// Runs the store's in-app review: prepares a review flow at the layer's initialisation and launches

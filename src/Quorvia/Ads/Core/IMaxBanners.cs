@@ -1,6 +1,6 @@
 using PolymorphRally.Platform.Services.Ads;
 
-namespace PolymorphRally.Quorvia.Ads.Core;
+namespace PolymorphRally.Monetization.Ads.Core;
 
 /// <summary>What the facade asks of the "Max" banner manager.</summary>
 public interface IMaxBanners

@@ -1,4 +1,4 @@
-namespace PolymorphRally.Quorvia.Ads.Core;
+namespace PolymorphRally.Monetization.Ads.Core;
 
 /// <summary>What the show gates ask of the rewarded-video manager.</summary>
 public interface IRVManager

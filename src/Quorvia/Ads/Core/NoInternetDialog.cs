@@ -1,7 +1,7 @@
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Devices;
 
-namespace PolymorphRally.Quorvia.Ads.Core;
+namespace PolymorphRally.Monetization.Ads.Core;
 
 /// <summary>
 /// The no-connection dialog on its root object: shows the layout that fits the screen when it

@@ -1,7 +1,7 @@
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.UI;
 
-namespace PolymorphRally.Quorvia.Ads.Core;
+namespace PolymorphRally.Monetization.Ads.Core;
 
 /// <summary>
 /// Builds the no-connection dialog from interface objects: a dimmed backdrop and a landscape and

@@ -1,4 +1,4 @@
-namespace PolymorphRally.Quorvia.Ads.Core;
+namespace PolymorphRally.Monetization.Ads.Core;
 
 /// <summary>One record of the placement document's root: a name and its seven format records.</summary>
 public sealed class Placeholder

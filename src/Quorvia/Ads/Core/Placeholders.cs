@@ -1,4 +1,4 @@
-namespace PolymorphRally.Quorvia.Ads.Core;
+namespace PolymorphRally.Monetization.Ads.Core;
 
 /// <summary>The named ad placements of the game; each has a record of the same name in the placement document.</summary>
 public enum Placeholders

@@ -1,6 +1,6 @@
-using PolymorphRally.Quorvia.Analytics;
+using PolymorphRally.Monetization.Analytics;
 
-namespace PolymorphRally.Quorvia.Ads.Core;
+namespace PolymorphRally.Monetization.Ads.Core;
 
 public sealed partial class Quorvia
 {

@@ -1,7 +1,7 @@
 using PolymorphRally.Platform.Engine.Devices;
 using PolymorphRally.Platform.Engine.Timing;
 
-namespace PolymorphRally.Quorvia.Ads.Core;
+namespace PolymorphRally.Monetization.Ads.Core;
 
 public sealed partial class Quorvia
 {

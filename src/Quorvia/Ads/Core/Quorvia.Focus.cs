@@ -1,10 +1,10 @@
+using PolymorphRally.Monetization.Ads.Formats;
+using PolymorphRally.Monetization.Analytics;
 using PolymorphRally.Platform.Engine.Diagnostics;
 using PolymorphRally.Platform.Engine.Routines;
 using PolymorphRally.Platform.Engine.Timing;
-using PolymorphRally.Quorvia.Ads.Formats;
-using PolymorphRally.Quorvia.Analytics;
 
-namespace PolymorphRally.Quorvia.Ads.Core;
+namespace PolymorphRally.Monetization.Ads.Core;
 
 public sealed partial class Quorvia
 {

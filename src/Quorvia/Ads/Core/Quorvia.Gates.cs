@@ -2,7 +2,7 @@ using PolymorphRally.Platform.Engine.Devices;
 using PolymorphRally.Platform.Engine.Timing;
 using PolymorphRally.Platform.Services.Ads;
 
-namespace PolymorphRally.Quorvia.Ads.Core;
+namespace PolymorphRally.Monetization.Ads.Core;
 
 public sealed partial class Quorvia
 {

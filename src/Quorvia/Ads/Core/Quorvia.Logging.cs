@@ -1,6 +1,6 @@
 using PolymorphRally.Platform.Engine.Diagnostics;
 
-namespace PolymorphRally.Quorvia.Ads.Core;
+namespace PolymorphRally.Monetization.Ads.Core;
 
 public sealed partial class Quorvia
 {

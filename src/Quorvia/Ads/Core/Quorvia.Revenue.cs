@@ -1,9 +1,9 @@
 using System.Globalization;
+using PolymorphRally.Monetization.Analytics;
 using PolymorphRally.Platform.Engine.Prefs;
 using PolymorphRally.Platform.Services.Analytics;
-using PolymorphRally.Quorvia.Analytics;
 
-namespace PolymorphRally.Quorvia.Ads.Core;
+namespace PolymorphRally.Monetization.Ads.Core;
 
 public sealed partial class Quorvia
 {

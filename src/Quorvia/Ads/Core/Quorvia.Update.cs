@@ -1,7 +1,7 @@
 using PolymorphRally.Platform.Engine.Routines;
 using PolymorphRally.Platform.Services.Store;
 
-namespace PolymorphRally.Quorvia.Ads.Core;
+namespace PolymorphRally.Monetization.Ads.Core;
 
 public sealed partial class Quorvia
 {

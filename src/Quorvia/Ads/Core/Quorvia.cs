@@ -1,3 +1,4 @@
+using PolymorphRally.Monetization.Analytics;
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Hosting;
@@ -8,9 +9,8 @@ using PolymorphRally.Platform.Engine.Timing;
 using PolymorphRally.Platform.Services;
 using PolymorphRally.Platform.Services.Ads;
 using PolymorphRally.Platform.Services.Consent;
-using PolymorphRally.Quorvia.Analytics;
 
-namespace PolymorphRally.Quorvia.Ads.Core;
+namespace PolymorphRally.Monetization.Ads.Core;
 
 /// <summary>
 /// The facade of the ad, analytics and configuration layer, on the start scene's object, which

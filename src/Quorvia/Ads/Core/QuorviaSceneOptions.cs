@@ -1,4 +1,4 @@
-namespace PolymorphRally.Quorvia.Ads.Core;
+namespace PolymorphRally.Monetization.Ads.Core;
 
 /// <summary>The facade's scene-set choices that are not in the settings file.</summary>
 public sealed record QuorviaSceneOptions(string SplashSceneName, string MainMenuSceneName)

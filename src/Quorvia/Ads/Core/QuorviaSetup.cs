@@ -1,9 +1,9 @@
+using PolymorphRally.Monetization.Ads.Formats;
+using PolymorphRally.Monetization.Analytics;
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Quorvia.Ads.Formats;
-using PolymorphRally.Quorvia.Analytics;
 
-namespace PolymorphRally.Quorvia.Ads.Core;
+namespace PolymorphRally.Monetization.Ads.Core;
 
 /// <summary>
 /// Puts the layer into the start scene: the facade's object with its scene-set fields, the

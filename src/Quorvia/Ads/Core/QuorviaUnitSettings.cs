@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace PolymorphRally.Quorvia.Ads.Core;
+namespace PolymorphRally.Monetization.Ads.Core;
 
 /// <summary>
 /// The ad units, the "Max" client key and the attribution keys of this app, read from the text

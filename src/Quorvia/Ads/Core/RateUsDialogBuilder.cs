@@ -2,7 +2,7 @@ using System.Numerics;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.UI;
 
-namespace PolymorphRally.Quorvia.Ads.Core;
+namespace PolymorphRally.Monetization.Ads.Core;
 
 /// <summary>
 /// Builds the custom five-star rating dialog from interface objects: a dimmed backdrop over a

@@ -1,4 +1,4 @@
-namespace PolymorphRally.Quorvia.Ads.Core;
+namespace PolymorphRally.Monetization.Ads.Core;
 
 /// <summary>
 /// The placement document: one record per placement, in <see cref="Placeholders"/> order, then the

@@ -1,7 +1,7 @@
 using PolymorphRally.Platform.Engine.Devices;
 using PolymorphRally.Platform.Engine.Timing;
 
-namespace PolymorphRally.Quorvia.Ads.Core;
+namespace PolymorphRally.Monetization.Ads.Core;
 
 /// <summary>The formats a placement can be asked for, as the inspector lists them.</summary>
 public enum ProbedFormat

@@ -1,13 +1,13 @@
+using PolymorphRally.Monetization.Ads.Core;
+using PolymorphRally.Monetization.Analytics;
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Timing;
 using PolymorphRally.Platform.Services;
 using PolymorphRally.Platform.Services.Ads;
 using PolymorphRally.Platform.Services.Analytics;
-using PolymorphRally.Quorvia.Ads.Core;
-using PolymorphRally.Quorvia.Analytics;
 
-namespace PolymorphRally.Quorvia.Ads.Formats;
+namespace PolymorphRally.Monetization.Ads.Formats;
 
 /// <summary>
 /// What every format manager shares: the facade it reports to, the two network clients, the hop to

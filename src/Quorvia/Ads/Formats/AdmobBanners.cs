@@ -1,10 +1,10 @@
 using System.Globalization;
+using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Services.Ads;
-using PolymorphRally.Quorvia.Ads.Core;
-using static PolymorphRally.Quorvia.Analytics.FirebaseManager;
+using static PolymorphRally.Monetization.Analytics.FirebaseManager;
 
-namespace PolymorphRally.Quorvia.Ads.Formats;
+namespace PolymorphRally.Monetization.Ads.Formats;
 
 /// <summary>
 /// The "Admob" banner and medium rectangle: builds each view with its size and position, keeps the

@@ -1,11 +1,11 @@
 using System.Globalization;
+using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Services.Ads;
-using PolymorphRally.Quorvia.Ads.Core;
-using static PolymorphRally.Quorvia.Analytics.FirebaseManager;
+using static PolymorphRally.Monetization.Analytics.FirebaseManager;
 
-namespace PolymorphRally.Quorvia.Ads.Formats;
+namespace PolymorphRally.Monetization.Ads.Formats;
 
 /// <summary>
 /// The rewarded interstitial, on "Admob" only: keeps at most one ad loaded, shows it, tells the game

@@ -1,10 +1,10 @@
+using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Services.Ads;
-using PolymorphRally.Quorvia.Ads.Core;
-using static PolymorphRally.Quorvia.Analytics.FirebaseManager;
+using static PolymorphRally.Monetization.Analytics.FirebaseManager;
 
-namespace PolymorphRally.Quorvia.Ads.Formats;
+namespace PolymorphRally.Monetization.Ads.Formats;
 
 /// <summary>
 /// The "Max" banner and medium rectangle. A banner asked for before the layer is initialised is

@@ -1,11 +1,11 @@
+using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Scenes;
 using PolymorphRally.Platform.Engine.UI;
 using PolymorphRally.Platform.Services;
 using PolymorphRally.Platform.Services.Ads;
-using PolymorphRally.Quorvia.Ads.Core;
 
-namespace PolymorphRally.Quorvia.Ads.Formats;
+namespace PolymorphRally.Monetization.Ads.Formats;
 
 /// <summary>
 /// The ad test scene's script: every button shows or hides one format through the facade, exactly as the game
