@@ -59,7 +59,7 @@ internal sealed class SpriteAtlas : IDisposable
         if (Painters.Length + 1 > Columns * Rows)
             throw new InvalidOperationException($"{Painters.Length + 1} sprites do not fit the atlas's {Columns * Rows} cells.");
 
-        var target = Raylib.LoadRenderTexture(Columns * Cell, Rows * Cell);
+        var target = PaintTarget(Columns * Cell, Rows * Cell);
         atlas = target.Texture;
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(Color.Blank);
@@ -77,7 +77,7 @@ internal sealed class SpriteAtlas : IDisposable
 
         Raylib.EndTextureMode();
 
-        // Painting is done: the framebuffer and its depth buffer go, the colour texture stays.
+        // Painting is done: the framebuffer goes, the colour texture stays.
         Rlgl.UnloadFramebuffer(target.Id);
         Raylib.GenTextureMipmaps(ref atlas);
         Raylib.SetTextureFilter(atlas, TextureFilter.Trilinear);
@@ -135,6 +135,24 @@ internal sealed class SpriteAtlas : IDisposable
     }
 
     private Sprite Sprites(string name) => sprites[name];
+
+    /// <summary>
+    /// A framebuffer with only a colour texture: icons are flat 2D strokes, so the depth buffer a render texture
+    /// comes with (as large again as the atlas, and kept by the driver after it is freed) is never needed.
+    /// </summary>
+    private static unsafe RenderTexture2D PaintTarget(int width, int height)
+    {
+        var framebuffer = Rlgl.LoadFramebuffer();
+        var texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(framebuffer))
+            throw new InvalidOperationException("The sprite atlas could not be painted: its framebuffer is incomplete.");
+        return new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
+    }
 
     private static Action<IconCanvas> Parts(params IconPart[] parts) => c =>
     {
