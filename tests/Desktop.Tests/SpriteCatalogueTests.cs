@@ -29,7 +29,7 @@ public sealed class SpriteCatalogueTests
         var drawn = SpriteAtlas.Names.ToHashSet();
 
         // Hidden panels too: their images are drawn the moment they open.
-        var images = Enumerable.Range(0, host.Engine.Scenes.sceneCount)
+        var images = Enumerable.Range(0, host.Engine.Scenes.SceneCount)
             .SelectMany(i => host.Engine.Scenes.GetSceneAt(i).GetRootGameObjects())
             .SelectMany(root => root.GetComponentsInChildren<Image>(includeInactive: true))
             .Where(image => image.sprite is not null)

@@ -153,7 +153,7 @@ internal sealed class DesktopApp
         var scene = options.Scene ?? SceneCatalog.DefaultScene;
         if (!engine.Scenes.IsRegistered(scene))
         {
-            error.WriteLine($"There is no scene named '{scene}'. Scenes: {string.Join(", ", Enumerable.Range(0, engine.Scenes.sceneCountInBuildSettings).Select(engine.Scenes.NameOf))}.");
+            error.WriteLine($"There is no scene named '{scene}'. Scenes: {string.Join(", ", Enumerable.Range(0, engine.Scenes.SceneCountInBuildSettings).Select(engine.Scenes.NameOf))}.");
             engine.Dispose();
             return null;
         }
@@ -269,14 +269,9 @@ internal sealed class DesktopApp
                 ? AdOverlay.Poll(adScreen, window.Width, window.Height, pressed)
                 : StoreOverlay.Poll(storeScreen, window.Width, window.Height, pressed) || AdOverlay.Poll(adScreen, window.Width, window.Height, pressed));
             if (taken)
-            {
                 input.DiscardButtons();
-            }
             else
-            {
                 input.Poll(engine);
-                RaceKeys.Poll();
-            }
 
             networkKey.Poll();
             audio.SetMuted(engine.IsSuspended);

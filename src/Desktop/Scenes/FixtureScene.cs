@@ -28,8 +28,8 @@ internal static class FixtureScene
         cameraObject.transform.position = new Vector3(0, 4.5f, -11);
         cameraObject.transform.LookAt(new Vector3(0, 1, 4));
         var camera = cameraObject.AddComponent<Camera>();
-        camera.fogStart = 15;
-        camera.fogEnd = 90;
+        camera.FogStart = 15;
+        camera.FogEnd = 90;
 
         var sun = new GameObject("Sun");
         sun.transform.localEulerAngles = new Vector3(50, -30, 0);
@@ -135,7 +135,7 @@ internal static class FixtureScene
             AddImage(icon, SpriteNames.Button, Color.HSVToRGB(i / (float)row, 0.55f, 0.85f));
             icon.AddComponent<Button>().onClick.AddListener(() => icon.Engine.Device.ShowToast(shape));
             if (i < 9)
-                icon.AddComponent<KeyboardShortcut>().key = i + 1;
+                icon.AddComponent<KeyboardShortcut>().Key = i + 1;
             var glyph = Element("Icon", icon.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 2), new Vector2(38, 38), new Vector2(0.5f, 0.5f));
             AddImage(glyph, SpriteNames.Shape(shapes[i]), Color.white);
         }

@@ -25,23 +25,21 @@ public static class RacePanels
 
     private static readonly string[] OfferIcons = [SpriteNames.Shape(AvailableState.ROCKET_CAR), SpriteNames.Shape(AvailableState.HELICOPTER), SpriteNames.Shape(AvailableState.AIR_WING)];
 
-    public static void Attach(GamePlay gameplay, GameObject human)
+    public static void Attach(RaceScreen screen, GamePlay gameplay, GameObject human)
     {
+        ArgumentNullException.ThrowIfNull(screen);
         ArgumentNullException.ThrowIfNull(gameplay);
         ArgumentNullException.ThrowIfNull(human);
-        var canvas = gameplay.startPanel?.transform.parent ?? throw new InvalidOperationException("The race interface has no canvas.");
+        var canvas = screen.Canvas;
         Rider(gameplay, human);
         // The counter sits where the menus have it; the race's corner buttons go below it.
         var counter = Ui.CoinCounter(canvas, new Vector2(-130, -46));
-        if (gameplay.unlockNext is { } unlock)
-            UnlockProgress(unlock);
-        if (gameplay.levelCompletePanel is { } complete)
-            Multiplier(complete, canvas, counter.transform);
-        if (gameplay.startPanel is { } start)
-            StartOffer(start, gameplay);
-        if (gameplay.levelFailedPanel is { } failed)
-            Countdown(failed, canvas, gameplay);
-        gameplay.loadingPanel = LoadingScreen.Build(canvas, "MenuLoadingPanel", GameScenes.MainMenu, "BACK TO MENU");
+        UnlockProgress(screen.UnlockPanel);
+        Multiplier(screen.CompletePanel, canvas, counter.transform);
+        StartOffer(screen.StartPanel, gameplay);
+        Countdown(screen.FailedPanel, canvas, gameplay);
+        // Drawn over every panel: the menu's loading screen, and over it the coin counter.
+        screen.MenuLoading.transform.SetAsLastSibling();
         counter.transform.SetAsLastSibling();
         var arrivals = counter.gameObject.AddComponent<CoinArrivals>();
         arrivals.Label = counter.txt;
@@ -119,16 +117,16 @@ public static class RacePanels
         var bar = Ui.Group("MultiplierBar", panel.transform);
         Ui.Place(bar, new Vector2(0, 20), new Vector2(630, 56));
         ((RectTransform)bar.transform).SetAnchors(new Vector2(0.5f, 0.5f));
-        const float zoneWidth = 90f;
+        const float ZoneWidth = 90f;
         for (var i = 0; i < ZoneTags.Length; i++)
         {
             var tag = ZoneTags[i];
             var shade = 0.45f + (0.12f * (tag[1] - '2'));
-            var zone = Ui.Box("Zone " + (i + 1).ToString(CultureInfo.InvariantCulture), bar.transform, new Vector2(-270 + (i * zoneWidth), 0), new Vector2(zoneWidth - 4, 56), new Color(shade, 0.35f + (0.6f * (1f - shade)), 0.25f), SpriteNames.White);
+            var zone = Ui.Box("Zone " + (i + 1).ToString(CultureInfo.InvariantCulture), bar.transform, new Vector2(-270 + (i * ZoneWidth), 0), new Vector2(ZoneWidth - 4, 56), new Color(shade, 0.35f + (0.6f * (1f - shade)), 0.25f), SpriteNames.White);
             zone.raycastTarget = false;
             zone.gameObject.tag = tag;
-            zone.gameObject.AddComponent<BoxCollider2D>().size = new Vector2(zoneWidth - 4, 56);
-            Ui.Label("Label", zone.transform, Vector2.Zero, new Vector2(zoneWidth, 50), tag, 28);
+            zone.gameObject.AddComponent<BoxCollider2D>().size = new Vector2(ZoneWidth - 4, 56);
+            Ui.Label("Label", zone.transform, Vector2.Zero, new Vector2(ZoneWidth, 50), tag, 28);
         }
 
         var needle = Ui.Box("Needle", bar.transform, new Vector2(-270, 0), new Vector2(12, 86), Color.white, SpriteNames.White);

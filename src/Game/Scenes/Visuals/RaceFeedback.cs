@@ -18,13 +18,14 @@ public static class RaceFeedback
     private static readonly Color DustColour = new(0.86f, 0.8f, 0.68f, 0.85f);
     private static readonly Color SprayColour = new(0.88f, 0.94f, 1f, 0.9f);
 
-    public static SwitchFeedback Build(GamePlay gameplay, GameObject human, CameraFollow follow, Transform root)
+    public static SwitchFeedback Build(RaceScreen screen, GamePlay gameplay, GameObject human, CameraFollow follow, Transform root)
     {
+        ArgumentNullException.ThrowIfNull(screen);
         ArgumentNullException.ThrowIfNull(gameplay);
         ArgumentNullException.ThrowIfNull(human);
         ArgumentNullException.ThrowIfNull(follow);
-        var inner = gameplay.innerPanel ?? throw new InvalidOperationException("The race has no in-race interface.");
-        var canvas = inner.transform.parent ?? throw new InvalidOperationException("The in-race interface has no canvas.");
+        var inner = screen.InnerPanel;
+        var canvas = screen.Canvas;
         var feedback = human.AddComponent<SwitchFeedback>();
         feedback.Controller = human.GetComponent<PlayerController>();
         feedback.Follow = follow;
@@ -86,8 +87,8 @@ public static class RaceFeedback
         var burst = puff.AddComponent<BurstEffect>();
         burst.Lifetime = 0.3f;
         var mesh = PrimitiveMesh.Single(PrimitiveType.Sphere);
-        const int count = 12;
-        for (var i = 0; i < count; i++)
+        const int Count = 12;
+        for (var i = 0; i < Count; i++)
         {
             var piece = new GameObject("Puff");
             piece.transform.SetParent(puff.transform, false);
@@ -95,7 +96,7 @@ public static class RaceFeedback
             var renderer = piece.AddComponent<MeshRenderer>();
             renderer.mesh = mesh;
             renderer.color = PuffColour;
-            var angle = i * MathF.Tau / count;
+            var angle = i * MathF.Tau / Count;
             burst.AddPiece(piece.transform, new Vector3(MathF.Cos(angle) * 4.5f, 3f + (i % 2), MathF.Sin(angle) * 4.5f));
         }
 

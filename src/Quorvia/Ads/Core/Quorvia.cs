@@ -236,7 +236,7 @@ public sealed partial class Quorvia : Behaviour
         if (!subscribedToSceneLoads)
             return;
         subscribedToSceneLoads = false;
-        Engine.Scenes.sceneLoaded -= OnSceneLoaded;
+        Engine.Scenes.SceneLoaded -= OnSceneLoaded;
         Engine.Device.FocusChanged -= OnApplicationFocus;
     }
 
@@ -251,7 +251,7 @@ public sealed partial class Quorvia : Behaviour
         if (subscribedToSceneLoads)
             return;
         subscribedToSceneLoads = true;
-        Engine.Scenes.sceneLoaded += OnSceneLoaded;
+        Engine.Scenes.SceneLoaded += OnSceneLoaded;
         Engine.Device.FocusChanged += OnApplicationFocus;
     }
 
