@@ -135,7 +135,7 @@ internal sealed class DesktopApp
             return ExitCodes.Failure;
         }
 
-        using var renderer = new FrameRenderer(log, fonts.GetAwaiter().GetResult());
+        using var renderer = new FrameRenderer(log, fonts.GetAwaiter().GetResult(), AtlasCache.DefaultFolder);
         using var engine = build.GetAwaiter().GetResult()!;
         return Finish(() => RunWindowed(engine, window, renderer, log, audio!, signals), log, signals);
     }

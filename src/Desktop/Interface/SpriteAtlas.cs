@@ -1,6 +1,7 @@
 using System.Numerics;
 using PolymorphRally.Game.Progression.Building;
 using PolymorphRally.Game.Race;
+using PolymorphRally.Platform.Engine.Diagnostics;
 using Raylib_cs;
 using static PolymorphRally.Desktop.Interface.IconPart;
 
@@ -10,8 +11,9 @@ namespace PolymorphRally.Desktop.Interface;
 /// The named sprites, painted by code into one atlas texture when the window opens: icons (star, coin,
 /// arrows, …) and one silhouette per racer shape, each in a cell with a clear margin so mipmaps do not
 /// bleed between neighbours, and a white cell that raylib's shapes draw from, so sprites, panels and
-/// buttons all share one texture and raylib batches them together. The atlas is painted once on the GPU
-/// and never read back. Panels and buttons are not sprites: they are drawn as rounded shapes at their
+/// buttons all share one texture and raylib batches them together. The atlas is painted on the GPU and read
+/// back once, when the code that paints it is new to the machine, into a cache (see <see cref="AtlasCache"/>);
+/// every later start uploads that copy. Panels and buttons are not sprites: they are drawn as rounded shapes at their
 /// size so their corners stay crisp (see <see cref="IsRoundedShape"/>); the shape buttons' blue and green
 /// boxes are buttons with a colour of their own. Owns the atlas.
 /// </summary>
@@ -52,35 +54,43 @@ internal sealed class SpriteAtlas : IDisposable
     ];
 
     private readonly Texture2D atlas;
+    private readonly EngineLog? log;
+    private readonly Task? saving;
     private bool disposed;
 
-    public SpriteAtlas()
+    /// <summary>
+    /// Paints the atlas, or with <paramref name="cacheFolder"/> uploads the copy kept there by an earlier run of the same
+    /// code (and, after painting, keeps a copy there for the next run). A cache that cannot be written is said in the log.
+    /// </summary>
+    public SpriteAtlas(string? cacheFolder = null, EngineLog? log = null)
     {
         if (Painters.Length + 1 > Columns * Rows)
             throw new InvalidOperationException($"{Painters.Length + 1} sprites do not fit the atlas's {Columns * Rows} cells.");
 
-        var target = PaintTarget(Columns * Cell, Rows * Cell);
-        atlas = target.Texture;
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(Color.Blank);
-        Raylib.DrawRectangle(0, 0, Cell, Cell, Color.White);
+        const int Width = Columns * Cell;
+        const int Height = Rows * Cell;
+        this.log = log;
+        var cache = cacheFolder is null ? null : new AtlasCache(cacheFolder, CacheKey());
+        if (cache is not null && cache.TryLoad(Width, Height, out var cached))
+        {
+            atlas = Raylib.LoadTextureFromImage(cached);
+            Raylib.UnloadImage(cached);
+        }
+        else
+        {
+            atlas = Paint(Width, Height);
+            if (cache is not null)
+                saving = KeepInBackground(cache, Raylib.LoadImageFromTexture(atlas));
+            Raylib.GenTextureMipmaps(ref atlas);
+        }
+
+        Raylib.SetTextureFilter(atlas, TextureFilter.Trilinear);
         sprites.Add(SpriteNames.White, new Sprite(atlas, new Rectangle(Margin, Margin, IconSize, IconSize)));
         for (var i = 0; i < Painters.Length; i++)
         {
-            var (x, y) = ((i + 1) % Columns * Cell, (i + 1) / Columns * Cell);
-            Rlgl.PushMatrix();
-            Rlgl.Translatef(x + Margin, y + Margin, 0);
-            Painters[i].Paint(new IconCanvas(IconSize));
-            Rlgl.PopMatrix();
+            var (x, y) = CellOf(i + 1);
             sprites.Add(Painters[i].Name, new Sprite(atlas, new Rectangle(x + Margin, y + Margin, IconSize, IconSize)));
         }
-
-        Raylib.EndTextureMode();
-
-        // Painting is done: the framebuffer goes, the colour texture stays.
-        Rlgl.UnloadFramebuffer(target.Id);
-        Raylib.GenTextureMipmaps(ref atlas);
-        Raylib.SetTextureFilter(atlas, TextureFilter.Trilinear);
 
         // Rounded panels and buttons sample the middle of the white cell, far from any edge at every mip level.
         Raylib.SetShapesTexture(atlas, Sprites(SpriteNames.White).Source(new Rectangle(0.25f, 0.25f, 0.5f, 0.5f)) with { Height = IconSize / 2f });
@@ -129,12 +139,77 @@ internal sealed class SpriteAtlas : IDisposable
         if (disposed)
             return;
         disposed = true;
+        try
+        {
+            saving?.GetAwaiter().GetResult();
+        }
+        catch (IOException e)
+        {
+            log?.Write(LogLevel.Warning, e.Message);
+        }
+
         Raylib.SetShapesTexture(PlainWhite, new Rectangle(0, 0, 1, 1));
         Raylib.UnloadTexture(atlas);
         sprites.Clear();
     }
 
     private Sprite Sprites(string name) => sprites[name];
+
+    /// <summary>Paints every cell on the GPU into a new texture (one level; the caller makes the mip levels).</summary>
+    private static Texture2D Paint(int width, int height)
+    {
+        var target = PaintTarget(width, height);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(Color.Blank);
+        Raylib.DrawRectangle(0, 0, Cell, Cell, Color.White);
+        for (var i = 0; i < Painters.Length; i++)
+        {
+            var (x, y) = CellOf(i + 1);
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(x + Margin, y + Margin, 0);
+            Painters[i].Paint(new IconCanvas(IconSize));
+            Rlgl.PopMatrix();
+        }
+
+        Raylib.EndTextureMode();
+
+        // Painting is done: the framebuffer goes, the colour texture stays.
+        Rlgl.UnloadFramebuffer(target.Id);
+        return target.Texture;
+    }
+
+    /// <summary>
+    /// Makes the mip levels of the painted picture on the CPU and writes it to the cache on a worker, so the first
+    /// frame does not wait for it; the picture is freed when done. What fails is told by <see cref="Dispose"/>.
+    /// </summary>
+    private static Task KeepInBackground(AtlasCache cache, Image painted) => Task.Run(() =>
+    {
+        try
+        {
+            Raylib.ImageMipmaps(ref painted);
+            cache.Save(painted);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"The sprite atlas could not be kept in {cache.FilePath} ({e.Message}); it is painted again at the next start.", e);
+        }
+        finally
+        {
+            Raylib.UnloadImage(painted);
+        }
+    });
+
+    private static (int X, int Y) CellOf(int index) => (index % Columns * Cell, index / Columns * Cell);
+
+    /// <summary>What the cached atlas depends on: the layout, the sprites, and the code that paints them.</summary>
+    private static string CacheKey() => AtlasCache.KeyOf(
+    [
+        $"{Columns}x{Rows}x{Cell}",
+        .. Painters.Select(p => p.Name),
+        typeof(SpriteAtlas).Assembly.ManifestModule.ModuleVersionId.ToString(),
+        typeof(SpriteNames).Assembly.ManifestModule.ModuleVersionId.ToString(),
+        typeof(Raylib).Assembly.GetName().Version?.ToString() ?? "",
+    ]);
 
     /// <summary>
     /// A framebuffer with only a colour texture: icons are flat 2D strokes, so the depth buffer a render texture

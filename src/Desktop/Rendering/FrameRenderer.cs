@@ -29,11 +29,14 @@ internal sealed class FrameRenderer : IDisposable
     {
     }
 
-    /// <summary>A renderer with fonts rasterised beforehand, off the main thread (see <see cref="FontLibrary.Rasterise"/>).</summary>
-    public FrameRenderer(EngineLog log, (FontRaster? Regular, FontRaster? Bold) fontRasters)
+    /// <summary>
+    /// A renderer with fonts rasterised beforehand, off the main thread (see <see cref="FontLibrary.Rasterise"/>), and
+    /// with <paramref name="atlasCache"/> the sprite atlas kept in that folder between runs (see <see cref="AtlasCache"/>).
+    /// </summary>
+    public FrameRenderer(EngineLog log, (FontRaster? Regular, FontRaster? Bold) fontRasters, string? atlasCache = null)
     {
         shaders = new ShaderLibrary();
-        sprites = new SpriteAtlas();
+        sprites = new SpriteAtlas(atlasCache, log);
         fonts = new FontLibrary(log, fontRasters);
         world = new WorldRenderer(shaders);
         ui = new InterfaceRenderer(sprites, fonts, shaders, log);
