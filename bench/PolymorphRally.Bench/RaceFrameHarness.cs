@@ -47,15 +47,19 @@ internal static class RaceFrameHarness
         using var bare = new BareWorldLoop(renderer, host.Engine);
         var engineTimes = new List<double>(rounds * frames + 60);
         var allocated = new List<long>(rounds * frames + 60);
+        var drawAllocated = new List<long>(rounds * frames + 60);
         var bareTimes = new List<double>(rounds * frames + 60);
         void EngineFrame()
         {
             var before = GC.GetTotalAllocatedBytes(precise: true);
             host.Step();
+            var stepped = GC.GetTotalAllocatedBytes(precise: true);
             var start = Stopwatch.GetTimestamp();
             renderer.Draw(host.Engine, window.Width, window.Height);
             engineTimes.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-            allocated.Add(GC.GetTotalAllocatedBytes(precise: true) - before);
+            var drawn = GC.GetTotalAllocatedBytes(precise: true);
+            allocated.Add(drawn - before);
+            drawAllocated.Add(drawn - stepped);
         }
 
         void BareFrame()
@@ -73,6 +77,7 @@ internal static class RaceFrameHarness
         engineTimes.Clear();
         bareTimes.Clear();
         allocated.Clear();
+        drawAllocated.Clear();
 
         var worldCalls = new List<int>(rounds * frames);
         var trackCalls = new List<int>(rounds * frames);
@@ -101,7 +106,7 @@ internal static class RaceFrameHarness
         Console.WriteLine($"bare loop:      mean {bareTimes.Average():F3} ms, median {Median(bareTimes):F3} ms (same geometry, {bare.DrawCount} draws)");
         Console.WriteLine($"ratio (renderer / bare, medians): {Median(engineTimes) / Median(bareTimes):F3}");
         Console.WriteLine($"allocated per frame (engine step and draw, every thread): {allocated.Average():F1} B on average, " +
-            $"{allocated.Count(b => b > 0)} of {allocated.Count} frames allocate, largest {allocated.Max()} B");
+            $"{allocated.Count(b => b > 0)} of {allocated.Count} frames allocate, largest {allocated.Max()} B; of it the draw {drawAllocated.Average():F1} B on average, in {drawAllocated.Count(b => b > 0)} frames");
         return 0;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using PolymorphRally.Desktop.Interface;
+using PolymorphRally.Game.Progression.Building;
+using PolymorphRally.Game.Race;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Rendering;
 using PolymorphRally.Platform.Engine.UI;
@@ -28,7 +29,9 @@ internal static class RendererBenchmarkScene
 
     public static string LabelText(int i) => "Label number " + i + ": 1,250 coins";
 
-    public static string SpriteOf(int i) => i % 4 == 0 ? SpriteAtlas.Button : ShapeNames.SpritePrefix + ShapeNames.All[i % ShapeNames.All.Length];
+    public static string SpriteOf(int i) => i % 4 == 0 ? SpriteNames.Button : SpriteNames.Shape((AvailableState)(i % ShapeCount));
+
+    private static readonly int ShapeCount = Enum.GetValues<AvailableState>().Length;
 
     public static void Build()
     {

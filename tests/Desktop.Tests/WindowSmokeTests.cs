@@ -34,6 +34,38 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(distinct > minimumColours, $"Only {distinct} distinct colours were drawn.");
     }
 
+    [SkippableFact]
+    public unsafe void A_sprite_the_atlas_lacks_is_drawn_as_a_magenta_checker_and_logged_once()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+            "No display: the window test needs an X server (run the tests under xvfb-run -a).");
+        Directory.CreateDirectory(folder);
+        var screenshot = Path.Combine(folder, "missing.png");
+        var (exitCode, output) = RunGame("--scene", "Fixture", "--frames", "20", "--screenshot", screenshot, "--data-dir", Path.Combine(folder, "data"));
+        Assert.True(exitCode == 0, $"The game exited with {exitCode}:\n{output}");
+
+        // The fixture's unknown sprite sits 24 px in from the left edge, 64 px square, centred vertically; its gold tint is ignored.
+        var image = Raylib.LoadImage(screenshot);
+        var magenta = 0;
+        var black = 0;
+        for (var y = 336; y < 384; y++)
+        {
+            for (var x = 32; x < 80; x++)
+            {
+                var c = Raylib.GetImageColor(image, x, y);
+                if (c is { R: > 240, G: < 15, B: > 240 })
+                    magenta++;
+                else if (c is { R: < 15, G: < 15, B: < 15 })
+                    black++;
+            }
+        }
+
+        Raylib.UnloadImage(image);
+        Assert.True(magenta > 800 && black > 800, $"{magenta} magenta and {black} black pixels where the missing mark should be.");
+        var log = File.ReadAllText(Path.Combine(folder, "data", "logs", "game.log"));
+        Assert.Single(log.Split('\n'), line => line.Contains("'no-such-sprite'", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Headless_autoplay_prints_one_line_per_finished_level()
     {

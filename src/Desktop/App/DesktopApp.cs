@@ -21,6 +21,10 @@ namespace PolymorphRally.Desktop.App;
 /// </summary>
 internal sealed class DesktopApp
 {
+    // The frames a window's worker runs while the window opens: the first builds the opened scene, the second the
+    // scene its start-up loads in the background (the main menu behind the splash).
+    private const int WorkerFrames = 2;
+
     private readonly LaunchOptions options;
     private readonly TextWriter error;
     private SandboxServices? sandbox;
@@ -33,9 +37,12 @@ internal sealed class DesktopApp
 
     public int Run()
     {
-        var sandboxSettings = LoadSandboxSettings();
-        if (sandboxSettings is null)
+        // A --sandbox file is read now, so a bad one is refused before anything opens; the embedded defaults
+        // cannot be refused and are read where the engine is built (off the main thread in a window).
+        SandboxSettings? fromFile = null;
+        if (options.SandboxFile is not null && (fromFile = LoadSandboxFile(options.SandboxFile)) is null)
             return ExitCodes.Usage;
+        var sandboxSettings = new Lazy<SandboxSettings>(() => WithOptions(fromFile ?? SandboxSettings.Defaults()));
 
         // The window library crashes the process when it starts without a display, so ask first.
         if (!options.Headless && DisplayCheck.Problem() is { } noDisplay)
@@ -80,7 +87,7 @@ internal sealed class DesktopApp
         }
     }
 
-    private int RunGame(SandboxSettings sandboxSettings, IClock clock, EngineLog log, CloseSignals signals)
+    private int RunGame(Lazy<SandboxSettings> sandboxSettings, IClock clock, EngineLog log, CloseSignals signals)
     {
         // Headless runs keep the engine's recording backend; a window plays through raylib.
         using var audio = options.Headless ? null : new RaylibAudioBackend(log);
@@ -95,7 +102,7 @@ internal sealed class DesktopApp
         {
             try
             {
-                return HeadlessAutoplay.Run(engineOptions, options, e => Configure(e, sandboxSettings), signals, Console.Out, error);
+                return HeadlessAutoplay.Run(engineOptions, options, e => Configure(e, sandboxSettings.Value), signals, Console.Out, error);
             }
             finally
             {
@@ -103,21 +110,69 @@ internal sealed class DesktopApp
             }
         }
 
-        using var engine = new GameEngine(engineOptions);
-        Configure(engine, sandboxSettings);
+        if (options.Headless)
+        {
+            using var headless = OpenFirstScene(engineOptions, sandboxSettings, log);
+            return headless is null ? ExitCodes.Usage : Finish(() => RunHeadless(headless, (ManualClock)clock, signals), log, signals);
+        }
+
+        // The window takes a few hundred milliseconds to open and the renderer's atlas as long again to paint, both on
+        // this thread (it owns the GL context); meanwhile workers rasterise the fonts and build the engine and run its
+        // first frames, which build the scenes. A run that names its scene learns whether the name is known before a
+        // window appears.
+        var fonts = Task.Run(FontLibrary.Rasterise);
+        var build = Task.Run(() => OpenFirstScene(engineOptions, sandboxSettings, log, WorkerFrames));
+        using var window = options.Scene is not null && build.GetAwaiter().GetResult() is null ? null : GameWindow.Open();
+        if (window is null)
+        {
+            build.GetAwaiter().GetResult()?.Dispose();
+            var (regular, bold) = fonts.GetAwaiter().GetResult();
+            regular?.Dispose();
+            bold?.Dispose();
+            if (build.Result is null)
+                return ExitCodes.Usage;
+            error.WriteLine("The game window could not be opened: no display is available (set DISPLAY, or run under xvfb-run).");
+            return ExitCodes.Failure;
+        }
+
+        using var renderer = new FrameRenderer(log, fonts.GetAwaiter().GetResult(), AtlasCache.DefaultFolder);
+        using var engine = build.GetAwaiter().GetResult()!;
+        return Finish(() => RunWindowed(engine, window, renderer, log, audio!, signals), log, signals);
+    }
+
+    /// <summary>
+    /// A new engine with the outside services and scenes, its first scene opening; null (said on the error stream) for
+    /// an unknown scene. The engine then runs <paramref name="frames"/> frames on the window's default screen, on this
+    /// thread, before it is handed over to the thread that runs every frame after.
+    /// </summary>
+    private GameEngine? OpenFirstScene(EngineOptions engineOptions, Lazy<SandboxSettings> sandboxSettings, EngineLog log, int frames = 0)
+    {
+        var engine = new GameEngine(engineOptions);
+        Configure(engine, sandboxSettings.Value);
         GameLaunch.Apply(engine, options);
         var scene = options.Scene ?? SceneCatalog.DefaultScene;
         if (!engine.Scenes.IsRegistered(scene))
         {
             error.WriteLine($"There is no scene named '{scene}'. Scenes: {string.Join(", ", Enumerable.Range(0, engine.Scenes.SceneCountInBuildSettings).Select(engine.Scenes.NameOf))}.");
-            return ExitCodes.Usage;
+            engine.Dispose();
+            return null;
         }
 
         log.Write(LogLevel.Info, $"Polymorph Rally starting: scene {scene}, data in {options.DataDirectory}.");
         GameScenes.Open(engine, scene);
+        if (frames > 0)
+            engine.Device.SetScreenSize(GameWindow.DefaultWidth, GameWindow.DefaultHeight);
+        for (var i = 0; i < frames; i++)
+            engine.Tick();
+
+        return engine;
+    }
+
+    private static int Finish(Func<int> run, EngineLog log, CloseSignals signals)
+    {
         try
         {
-            return options.Headless ? RunHeadless(engine, (ManualClock)clock, signals) : RunWindowed(engine, log, audio!, signals);
+            return run();
         }
         finally
         {
@@ -146,19 +201,21 @@ internal sealed class DesktopApp
     /// over them, then <c>--offline</c> and <c>--seed</c>. A file that is refused (unreadable, malformed,
     /// or a member wrong or out of range) is a usage error: "FILE: why" on the error stream.
     /// </summary>
-    private SandboxSettings? LoadSandboxSettings()
+    private SandboxSettings? LoadSandboxFile(string file)
     {
-        SandboxSettings settings;
         try
         {
-            settings = options.SandboxFile is null ? SandboxSettings.Defaults() : SandboxSettings.Load(options.SandboxFile);
+            return SandboxSettings.Load(file);
         }
         catch (SandboxSettingsException e)
         {
-            error.WriteLine($"{options.SandboxFile}: {e.Message}");
+            error.WriteLine($"{file}: {e.Message}");
             return null;
         }
+    }
 
+    private SandboxSettings WithOptions(SandboxSettings settings)
+    {
         settings.Offline |= options.Offline;
         if (options.Seed is int seed)
             settings.Seed = seed;
@@ -182,16 +239,8 @@ internal sealed class DesktopApp
         return ExitCodes.Success;
     }
 
-    private int RunWindowed(GameEngine engine, EngineLog log, RaylibAudioBackend audio, CloseSignals signals)
+    private int RunWindowed(GameEngine engine, GameWindow window, FrameRenderer renderer, EngineLog log, RaylibAudioBackend audio, CloseSignals signals)
     {
-        using var window = GameWindow.Open();
-        if (window is null)
-        {
-            error.WriteLine("The game window could not be opened: no display is available (set DISPLAY, or run under xvfb-run).");
-            return ExitCodes.Failure;
-        }
-
-        using var renderer = new FrameRenderer(log);
         var input = new DesktopInput();
         input.Attach(log);
         var networkKey = new NetworkToggleKey(SandboxServices.For(engine).Network, log);

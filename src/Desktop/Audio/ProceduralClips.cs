@@ -1,4 +1,4 @@
-using PolymorphRally.Desktop.Interface;
+using PolymorphRally.Game.Race;
 
 namespace PolymorphRally.Desktop.Audio;
 
@@ -64,7 +64,7 @@ internal static class ProceduralClips
 
     private static void Engine(float[] s, string shape)
     {
-        var index = Array.IndexOf(ShapeNames.All, shape);
+        var index = Array.IndexOf(Enum.GetNames<AvailableState>(), shape);
         var seed = index >= 0 ? index : (int)(StableHash(shape) % 23);
         var noise = new Random(seed);
         // Whole cycles only, so the loop joins without a click.

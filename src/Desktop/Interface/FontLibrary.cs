@@ -6,28 +6,34 @@ namespace PolymorphRally.Desktop.Interface;
 /// <summary>
 /// The interface fonts: DejaVu Sans regular and bold from the machine's fonts when present,
 /// raylib's built-in font otherwise (said once in the log). Glyphs are rasterised large and
-/// mipmapped so text stays readable from small labels to full-HD titles. Owns the loaded fonts.
+/// mipmapped so text stays readable from small labels to full-HD titles (see <see cref="FontRaster"/>).
+/// Owns the loaded fonts.
 /// </summary>
 internal sealed class FontLibrary : IDisposable
 {
     public const string RegularPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
     public const string BoldPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
 
-    private const int BaseSize = 64;
-
     private readonly bool ownsRegular;
     private readonly bool ownsBold;
     private bool disposed;
 
-    public FontLibrary(EngineLog log, string regularPath = RegularPath, string boldPath = BoldPath)
+    public FontLibrary(EngineLog log)
+        : this(log, Rasterise())
     {
-        var codepoints = Codepoints();
-        (Regular, ownsRegular) = Load(regularPath, codepoints);
-        (Bold, ownsBold) = ownsRegular ? Load(boldPath, codepoints) : (Regular, false);
+    }
+
+    /// <summary>Uploads fonts rasterised earlier (on any thread, see <see cref="Rasterise"/>); takes ownership of them.</summary>
+    public FontLibrary(EngineLog log, (FontRaster? Regular, FontRaster? Bold) rasters)
+    {
+        (Regular, ownsRegular) = Take(rasters.Regular);
+        (Bold, ownsBold) = ownsRegular ? Take(rasters.Bold) : (Regular, false);
+        if (!ownsRegular)
+            rasters.Bold?.Dispose();
         if (!ownsBold)
             Bold = Regular;
         if (!ownsRegular)
-            log.Write(LogLevel.Warning, $"The font '{regularPath}' was not found; text uses the built-in font (install fonts-dejavu-core for better text).");
+            log.Write(LogLevel.Warning, $"The font '{RegularPath}' was not found; text uses the built-in font (install fonts-dejavu-core for better text).");
         RegularGlyphs = new GlyphTable(Regular);
         BoldGlyphs = ownsBold ? new GlyphTable(Bold) : RegularGlyphs;
     }
@@ -54,18 +60,20 @@ internal sealed class FontLibrary : IDisposable
             Raylib.UnloadFont(Regular);
     }
 
-    private static (Font Font, bool Owned) Load(string path, int[] codepoints)
+    /// <summary>The CPU half of loading both fonts; no GL calls, so a worker may run it while the window opens.</summary>
+    public static (FontRaster? Regular, FontRaster? Bold) Rasterise()
     {
-        if (!File.Exists(path))
+        var codepoints = Codepoints();
+        var regular = FontRaster.Load(RegularPath, codepoints);
+        return (regular, regular is null ? null : FontRaster.Load(BoldPath, codepoints));
+    }
+
+    private static (Font Font, bool Owned) Take(FontRaster? raster)
+    {
+        if (raster is null)
             return (Raylib.GetFontDefault(), false);
-        var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
-            return (Raylib.GetFontDefault(), false);
-        var texture = font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        font.Texture = texture;
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return (font, true);
+        using (raster)
+            return (raster.TakeFont(), true);
     }
 
     private static int[] Codepoints()

@@ -2,6 +2,7 @@ using System.Numerics;
 using PolymorphRally.Desktop.Rendering;
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Devices;
+using PolymorphRally.Platform.Engine.Diagnostics;
 using PolymorphRally.Platform.Engine.UI;
 using Raylib_cs;
 using Image = PolymorphRally.Platform.Engine.UI.Image;
@@ -24,11 +25,14 @@ internal sealed class InterfaceRenderer
     private readonly OfflineBadge offline;
     private readonly List<Canvas> canvases = new();
     private readonly List<Graphic> graphics = new();
+    private readonly EngineLog log;
+    private readonly HashSet<string> unknownSprites = new(StringComparer.Ordinal);
     private (int UvRect, int Fill)? radialLocations;
 
-    public InterfaceRenderer(SpriteAtlas sprites, FontLibrary fonts, ShaderLibrary shaders)
+    public InterfaceRenderer(SpriteAtlas sprites, FontLibrary fonts, ShaderLibrary shaders, EngineLog log)
     {
         this.sprites = sprites;
+        this.log = log;
         this.shaders = shaders;
         text = new TextPainter(fonts, batches);
         toasts = new ToastRenderer(text);
@@ -118,7 +122,15 @@ internal sealed class InterfaceRenderer
             return;
         }
 
-        sprites.TryGet(image.sprite, out var sprite);
+        if (!sprites.TryGet(image.sprite, out var sprite) && image.sprite is { } unknown)
+        {
+            // A misspelt sprite must not pass for a plain panel: it shows as the missing mark, untinted, and is logged once.
+            if (unknownSprites.Add(unknown))
+                log.Write(LogLevel.Warning, $"The sprite '{unknown}' (on '{image.gameObject.name}') is not in the atlas; it is drawn as the missing mark.");
+            sprite = sprites.MissingSprite;
+            tint = new Raylib_cs.Color(255, 255, 255, (int)tint.A);
+        }
+
         if (radial)
         {
             var clip = shaders.RadialFill;

@@ -25,12 +25,21 @@ internal sealed class FrameRenderer : IDisposable
     private bool disposed;
 
     public FrameRenderer(EngineLog log)
+        : this(log, FontLibrary.Rasterise())
+    {
+    }
+
+    /// <summary>
+    /// A renderer with fonts rasterised beforehand, off the main thread (see <see cref="FontLibrary.Rasterise"/>), and
+    /// with <paramref name="atlasCache"/> the sprite atlas kept in that folder between runs (see <see cref="AtlasCache"/>).
+    /// </summary>
+    public FrameRenderer(EngineLog log, (FontRaster? Regular, FontRaster? Bold) fontRasters, string? atlasCache = null)
     {
         shaders = new ShaderLibrary();
-        sprites = new SpriteAtlas();
-        fonts = new FontLibrary(log);
+        sprites = new SpriteAtlas(atlasCache, log);
+        fonts = new FontLibrary(log, fontRasters);
         world = new WorldRenderer(shaders);
-        ui = new InterfaceRenderer(sprites, fonts, shaders);
+        ui = new InterfaceRenderer(sprites, fonts, shaders, log);
         var overlayText = new TextPainter(fonts);
         ads = new AdOverlay(overlayText);
         store = new StoreOverlay(overlayText);

@@ -8,7 +8,7 @@ namespace PolymorphRally.Desktop.Rendering;
 /// </summary>
 internal sealed class ShaderLibrary : IDisposable
 {
-    public const string ColorPickerName = "UI/ColorPicker";
+    public const string ColorPickerName = Game.Progression.ColorPicker.colorPickerShaderName;
     public const string RadialFillName = "UI/RadialFill";
 
     private readonly Dictionary<string, ShaderProgram> byName = new(StringComparer.Ordinal);

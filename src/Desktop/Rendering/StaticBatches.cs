@@ -19,6 +19,10 @@ namespace PolymorphRally.Desktop.Rendering;
 /// without it; one that moved or changed colour is drawn on its own from then on, and its mesh is uploaded
 /// only then (and let go again when it has not been drawn on its own for a while). Translucent renderers are never merged, so
 /// they still draw after the opaque world. Owns every mesh it uploads.
+/// <para>
+/// What a renderer and its mesh need on the CPU is kept until the renderer is destroyed, however long it is hidden: a
+/// model shown again (an effect, a shape a racer switches back to) allocates nothing.
+/// </para>
 /// </summary>
 internal sealed class StaticBatches : IDisposable
 {
@@ -27,7 +31,7 @@ internal sealed class StaticBatches : IDisposable
     /// <summary>How often (in frames) what has not been drawn for a while is let go.</summary>
     public const int SweepFrames = 120;
 
-    private const int ForgetRenderersAfter = 120;
+    private const int KeepGpuCopyFor = 120;
     private const int ForgetMeshesAfter = 600;
 
     private readonly PrimitiveGeometry geometry;
@@ -93,12 +97,7 @@ internal sealed class StaticBatches : IDisposable
     public bool Take(MeshRenderer renderer, int frame)
     {
         var baked = MeshOf(renderer.mesh!, frame);
-        if (!renderers.TryGetValue(renderer, out var standing))
-        {
-            standing = new Standing();
-            renderers.Add(renderer, standing);
-        }
-
+        var standing = StandingOf(renderer, baked);
         standing.LastSeen = frame;
         var color = ColorOf(renderer);
         var stamp = Transform.PoseStamp;
@@ -165,23 +164,29 @@ internal sealed class StaticBatches : IDisposable
         }
     }
 
-    /// <summary>Lets go of renderers and meshes that have not been drawn for a while (a scene that was unloaded).</summary>
+    /// <summary>
+    /// Lets go of destroyed renderers (a scene that was unloaded) and of meshes no renderer uses that have not been
+    /// drawn for a while; a mesh not drawn on its own for a while gives up its GPU copy and keeps its CPU one.
+    /// </summary>
     public void Sweep(int frame)
     {
         foreach (var (renderer, standing) in renderers)
         {
-            if (frame - standing.LastSeen > ForgetRenderersAfter && standing.Batch is null)
-                renderers.Remove(renderer);
+            if (!renderer.IsDestroyed || standing.Batch is not null)
+                continue;
+            if (standing.Mesh is { } mesh && meshes.TryGetValue(mesh, out var used))
+                used.Users--;
+            renderers.Remove(renderer);
         }
 
         foreach (var (mesh, baked) in meshes)
         {
-            if (frame - baked.LastUsed > ForgetMeshesAfter)
+            if (baked.Users <= 0 && frame - baked.LastUsed > ForgetMeshesAfter)
             {
                 baked.Dispose();
                 meshes.Remove(mesh);
             }
-            else if (frame - baked.LastDrawn > ForgetRenderersAfter)
+            else if (frame - baked.LastDrawn > KeepGpuCopyFor)
             {
                 baked.Dispose();
             }
@@ -201,6 +206,26 @@ internal sealed class StaticBatches : IDisposable
         batches.Clear();
         cells.Clear();
         renderers.Clear();
+    }
+
+    /// <summary>The renderer's standing, made the first time; counts the renderer as a user of <paramref name="baked"/>'s mesh.</summary>
+    private Standing StandingOf(MeshRenderer renderer, Baked baked)
+    {
+        if (!renderers.TryGetValue(renderer, out var standing))
+        {
+            standing = new Standing();
+            renderers.Add(renderer, standing);
+        }
+
+        if (!ReferenceEquals(standing.Mesh, renderer.mesh))
+        {
+            if (standing.Mesh is { } old && meshes.TryGetValue(old, out var previous))
+                previous.Users--;
+            standing.Mesh = renderer.mesh;
+            baked.Users++;
+        }
+
+        return standing;
     }
 
     private static void Leave(MeshRenderer renderer, Standing standing)
@@ -261,6 +286,9 @@ internal sealed class StaticBatches : IDisposable
         public Vector3 Max => Geometry.Max;
 
         public int LastUsed { get; set; }
+
+        /// <summary>Renderers known to use the mesh; it is kept while there are any.</summary>
+        public int Users { get; set; }
 
         /// <summary>The last frame the mesh was drawn on its own.</summary>
         public int LastDrawn { get; set; }
@@ -342,5 +370,6 @@ internal sealed class StaticBatches : IDisposable
         public int Changes;
         public int LastSeen;
         public Batch? Batch;
+        public PrimitiveMesh? Mesh;
     }
 }

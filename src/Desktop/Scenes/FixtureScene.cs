@@ -1,5 +1,7 @@
 using System.Numerics;
-using PolymorphRally.Desktop.Interface;
+using PolymorphRally.Game.Progression;
+using PolymorphRally.Game.Progression.Building;
+using PolymorphRally.Game.Race;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Rendering;
 using PolymorphRally.Platform.Engine.Scenes;
@@ -15,6 +17,9 @@ namespace PolymorphRally.Desktop.Scenes;
 internal static class FixtureScene
 {
     public const string Name = "Fixture";
+
+    /// <summary>The sprite name the fixture shows that no atlas has.</summary>
+    public const string UnknownSprite = "no-such-sprite";
 
     public static void Build(Scene scene)
     {
@@ -79,32 +84,35 @@ internal static class FixtureScene
         var canvas = canvasObject.transform;
 
         var panel = Element("Panel", canvas, new Vector2(0, 1), new Vector2(24, -24), new Vector2(420, 150), new Vector2(0, 1));
-        AddImage(panel, SpriteAtlas.Panel, new Color(0.1f, 0.14f, 0.24f, 0.85f));
+        AddImage(panel, SpriteNames.Panel, new Color(0.1f, 0.14f, 0.24f, 0.85f));
         var title = Element("Title", panel.transform, new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(380, 50), new Vector2(0.5f, 1));
         AddText(title, "Polymorph <color=#FFD23F>Rally</color>", 40, TextAnchor.MiddleCenter);
         var bar = Element("Progress", panel.transform, new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(360, 26), new Vector2(0.5f, 0));
-        AddImage(bar, SpriteAtlas.Panel, new Color(0, 0, 0, 0.5f));
+        AddImage(bar, SpriteNames.Panel, new Color(0, 0, 0, 0.5f));
         var barFill = Element("Fill", bar.transform, new Vector2(0, 0.5f), new Vector2(0, 0), new Vector2(360, 26), new Vector2(0, 0.5f));
-        var fill = AddImage(barFill, SpriteAtlas.White, new Color(0.3f, 0.85f, 0.4f));
+        var fill = AddImage(barFill, SpriteNames.White, new Color(0.3f, 0.85f, 0.4f));
         fill.type = ImageType.Filled;
         fill.fillAmount = 0.65f;
         var status = Element("Status", panel.transform, new Vector2(0.5f, 0.5f), new Vector2(0, -8), new Vector2(380, 30), new Vector2(0.5f, 0.5f));
         AddText(status, "Level <b>3</b> of 10 — 65%", 24, TextAnchor.MiddleCenter);
 
         var coins = Element("Coins", canvas, new Vector2(1, 1), new Vector2(-24, -24), new Vector2(64, 64), new Vector2(1, 1));
-        AddImage(coins, "coin", new Color(1f, 0.8f, 0.2f));
+        AddImage(coins, SpriteNames.Coin, new Color(1f, 0.8f, 0.2f));
+        // A name the atlas does not have, to show what a misspelt sprite looks like: the missing mark, whatever the tint.
+        var missing = Element("Missing", canvas, new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(64, 64), new Vector2(0, 0.5f));
+        AddImage(missing, UnknownSprite, new Color(1f, 0.8f, 0.2f));
         var coinText = Element("CoinText", canvas, new Vector2(1, 1), new Vector2(-100, -24), new Vector2(160, 64), new Vector2(1, 1));
         AddText(coinText, "1,250", 36, TextAnchor.MiddleRight);
 
         var timer = Element("Timer", canvas, new Vector2(1, 1), new Vector2(-40, -110), new Vector2(90, 90), new Vector2(1, 1));
-        var star = AddImage(timer, "star", new Color(1f, 0.85f, 0.2f));
+        var star = AddImage(timer, SpriteNames.Star, new Color(1f, 0.85f, 0.2f));
         star.type = ImageType.Filled;
         star.fillMethod = ImageFillMethod.Radial360;
         star.fillAmount = 0.7f;
 
         var picker = Element("ColorPicker", canvas, new Vector2(1, 0.5f), new Vector2(-40, -20), new Vector2(220, 220), new Vector2(1, 0.5f));
         var pickerImage = AddImage(picker, null, Color.white);
-        var material = new Material("UI/ColorPicker");
+        var material = new Material(ColorPicker.colorPickerShaderName);
         material.SetFloat("_HueCircleInner", 0.4f);
         material.SetFloat("_SVSquareSize", 0.25f);
         material.SetFloat("_AspectRatio", 1f);
@@ -112,23 +120,24 @@ internal static class FixtureScene
         pickerImage.material = material;
 
         var play = Element("PlayButton", canvas, new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(280, 90), new Vector2(0.5f, 0));
-        AddImage(play, SpriteAtlas.Button, new Color(0.2f, 0.7f, 0.25f));
+        AddImage(play, SpriteNames.Button, new Color(0.2f, 0.7f, 0.25f));
         play.AddComponent<Button>().onClick.AddListener(() => play.Engine.Device.ShowToast("Play pressed"));
         var playLabel = Element("Label", play.transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f));
         ((RectTransform)playLabel.transform).Stretch();
         AddText(playLabel, "<b>PLAY</b>", 44, TextAnchor.MiddleCenter);
 
-        var row = ShapeNames.All.Length;
+        var shapes = Enum.GetValues<AvailableState>();
+        var row = shapes.Length;
         for (var i = 0; i < row; i++)
         {
-            var icon = Element(ShapeNames.All[i], canvas, new Vector2(0.5f, 0), new Vector2((i - (row - 1) / 2f) * 52, 24), new Vector2(48, 48), new Vector2(0.5f, 0));
-            AddImage(icon, SpriteAtlas.Button, Color.HSVToRGB(i / (float)row, 0.55f, 0.85f));
-            var shape = ShapeNames.All[i];
+            var shape = shapes[i].ToString();
+            var icon = Element(shape, canvas, new Vector2(0.5f, 0), new Vector2((i - (row - 1) / 2f) * 52, 24), new Vector2(48, 48), new Vector2(0.5f, 0));
+            AddImage(icon, SpriteNames.Button, Color.HSVToRGB(i / (float)row, 0.55f, 0.85f));
             icon.AddComponent<Button>().onClick.AddListener(() => icon.Engine.Device.ShowToast(shape));
             if (i < 9)
                 icon.AddComponent<KeyboardShortcut>().Key = i + 1;
             var glyph = Element("Icon", icon.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 2), new Vector2(38, 38), new Vector2(0.5f, 0.5f));
-            AddImage(glyph, ShapeNames.SpritePrefix + ShapeNames.All[i], Color.white);
+            AddImage(glyph, SpriteNames.Shape(shapes[i]), Color.white);
         }
     }
 

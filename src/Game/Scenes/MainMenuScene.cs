@@ -81,12 +81,12 @@ public static class MainMenuScene
         Ui.CompactPortrait(Ui.Compact(title, new Vector2(-70, 245), scale: 0.6f), new Vector2(0, 280), scale: 0.6f);
         var tagline = Ui.Portrait(Ui.Label("Tagline", panel.transform, new Vector2(0, 195), new Vector2(900, 44), "Switch shapes. Beat the track. Win the cup.", 30, Palette.Muted), new Vector2(0, 452), scale: 0.74f);
         Ui.CompactPortrait(Ui.Compact(tagline, new Vector2(-70, 195), scale: 0.7f), new Vector2(0, 235), scale: 0.6f);
-        var shapes = new[] { "CAR", "BOAT", "HELICOPTER", "TANK" };
+        var shapes = new[] { AvailableState.CAR, AvailableState.BOAT, AvailableState.HELICOPTER, AvailableState.TANK };
         var landscape = new[] { new Vector2(-430, 30), new Vector2(-290, -60), new Vector2(290, -60), new Vector2(430, 30) };
         var portrait = new[] { new Vector2(-270, 260), new Vector2(-270, 100), new Vector2(270, 100), new Vector2(270, 260) };
         for (var i = 0; i < shapes.Length; i++)
         {
-            var icon = Ui.Portrait(Ui.Icon("Shape " + shapes[i], panel.transform, landscape[i], 110, "shape/" + shapes[i], Color.white), portrait[i], scale: 0.85f);
+            var icon = Ui.Portrait(Ui.Icon("Shape " + shapes[i], panel.transform, landscape[i], 110, SpriteNames.Shape(shapes[i]), Color.white), portrait[i], scale: 0.85f);
             Ui.Compact(icon, landscape[i] * new Vector2(0.75f, 1f), scale: 0.85f);
             Ui.CompactPortrait(icon, new Vector2(portrait[i].X * 0.9f, portrait[i].Y > 150 ? 130 : -10), scale: 0.7f);
         }
@@ -116,7 +116,7 @@ public static class MainMenuScene
         card.raycastTarget = false;
         Ui.Portrait(card, new Vector2(0, -470));
         Ui.CompactPortrait(Ui.Compact(card, new Vector2(-280, -225), new Vector2(280, 110)), new Vector2(-120, -332));
-        Ui.Icon("Gift", card.transform, new Vector2(-100, 0), 70, "gift", Palette.Gold);
+        Ui.Icon("Gift", card.transform, new Vector2(-100, 0), 70, SpriteNames.Gift, Palette.Gold);
         Ui.Label("Text", card.transform, new Vector2(40, 14), new Vector2(200, 36), "NEXT GIFT", 28, Palette.Gold);
         Ui.Label("When", card.transform, new Vector2(40, -20), new Vector2(200, 30), "tomorrow", 22, Palette.Muted);
         return panel;

@@ -17,16 +17,16 @@ namespace PolymorphRally.Game.Scenes;
 public static class RaceInterface
 {
     /// <summary>A shape button that is not the chosen shape.</summary>
-    public const string BlueBox = "BlueBox";
+    public const string BlueBox = SpriteNames.BlueBox;
 
     /// <summary>The shape button of the chosen shape.</summary>
-    public const string GreenBox = "GreenBox";
+    public const string GreenBox = SpriteNames.GreenBox;
 
-    public const string MarkerSprite = "Marker";
-    public const string HandSprite = "Hand";
-    public const string FlagSprite = "flag";
-    public const string RespawnSprite = "respawn";
-    public const string HomeSprite = "home";
+    public const string MarkerSprite = SpriteNames.Marker;
+    public const string HandSprite = SpriteNames.Hand;
+    public const string FlagSprite = SpriteNames.Flag;
+    public const string RespawnSprite = SpriteNames.Respawn;
+    public const string HomeSprite = SpriteNames.Home;
     public const float HandHintSeconds = 3f;
 
     /// <summary>Pause and respawn sit in the top-right corner, below the coin counter.</summary>
@@ -83,7 +83,7 @@ public static class RaceInterface
     }
 
     /// <summary>The sprite of shape <paramref name="shapeNumber"/>'s icon (shape numbers count from 1).</summary>
-    public static string ShapeIcon(int shapeNumber) => "shape/" + LevelDefinition.HumanShape(shapeNumber).ToString();
+    public static string ShapeIcon(int shapeNumber) => SpriteNames.Shape(LevelDefinition.HumanShape(shapeNumber));
 
     private readonly record struct InnerParts(GameObject Panel, List<Button> Shapes, List<Button> Rewards, StandingsBar Standings, Button Pause);
 
@@ -129,7 +129,7 @@ public static class RaceInterface
         Ui.Portrait(standings, new Vector2(40, -122), scale: 0.9f);
         Ui.CompactPortrait(Ui.Compact(standings, new Vector2(-90, -52), scale: 0.75f), new Vector2(30, -122), scale: 0.72f);
 
-        var pause = Ui.IconButton("Pause", inner.transform, new Vector2(-62, -136), CornerButtonSize, "pause", Palette.Action, gameplay.PausebtnPressed);
+        var pause = Ui.IconButton("Pause", inner.transform, new Vector2(-62, -136), CornerButtonSize, SpriteNames.Pause, Palette.Action, gameplay.PausebtnPressed);
         ((RectTransform)pause.transform).SetAnchors(Vector2.One);
         Ui.Portrait(pause, new Vector2(-62, -212));
         // Esc is the pause button's key: it pauses exactly when a click on the button would.
@@ -150,7 +150,7 @@ public static class RaceInterface
         Ui.Icon("Icon", go.transform, new Vector2(0, 10), 78, ShapeIcon(shapeNumber));
         var label = ShapeCatalog.Get(LevelDefinition.HumanShape(shapeNumber)).Label.ToUpperInvariant();
         Ui.Label("Name", go.transform, new Vector2(0, -38), new Vector2(ShapeButtonRow.ButtonSize - 8, 22), label, 14, Color.white).raycastTarget = false;
-        var badge = Ui.Icon("KeyBadge", go.transform, new Vector2(-40, 40), 32, "circle", Palette.Shade);
+        var badge = Ui.Icon("KeyBadge", go.transform, new Vector2(-40, 40), 32, SpriteNames.Circle, Palette.Shade);
         key = Ui.Label("Key", badge.transform, Vector2.Zero, new Vector2(32, 32), "", 20, Palette.Gold);
         key.raycastTarget = false;
         go.AddComponent<KeyboardShortcut>().enabled = false;
@@ -163,7 +163,7 @@ public static class RaceInterface
     {
         var reward = Ui.Button($"Reward {shapeNumber}", parent, Vector2.Zero, new Vector2(ShapeButtonRow.RewardWidth, ShapeButtonRow.RewardHeight), "", Palette.Gold, onClick);
         ((RectTransform)reward.transform).SetAnchors(new Vector2(0.5f, 0f));
-        Ui.Icon("Video", reward.transform, new Vector2(-24, 2), 36, "video");
+        Ui.Icon("Video", reward.transform, new Vector2(-24, 2), 36, SpriteNames.Video);
         Ui.Icon("Shape", reward.transform, new Vector2(22, 2), 34, ShapeIcon(shapeNumber));
         reward.gameObject.SetActive(false);
         return reward;
@@ -216,7 +216,7 @@ public static class RaceInterface
         // Compact wide: narrower, clear of the coin counter's amount.
         Ui.Compact(card, Vector2.Zero, new Vector2(480, 480));
         Ui.Label("Title", pause.transform, new Vector2(0, 170), new Vector2(480, 80), "PAUSED", 64, Palette.Gold);
-        var resume = CaptionedButton("Resume", pause.transform, new Vector2(0, 50), "RESUME", "play", Palette.Play, gameplay.ResumeBtnPressed);
+        var resume = CaptionedButton("Resume", pause.transform, new Vector2(0, 50), "RESUME", SpriteNames.Play, Palette.Play, gameplay.ResumeBtnPressed);
         // Esc again resumes, as the key that paused.
         resume.gameObject.AddComponent<KeyboardShortcut>().Escape = true;
         var restart = CaptionedButton("Restart", pause.transform, new Vector2(0, -60), "RESTART", RespawnSprite, Palette.Action, gameplay.Restartbtn);
@@ -229,7 +229,7 @@ public static class RaceInterface
         var failed = Ui.Group("LevelFailedPanel", canvas, active: false);
         Ui.Backdrop("Shade", failed.transform, Palette.Shade);
         Ui.Box("Card", failed.transform, new Vector2(0, 0), new Vector2(560, 440), Palette.Panel).raycastTarget = false;
-        Ui.Icon("Icon", failed.transform, new Vector2(0, 150), 70, "close", Palette.Danger);
+        Ui.Icon("Icon", failed.transform, new Vector2(0, 150), 70, SpriteNames.Close, Palette.Danger);
         Ui.Label("Failed", failed.transform, new Vector2(0, 75), new Vector2(520, 80), "LEVEL FAILED", 64, Palette.Danger);
         var restart = CaptionedButton("Restart", failed.transform, new Vector2(0, -40), "RESTART", RespawnSprite, Palette.Play, gameplay.Restartbtn);
         var home = CaptionedButton("Home", failed.transform, new Vector2(0, -150), "HOME", HomeSprite, Palette.Locked, gameplay.homebtnpressed);
@@ -241,8 +241,8 @@ public static class RaceInterface
     {
         var complete = Ui.Group("LevelCompletePanel", canvas, active: false);
         var level = Ui.CompactPortrait(Ui.Label("Level", complete.transform, new Vector2(0, 152), new Vector2(400, 32), GamePlay.LevelLabel(1), 26, Palette.Muted), new Vector2(0, 230));
-        var next = Ui.CompactPortrait(CaptionedButton("Next", complete.transform, new Vector2(140, -165), "NEXT", "arrow", Palette.Play, gameplay.nextbtnpressed), new Vector2(140, -235));
-        var coins = Ui.CompactPortrait(CaptionedButton("Coins", complete.transform, new Vector2(-140, -165), "+200", "video", Palette.Gold, gameplay.ClaimReward), new Vector2(-140, -235));
+        var next = Ui.CompactPortrait(CaptionedButton("Next", complete.transform, new Vector2(140, -165), "NEXT", SpriteNames.Arrow, Palette.Play, gameplay.nextbtnpressed), new Vector2(140, -235));
+        var coins = Ui.CompactPortrait(CaptionedButton("Coins", complete.transform, new Vector2(-140, -165), "+200", SpriteNames.Video, Palette.Gold, gameplay.ClaimReward), new Vector2(-140, -235));
         return new CompleteParts(complete, level, next, coins);
     }
 

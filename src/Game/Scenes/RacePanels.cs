@@ -18,12 +18,12 @@ public static class RacePanels
     public const int Slots = 8;
 
     /// <summary>The rides whose pictures fill up in the unlock-progress slots 1 to 8.</summary>
-    public static readonly string[] SlotShapes = ["ROCKET_CAR", "HELICOPTER", "TANK", "TRAIN", "DINO", "FIRE_TRUCK", "AIR_WING", "SPRING"];
+    public static readonly AvailableState[] SlotShapes = [AvailableState.ROCKET_CAR, AvailableState.HELICOPTER, AvailableState.TANK, AvailableState.TRAIN, AvailableState.DINO, AvailableState.FIRE_TRUCK, AvailableState.AIR_WING, AvailableState.SPRING];
 
     /// <summary>The multiplier zones from left to right.</summary>
     public static readonly string[] ZoneTags = ["X2", "X3", "X4", "X5", "X4", "X3", "X2"];
 
-    private static readonly string[] OfferIcons = ["shape/ROCKET_CAR", "shape/HELICOPTER", "shape/AIR_WING"];
+    private static readonly string[] OfferIcons = [SpriteNames.Shape(AvailableState.ROCKET_CAR), SpriteNames.Shape(AvailableState.HELICOPTER), SpriteNames.Shape(AvailableState.AIR_WING)];
 
     public static void Attach(RaceScreen screen, GamePlay gameplay, GameObject human)
     {
@@ -65,12 +65,12 @@ public static class RacePanels
         var heading = Ui.Label("Title", frame.transform, new Vector2(0, 190), new Vector2(600, 60), "NEW RIDE UNLOCKING", 44, Palette.Gold);
         var progress = panel.AddComponent<UnlockNext_Char>();
         progress.Heading = heading.gameObject;
-        var burst = Ui.Icon("Burst", frame.transform, new Vector2(0, 40), 250, "star", new Color(1f, 0.85f, 0.3f, 0.35f));
+        var burst = Ui.Icon("Burst", frame.transform, new Vector2(0, 40), 250, SpriteNames.Star, new Color(1f, 0.85f, 0.3f, 0.35f));
         burst.gameObject.SetActive(false);
         progress.Burst = burst.gameObject;
         for (var k = 0; k <= Slots; k++)
         {
-            var shape = "shape/" + SlotShapes[Math.Max(k - 1, 0)];
+            var shape = SpriteNames.Shape(SlotShapes[Math.Max(k - 1, 0)]);
             var back = Ui.Icon("Back " + k.ToString(CultureInfo.InvariantCulture), frame.transform, new Vector2(0, 40), 190, shape, new Color(0f, 0f, 0f, 0.45f));
             back.gameObject.SetActive(false);
             var fill = Ui.Icon("Fill " + k.ToString(CultureInfo.InvariantCulture), frame.transform, new Vector2(0, 40), 190, shape, Palette.Gold);
@@ -100,7 +100,7 @@ public static class RacePanels
         progress.Unlocked = unlocked;
         for (var k = 0; k <= Slots; k++)
         {
-            var ride = Ui.Icon("Ride " + k.ToString(CultureInfo.InvariantCulture), unlocked.transform, new Vector2(0, 40), 190, "shape/" + SlotShapes[Math.Max(k - 1, 0)]);
+            var ride = Ui.Icon("Ride " + k.ToString(CultureInfo.InvariantCulture), unlocked.transform, new Vector2(0, 40), 190, SpriteNames.Shape(SlotShapes[Math.Max(k - 1, 0)]));
             ride.gameObject.SetActive(false);
             progress.Rides.Add(ride.gameObject);
         }
@@ -117,7 +117,7 @@ public static class RacePanels
         Ui.CompactPortrait(frame, new Vector2(0, -20), new Vector2(590, 600));
         Ui.Label("Title", frame.transform, new Vector2(0, 192), new Vector2(700, 60), "LEVEL COMPLETE!", 48, Palette.Gold);
         for (var i = 0; i < 3; i++)
-            Ui.CompactPortrait(Ui.Icon("Star " + (i + 1).ToString(CultureInfo.InvariantCulture), frame.transform, new Vector2(-70 + (i * 70), 92), i == 1 ? 70 : 56, "star", Palette.Gold), new Vector2(-70 + (i * 70), 112));
+            Ui.CompactPortrait(Ui.Icon("Star " + (i + 1).ToString(CultureInfo.InvariantCulture), frame.transform, new Vector2(-70 + (i * 70), 92), i == 1 ? 70 : 56, SpriteNames.Star, Palette.Gold), new Vector2(-70 + (i * 70), 112));
 
         var bar = Ui.Group("MultiplierBar", panel.transform);
         Ui.Place(bar, new Vector2(0, 20), new Vector2(630, 56));
@@ -128,14 +128,14 @@ public static class RacePanels
         {
             var tag = ZoneTags[i];
             var shade = 0.45f + (0.12f * (tag[1] - '2'));
-            var zone = Ui.Box("Zone " + (i + 1).ToString(CultureInfo.InvariantCulture), bar.transform, new Vector2(-270 + (i * ZoneWidth), 0), new Vector2(ZoneWidth - 4, 56), new Color(shade, 0.35f + (0.6f * (1f - shade)), 0.25f), "white");
+            var zone = Ui.Box("Zone " + (i + 1).ToString(CultureInfo.InvariantCulture), bar.transform, new Vector2(-270 + (i * ZoneWidth), 0), new Vector2(ZoneWidth - 4, 56), new Color(shade, 0.35f + (0.6f * (1f - shade)), 0.25f), SpriteNames.White);
             zone.raycastTarget = false;
             zone.gameObject.tag = tag;
             zone.gameObject.AddComponent<BoxCollider2D>().size = new Vector2(ZoneWidth - 4, 56);
             Ui.Label("Label", zone.transform, Vector2.Zero, new Vector2(ZoneWidth, 50), tag, 28);
         }
 
-        var needle = Ui.Box("Needle", bar.transform, new Vector2(-270, 0), new Vector2(12, 86), Color.white, "white");
+        var needle = Ui.Box("Needle", bar.transform, new Vector2(-270, 0), new Vector2(12, 86), Color.white, SpriteNames.White);
         needle.raycastTarget = false;
         var collider = needle.gameObject.AddComponent<BoxCollider2D>();
         collider.isTrigger = true;
@@ -151,11 +151,11 @@ public static class RacePanels
         Ui.Place(offer, new Vector2(-160, -62), new Vector2(360, 60));
         Ui.CompactPortrait((RectTransform)offer.transform, new Vector2(0, -62));
         checker.x = Ui.Label("Multiple", offer.transform, new Vector2(-125, 0), new Vector2(90, 50), "X2", 36, Color.white);
-        var coin = Ui.Icon("Coin", offer.transform, new Vector2(-48, 0), 50, "coin", Palette.Gold);
+        var coin = Ui.Icon("Coin", offer.transform, new Vector2(-48, 0), 50, SpriteNames.Coin, Palette.Gold);
         checker.cointxt = Ui.Label("Amount", offer.transform, new Vector2(70, 0), new Vector2(170, 56), "0", 44, Palette.Gold, TextAnchor.MiddleLeft);
         var video = Ui.Button("Video", panel.transform, new Vector2(220, -62), new Vector2(230, 84), "", Palette.Play, checker.showRewarded, 32);
         Ui.CompactPortrait(video, new Vector2(0, -140));
-        Ui.Icon("Icon", video.transform, new Vector2(-74, 0), 44, "video");
+        Ui.Icon("Icon", video.transform, new Vector2(-74, 0), 44, SpriteNames.Video);
         Ui.Label("Caption", video.transform, new Vector2(24, 0), new Vector2(150, 70), "CLAIM", 32);
         checker.rewardedBtn = video.gameObject;
 
@@ -165,7 +165,7 @@ public static class RacePanels
         cash.EndingPosition = counter.Find("Coin");
         cash.Randomness = 40f;
         cash.AnimationTime = 0.7f;
-        cash.AnimatedCoin = parent => Ui.Icon("Flying Coin", parent, Vector2.Zero, 40, "coin", Palette.Gold).gameObject;
+        cash.AnimatedCoin = parent => Ui.Icon("Flying Coin", parent, Vector2.Zero, 40, SpriteNames.Coin, Palette.Gold).gameObject;
     }
 
     private static void StartOffer(GameObject panel, GamePlay gameplay)
@@ -183,11 +183,11 @@ public static class RacePanels
         }
 
         var free = Ui.Button("Free", card.transform, new Vector2(0, -118), new Vector2(240, 80), "", Palette.Play, offer.rewardbtnpressed, 32);
-        Ui.Icon("Icon", free.transform, new Vector2(-70, 0), 44, "video");
+        Ui.Icon("Icon", free.transform, new Vector2(-70, 0), 44, SpriteNames.Video);
         Ui.Label("Caption", free.transform, new Vector2(24, 0), new Vector2(150, 70), "FREE", 32);
         offer.rewardbtn = free.gameObject;
         var buy = Ui.Button("Buy", card.transform, new Vector2(0, -118), new Vector2(240, 80), "", Palette.Gold, offer.coinsBtnPressed, 34);
-        Ui.Icon("Icon", buy.transform, new Vector2(-70, 0), 44, "coin", Color.white);
+        Ui.Icon("Icon", buy.transform, new Vector2(-70, 0), 44, SpriteNames.Coin, Color.white);
         Ui.Label("Caption", buy.transform, new Vector2(24, 0), new Vector2(150, 70), offer.unlockedcoins.ToString(CultureInfo.InvariantCulture), 34, Palette.Ink);
         offer.Buybtn = buy.gameObject;
 
@@ -224,7 +224,7 @@ public static class RacePanels
         var card = Ui.Box("Card", panel.transform, Vector2.Zero, new Vector2(520, 380), Palette.Card);
         Ui.Label("Title", card.transform, new Vector2(0, 130), new Vector2(480, 50), "+200 COINS FOR A VIDEO", 34, Palette.Gold);
         Ui.Label("Starts", card.transform, new Vector2(0, 75), new Vector2(480, 40), "Video starts in", 26, Palette.Muted);
-        Ui.Icon("Ring", card.transform, new Vector2(0, -5), 120, "ring", Palette.Gold);
+        Ui.Icon("Ring", card.transform, new Vector2(0, -5), 120, SpriteNames.Ring, Palette.Gold);
         var countdown = panel.AddComponent<RewardedInterPanel>();
         countdown.msg = Ui.Label("Seconds", card.transform, new Vector2(0, -5), new Vector2(120, 100), "5", 64, Color.white);
         countdown.Reward = gameplay.Rewd_Win;

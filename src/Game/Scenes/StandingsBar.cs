@@ -55,7 +55,7 @@ public sealed class StandingsBar : Behaviour
         var bar = root.AddComponent<StandingsBar>();
 
         Ui.Box("Track", root.transform, Vector2.Zero, new Vector2(Width + MarkerSize, Height), Palette.Shade).raycastTarget = false;
-        Ui.Box("Road", root.transform, Vector2.Zero, new Vector2(Width, 6), new Color(1f, 1f, 1f, 0.35f), "white").raycastTarget = false;
+        Ui.Box("Road", root.transform, Vector2.Zero, new Vector2(Width, 6), new Color(1f, 1f, 1f, 0.35f), SpriteNames.White).raycastTarget = false;
         Ui.Icon("Flag", root.transform, new Vector2((Width / 2f) + 24f, 14f), 52, RaceInterface.FlagSprite);
         var badge = Ui.Box("PlaceBadge", root.transform, new Vector2((-Width / 2f) - 86f, 0f), new Vector2(112, 60), Palette.Panel);
         badge.raycastTarget = false;
@@ -136,7 +136,7 @@ public sealed class StandingsBar : Behaviour
     private static Image Marker(string name, Transform parent, int racer, out GameObject ring)
     {
         var marker = Ui.Icon(name, parent, Vector2.Zero, MarkerSize, RaceInterface.MarkerSprite, RacerColours.For(racer));
-        ring = Ui.Icon("You", marker.transform, Vector2.Zero, MarkerSize + 10f, "ring", Color.white).gameObject;
+        ring = Ui.Icon("You", marker.transform, Vector2.Zero, MarkerSize + 10f, SpriteNames.Ring, Color.white).gameObject;
         ring.SetActive(racer == 0);
         return marker;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PolymorphRally.Game.Progression;
 using PolymorphRally.Game.Progression.Building;
+using PolymorphRally.Game.Race;
 using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Platform.Engine.Core;
 
@@ -45,9 +46,9 @@ public static class StartScene
         var title = Ui.Portrait(Ui.Label("Title", canvas.transform, new Vector2(0, 120), new Vector2(1100, 130), "POLYMORPH RALLY", 104, Palette.Gold), new Vector2(0, 160), scale: 0.7f);
         Ui.CompactPortrait(Ui.Compact(title, new Vector2(0, 120), scale: 0.75f), new Vector2(0, 160), scale: 0.52f);
         Ui.Portrait(Ui.Label("Tagline", canvas.transform, new Vector2(0, 35), new Vector2(900, 44), "Switch shapes. Beat the track. Win the cup.", 30, Palette.Muted), new Vector2(0, 80), scale: 0.9f);
-        var shapes = new[] { "MAN", "CAR", "BOAT", "AIR_WING", "HELICOPTER", "DINO" };
+        var shapes = new[] { AvailableState.MAN, AvailableState.CAR, AvailableState.BOAT, AvailableState.AIR_WING, AvailableState.HELICOPTER, AvailableState.DINO };
         for (var i = 0; i < shapes.Length; i++)
-            Ui.Portrait(Ui.Icon("Shape " + shapes[i], canvas.transform, new Vector2(-300 + (i * 120), -70), 84, "shape/" + shapes[i]), new Vector2(-250 + (i * 100), -30), scale: 0.9f);
+            Ui.Portrait(Ui.Icon("Shape " + shapes[i], canvas.transform, new Vector2(-300 + (i * 120), -70), 84, SpriteNames.Shape(shapes[i])), new Vector2(-250 + (i * 100), -30), scale: 0.9f);
         Ui.Label("Loading", canvas.transform, new Vector2(0, -170), new Vector2(400, 40), "LOADING...", 28, Color.white);
         var loading = canvas.AddComponent<Loading>();
         loading.isSplashScene = true;

@@ -35,9 +35,9 @@ public static class CharacterPanelBuilder
         }
 
         // The arrows flank the figure, clear of the card on its right (compact: the figure stands left of the centre).
-        var previous = Ui.Portrait(Ui.IconButton("Previous", panel.transform, new Vector2(-160, -40), 96, "arrow", Palette.Action, selection.PreArrowPressed, 180f), new Vector2(-255, 160));
+        var previous = Ui.Portrait(Ui.IconButton("Previous", panel.transform, new Vector2(-160, -40), 96, SpriteNames.Arrow, Palette.Action, selection.PreArrowPressed, 180f), new Vector2(-255, 160));
         Ui.CompactPortrait(Ui.Compact(previous, new Vector2(-310, -40)), new Vector2(-240, 130));
-        var next = Ui.Portrait(Ui.IconButton("Next", panel.transform, new Vector2(160, -40), 96, "arrow", Palette.Action, selection.nextArrowPressed), new Vector2(255, 160));
+        var next = Ui.Portrait(Ui.IconButton("Next", panel.transform, new Vector2(160, -40), 96, SpriteNames.Arrow, Palette.Action, selection.nextArrowPressed), new Vector2(255, 160));
         Ui.CompactPortrait(Ui.Compact(next, new Vector2(-30, -40)), new Vector2(240, 130));
         BackButton(panel.transform, menu.backCharacterPressed);
         return panel;
@@ -46,7 +46,7 @@ public static class CharacterPanelBuilder
     /// <summary>The way back, in the top-left corner in either orientation.</summary>
     public static Button BackButton(Transform parent, Action onClick)
     {
-        var back = Ui.Portrait(Ui.IconButton("Back", parent, new Vector2(-560, 290), 84, "arrow", Palette.Danger, onClick, 180f), new Vector2(-290, 560));
+        var back = Ui.Portrait(Ui.IconButton("Back", parent, new Vector2(-560, 290), 84, SpriteNames.Arrow, Palette.Danger, onClick, 180f), new Vector2(-290, 560));
         // A compact window is narrower than the full layout: the corner itself holds it.
         var corner = new Vector2(0, 1);
         return Ui.CompactPortrait(Ui.Compact(back, new Vector2(56, -50), anchor: corner), new Vector2(56, -50), anchor: corner);
@@ -61,11 +61,11 @@ public static class CharacterPanelBuilder
         Ui.CompactPortrait(Ui.Compact(card, new Vector2(230, -40)), new Vector2(0, -170));
         Ui.Label("Name", card.transform, new Vector2(0, 160), new Vector2(340, 60), character.Name, 46, Color.white);
         Ui.Label("Blurb", card.transform, new Vector2(0, 105), new Vector2(340, 40), character.Blurb, 22, Palette.Muted);
-        Ui.Box("Swatch", card.transform, new Vector2(-40, 50), new Vector2(60, 30), character.Body, "white").raycastTarget = false;
-        Ui.Box("Trim", card.transform, new Vector2(40, 50), new Vector2(60, 30), character.Trim, "white").raycastTarget = false;
+        Ui.Box("Swatch", card.transform, new Vector2(-40, 50), new Vector2(60, 30), character.Body, SpriteNames.White).raycastTarget = false;
+        Ui.Box("Trim", card.transform, new Vector2(40, 50), new Vector2(60, 30), character.Trim, SpriteNames.White).raycastTarget = false;
 
         var owned = Ui.Group("Owned", card.transform);
-        Ui.Icon("Check", owned.transform, new Vector2(-70, -15), 40, "check", Palette.Play);
+        Ui.Icon("Check", owned.transform, new Vector2(-70, -15), 40, SpriteNames.Check, Palette.Play);
         Ui.Label("State", owned.transform, new Vector2(20, -15), new Vector2(200, 40), "OWNED", 30, Palette.Play);
         Ui.Button("Select", owned.transform, new Vector2(0, -86), new Vector2(300, 80), "SELECT", Palette.Play, menu.CharcterPlaybtnPressed, 36);
         Ui.Button("Paint", owned.transform, new Vector2(0, -172), new Vector2(300, 80), "PAINT", Palette.Action, colorPanel.Open, 30);
@@ -73,8 +73,8 @@ public static class CharacterPanelBuilder
         var locked = Ui.Group("Locked", card.transform);
         var price = Ui.Group("PriceRow", locked.transform);
         Ui.Place(price, new Vector2(0, -15), new Vector2(300, 48));
-        Ui.Icon("Lock", price.transform, new Vector2(-100, 0), 44, "lock", Palette.Muted);
-        Ui.Icon("Coin", price.transform, new Vector2(-40, 0), 40, "coin", Palette.Gold);
+        Ui.Icon("Lock", price.transform, new Vector2(-100, 0), 44, SpriteNames.Lock, Palette.Muted);
+        Ui.Icon("Coin", price.transform, new Vector2(-40, 0), 40, SpriteNames.Coin, Palette.Gold);
         Ui.Label("Price", price.transform, new Vector2(84, 0), new Vector2(160, 44), character.Price.ToString(CultureInfo.InvariantCulture), 36, Palette.Gold, TextAnchor.MiddleLeft);
         var shake = price.AddComponent<Shake>();
         selection.onCoinsShort.AddListener(missing =>

@@ -25,14 +25,14 @@ public static class ColorPanelBuilder
         var material = new Material(ColorPicker.colorPickerShaderName);
         material.SetFloat("_HueCircleInner", HueCircleInner);
         material.SetFloat("_SVSquareSize", SVSquareSize);
-        var wheel = Ui.Box("Picker", frame.transform, new Vector2(0, 45), new Vector2(340, 340), Color.white, "white");
+        var wheel = Ui.Box("Picker", frame.transform, new Vector2(0, 45), new Vector2(340, 340), Color.white, SpriteNames.White);
         Ui.CompactEither(wheel, new Vector2(0, 40), new Vector2(280, 280));
         wheel.material = material;
 
         // Now and new side by side, so the player sees which colour KEEP keeps.
         var before = Swatch(frame.transform, "Before", new Vector2(-200, -178), "NOW", compactY: -148);
         var preview = Swatch(frame.transform, "Preview", new Vector2(-85, -178), "NEW", compactY: -148);
-        Ui.CompactEither(Ui.Icon("Arrow", frame.transform, new Vector2(-142, -172), 30, "arrow", Palette.Muted), new Vector2(-142, -142));
+        Ui.CompactEither(Ui.Icon("Arrow", frame.transform, new Vector2(-142, -172), 30, SpriteNames.Arrow, Palette.Muted), new Vector2(-142, -142));
         var picker = wheel.gameObject.AddComponent<ColorPicker>();
         picker.prev = preview;
         picker.mainMat = CharacterLook.Tint;
@@ -44,20 +44,20 @@ public static class ColorPanelBuilder
         paint.Before = before;
         var keep = Ui.Button("Keep", frame.transform, new Vector2(115, -180), new Vector2(240, 88), "", Palette.Play, paint.Keep, 36);
         Ui.CompactEither(keep, new Vector2(115, -150));
-        Ui.Icon("Video", keep.transform, new Vector2(-78, 0), 44, "video");
+        Ui.Icon("Video", keep.transform, new Vector2(-78, 0), 44, SpriteNames.Video);
         Ui.Label("Caption", keep.transform, new Vector2(26, 0), new Vector2(150, 70), "KEEP", 36);
         Ui.CompactEither(Ui.Label("Hint", frame.transform, new Vector2(0, -282), new Vector2(520, 34), "Watch a video to keep the new colour.", 22, Palette.Muted), new Vector2(0, -236));
-        Ui.CompactEither(Ui.IconButton("Close", frame.transform, new Vector2(226, 256), 88, "close", Palette.Danger, paint.Close), new Vector2(226, 212));
+        Ui.CompactEither(Ui.IconButton("Close", frame.transform, new Vector2(226, 256), 88, SpriteNames.Close, Palette.Danger, paint.Close), new Vector2(226, 212));
         return paint;
     }
 
     /// <summary>A round colour sample with its caption below it.</summary>
     private static Image Swatch(Transform parent, string name, Vector2 at, string caption, float compactY)
     {
-        var swatch = Ui.Box(name, parent, at, new Vector2(74, 74), Color.white, "circle");
+        var swatch = Ui.Box(name, parent, at, new Vector2(74, 74), Color.white, SpriteNames.Circle);
         swatch.raycastTarget = false;
         Ui.CompactEither(swatch, new Vector2(at.X, compactY));
-        Ui.Icon("Ring", swatch.transform, Vector2.Zero, 84, "ring", new Color(1f, 1f, 1f, 0.85f));
+        Ui.Icon("Ring", swatch.transform, Vector2.Zero, 84, SpriteNames.Ring, new Color(1f, 1f, 1f, 0.85f));
         Ui.CompactEither(Ui.Label("Caption", parent, at + new Vector2(0, -56), new Vector2(100, 30), caption, 20, Palette.Muted), new Vector2(at.X, compactY - 56));
         return swatch;
     }

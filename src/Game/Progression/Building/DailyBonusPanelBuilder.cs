@@ -10,8 +10,8 @@ public static class DailyBonusPanelBuilder
 {
     public static readonly int[] CoinDays = [100, 150, 200, 300, 400, 500];
 
-    public const string DueSprite = "button";
-    public const string LockedSprite = "panel";
+    public const string DueSprite = SpriteNames.Button;
+    public const string LockedSprite = SpriteNames.Panel;
 
     public static DailyBonus Build(GameObject host, Transform parent, GameObject alternative)
     {
@@ -39,7 +39,7 @@ public static class DailyBonusPanelBuilder
             Ui.CompactPortrait(button, new Vector2(compactX, i < 4 ? 175 : 5), scale: 0.85f);
             button.colors = button.colors with { disabledColor = new Color(0.62f, 0.64f, 0.72f, 0.75f) };
             // The day's name sits on a dark ribbon, so the due day's bright gloss never washes it out.
-            var ribbon = Ui.Box("Ribbon", button.transform, new Vector2(0, 66), new Vector2(126, 40), new Color(0.06f, 0.07f, 0.16f, 1f), "white");
+            var ribbon = Ui.Box("Ribbon", button.transform, new Vector2(0, 66), new Vector2(126, 40), new Color(0.06f, 0.07f, 0.16f, 1f), SpriteNames.White);
             ribbon.raycastTarget = false;
             Ui.Label("Day", ribbon.transform, Vector2.Zero, new Vector2(120, 36), "DAY " + (i + 1).ToString(CultureInfo.InvariantCulture), 26);
             var entry = new Bonus { bonusButton = button, unlockedimage = DueSprite, lockedimage = LockedSprite };
@@ -47,14 +47,14 @@ public static class DailyBonusPanelBuilder
             {
                 entry.bonusType = BonusType.Coins;
                 entry.integer = CoinDays[i];
-                Ui.Icon("Coin", button.transform, new Vector2(0, 5), 64, "coin", Palette.Gold);
+                Ui.Icon("Coin", button.transform, new Vector2(0, 5), 64, SpriteNames.Coin, Palette.Gold);
                 Ui.Label("Amount", button.transform, new Vector2(0, -58), new Vector2(130, 40), CoinDays[i].ToString(CultureInfo.InvariantCulture), 32, Palette.Gold);
             }
             else
             {
                 entry.bonusType = BonusType.Car;
                 entry.integer = 1000;
-                Ui.Icon("Gift", button.transform, new Vector2(0, 5), 72, "gift", Palette.Gold);
+                Ui.Icon("Gift", button.transform, new Vector2(0, 5), 72, SpriteNames.Gift, Palette.Gold);
                 Ui.Label("Amount", button.transform, new Vector2(0, -58), new Vector2(130, 40), "NEW RIDE", 24, Palette.Gold);
             }
 
@@ -65,7 +65,7 @@ public static class DailyBonusPanelBuilder
         var video = Ui.Button("Double", panel.transform, new Vector2(150, -185), new Vector2(300, 84), "", Palette.Play, bonus.showrewardedvideo, 32);
         Ui.Portrait(video, new Vector2(0, -220));
         Ui.CompactPortrait(Ui.Compact(video, new Vector2(150, -228)), new Vector2(0, -150));
-        Ui.Icon("Video", video.transform, new Vector2(-105, 0), 48, "video");
+        Ui.Icon("Video", video.transform, new Vector2(-105, 0), 48, SpriteNames.Video);
         Ui.Label("Caption", video.transform, new Vector2(28, 0), new Vector2(220, 80), "x2 COINS", 32);
         var noThanks = Ui.Portrait(Ui.Button("NoThanks", panel.transform, new Vector2(-190, -185), new Vector2(260, 80), "NO THANKS", Palette.Locked, bonus.noThanksPressed, 28), new Vector2(0, -340));
         Ui.CompactPortrait(Ui.Compact(noThanks, new Vector2(-190, -228)), new Vector2(0, -265));
@@ -82,7 +82,7 @@ public static class DailyBonusPanelBuilder
         var popup = Ui.Group("Claimed " + entry.bonusButton!.name, parent, active: false);
         Ui.Backdrop("Shade", popup.transform, Palette.Shade);
         var card = Ui.Box("Card", popup.transform, Vector2.Zero, new Vector2(420, 300), Palette.Card);
-        Ui.Icon("Star", card.transform, new Vector2(0, 50), 130, entry.bonusType == BonusType.Coins ? "coin" : "gift", Palette.Gold);
+        Ui.Icon("Star", card.transform, new Vector2(0, 50), 130, entry.bonusType == BonusType.Coins ? SpriteNames.Coin : SpriteNames.Gift, Palette.Gold);
         var text = entry.bonusType == BonusType.Coins ? "+" + entry.integer.ToString(CultureInfo.InvariantCulture) + " COINS" : "SEE YOU TOMORROW";
         Ui.Label("Reward", card.transform, new Vector2(0, -80), new Vector2(400, 60), text, 40, Palette.Gold);
         var tweener = card.gameObject.AddComponent<TweenLibraries.RectTweener>();

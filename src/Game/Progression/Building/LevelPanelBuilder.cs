@@ -34,12 +34,12 @@ public static class LevelPanelBuilder
             Ui.CompactPortrait(slot.transform, new Vector2(((n - 1) % 4 - ((inRow - 1) / 2f)) * 150, 150 - (row * 150)), scale: 0.85f);
             var open = Ui.Button("Open", slot.transform, Vector2.Zero, new Vector2(140, 140), number, Palette.Action, () => menu.levelBtnPressed(level), 60);
             ((RectTransform)open.transform.Find("Caption")!).anchoredPosition = new Vector2(0, 8);
-            var star = Ui.Icon("Star", open.transform, new Vector2(0, -46), 34, "star", Palette.Gold);
+            var star = Ui.Icon("Star", open.transform, new Vector2(0, -46), 34, SpriteNames.Star, Palette.Gold);
             var played = open.gameObject.AddComponent<PlayedMark>();
             played.Level = level;
             played.Mark = star.gameObject;
             var locked = Ui.Box("Locked", slot.transform, Vector2.Zero, new Vector2(140, 140), Palette.Locked, Ui.ButtonSprite);
-            Ui.Icon("Lock", locked.transform, new Vector2(0, 14), 60, "lock", new Color(0.25f, 0.27f, 0.33f));
+            Ui.Icon("Lock", locked.transform, new Vector2(0, 14), 60, SpriteNames.Lock, new Color(0.25f, 0.27f, 0.33f));
             Ui.Label("Number", locked.transform, new Vector2(0, -44), new Vector2(120, 36), number, 26, new Color(0.25f, 0.27f, 0.33f));
             selection.unlocklevels.Add(open.gameObject);
             selection.lockedlevels.Add(locked.gameObject);
@@ -50,7 +50,7 @@ public static class LevelPanelBuilder
         Ui.Place(legend, new Vector2(0, -225), new Vector2(600, 44));
         Ui.Portrait(legend.transform, new Vector2(0, -540));
         Ui.CompactPortrait(Ui.Compact(legend.transform, new Vector2(0, -245)), new Vector2(0, -265));
-        Ui.Icon("Star", legend.transform, new Vector2(-150, 0), 34, "star", Palette.Gold);
+        Ui.Icon("Star", legend.transform, new Vector2(-150, 0), 34, SpriteNames.Star, Palette.Gold);
         Ui.Label("Text", legend.transform, new Vector2(20, 0), new Vector2(300, 40), "level won", 26, Palette.Muted, TextAnchor.MiddleLeft);
         CharacterPanelBuilder.BackButton(panel.transform, menu.backLevelSelection);
         return panel;

@@ -8,8 +8,8 @@ namespace PolymorphRally.Game.Progression.Building;
 /// <summary>Small builders for the menus' interface elements; positions are canvas units from the parent's centre.</summary>
 public static class Ui
 {
-    public const string PanelSprite = "panel";
-    public const string ButtonSprite = "button";
+    public const string PanelSprite = SpriteNames.Panel;
+    public const string ButtonSprite = SpriteNames.Button;
 
     public static GameObject Canvas(string name, int sortingOrder = 0)
     {
@@ -91,7 +91,7 @@ public static class Ui
     public static Image Bar(string name, Transform parent, Vector2 at, Vector2 size, Color fill)
     {
         var track = Box(name, parent, at, size, new Color(0f, 0f, 0f, 0.45f));
-        var bar = Box("Fill", track.transform, Vector2.Zero, size - new Vector2(8, 8), fill, "white");
+        var bar = Box("Fill", track.transform, Vector2.Zero, size - new Vector2(8, 8), fill, SpriteNames.White);
         // Follows the track when a layout resizes it.
         bar.rectTransform.Stretch(4);
         bar.type = ImageType.Filled;
@@ -107,7 +107,7 @@ public static class Ui
         var box = Box("CoinCounter", parent, at, new Vector2(220, 64), Palette.Shade);
         ((RectTransform)box.transform).SetAnchors(new Vector2(1, 1));
         box.raycastTarget = false;
-        Icon("Coin", box.transform, new Vector2(-72, 0), 46, "coin", Palette.Gold);
+        Icon("Coin", box.transform, new Vector2(-72, 0), 46, SpriteNames.Coin, Palette.Gold);
         var label = Label("Amount", box.transform, new Vector2(36, 0), new Vector2(150, 56), "0", 34, Palette.Gold, TextAnchor.MiddleLeft);
         var display = box.gameObject.AddComponent<showcoins>();
         display.txt = label;
