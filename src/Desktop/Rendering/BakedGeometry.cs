@@ -30,10 +30,9 @@ internal sealed class BakedGeometry
         Max = new Vector3(float.NegativeInfinity);
     }
 
-    /// <summary>Appends every part of <paramref name="mesh"/>, each with its own tint, in the mesh's own space.</summary>
-    public void Append(PrimitiveMesh mesh, PrimitiveGeometry geometry)
+    /// <summary>Appends every one of a mesh's <paramref name="parts"/>, each with its own tint, in the mesh's own space.</summary>
+    public void Append(IReadOnlyList<MeshPart> parts, PrimitiveGeometry geometry)
     {
-        var parts = mesh.Parts;
         var count = 0;
         for (var p = 0; p < parts.Count; p++)
         {

@@ -10,7 +10,7 @@ namespace PolymorphRally.Desktop.Rendering;
 /// The world renderer's GPU geometry, built once and kept while it holds:
 /// <list type="bullet">
 /// <item>each <see cref="PrimitiveMesh"/> as one mesh with its parts' tints baked into the vertices, so a
-/// renderer is one draw however many parts its model has;</item>
+/// renderer is one draw however many parts its model has; meshes with equal parts share one (see <see cref="BakeCache"/>);</item>
 /// <item>renderers merged, in world space with their colours, into one mesh per square of
 /// <see cref="CellSize"/> metres of ground from the first frame they are drawn: a level's track becomes a
 /// handful of draws.</item>
@@ -21,7 +21,8 @@ namespace PolymorphRally.Desktop.Rendering;
 /// they still draw after the opaque world. Owns every mesh it uploads.
 /// <para>
 /// What a renderer and its mesh need on the CPU is kept until the renderer is destroyed, however long it is hidden: a
-/// model shown again (an effect, a shape a racer switches back to) allocates nothing.
+/// model shown again (an effect, a shape a racer switches back to) allocates nothing, and a renderer seen the first time
+/// takes its entry from a pool filled up front.
 /// </para>
 /// </summary>
 internal sealed class StaticBatches : IDisposable
@@ -34,18 +35,25 @@ internal sealed class StaticBatches : IDisposable
     private const int KeepGpuCopyFor = 120;
     private const int ForgetMeshesAfter = 600;
 
-    private readonly PrimitiveGeometry geometry;
+    // Room for a level's renderers and what appears in its race, so drawing a race never grows the tables.
+    private const int RendererCapacity = 4096;
+    private const int SpareStandings = 512;
+
     private readonly Matrix4x4 mirror;
-    private readonly Dictionary<PrimitiveMesh, Baked> meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<MeshRenderer, Standing> renderers = new(ReferenceEqualityComparer.Instance);
+    private readonly BakeCache meshes;
+    private readonly Dictionary<MeshRenderer, Standing> renderers = new(RendererCapacity, ReferenceEqualityComparer.Instance);
+    private readonly Stack<Standing> spare = new(RendererCapacity);
+    private readonly List<MeshRenderer> destroyed = new(RendererCapacity);
     private readonly Dictionary<(int X, int Z), Batch> cells = new();
     private readonly List<Batch> batches = new();
     private bool disposed;
 
     public StaticBatches(PrimitiveGeometry geometry, Matrix4x4 mirror)
     {
-        this.geometry = geometry;
+        meshes = new BakeCache(geometry);
         this.mirror = mirror;
+        for (var i = 0; i < SpareStandings; i++)
+            spare.Push(new Standing());
     }
 
     public IReadOnlyList<Batch> Batches => batches;
@@ -75,20 +83,8 @@ internal sealed class StaticBatches : IDisposable
         return (centre - extent, centre + extent);
     }
 
-    /// <summary>The baked mesh of <paramref name="mesh"/>, baked again when parts were added since.</summary>
-    public Baked MeshOf(PrimitiveMesh mesh, int frame)
-    {
-        if (!meshes.TryGetValue(mesh, out var baked))
-        {
-            baked = new Baked();
-            meshes.Add(mesh, baked);
-        }
-
-        if (baked.PartCount != mesh.Parts.Count || !baked.Built)
-            baked.Build(mesh, geometry);
-        baked.LastUsed = frame;
-        return baked;
-    }
+    /// <summary>The bake of <paramref name="mesh"/>'s parts, shared with every mesh of equal parts.</summary>
+    public BakeCache.Baked MeshOf(PrimitiveMesh mesh, int frame) => meshes.Of(mesh, frame);
 
     /// <summary>
     /// Notes that <paramref name="renderer"/> is to be drawn this frame; true when a batch draws it, false when
@@ -172,25 +168,21 @@ internal sealed class StaticBatches : IDisposable
     {
         foreach (var (renderer, standing) in renderers)
         {
-            if (!renderer.IsDestroyed || standing.Batch is not null)
-                continue;
-            if (standing.Mesh is { } mesh && meshes.TryGetValue(mesh, out var used))
-                used.Users--;
-            renderers.Remove(renderer);
+            if (renderer.IsDestroyed && standing.Batch is null)
+                destroyed.Add(renderer);
         }
 
-        foreach (var (mesh, baked) in meshes)
+        foreach (var renderer in destroyed)
         {
-            if (baked.Users <= 0 && frame - baked.LastUsed > ForgetMeshesAfter)
-            {
-                baked.Dispose();
-                meshes.Remove(mesh);
-            }
-            else if (frame - baked.LastDrawn > KeepGpuCopyFor)
-            {
-                baked.Dispose();
-            }
+            renderers.Remove(renderer, out var standing);
+            if (standing!.Baked is { } used)
+                used.Users--;
+            standing.Reset();
+            spare.Push(standing);
         }
+
+        destroyed.Clear();
+        meshes.Sweep(frame, ForgetMeshesAfter, KeepGpuCopyFor);
     }
 
     public void Dispose()
@@ -198,30 +190,28 @@ internal sealed class StaticBatches : IDisposable
         if (disposed)
             return;
         disposed = true;
-        foreach (var baked in meshes.Values)
-            baked.Dispose();
+        meshes.Dispose();
         foreach (var batch in batches)
             batch.Unload();
-        meshes.Clear();
         batches.Clear();
         cells.Clear();
         renderers.Clear();
     }
 
-    /// <summary>The renderer's standing, made the first time; counts the renderer as a user of <paramref name="baked"/>'s mesh.</summary>
-    private Standing StandingOf(MeshRenderer renderer, Baked baked)
+    /// <summary>The renderer's standing, taken from the spares the first time; counts the renderer as a user of <paramref name="baked"/>.</summary>
+    private Standing StandingOf(MeshRenderer renderer, BakeCache.Baked baked)
     {
         if (!renderers.TryGetValue(renderer, out var standing))
         {
-            standing = new Standing();
+            standing = spare.Count > 0 ? spare.Pop() : new Standing();
             renderers.Add(renderer, standing);
         }
 
-        if (!ReferenceEquals(standing.Mesh, renderer.mesh))
+        if (!ReferenceEquals(standing.Baked, baked))
         {
-            if (standing.Mesh is { } old && meshes.TryGetValue(old, out var previous))
+            if (standing.Baked is { } previous)
                 previous.Users--;
-            standing.Mesh = renderer.mesh;
+            standing.Baked = baked;
             baked.Users++;
         }
 
@@ -243,7 +233,7 @@ internal sealed class StaticBatches : IDisposable
         batch.Unload();
         var count = 0;
         foreach (var member in batch.Members)
-            count += meshes[member.mesh!].VertexCount;
+            count += renderers[member].Baked!.VertexCount;
         if (count == 0)
             return;
 
@@ -252,79 +242,14 @@ internal sealed class StaticBatches : IDisposable
         var offset = 0;
         foreach (var member in batch.Members)
         {
-            var geometry = meshes[member.mesh!].Geometry;
-            geometry.WriteTo(mesh, offset, member.transform.localToWorldMatrix * mirror, renderers[member].Color, ref min, ref max);
+            var standing = renderers[member];
+            var geometry = standing.Baked!.Geometry;
+            geometry.WriteTo(mesh, offset, member.transform.localToWorldMatrix * mirror, standing.Color, ref min, ref max);
             offset += geometry.VertexCount;
         }
 
         BakedGeometry.Upload(ref mesh);
         batch.Load(mesh, min, max);
-    }
-
-    /// <summary>A mesh's parts as one GPU mesh, in the mesh's own space.</summary>
-    internal sealed class Baked : IDisposable
-    {
-        public BakedGeometry Geometry { get; } = new();
-
-        public Mesh Mesh { get; private set; }
-
-        public bool HasMesh { get; private set; }
-
-        public bool Built { get; private set; }
-
-        public int PartCount { get; private set; }
-
-        /// <summary>Rises with every bake, so merged copies of an older bake are noticed.</summary>
-        public int Version { get; private set; }
-
-        public bool Translucent { get; private set; }
-
-        public int VertexCount => Geometry.VertexCount;
-
-        public Vector3 Min => Geometry.Min;
-
-        public Vector3 Max => Geometry.Max;
-
-        public int LastUsed { get; set; }
-
-        /// <summary>Renderers known to use the mesh; it is kept while there are any.</summary>
-        public int Users { get; set; }
-
-        /// <summary>The last frame the mesh was drawn on its own.</summary>
-        public int LastDrawn { get; set; }
-
-        public void Build(PrimitiveMesh mesh, PrimitiveGeometry geometry)
-        {
-            Dispose();
-            Geometry.Clear();
-            Geometry.Append(mesh, geometry);
-            PartCount = mesh.Parts.Count;
-            Version++;
-            Built = true;
-            Translucent = false;
-            foreach (var part in mesh.Parts)
-                Translucent |= part.Color.a < 1f;
-        }
-
-        /// <summary>Uploads the mesh the first time it is drawn on its own; merged renderers never need it.</summary>
-        public bool EnsureUploaded()
-        {
-            if (!HasMesh && Geometry.VertexCount > 0)
-            {
-                Mesh = Geometry.Upload();
-                HasMesh = true;
-            }
-
-            return HasMesh;
-        }
-
-        public void Dispose()
-        {
-            if (!HasMesh)
-                return;
-            Raylib.UnloadMesh(Mesh);
-            HasMesh = false;
-        }
     }
 
     /// <summary>One square of ground's unmoving renderers merged into one mesh, in world space.</summary>
@@ -370,6 +295,17 @@ internal sealed class StaticBatches : IDisposable
         public int Changes;
         public int LastSeen;
         public Batch? Batch;
-        public PrimitiveMesh? Mesh;
+        public BakeCache.Baked? Baked;
+
+        public void Reset()
+        {
+            Stamp = 0;
+            Color = default;
+            MeshVersion = 0;
+            Changes = 0;
+            LastSeen = 0;
+            Batch = null;
+            Baked = null;
+        }
     }
 }

@@ -31,7 +31,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private readonly PrimitiveGeometry geometry;
     private readonly StaticBatches batches;
-    private readonly List<MeshRenderer> individual = new();
+    private readonly List<MeshRenderer> individual = new(1024);
     private int frame;
     private readonly ShaderProgram lit;
     private readonly int lightDirLoc;

@@ -10,7 +10,8 @@ namespace PolymorphRally.Platform.Engine.Rendering;
 /// </summary>
 public sealed class RenderList
 {
-    private readonly List<MeshRenderer> renderers = new();
+    // Sized for a level with every effect showing, so the first burst of a race does not grow it.
+    private readonly List<MeshRenderer> renderers = new(1024);
 
     public IReadOnlyList<MeshRenderer> Renderers => renderers;
 
