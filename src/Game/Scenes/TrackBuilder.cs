@@ -149,6 +149,7 @@ public static class TrackBuilder
                     var collider = piece.AddComponent<BoxCollider>();
                     collider.size = new Vector3(CrateSize);
                     collider.enabled = false;
+                    collider.PrepareShape();
                     crates._Rbs.Add(body);
                     crates._colliders.Add(collider);
                 }

@@ -20,7 +20,7 @@ internal sealed class TweenPool
         tween.Reset();
         var type = tween.GetType();
         if (!free.TryGetValue(type, out var stack))
-            free[type] = stack = new Stack<TweenBase>();
+            free[type] = stack = new Stack<TweenBase>(MaxPerKind);
         if (stack.Count < MaxPerKind)
             stack.Push(tween);
     }

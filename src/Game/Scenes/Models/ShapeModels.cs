@@ -38,6 +38,9 @@ public static class ShapeModels
             animator.AddPart(new AnimatedPart(pivot.transform, piece.Role, piece.Pivot, piece.Axis, piece.Radius));
         }
 
+        // The rider is seated on the model in the middle of a race: the room for it is made now.
+        if (profile.Seat is not null)
+            model.transform.ReserveChildren(1);
         return look;
     }
 

@@ -40,6 +40,9 @@ public class Transform : Component
 
     internal IReadOnlyList<Transform> Children => children;
 
+    /// <summary>Makes room for <paramref name="more"/> children beyond the present ones, so parenting them later allocates nothing.</summary>
+    public void ReserveChildren(int more) => children.EnsureCapacity(children.Count + more);
+
     public Vector3 localPosition
     {
         get => ReadLocalPosition();

@@ -46,6 +46,9 @@ public abstract class Collider : Behaviour
 
     internal bool InWorld => Shape is not null;
 
+    /// <summary>A shape made ahead by <see cref="PrepareShape"/>, taken when the collider joins a rigidbody in the world.</summary>
+    internal ColliderShape? Prepared { get; set; }
+
     /// <summary>The body carrying the shape: the attached rigidbody's, or a static one of its own.</summary>
     internal RigidBody? Carrier { get; set; }
 
@@ -77,6 +80,12 @@ public abstract class Collider : Behaviour
         return null;
     }
 
+    /// <summary>
+    /// Makes the shape of a collider on a rigidbody now, while it waits disabled, so enabling it in the middle of play
+    /// builds nothing. A size set after this is honoured: the prepared shape is then dropped.
+    /// </summary>
+    public void PrepareShape() => Engine.Physics.PrepareShape(this);
+
     /// <summary>Joins the physics world.</summary>
     protected sealed override void OnEnable() => Engine.Physics.AddCollider(this);
 
@@ -86,6 +95,7 @@ public abstract class Collider : Behaviour
     /// <summary>Rebuilds the shape after a change of its size.</summary>
     protected void ShapeChanged()
     {
+        Prepared = null;
         if (InWorld)
             Engine.Physics.RebuildShape(this);
     }

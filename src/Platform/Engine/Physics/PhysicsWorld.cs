@@ -36,6 +36,7 @@ public sealed class PhysicsWorld : IDisposable
     private bool rayHitsTriggers;
     private int lastColliderId;
     private long staticsLookedAt = -1;
+    private int prepared;
 
     internal PhysicsWorld(GameEngine engine)
     {
@@ -194,6 +195,16 @@ public sealed class PhysicsWorld : IDisposable
         }
     }
 
+    internal void PrepareShape(Collider c)
+    {
+        if (c.InWorld || c.Prepared is not null || c.FindRigidbody() is not { } rb)
+            return;
+        c.Prepared = MakeShape(c, rb);
+        rb.Colliders.EnsureCapacity(rb.Colliders.Count + 1);
+        // Counts shapes still waiting; one dropped unused only leaves a little spare room.
+        bodyColliders.EnsureCapacity(bodyColliders.Count + ++prepared);
+    }
+
     internal void RemoveCollider(Collider c)
     {
         if (!c.InWorld)
@@ -251,7 +262,17 @@ public sealed class PhysicsWorld : IDisposable
     {
         c.Body = rb;
         c.Carrier = rb.Body;
-        c.Shape = MakeShape(c, rb);
+        if (c.Prepared is { } shape)
+        {
+            c.Shape = shape;
+            c.Prepared = null;
+            prepared--;
+        }
+        else
+        {
+            c.Shape = MakeShape(c, rb);
+        }
+
         rb.Body!.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
         rb.Colliders.Add(c);
         bodyColliders.Add(c);
