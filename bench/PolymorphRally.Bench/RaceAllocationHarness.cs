@@ -45,7 +45,8 @@ internal static class RaceAllocationHarness
         public long AllocatingFrames { get; private set; }
         public long Bytes { get; private set; }
         public long Largest { get; private set; }
-        public Dictionary<long, int> Sizes { get; } = new();
+        // Sized up front: the count must not allocate in the frames it counts.
+        public Dictionary<long, int> Sizes { get; } = new(1024);
 
         /// <summary>Counts the frame since the last call; the call at the start button only starts the count.</summary>
         public void Observe(float raceSeconds)

@@ -30,7 +30,7 @@ public sealed class CharacterMovement : Behaviour
     public Rigidbody? rb { get; set; }
 
     /// <summary>Finished speed tweens' values, kept for the next ones of any of the racer's shapes.</summary>
-    internal Stack<SpeedChange> IdleSpeedChanges { get; } = new();
+    internal Stack<SpeedChange> IdleSpeedChanges { get; } = SpeedChange.Spares();
 
     /// <summary>The newest speed tween of any of the racer's shapes; it writes the speed last in every frame.</summary>
     internal TweenHandle LatestSpeedChange { get; set; }

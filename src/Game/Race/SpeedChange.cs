@@ -13,6 +13,9 @@ namespace PolymorphRally.Game.Race;
 /// </summary>
 internal sealed class SpeedChange
 {
+    // A racer rarely has more than a few speed tweens running at once (the live one and a slower one running on).
+    private const int Spare = 4;
+
     private readonly Func<float> read;
     private readonly Action<float> write;
     private readonly Action release;
@@ -35,6 +38,15 @@ internal sealed class SpeedChange
             mover = null;
             this.idle.Push(this);
         };
+    }
+
+    /// <summary>The idle changes of a new mover, filled when the level is built so the race's first tweens allocate nothing.</summary>
+    public static Stack<SpeedChange> Spares()
+    {
+        var idle = new Stack<SpeedChange>(4 * Spare);
+        for (var i = 0; i < Spare; i++)
+            idle.Push(new SpeedChange(idle));
+        return idle;
     }
 
     /// <summary>Tweens <paramref name="mover"/>'s speed from its present value to <paramref name="target"/>; ends with <paramref name="owner"/>. The kill callback runs at every end, completed or not.</summary>
