@@ -13,8 +13,11 @@ public static class RacerCharacters
         if (racer <= 0)
             return human;
         var seen = 0;
-        foreach (var character in CharacterCatalog.All)
+        // Indexed: the podium asks at the finish, in a race frame, and an enumerator would allocate there.
+        var all = CharacterCatalog.All;
+        for (var i = 0; i < all.Count; i++)
         {
+            var character = all[i];
             if (character.Id == human.Id)
                 continue;
             if (++seen == racer)

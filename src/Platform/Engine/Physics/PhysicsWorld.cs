@@ -30,6 +30,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<Rigidbody> bodies = new();
     private readonly List<StaticEntry> staticColliders = new();
     private readonly List<Collider> bodyColliders = new();
+    private readonly List<Collider> orphanScratch = new();
     private readonly DynamicTree.RayCastFilterPre rayCandidate;
     private readonly DynamicTree.RayCastFilterPost rayHit;
     private int rayMask;
@@ -157,7 +158,9 @@ public sealed class PhysicsWorld : IDisposable
         var body = rb.Body;
         if (body is null)
             return;
-        var orphans = rb.Colliders.ToArray();
+        // Copied into a reused list: a crate destroyed mid-race must not allocate.
+        var orphans = orphanScratch;
+        orphans.AddRange(rb.Colliders);
         foreach (var c in orphans)
         {
             triggers.Forget(c);
@@ -175,6 +178,7 @@ public sealed class PhysicsWorld : IDisposable
         foreach (var c in orphans)
             if (c.isActiveAndEnabled && c.gameObject.activeInHierarchy && !c.IsDestroyed)
                 AddCollider(c);
+        orphans.Clear();
     }
 
     internal void AddCollider(Collider c)
@@ -278,6 +282,17 @@ public sealed class PhysicsWorld : IDisposable
         bodyColliders.Add(c);
     }
 
+    private int StaticIndexOf(Collider c)
+    {
+        for (var i = 0; i < staticColliders.Count; i++)
+        {
+            if (staticColliders[i].Collider == c)
+                return i;
+        }
+
+        return -1;
+    }
+
     /// <summary>The collider's shape placed in its body's frame (the rigidbody's transform, without scale).</summary>
     private static ColliderShape MakeShape(Collider c, Rigidbody rb)
     {
@@ -298,7 +313,7 @@ public sealed class PhysicsWorld : IDisposable
         if (rb is null)
         {
             world.Remove(c.Carrier!);
-            staticColliders.RemoveAt(staticColliders.FindIndex(e => e.Collider == c));
+            staticColliders.RemoveAt(StaticIndexOf(c));
         }
         else
         {
