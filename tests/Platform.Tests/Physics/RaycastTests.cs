@@ -58,6 +58,29 @@ public class RaycastTests
         Assert.Equal(distance, hit.distance, 1e-3f);
     }
 
+    [Theory]
+    [InlineData(1f, 4.5f)]
+    [InlineData(3f, 3.5f)]
+    public void A_shape_prepared_while_disabled_joins_on_enable_at_the_size_set_last(float size, float distance)
+    {
+        using var host = new EngineHost(EngineOptions.Headless());
+        var crate = new GameObject("Crate");
+        crate.AddComponent<Rigidbody>().isKinematic = true;
+        var collider = crate.AddComponent<BoxCollider>();
+        collider.enabled = false;
+        collider.PrepareShape();
+        collider.size = new Vector3(size);
+        host.Step(1, 0.02f);
+        Assert.False(host.Engine.Physics.Raycast(new Vector3(0, 0, -5), Vector3.UnitZ, out _));
+
+        collider.enabled = true;
+        host.Step(1, 0.02f);
+
+        Assert.True(host.Engine.Physics.Raycast(new Vector3(0, 0, -5), Vector3.UnitZ, out var hit));
+        Assert.Same(collider, hit.collider);
+        Assert.Equal(distance, hit.distance, 1e-3f);
+    }
+
     [Fact]
     public void A_ray_reports_the_body_of_a_child_collider_and_skips_disabled_colliders()
     {
