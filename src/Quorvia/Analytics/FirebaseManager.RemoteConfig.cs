@@ -3,7 +3,6 @@ using System.Text.Json;
 using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Prefs;
-using PolymorphRally.Platform.Services.Ads;
 using PolymorphRally.Platform.Services.Analytics;
 
 namespace PolymorphRally.Monetization.Analytics;
@@ -70,17 +69,7 @@ public sealed partial class FirebaseManager
         setGameLogicRemoteValuesFuntion?.Invoke();
         log(FetchSummary(facade));
 
-        if (facade.isTestModeEnabled)
-        {
-            facade.AdmobBannerID = AdmobTestAdUnits.Banner;
-            facade.AdmobBigBannerID = AdmobTestAdUnits.Banner;
-            facade.AdmobOpenAdID = AdmobTestAdUnits.AppOpen;
-            facade.AdmobInterID = AdmobTestAdUnits.Interstitial;
-            facade.AdmobRVideoID = AdmobTestAdUnits.Rewarded;
-            facade.AdmobRVInterID = AdmobTestAdUnits.RewardedInterstitial;
-        }
-
-        facade.lastAdShownTime = facade.lastAdShownTime.AddSeconds(-facade.adTimerInter);
+        facade.ApplyRemoteFetch();
         log("Setting LAST at Fetch Complete.");
         Quorvia_AppsFlyer.Instance.initAppsFlyer(true);
         facade.StartOpenAdLogic("Call from Default");
