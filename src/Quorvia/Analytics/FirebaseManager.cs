@@ -121,17 +121,7 @@ public sealed partial class FirebaseManager
             var paid = adStatus == AdStatus.AdPaid && admobData is not null;
             var value = paid ? admobData!.Value / 1000000f : 0f;
             var valueParameter = paid ? AnalyticsParameter.Of("value", (double)value) : AnalyticsParameter.Of("value", NotAvailable);
-            Services.Analytics.LogEvent(StatusName(adStatus),
-                AnalyticsParameter.Of("Placeholder", placeholderName.ToString()),
-                AnalyticsParameter.Of("LevelNo", currentLevelNumber),
-                AnalyticsParameter.Of("AdSource", NotAvailable),
-                AnalyticsParameter.Of("AdPlatform", "Admob"),
-                AnalyticsParameter.Of("AdUnitName", NotAvailable),
-                AnalyticsParameter.Of("Currency", paid ? admobData!.CurrencyCode : NotAvailable),
-                valueParameter,
-                AnalyticsParameter.Of("LevelNo", currentLevelNumber),
-                AnalyticsParameter.Of("LevelType", currentLevelType),
-                AnalyticsParameter.Of("AdFormat", FormatName(adFormat)));
+            LogAdEvent(adStatus, adFormat, placeholderName.ToString(), NotAvailable, "Admob", NotAvailable, paid ? admobData!.CurrencyCode : NotAvailable, valueParameter);
             if (adStatus == AdStatus.AdPaid && facade is not null)
                 RecordRevenue(facade, value, adFormat);
             log("Admob Ad Data Log to Firebase Successful for event " + StatusName(adStatus));
@@ -175,31 +165,12 @@ public sealed partial class FirebaseManager
 
             if (adStatus is AdStatus.AdRequest or AdStatus.AdFailedToShow)
             {
-                Services.Analytics.LogEvent(StatusName(adStatus),
-                    AnalyticsParameter.Of("Placeholder", NotAvailable),
-                    AnalyticsParameter.Of("LevelNo", currentLevelNumber),
-                    AnalyticsParameter.Of("AdSource", NotAvailable),
-                    AnalyticsParameter.Of("AdPlatform", "Max"),
-                    AnalyticsParameter.Of("AdUnitName", NotAvailable),
-                    AnalyticsParameter.Of("Currency", "USD"),
-                    AnalyticsParameter.Of("value", NotAvailable),
-                    AnalyticsParameter.Of("LevelNo", currentLevelNumber),
-                    AnalyticsParameter.Of("LevelType", currentLevelType),
-                    AnalyticsParameter.Of("AdFormat", FormatName(adFormat)));
+                LogAdEvent(adStatus, adFormat, NotAvailable, NotAvailable, "Max", NotAvailable, "USD", AnalyticsParameter.Of("value", NotAvailable));
             }
             else if (maxAdData is not null)
             {
-                Services.Analytics.LogEvent(StatusName(adStatus),
-                    AnalyticsParameter.Of("Placeholder", placeholderName.ToString()),
-                    AnalyticsParameter.Of("LevelNo", currentLevelNumber),
-                    AnalyticsParameter.Of("AdSource", maxAdData.NetworkName),
-                    AnalyticsParameter.Of("AdPlatform", "Max"),
-                    AnalyticsParameter.Of("AdUnitName", maxAdData.AdUnitIdentifier),
-                    AnalyticsParameter.Of("Currency", "USD"),
-                    AnalyticsParameter.Of("value", maxAdData.Revenue),
-                    AnalyticsParameter.Of("LevelNo", currentLevelNumber),
-                    AnalyticsParameter.Of("LevelType", currentLevelType),
-                    AnalyticsParameter.Of("AdFormat", FormatName(adFormat)));
+                LogAdEvent(adStatus, adFormat, placeholderName.ToString(), maxAdData.NetworkName, "Max", maxAdData.AdUnitIdentifier, "USD",
+                    AnalyticsParameter.Of("value", maxAdData.Revenue));
                 if (adStatus == AdStatus.AdPaid && facade is not null)
                     RecordRevenue(facade, (float)maxAdData.Revenue, adFormat);
             }
@@ -357,39 +328,44 @@ public sealed partial class FirebaseManager
         }
     }
 
-    public long getRemoteLong(string key, long DefaultValue)
+    public long getRemoteLong(string key, long DefaultValue) => RemoteValue(key, DefaultValue, static v => v.LongValue, logsRemoteValue: true);
+
+    public bool getRemoteValuebool(string key, bool DefaultValue) => RemoteValue(key, DefaultValue, static v => v.BooleanValue, logsRemoteValue: true);
+
+    public double getValueDouble(string key, double DefaultValue) => RemoteValue(key, DefaultValue, static v => v.DoubleValue, logsRemoteValue: false);
+
+    public string getValueString(string key, string DefaultValue) => RemoteValue(key, DefaultValue, static v => v.StringValue, logsRemoteValue: false);
+
+    /// <summary>
+    /// The active remote value of <paramref name="key"/>, or <paramref name="defaultValue"/> while
+    /// analytics are not ready. The integer and bool reads log the remote value, the others the default.
+    /// </summary>
+    private T RemoteValue<T>(string key, T defaultValue, Func<RemoteConfigValue, T> read, bool logsRemoteValue)
     {
         if (!_FirebaseOkToUse)
-            return DefaultValue;
-        var value = Services.RemoteConfig.GetValue(key).LongValue;
-        log("Getting Remote Value for Key: " + key + " Value:" + value);
+            return defaultValue;
+        if (!logsRemoteValue)
+            log("Getting Remote Value for Key: " + key + " Value:" + defaultValue);
+        var value = read(Services.RemoteConfig.GetValue(key));
+        if (logsRemoteValue)
+            log("Getting Remote Value for Key: " + key + " Value:" + value);
         return value;
     }
 
-    public bool getRemoteValuebool(string key, bool DefaultValue)
-    {
-        if (!_FirebaseOkToUse)
-            return DefaultValue;
-        var value = Services.RemoteConfig.GetValue(key).BooleanValue;
-        log("Getting Remote Value for Key: " + key + " Value:" + value);
-        return value;
-    }
-
-    public double getValueDouble(string key, double DefaultValue)
-    {
-        if (!_FirebaseOkToUse)
-            return DefaultValue;
-        log("Getting Remote Value for Key: " + key + " Value:" + DefaultValue);
-        return Services.RemoteConfig.GetValue(key).DoubleValue;
-    }
-
-    public string getValueString(string key, string DefaultValue)
-    {
-        if (!_FirebaseOkToUse)
-            return DefaultValue;
-        log("Getting Remote Value for Key: " + key + " Value:" + DefaultValue);
-        return Services.RemoteConfig.GetValue(key).StringValue;
-    }
+    /// <summary>One ad report: the eleven parameters both networks send, in their order ("LevelNo" twice).</summary>
+    private void LogAdEvent(AdStatus adStatus, AdFormats adFormat, string placeholder, string adSource, string adPlatform, string adUnitName, string currency,
+        AnalyticsParameter value)
+        => Services.Analytics.LogEvent(StatusName(adStatus),
+            AnalyticsParameter.Of("Placeholder", placeholder),
+            AnalyticsParameter.Of("LevelNo", currentLevelNumber),
+            AnalyticsParameter.Of("AdSource", adSource),
+            AnalyticsParameter.Of("AdPlatform", adPlatform),
+            AnalyticsParameter.Of("AdUnitName", adUnitName),
+            AnalyticsParameter.Of("Currency", currency),
+            value,
+            AnalyticsParameter.Of("LevelNo", currentLevelNumber),
+            AnalyticsParameter.Of("LevelType", currentLevelType),
+            AnalyticsParameter.Of("AdFormat", FormatName(adFormat)));
 
     private static void RecordRevenue(Ads.Core.Quorvia facade, float value, AdFormats adFormat)
         => facade.updateUserLevelLTV(value, FormatName(adFormat));
