@@ -71,7 +71,7 @@ public class FacadeStartupTests
         Assert.Equal("MainMenu", layer.Engine.Scenes.GetActiveScene().name);
         Assert.Equal("MainMenu", layer.Facade.currentActiveSceneName);
         Assert.False(layer.Facade.IsDestroyed);
-        Assert.Same(layer.Facade, Ads.Core.Quorvia.Instance);
+        Assert.Same(layer.Facade, Quorvia.Instance);
     }
 
     [Fact]

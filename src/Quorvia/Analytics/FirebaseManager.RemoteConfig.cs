@@ -39,7 +39,7 @@ public sealed partial class FirebaseManager
     /// <summary>Applies a finished fetch, whatever its outcome, with the values that are active now.</summary>
     public void FetchComplete(FetchStatus fetchTask)
     {
-        var facade = Ads.Core.Quorvia.Instance;
+        var facade = Quorvia.Instance;
         if (facade is null)
         {
             log("No facade to apply the remote configuration to.");
@@ -82,13 +82,13 @@ public sealed partial class FirebaseManager
     {
         var reader = PlaceholderReader.Instance;
         var openAd = reader.getPlceHolderObj(reader.OpenAdPlaceHolder)?.OpenAd;
-        var session = Ads.Core.Quorvia.Instance?.SDKsessionNumber ?? 0;
+        var session = Quorvia.Instance?.SDKsessionNumber ?? 0;
         var answer = openAd is not null && session >= openAd.LaunchOpenAdSessionNumber && openAd.ShowOnLaunch;
         log(answer ? "Session Check Matched for OpenAds. Should Show OpenAds." : "OpenAds are Disabled because of Session Numbers.");
         return answer;
     }
 
-    private static string FetchSummary(Ads.Core.Quorvia f)
+    private static string FetchSummary(Quorvia f)
     {
         static string B(bool v) => v ? "True" : "False";
         var firebase = Instance;

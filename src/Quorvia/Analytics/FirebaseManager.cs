@@ -51,7 +51,7 @@ public sealed partial class FirebaseManager
 
     public bool isFirebaseOkToUse() => _FirebaseOkToUse;
 
-    public void log(string msg) => Ads.Core.Quorvia.LogThroughFacade(msg);
+    public void log(string msg) => Quorvia.LogThroughFacade(msg);
 
     /// <summary>
     /// Starts analytics: asks the client to check its dependencies. The client answers on a worker
@@ -62,7 +62,7 @@ public sealed partial class FirebaseManager
         ReadLtvThresholds();
         AdsJson = GameEngine.Current.Resources.LoadText("AdsConfig") ?? "";
         if (canCallStartUpScene)
-            Ads.Core.Quorvia.Instance?.startFirebaseBackupCoroutine();
+            Quorvia.Instance?.startFirebaseBackupCoroutine();
         var dispatcher = GameEngine.Current.Dispatcher;
         Services.Analytics.CheckAndFixDependenciesAsync(status => dispatcher.Post(() => OnDependencyResult(status)));
     }
@@ -88,8 +88,8 @@ public sealed partial class FirebaseManager
         if (status != DependencyStatus.Available)
         {
             Debug.LogError(string.Format(CultureInfo.InvariantCulture, "Could not resolve all Firebase dependencies: {0}", status));
-            Ads.Core.Quorvia.Instance?.StartOpenAdLogic("Call from Default");
-            Ads.Core.Quorvia.Instance?.isInternetAvailable();
+            Quorvia.Instance?.StartOpenAdLogic("Call from Default");
+            Quorvia.Instance?.isInternetAvailable();
             Quorvia_AppsFlyer.Instance.initAppsFlyer(false);
             return;
         }
@@ -103,7 +103,7 @@ public sealed partial class FirebaseManager
     {
         try
         {
-            var facade = Ads.Core.Quorvia.Instance;
+            var facade = Quorvia.Instance;
             if (admobData is not null && facade is { EnableByteBrew: true })
                 ByteBrewHelper.Instance?.logAdmobData(adStatus, adFormat, placeholderName.ToString(), admobData);
             if (facade is { enableFirebaseLogs: false })
@@ -136,7 +136,7 @@ public sealed partial class FirebaseManager
     {
         try
         {
-            var facade = Ads.Core.Quorvia.Instance;
+            var facade = Quorvia.Instance;
             if (maxAdData is not null && facade is { EnableByteBrew: true })
                 ByteBrewHelper.Instance?.logMaxAdData(adStatus, adFormat, placeholderName.ToString(), maxAdData);
             if (facade is { enableFirebaseLogs: false })
@@ -196,7 +196,7 @@ public sealed partial class FirebaseManager
             currentLevelNumber = LevelNumber;
             currentLevelStatus = levelStatus.ToString();
             currentLevelType = levelType.ToString();
-            var facade = Ads.Core.Quorvia.Instance;
+            var facade = Quorvia.Instance;
             if (facade is { LogAFExtraEvents: true })
                 Quorvia_AppsFlyer.Instance.SendLevelAchieved(LevelNumber);
             if (facade is { EnableByteBrew: true })
@@ -228,7 +228,7 @@ public sealed partial class FirebaseManager
     {
         try
         {
-            var facade = Ads.Core.Quorvia.Instance;
+            var facade = Quorvia.Instance;
             if (facade is { EnableByteBrew: true })
                 ByteBrewHelper.Instance?.logPowerUpUsage(PowerUpNameStanderdized, powerUpNameAsPerGame);
             if (facade is { enableFirebaseLogs: false })
@@ -260,7 +260,7 @@ public sealed partial class FirebaseManager
     {
         try
         {
-            if (Ads.Core.Quorvia.Instance is { EnableByteBrew: true })
+            if (Quorvia.Instance is { EnableByteBrew: true })
                 ByteBrewHelper.Instance?.logEvent(eventName);
             if (!_FirebaseOkToUse)
             {
@@ -281,7 +281,7 @@ public sealed partial class FirebaseManager
     {
         try
         {
-            if (Ads.Core.Quorvia.Instance is { EnableByteBrew: true })
+            if (Quorvia.Instance is { EnableByteBrew: true })
                 ByteBrewHelper.Instance?.logCustomEvent(eventName, parameterName ?? "", parameterValue ?? "");
             if (!_FirebaseOkToUse)
             {
@@ -309,7 +309,7 @@ public sealed partial class FirebaseManager
     {
         try
         {
-            if (Ads.Core.Quorvia.Instance is { EnableByteBrew: true })
+            if (Quorvia.Instance is { EnableByteBrew: true })
                 ByteBrewHelper.Instance?.logCustomEvent(eventName, parameterName ?? "", parameterValue.ToString(CultureInfo.InvariantCulture));
             if (!_FirebaseOkToUse)
             {
@@ -367,7 +367,7 @@ public sealed partial class FirebaseManager
             AnalyticsParameter.Of("LevelType", currentLevelType),
             AnalyticsParameter.Of("AdFormat", FormatName(adFormat)));
 
-    private static void RecordRevenue(Ads.Core.Quorvia facade, float value, AdFormats adFormat)
+    private static void RecordRevenue(Quorvia facade, float value, AdFormats adFormat)
         => facade.updateUserLevelLTV(value, FormatName(adFormat));
 
     // Enum names without an allocation per report.
