@@ -106,17 +106,10 @@ public sealed partial class FirebaseManager
             var facade = Quorvia.Instance;
             if (admobData is not null && facade is { EnableByteBrew: true })
                 ByteBrewHelper.Instance?.logAdmobData(adStatus, adFormat, placeholderName.ToString(), admobData);
-            if (facade is { enableFirebaseLogs: false })
-            {
-                Debug.Log(DisabledMessage);
+            if (CustomEventsOff(facade))
                 return;
-            }
-
-            if (!_FirebaseOkToUse)
-            {
-                log(NotReadyMessage);
+            if (NotReady(NotReadyMessage))
                 return;
-            }
 
             var paid = adStatus == AdStatus.AdPaid && admobData is not null;
             var value = paid ? admobData!.Value / 1000000f : 0f;
@@ -139,11 +132,8 @@ public sealed partial class FirebaseManager
             var facade = Quorvia.Instance;
             if (maxAdData is not null && facade is { EnableByteBrew: true })
                 ByteBrewHelper.Instance?.logMaxAdData(adStatus, adFormat, placeholderName.ToString(), maxAdData);
-            if (facade is { enableFirebaseLogs: false })
-            {
-                Debug.Log(DisabledMessage);
+            if (CustomEventsOff(facade))
                 return;
-            }
 
             if (adStatus == AdStatus.AdRequest && !logAdRequests)
             {
@@ -157,11 +147,8 @@ public sealed partial class FirebaseManager
                 return;
             }
 
-            if (!_FirebaseOkToUse)
-            {
-                log(NotReadyMessage);
+            if (NotReady(NotReadyMessage))
                 return;
-            }
 
             if (adStatus is AdStatus.AdRequest or AdStatus.AdFailedToShow)
             {
@@ -201,17 +188,10 @@ public sealed partial class FirebaseManager
                 Quorvia_AppsFlyer.Instance.SendLevelAchieved(LevelNumber);
             if (facade is { EnableByteBrew: true })
                 ByteBrewHelper.Instance?.logLevelProgression(levelStatus, levelType, LevelNumber, levelFailReason);
-            if (facade is { enableFirebaseLogs: false })
-            {
-                Debug.Log(DisabledMessage);
+            if (CustomEventsOff(facade))
                 return;
-            }
-
-            if (!_FirebaseOkToUse)
-            {
-                log(NotReadyMessage);
+            if (NotReady(NotReadyMessage))
                 return;
-            }
 
             Services.Analytics.LogEvent(levelStatus.ToString(),
                 AnalyticsParameter.Of("LevelType", levelType.ToString()),
@@ -231,18 +211,12 @@ public sealed partial class FirebaseManager
             var facade = Quorvia.Instance;
             if (facade is { EnableByteBrew: true })
                 ByteBrewHelper.Instance?.logPowerUpUsage(PowerUpNameStanderdized, powerUpNameAsPerGame);
-            if (facade is { enableFirebaseLogs: false })
-            {
-                Debug.Log(DisabledMessage);
+            if (CustomEventsOff(facade))
                 return;
-            }
 
             log("PowerUp Used::: " + PowerUpNameStanderdized + ":::" + powerUpNameAsPerGame + "LevelNo:" + currentLevelNumber + "LevelType:" + currentLevelType);
-            if (!_FirebaseOkToUse)
-            {
-                log(NotReadyMessage);
+            if (NotReady(NotReadyMessage))
                 return;
-            }
 
             Services.Analytics.LogEvent("PowerUpUsed",
                 AnalyticsParameter.Of("LevelType", currentLevelType),
@@ -262,11 +236,8 @@ public sealed partial class FirebaseManager
         {
             if (Quorvia.Instance is { EnableByteBrew: true })
                 ByteBrewHelper.Instance?.logEvent(eventName);
-            if (!_FirebaseOkToUse)
-            {
-                log(GenericNotReadyMessage);
+            if (NotReady(GenericNotReadyMessage))
                 return;
-            }
 
             Services.Analytics.LogEvent(eventName);
             log("FBEvent Loged: " + eventName);
@@ -283,11 +254,8 @@ public sealed partial class FirebaseManager
         {
             if (Quorvia.Instance is { EnableByteBrew: true })
                 ByteBrewHelper.Instance?.logCustomEvent(eventName, parameterName ?? "", parameterValue ?? "");
-            if (!_FirebaseOkToUse)
-            {
-                log(GenericNotReadyMessage);
+            if (NotReady(GenericNotReadyMessage))
                 return;
-            }
 
             if (!string.IsNullOrEmpty(parameterName) && !string.IsNullOrEmpty(parameterValue))
             {
@@ -311,11 +279,8 @@ public sealed partial class FirebaseManager
         {
             if (Quorvia.Instance is { EnableByteBrew: true })
                 ByteBrewHelper.Instance?.logCustomEvent(eventName, parameterName ?? "", parameterValue.ToString(CultureInfo.InvariantCulture));
-            if (!_FirebaseOkToUse)
-            {
-                log(GenericNotReadyMessage);
+            if (NotReady(GenericNotReadyMessage))
                 return;
-            }
 
             if (!string.IsNullOrEmpty(parameterName))
                 Services.Analytics.LogEvent(eventName, AnalyticsParameter.Of(parameterName, parameterValue));
@@ -350,6 +315,24 @@ public sealed partial class FirebaseManager
         if (logsRemoteValue)
             log("Getting Remote Value for Key: " + key + " Value:" + value);
         return value;
+    }
+
+    /// <summary>True, after saying so, when the custom events are switched off.</summary>
+    private static bool CustomEventsOff(Quorvia? facade)
+    {
+        if (facade is not { enableFirebaseLogs: false })
+            return false;
+        Debug.Log(DisabledMessage);
+        return true;
+    }
+
+    /// <summary>True, after logging <paramref name="message"/>, while the first service cannot take events.</summary>
+    private bool NotReady(string message)
+    {
+        if (_FirebaseOkToUse)
+            return false;
+        log(message);
+        return true;
     }
 
     /// <summary>One ad report: the eleven parameters both networks send, in their order ("LevelNo" twice).</summary>
