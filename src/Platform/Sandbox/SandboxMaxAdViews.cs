@@ -12,7 +12,6 @@ namespace PolymorphRally.Platform.Sandbox;
 public sealed class SandboxMaxAdViews : SandboxMaxFormat, IMaxBannerAds
 {
     private readonly Dictionary<string, Entry> entries = new();
-    private readonly object gate = new();
 
     internal SandboxMaxAdViews(SandboxMaxClient client, SandboxAdNetwork network, SandboxAdViewKind kind, string formatText)
         : base(client, network, kind == SandboxAdViewKind.MRec ? SandboxAdFormat.MRec : SandboxAdFormat.Banner, formatText)
@@ -25,14 +24,14 @@ public sealed class SandboxMaxAdViews : SandboxMaxFormat, IMaxBannerAds
     /// <summary>The view of <paramref name="adUnitId"/>, created and not destroyed, or null.</summary>
     public SandboxAdView? ViewOf(string adUnitId)
     {
-        lock (gate)
+        lock (Gate)
             return entries.TryGetValue(adUnitId, out var entry) ? entry.View : null;
     }
 
     /// <summary>The extra parameters set on <paramref name="adUnitId"/>'s view.</summary>
     public IReadOnlyDictionary<string, string> ExtraParametersOf(string adUnitId)
     {
-        lock (gate)
+        lock (Gate)
             return entries.TryGetValue(adUnitId, out var entry) ? new Dictionary<string, string>(entry.Extras) : new Dictionary<string, string>();
     }
 
@@ -44,7 +43,7 @@ public sealed class SandboxMaxAdViews : SandboxMaxFormat, IMaxBannerAds
         view.Clicked = () => RaiseClicked(adUnitId, info);
         var entry = new Entry(view);
         Entry? replaced;
-        lock (gate)
+        lock (Gate)
         {
             CreateCalls++;
             entries.TryGetValue(adUnitId, out replaced);
@@ -60,7 +59,7 @@ public sealed class SandboxMaxAdViews : SandboxMaxFormat, IMaxBannerAds
         {
             var outcome = Network.Settle(Format, drawn, Client.IsInitialized);
             bool visible;
-            lock (gate)
+            lock (Gate)
             {
                 if (!entries.TryGetValue(adUnitId, out var live) || live != entry)
                 {
@@ -81,7 +80,7 @@ public sealed class SandboxMaxAdViews : SandboxMaxFormat, IMaxBannerAds
     public void Show(string adUnitId)
     {
         Entry? entry;
-        lock (gate)
+        lock (Gate)
         {
             if (!entries.TryGetValue(adUnitId, out entry))
                 return;
@@ -96,7 +95,7 @@ public sealed class SandboxMaxAdViews : SandboxMaxFormat, IMaxBannerAds
     public void Destroy(string adUnitId)
     {
         Entry? entry;
-        lock (gate)
+        lock (Gate)
         {
             if (!entries.Remove(adUnitId, out entry))
                 return;
@@ -107,7 +106,7 @@ public sealed class SandboxMaxAdViews : SandboxMaxFormat, IMaxBannerAds
 
     public void SetExtraParameter(string adUnitId, string key, string value)
     {
-        lock (gate)
+        lock (Gate)
         {
             if (!entries.TryGetValue(adUnitId, out var entry))
                 return;
@@ -118,7 +117,7 @@ public sealed class SandboxMaxAdViews : SandboxMaxFormat, IMaxBannerAds
 
     public void SetBackgroundColor(string adUnitId, Color color)
     {
-        lock (gate)
+        lock (Gate)
         {
             if (entries.TryGetValue(adUnitId, out var entry))
                 entry.View.SetBackgroundColor(color);
@@ -127,7 +126,7 @@ public sealed class SandboxMaxAdViews : SandboxMaxFormat, IMaxBannerAds
 
     private void Appear(Entry entry, string adUnitId, MaxAdInfo info)
     {
-        lock (gate)
+        lock (Gate)
         {
             if (entry.Paid || !entries.TryGetValue(adUnitId, out var live) || live != entry)
                 return;

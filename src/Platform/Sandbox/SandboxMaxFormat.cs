@@ -33,6 +33,9 @@ public abstract class SandboxMaxFormat
 
     private protected SandboxAdNetwork Network { get; }
 
+    /// <summary>Guards the format's units: the client's calls and the network's completions may come from different threads.</summary>
+    private protected object Gate { get; } = new();
+
     private protected MaxAdInfo InfoOf(string adUnitId) => Client.Info(adUnitId, Format, formatText);
 
     private protected void RaiseLoaded(string adUnitId, MaxAdInfo info) => Client.RaiseEvent(() => Loaded?.Invoke(adUnitId, info));

@@ -13,7 +13,6 @@ namespace PolymorphRally.Platform.Sandbox;
 public sealed class SandboxMaxFullScreenAds : SandboxMaxFormat, IMaxRewardedAds
 {
     private readonly Dictionary<string, Unit> units = new();
-    private readonly object gate = new();
 
     internal SandboxMaxFullScreenAds(SandboxMaxClient client, SandboxAdNetwork network, SandboxAdFormat format, string formatText)
         : base(client, network, format, formatText)
@@ -38,7 +37,7 @@ public sealed class SandboxMaxFullScreenAds : SandboxMaxFormat, IMaxRewardedAds
     {
         ArgumentNullException.ThrowIfNull(adUnitId);
         var info = InfoOf(adUnitId);
-        lock (gate)
+        lock (Gate)
         {
             LoadCalls++;
             var unit = UnitOf(adUnitId);
@@ -59,7 +58,7 @@ public sealed class SandboxMaxFullScreenAds : SandboxMaxFormat, IMaxRewardedAds
         Network.Scheduler.After(latency, () =>
         {
             var outcome = Network.Settle(Format, drawn, Client.IsInitialized);
-            lock (gate)
+            lock (Gate)
             {
                 var unit = UnitOf(adUnitId);
                 unit.Loading = false;
@@ -74,13 +73,13 @@ public sealed class SandboxMaxFullScreenAds : SandboxMaxFormat, IMaxRewardedAds
     /// <summary>When the ad ready on <paramref name="adUnitId"/> loaded (seconds of the scheduler's clock), or null.</summary>
     public double? LoadedAtOf(string adUnitId)
     {
-        lock (gate)
+        lock (Gate)
             return units.TryGetValue(adUnitId, out var unit) ? unit.LoadedAt : null;
     }
 
     public bool IsReady(string adUnitId)
     {
-        lock (gate)
+        lock (Gate)
             return units.TryGetValue(adUnitId, out var unit) && unit.LoadedAt is { } loadedAt && !Network.IsExpired(Format, loadedAt);
     }
 
@@ -89,7 +88,7 @@ public sealed class SandboxMaxFullScreenAds : SandboxMaxFormat, IMaxRewardedAds
         ArgumentNullException.ThrowIfNull(adUnitId);
         var info = InfoOf(adUnitId);
         string? failure = null;
-        lock (gate)
+        lock (Gate)
         {
             if (!IsReady(adUnitId))
                 failure = "Ad not ready to be shown (-24)";
