@@ -220,14 +220,9 @@ internal sealed class DesktopApp
                 ? AdOverlay.Poll(adScreen, window.Width, window.Height, pressed)
                 : StoreOverlay.Poll(storeScreen, window.Width, window.Height, pressed) || AdOverlay.Poll(adScreen, window.Width, window.Height, pressed));
             if (taken)
-            {
                 input.DiscardButtons();
-            }
             else
-            {
                 input.Poll(engine);
-                RaceKeys.Poll();
-            }
 
             networkKey.Poll();
             audio.SetMuted(engine.IsSuspended);

@@ -8,8 +8,9 @@ using PolymorphRally.Platform.Engine.Hosting;
 namespace PolymorphRally.Desktop.App;
 
 /// <summary>
-/// <c>--headless --autoplay</c>: the bot plays <c>--levels</c> levels in a row without a window, as fast as the machine
-/// allows, and one line per finished level goes to the output: the level, the place and the race time in game seconds.
+/// <c>--headless --autoplay</c>: the bot plays <c>--levels</c> races in a row without a window, as fast as the machine
+/// allows, and one line per race goes to the output: the level, the place (or that it failed, and is played again) and
+/// the race time in game seconds.
 /// </summary>
 internal static class HeadlessAutoplay
 {
@@ -53,7 +54,7 @@ internal static class HeadlessAutoplay
         return ExitCodes.Success;
     }
 
-    public static string Describe(LevelResult result) => string.Create(
-        CultureInfo.InvariantCulture,
-        $"level {result.Level}: place {result.Place}, {result.RaceSeconds:0.00} s");
+    public static string Describe(LevelResult result) => result.Failed
+        ? string.Create(CultureInfo.InvariantCulture, $"level {result.Level}: failed, {result.RaceSeconds:0.00} s")
+        : string.Create(CultureInfo.InvariantCulture, $"level {result.Level}: place {result.Place}, {result.RaceSeconds:0.00} s");
 }

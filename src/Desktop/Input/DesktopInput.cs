@@ -7,8 +7,8 @@ using Raylib_cs;
 namespace PolymorphRally.Desktop.Input;
 
 /// <summary>
-/// Turns the mouse into the engine's touch pointer (press, move, release in window pixels) and the
-/// number keys 1–9 into presses of the visible button that carries the matching <see cref="KeyboardShortcut"/>.
+/// Turns the mouse into the engine's touch pointer (press, move, release in window pixels), and the
+/// number keys 1–9 and Esc into presses of the visible button that carries the matching <see cref="KeyboardShortcut"/>.
 /// Runs once per frame before the engine tick, which dispatches what was posted.
 /// </summary>
 internal sealed class DesktopInput
@@ -64,17 +64,27 @@ internal sealed class DesktopInput
         else
             buttons.Poll(ui, position, Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Left));
 
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+            PressShortcut(engine, EscapeKey, position);
         for (var i = 0; i < NumberKeys.Length; i++)
             if (Raylib.IsKeyPressed(NumberKeys[i]) || Raylib.IsKeyPressed(KeypadKeys[i]))
                 PressShortcut(engine, i + 1, position);
     }
 
-    /// <summary>Clicks the centre of the first visible, interactable button bound to <paramref name="key"/>, then puts the pointer back.</summary>
-    private static void PressShortcut(GameEngine engine, int key, Vector2 mouse)
+    /// <summary>Esc, for <see cref="PressShortcut"/>; number keys are their number.</summary>
+    internal const int EscapeKey = 0;
+
+    /// <summary>
+    /// Clicks the centre of the first visible, interactable, uncovered button bound to <paramref name="key"/> (1 to 9,
+    /// or <see cref="EscapeKey"/>), then puts the pointer back; says whether there was one. The click is dispatched
+    /// by the next engine tick.
+    /// </summary>
+    internal static bool PressShortcut(GameEngine engine, int key, Vector2 mouse)
     {
         foreach (var shortcut in EngineObject.FindObjectsOfType<KeyboardShortcut>())
         {
-            if (shortcut.key != key || !shortcut.isActiveAndEnabled
+            var bound = key == EscapeKey ? shortcut.escape : !shortcut.escape && shortcut.key == key;
+            if (!bound || !shortcut.isActiveAndEnabled
                 || shortcut.GetComponent<Button>() is not { isActiveAndEnabled: true, interactable: true } button)
                 continue;
             var centre = RectTransformUtility.ScreenCenterOf((RectTransform)button.transform);
@@ -84,7 +94,9 @@ internal sealed class DesktopInput
             engine.Ui.PostPointer(PointerAction.Down, centre);
             engine.Ui.PostPointer(PointerAction.Up, centre);
             engine.Ui.PostPointer(PointerAction.Move, mouse);
-            return;
+            return true;
         }
+
+        return false;
     }
 }

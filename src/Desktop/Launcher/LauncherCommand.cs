@@ -33,19 +33,7 @@ internal static class LauncherCommand
         var offline = new Option<bool>("--offline") { Description = "Start with the network reported as unreachable" };
         var scene = new Option<string?>("--scene") { Description = "Open this scene first instead of the default one", HelpName = "NAME" };
         var headless = new Option<bool>("--headless") { Description = "Run without a window, as fast as possible (needs --frames)" };
-        var frames = new Option<int?>("--frames")
-        {
-            Description = "Quit after N frames",
-            HelpName = "N",
-            CustomParser = r =>
-            {
-                var token = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
-                if (int.TryParse(token, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n) && n > 0)
-                    return n;
-                r.AddError($"--frames must be a positive number of frames, not '{token}'.");
-                return null;
-            },
-        };
+        var frames = PositiveCount("--frames", "frames", "Quit after N frames");
         var seed = new Option<int?>("--seed") { Description = "Seed for every random choice, so a run can be replayed", HelpName = "N" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG file before quitting", HelpName = "FILE" };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let a bot play the race: it presses start, picks the right shape in each section and goes on to the next level" };
@@ -63,19 +51,7 @@ internal static class LauncherCommand
                 return DefaultAutoplayDelay;
             },
         };
-        var levels = new Option<int?>("--levels")
-        {
-            Description = "With --autoplay: play N levels in a row, then quit",
-            HelpName = "N",
-            CustomParser = r =>
-            {
-                var token = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
-                if (int.TryParse(token, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n) && n > 0)
-                    return n;
-                r.AddError($"--levels must be a positive number of levels, not '{token}'.");
-                return null;
-            },
-        };
+        var levels = PositiveCount("--levels", "levels", "With --autoplay: play N levels in a row (a failed race is played again and counts), then quit");
 
         var adTest = new Option<bool>("--ad-test") { Description = "Offer the ad test scene on the main menu (it always opens with --scene AdTest)" };
 
@@ -156,4 +132,19 @@ internal static class LauncherCommand
             AdTest = result.GetValue(adTest),
         }, ExitCodes.Success);
     }
+
+    /// <summary>An option that takes a whole number above zero, and names what it counts when it gets anything else.</summary>
+    private static Option<int?> PositiveCount(string name, string counted, string description) => new(name)
+    {
+        Description = description,
+        HelpName = "N",
+        CustomParser = r =>
+        {
+            var token = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+            if (int.TryParse(token, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n) && n > 0)
+                return n;
+            r.AddError($"{name} must be a positive number of {counted}, not '{token}'.");
+            return null;
+        },
+    };
 }

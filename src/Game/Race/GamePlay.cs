@@ -1,7 +1,6 @@
 using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Platform.Engine.Animation;
 using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Diagnostics;
 using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Engine.Prefs;
 using PolymorphRally.Platform.Engine.Routines;
@@ -113,7 +112,7 @@ public sealed class GamePlay : Behaviour
         foreach (var racer in players)
             racer?.SetActive(false);
 
-        levelNo = SavedLevel();
+        levelNo = SavedLevel.Read(warn: true);
         if (level_no is not null)
             level_no.text = LevelLabel(levelNo);
         playerNo = constant.currentPlayer;
@@ -129,16 +128,6 @@ public sealed class GamePlay : Behaviour
             if (label is not null)
                 label.text = LevelLabel(levelNo);
         }
-    }
-
-    /// <summary>The saved level; one outside 1..10 (an old or edited prefs file) plays level 1 rather than fail.</summary>
-    private static int SavedLevel()
-    {
-        var saved = PlayerPrefs.GetInt(constant.unlockLevel, 1);
-        if (saved >= 1 && saved <= constant.totallevel)
-            return saved;
-        Debug.LogWarning($"Saved level {saved} is outside 1..{constant.totallevel}; playing level 1.");
-        return 1;
     }
 
     public static string LevelLabel(int level) => "LEVEL " + level.ToString(System.Globalization.CultureInfo.InvariantCulture);

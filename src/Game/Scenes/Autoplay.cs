@@ -47,6 +47,6 @@ public sealed class Autoplay : Behaviour
     {
         var shape = pendingShape;
         pendingShape = 0;
-        GamePlay.instance?.Change_Players(shape);
+        RaceControl.Current?.ChooseShape(shape);
     }
 }

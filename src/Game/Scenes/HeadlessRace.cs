@@ -7,16 +7,13 @@ using PolymorphRally.Platform.Engine.Hosting;
 namespace PolymorphRally.Game.Scenes;
 
 /// <summary>
-/// Plays levels in a row through the race flow with the bot at the wheel, as fast as the machine allows:
+/// Plays races in a row through the <see cref="RaceFlow"/> with the bot at the wheel, as fast as the machine allows:
 /// start, finish, no thanks, the coin multiplier's video when the ad layer has one, next, and the reloaded scene plays
-/// the next saved level. Frames are 1/60 s of game time.
+/// the next saved level; a failed race is restarted. Frames are 1/60 s of game time.
 /// </summary>
 public sealed class HeadlessRace(EngineHost host, float reactionDelay = 0.3f)
 {
     public const float MaxRaceSeconds = 300f;
-
-    /// <summary>The longest a claimed video may take before the run goes on without its coins.</summary>
-    public const float MaxAdSeconds = 60f;
 
     private const float SuspendedFrameSeconds = 0.25f;
 
@@ -26,70 +23,84 @@ public sealed class HeadlessRace(EngineHost host, float reactionDelay = 0.3f)
     /// </summary>
     public Action<float>? RaceFrame { get; init; }
 
-    /// <summary>Plays <paramref name="levels"/> levels and hands each result to <paramref name="finished"/> as it comes.</summary>
-    public List<LevelResult> Run(int levels, Action<LevelResult>? finished = null)
+    /// <summary>
+    /// Plays <paramref name="levels"/> races (a failed one is restarted and counts) and hands each result to
+    /// <paramref name="ended"/> as it comes.
+    /// </summary>
+    public List<LevelResult> Run(int levels, Action<LevelResult>? ended = null)
     {
         var results = new List<LevelResult>(levels);
+        var flow = new RaceFlow(result =>
+        {
+            results.Add(result);
+            ended?.Invoke(result);
+        });
         Autoplay.Enabled = true;
         if (!host.Engine.Scenes.IsRegistered(GameScenes.Race))
             GameScenes.Register(host.Engine);
         host.LoadScene(GameScenes.Race);
-        for (var i = 0; i < levels; i++)
-        {
-            var result = PlayOne();
-            results.Add(result);
-            finished?.Invoke(result);
-        }
-
+        while (results.Count < levels)
+            PlayOne(flow);
         return results;
     }
 
-    private LevelResult PlayOne()
+    private void PlayOne(RaceFlow flow)
     {
         host.StepSeconds(0.3f);
-        var gameplay = GamePlay.instance ?? throw new InvalidOperationException("The race scene has no race controller.");
+        var control = RaceControl.Current ?? throw new InvalidOperationException("The race scene has no race control.");
         if (GameManager.instance?.playerController?.GetComponent<Autoplay>() is { } bot)
             bot.ReactionDelay = reactionDelay;
-        var level = gameplay.levelNo;
-        float? time = null;
-        gameplay.Finished += t => time = t;
-        gameplay.startbtnPressed();
+        Expect(RaceMove.Start, flow.Advance(control, Now), control);
         var start = host.Engine.Time.GameTime;
         host.StepUntil(() =>
         {
             RaceFrame?.Invoke((float)(host.Engine.Time.GameTime - start));
-            return time is not null || gameplay.once;
+            return control.Stage is not RaceStage.Racing;
         }, MaxRaceSeconds);
-        if (time is not { } raceSeconds)
-            throw new InvalidOperationException($"Level {level}: the human racer failed instead of finishing.");
-        host.StepUntil(() => gameplay.unlockNext?.activeSelf == true, 10f);
-        gameplay.NoThanks();
-        ClaimMultiplier();
-        gameplay.nextbtnpressed();
-        var place = WiningPositions.playerPostion;
-        host.StepUntil(() => GamePlay.instance is { } next && next != gameplay, 10f);
-        return new LevelResult(level, place, raceSeconds);
+        if (control.Stage is RaceStage.Failed)
+        {
+            Expect(RaceMove.Restart, flow.Advance(control, Now), control);
+        }
+        else
+        {
+            host.StepUntil(() => control.Stage is RaceStage.UnlockOffer, 10f);
+            Expect(RaceMove.DeclineUnlock, flow.Advance(control, Now), control);
+            host.Step();
+            ClaimThenNext(flow, control);
+        }
+
+        host.StepUntil(() => RaceControl.Current is { } next && next != control, 10f);
     }
 
     /// <summary>
-    /// Claims the level's coins through the multiplier's video when one is ready, as a player chasing coins would,
-    /// and waits for it to be watched (the game stands still meanwhile, so those frames cost next to nothing).
-    /// Runs without an ad layer do nothing here.
+    /// The level's coins through the multiplier's video when one is ready, as a player chasing coins would, then
+    /// next. While the ad holds the screen no game time passes, so long frames lose nothing and save most of the work.
     /// </summary>
-    private void ClaimMultiplier()
+    private void ClaimThenNext(RaceFlow flow, RaceControl control)
     {
-        host.Step();
-        if (EngineObject.FindObjectOfType<sortCoinsRewardedChecked>() is not { rewardedBtn.activeInHierarchy: true } multiplier)
-            return;
-        multiplier.showRewarded();
-        if (!multiplier.isRewardePressed)
-            return;
-        for (var waited = 0f; waited < MaxAdSeconds && multiplier.rewardedBtn?.activeSelf == true;)
+        var move = flow.Advance(control, Now);
+        if (move is RaceMove.Claim)
+            move = flow.Advance(control, Now);
+        for (var waited = 0f; move is not RaceMove.Next; move = flow.Advance(control, Now))
         {
-            // While the ad holds the screen no game time passes, so long frames lose nothing and save most of the work.
-            var frame = host.Engine.IsSuspended ? SuspendedFrameSeconds : EngineHost.DefaultFrameTime;
-            host.Step(1, frame);
-            waited += frame;
+            if (move is not RaceMove.None || waited > RaceFlow.MaxClaimSeconds + 1)
+                throw new InvalidOperationException($"Level {control.Level}: the level-complete panel did not take next ({move}, {control.Stage}).");
+            waited += Frame();
         }
+    }
+
+    private float Frame()
+    {
+        var frame = host.Engine.IsSuspended ? SuspendedFrameSeconds : EngineHost.DefaultFrameTime;
+        host.Step(1, frame);
+        return frame;
+    }
+
+    private double Now => host.Engine.Time.UnscaledTime;
+
+    private static void Expect(RaceMove wanted, RaceMove pressed, RaceControl control)
+    {
+        if (pressed != wanted)
+            throw new InvalidOperationException($"Level {control.Level}: expected to press {wanted}, but the race is at {control.Stage}.");
     }
 }

@@ -32,43 +32,85 @@ public static class RaceInterface
     /// <summary>Pause and respawn sit in the top-right corner, below the coin counter.</summary>
     private const float CornerButtonSize = 84f;
 
-    public static void Build(GamePlay gameplay, GameManager manager)
+    /// <summary>
+    /// Builds the race interface on its own canvas, its buttons bound to <paramref name="gameplay"/>'s handlers, and
+    /// connects it to the race controller and <paramref name="manager"/>.
+    /// </summary>
+    public static RaceScreen Build(GamePlay gameplay, GameManager manager)
     {
         ArgumentNullException.ThrowIfNull(gameplay);
         ArgumentNullException.ThrowIfNull(manager);
         var canvas = Ui.Canvas("Canvas").transform;
-        gameplay.BlueBox = BlueBox;
-        gameplay.GreenBox = GreenBox;
+        var inner = InnerPanel(canvas, gameplay);
+        var start = StartPanel(canvas, gameplay);
+        var pause = PausePanel(canvas, gameplay);
+        var failed = FailedPanel(canvas, gameplay);
+        var complete = CompletePanel(canvas, gameplay);
+        var unlock = UnlockPanel(canvas, gameplay);
 
-        gameplay.innerPanel = InnerPanel(canvas, gameplay, manager);
-        gameplay.startPanel = StartPanel(canvas, gameplay);
-        gameplay.pausePanel = PausePanel(canvas, gameplay);
-        gameplay.levelFailedPanel = FailedPanel(canvas, gameplay);
-        gameplay.levelCompletePanel = CompletePanel(canvas, gameplay);
-        gameplay.unlockNext = UnlockPanel(canvas, gameplay);
-
-        // The way home is the menu's loading screen, which the race panels attach.
         var restart = Ui.Group("RestartLoadingPanel", canvas, active: false);
         var screen = restart.AddComponent<Image>();
         restart.AddComponent<SceneReloader>().Screen = screen;
-        gameplay.restartLoadingPanel = screen;
+        var race = new RaceScreen
+        {
+            Canvas = canvas,
+            InnerPanel = inner.Panel,
+            StartPanel = start.Panel,
+            PausePanel = pause.Panel,
+            FailedPanel = failed.Panel,
+            CompletePanel = complete.Panel,
+            UnlockPanel = unlock.Panel,
+            RestartLoading = screen,
+            MenuLoading = LoadingScreen.Build(canvas, "MenuLoadingPanel", GameScenes.MainMenu, "BACK TO MENU"),
+            LevelNumber = start.Level,
+            CompleteLevel = complete.Level,
+            ShapeButtons = inner.Shapes,
+            RewardButtons = inner.Rewards,
+            Standings = inner.Standings,
+            Start = start.Start,
+            Pause = inner.Pause,
+            Resume = pause.Resume,
+            PausedRestart = pause.Restart,
+            PausedHome = pause.Home,
+            FailedRestart = failed.Restart,
+            FailedHome = failed.Home,
+            NoThanks = unlock.NoThanks,
+            Next = complete.Next,
+            Coins = complete.Coins,
+        };
+        race.Connect(gameplay, manager);
+        return race;
     }
 
     /// <summary>The sprite of shape <paramref name="shapeNumber"/>'s icon (shape numbers count from 1).</summary>
     public static string ShapeIcon(int shapeNumber) => "shape/" + LevelDefinition.HumanShape(shapeNumber).ToString();
 
-    private static GameObject InnerPanel(Transform canvas, GamePlay gameplay, GameManager manager)
+    private readonly record struct InnerParts(GameObject Panel, List<Button> Shapes, List<Button> Rewards, StandingsBar Standings, Button Pause);
+
+    private readonly record struct StartParts(GameObject Panel, Text Level, Button Start);
+
+    private readonly record struct PausedParts(GameObject Panel, Button Resume, Button Restart, Button Home);
+
+    private readonly record struct FailedParts(GameObject Panel, Button Restart, Button Home);
+
+    private readonly record struct CompleteParts(GameObject Panel, Text Level, Button Next, Button Coins);
+
+    private readonly record struct UnlockParts(GameObject Panel, Button NoThanks);
+
+    private static InnerParts InnerPanel(Transform canvas, GamePlay gameplay)
     {
         var inner = Ui.Group("InnerPanel", canvas, active: false);
         var row = inner.AddComponent<ShapeButtonRow>();
         row.Tray = Ui.Box("ShapeTray", inner.transform, Vector2.Zero, Vector2.One, Palette.Shade).rectTransform;
         row.Tray.SetAnchors(new Vector2(0.5f, 0f));
         row.Tray.GetComponent<Image>()!.raycastTarget = false;
+        var shapes = new List<Button>();
+        var rewards = new List<Button>();
         for (var n = 1; n <= LevelDefinition.HumanShapeCount; n++)
         {
             var shape = n;
             var button = ShapeButton(inner.transform, n, () => gameplay.Change_Players(shape), out var key);
-            gameplay.PlayerButtons.Add(button.GetComponent<Image>());
+            shapes.Add(button.GetComponent<Button>()!);
             row.ShapeButtons.Add(button);
             row.KeyLabels.Add(key);
         }
@@ -77,21 +119,24 @@ public static class RaceInterface
         {
             var shape = n;
             var reward = RewardButton(inner.transform, n, () => gameplay.RewardPlayer(shape));
-            gameplay.AllRewardButtons.Add(reward);
+            rewards.Add(reward);
             row.RewardButtons.Add(reward);
         }
 
         row.Hint = HandHint(inner.transform);
         // Portrait: the bar drops below the coin counter and shrinks to the narrow screen.
-        Ui.Portrait(StandingsBar.Build(inner.transform, manager), new Vector2(40, -122), scale: 0.9f);
+        var standings = StandingsBar.Build(inner.transform);
+        Ui.Portrait(standings, new Vector2(40, -122), scale: 0.9f);
 
         var pause = Ui.IconButton("Pause", inner.transform, new Vector2(-62, -136), CornerButtonSize, "pause", Palette.Action, gameplay.PausebtnPressed);
         ((RectTransform)pause.transform).SetAnchors(Vector2.One);
         Ui.Portrait(pause, new Vector2(-62, -212));
+        // Esc is the pause button's key: it pauses exactly when a click on the button would.
+        pause.gameObject.AddComponent<KeyboardShortcut>().escape = true;
         var respawn = Ui.IconButton("Respawn", inner.transform, new Vector2(-160, -136), CornerButtonSize, RespawnSprite, Palette.Gold, gameplay.ResponePositonPlayer);
         ((RectTransform)respawn.transform).SetAnchors(Vector2.One);
         Ui.Portrait(respawn, new Vector2(-160, -212));
-        return inner;
+        return new InnerParts(inner, shapes, rewards, standings, pause);
     }
 
     /// <summary>A shape button: the shape's icon on the blue or green box, its number key in a corner badge.</summary>
@@ -142,59 +187,61 @@ public static class RaceInterface
         return rect;
     }
 
-    private static GameObject StartPanel(Transform canvas, GamePlay gameplay)
+    private static StartParts StartPanel(Transform canvas, GamePlay gameplay)
     {
         var start = Ui.Group("StartPanel", canvas, active: false);
         var banner = Ui.Box("Banner", start.transform, new Vector2(0, 170), new Vector2(540, 190), Palette.Panel);
         banner.raycastTarget = false;
         Ui.Portrait(banner, new Vector2(0, 420));
-        gameplay.level_no = Ui.Portrait(Ui.Label("LevelNo", start.transform, new Vector2(0, 200), new Vector2(500, 100), GamePlay.LevelLabel(1), 84, Palette.Gold), new Vector2(0, 450));
+        var level = Ui.Portrait(Ui.Label("LevelNo", start.transform, new Vector2(0, 200), new Vector2(500, 100), GamePlay.LevelLabel(1), 84, Palette.Gold), new Vector2(0, 450));
         Ui.Portrait(Ui.Label("Hint", start.transform, new Vector2(0, 118), new Vector2(540, 40), "Pick the right shape for every section!", 25, Palette.Muted), new Vector2(0, 368));
         var go = Ui.Button("Start", start.transform, new Vector2(0, -40), new Vector2(360, 120), "START", Palette.Play, gameplay.startbtnPressed, 60);
         Ui.Portrait(go, new Vector2(0, -210));
         Ui.Pulse(go.transform, 1.06f);
-        return start;
+        return new StartParts(start, level, go);
     }
 
-    private static GameObject PausePanel(Transform canvas, GamePlay gameplay)
+    private static PausedParts PausePanel(Transform canvas, GamePlay gameplay)
     {
         var pause = Ui.Group("PausePanel", canvas, active: false);
         Ui.Backdrop("Shade", pause.transform, Palette.Shade);
         Ui.Box("Card", pause.transform, new Vector2(0, 0), new Vector2(520, 480), Palette.Panel).raycastTarget = false;
         Ui.Label("Title", pause.transform, new Vector2(0, 170), new Vector2(480, 80), "PAUSED", 64, Palette.Gold);
-        CaptionedButton("Resume", pause.transform, new Vector2(0, 50), "RESUME", "play", Palette.Play, gameplay.ResumeBtnPressed);
-        CaptionedButton("Restart", pause.transform, new Vector2(0, -60), "RESTART", RespawnSprite, Palette.Action, gameplay.Restartbtn);
-        CaptionedButton("Home", pause.transform, new Vector2(0, -170), "HOME", HomeSprite, Palette.Locked, gameplay.homebtnpressed);
-        return pause;
+        var resume = CaptionedButton("Resume", pause.transform, new Vector2(0, 50), "RESUME", "play", Palette.Play, gameplay.ResumeBtnPressed);
+        // Esc again resumes, as the key that paused.
+        resume.gameObject.AddComponent<KeyboardShortcut>().escape = true;
+        var restart = CaptionedButton("Restart", pause.transform, new Vector2(0, -60), "RESTART", RespawnSprite, Palette.Action, gameplay.Restartbtn);
+        var home = CaptionedButton("Home", pause.transform, new Vector2(0, -170), "HOME", HomeSprite, Palette.Locked, gameplay.homebtnpressed);
+        return new PausedParts(pause, resume, restart, home);
     }
 
-    private static GameObject FailedPanel(Transform canvas, GamePlay gameplay)
+    private static FailedParts FailedPanel(Transform canvas, GamePlay gameplay)
     {
         var failed = Ui.Group("LevelFailedPanel", canvas, active: false);
         Ui.Backdrop("Shade", failed.transform, Palette.Shade);
         Ui.Box("Card", failed.transform, new Vector2(0, 0), new Vector2(560, 440), Palette.Panel).raycastTarget = false;
         Ui.Icon("Icon", failed.transform, new Vector2(0, 150), 70, "close", Palette.Danger);
         Ui.Label("Failed", failed.transform, new Vector2(0, 75), new Vector2(520, 80), "LEVEL FAILED", 64, Palette.Danger);
-        CaptionedButton("Restart", failed.transform, new Vector2(0, -40), "RESTART", RespawnSprite, Palette.Play, gameplay.Restartbtn);
-        CaptionedButton("Home", failed.transform, new Vector2(0, -150), "HOME", HomeSprite, Palette.Locked, gameplay.homebtnpressed);
-        return failed;
+        var restart = CaptionedButton("Restart", failed.transform, new Vector2(0, -40), "RESTART", RespawnSprite, Palette.Play, gameplay.Restartbtn);
+        var home = CaptionedButton("Home", failed.transform, new Vector2(0, -150), "HOME", HomeSprite, Palette.Locked, gameplay.homebtnpressed);
+        return new FailedParts(failed, restart, home);
     }
 
     /// <summary>The level-complete panel's own buttons; the progression side adds the frame, stars and multiplier.</summary>
-    private static GameObject CompletePanel(Transform canvas, GamePlay gameplay)
+    private static CompleteParts CompletePanel(Transform canvas, GamePlay gameplay)
     {
         var complete = Ui.Group("LevelCompletePanel", canvas, active: false);
-        gameplay.Leveltext.Add(Ui.Label("Level", complete.transform, new Vector2(0, 152), new Vector2(400, 32), GamePlay.LevelLabel(1), 26, Palette.Muted));
-        CaptionedButton("Next", complete.transform, new Vector2(140, -165), "NEXT", "arrow", Palette.Play, gameplay.nextbtnpressed);
-        gameplay.coinsButton = CaptionedButton("Coins", complete.transform, new Vector2(-140, -165), "+200", "video", Palette.Gold, gameplay.ClaimReward).gameObject;
-        return complete;
+        var level = Ui.Label("Level", complete.transform, new Vector2(0, 152), new Vector2(400, 32), GamePlay.LevelLabel(1), 26, Palette.Muted);
+        var next = CaptionedButton("Next", complete.transform, new Vector2(140, -165), "NEXT", "arrow", Palette.Play, gameplay.nextbtnpressed);
+        var coins = CaptionedButton("Coins", complete.transform, new Vector2(-140, -165), "+200", "video", Palette.Gold, gameplay.ClaimReward);
+        return new CompleteParts(complete, level, next, coins);
     }
 
-    private static GameObject UnlockPanel(Transform canvas, GamePlay gameplay)
+    private static UnlockParts UnlockPanel(Transform canvas, GamePlay gameplay)
     {
         var unlock = Ui.Group("UnlockNextPanel", canvas, active: false);
-        Ui.Button("NoThanks", unlock.transform, new Vector2(0, -162), new Vector2(260, 80), "NO THANKS", Palette.Locked, gameplay.NoThanks, 28);
-        return unlock;
+        var noThanks = Ui.Button("NoThanks", unlock.transform, new Vector2(0, -162), new Vector2(260, 80), "NO THANKS", Palette.Locked, gameplay.NoThanks, 28);
+        return new UnlockParts(unlock, noThanks);
     }
 
     /// <summary>A wide button with an icon on its left and a caption beside it.</summary>

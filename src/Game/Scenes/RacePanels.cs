@@ -25,23 +25,21 @@ public static class RacePanels
 
     private static readonly string[] OfferIcons = ["shape/ROCKET_CAR", "shape/HELICOPTER", "shape/AIR_WING"];
 
-    public static void Attach(GamePlay gameplay, GameObject human)
+    public static void Attach(RaceScreen screen, GamePlay gameplay, GameObject human)
     {
+        ArgumentNullException.ThrowIfNull(screen);
         ArgumentNullException.ThrowIfNull(gameplay);
         ArgumentNullException.ThrowIfNull(human);
-        var canvas = gameplay.startPanel?.transform.parent ?? throw new InvalidOperationException("The race interface has no canvas.");
+        var canvas = screen.Canvas;
         Rider(gameplay, human);
         // The counter sits where the menus have it; the race's corner buttons go below it.
         var counter = Ui.CoinCounter(canvas, new Vector2(-130, -46));
-        if (gameplay.unlockNext is { } unlock)
-            UnlockProgress(unlock);
-        if (gameplay.levelCompletePanel is { } complete)
-            Multiplier(complete, canvas, counter.transform);
-        if (gameplay.startPanel is { } start)
-            StartOffer(start, gameplay);
-        if (gameplay.levelFailedPanel is { } failed)
-            Countdown(failed, canvas, gameplay);
-        gameplay.loadingPanel = LoadingScreen.Build(canvas, "MenuLoadingPanel", GameScenes.MainMenu, "BACK TO MENU");
+        UnlockProgress(screen.UnlockPanel);
+        Multiplier(screen.CompletePanel, canvas, counter.transform);
+        StartOffer(screen.StartPanel, gameplay);
+        Countdown(screen.FailedPanel, canvas, gameplay);
+        // Drawn over every panel: the menu's loading screen, and over it the coin counter.
+        screen.MenuLoading.transform.SetAsLastSibling();
         counter.transform.SetAsLastSibling();
         var arrivals = counter.gameObject.AddComponent<CoinArrivals>();
         arrivals.Label = counter.txt;

@@ -8,7 +8,6 @@ using PolymorphRally.Game.Scenes.Visuals;
 using PolymorphRally.Platform.Engine.Animation;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Physics;
-using PolymorphRally.Platform.Engine.Prefs;
 using PolymorphRally.Platform.Engine.Rendering;
 using PolymorphRally.Platform.Engine.UI;
 
@@ -45,8 +44,7 @@ public static class RaceScene
         manager.lastPosition.Add(null);
         gameplay.levels.Add(null);
 
-        var saved = PlayerPrefs.GetInt(constant.unlockLevel, 1);
-        var raced = saved is >= 1 and <= constant.totallevel ? saved : 1;
+        var raced = SavedLevel.Read();
         for (var n = 1; n <= constant.totallevel; n++)
         {
             var (levelObject, finish) = TrackBuilder.Build(LevelLibrary.Load(n), root.transform);
@@ -80,16 +78,17 @@ public static class RaceScene
         StartLineAnimators(gameplay, human, computers!);
         WireAnimationZones(gameplay.levels, human, computers!);
         FinishEffect(human);
-        RaceInterface.Build(gameplay, manager);
-        RacePanels.Attach(gameplay, human);
-        AttachPlaceStars(gameplay.levelCompletePanel);
+        var screen = RaceInterface.Build(gameplay, manager);
+        RacePanels.Attach(screen, gameplay, human);
+        AttachPlaceStars(screen.CompletePanel);
         SeatRiders(human, computers!);
         Podium.Build(gameplay, root.transform);
         var follow = RaceCameras.Build(root.transform, human);
-        RaceFeedback.Build(gameplay, human, follow, root.transform);
+        RaceFeedback.Build(screen, gameplay, human, follow, root.transform);
         foreach (var ai in computers)
             RaceFeedback.Struggle(ai!, root.transform);
         PodiumVisuals.Decorate(gameplay.WiningPodim);
+        root.AddComponent<RaceControl>().Connect(gameplay, screen);
     }
 
     /// <summary>Each racer's character rides whatever shape it has: the chosen one on the human racer, the others on the computers.</summary>
@@ -113,10 +112,8 @@ public static class RaceScene
     }
 
     /// <summary>The level-complete panel's stars follow the finishing place.</summary>
-    private static void AttachPlaceStars(GameObject? panel)
+    private static void AttachPlaceStars(GameObject panel)
     {
-        if (panel is null)
-            return;
         var stars = panel.AddComponent<PlaceStars>();
         foreach (var image in panel.GetComponentsInChildren<Image>(includeInactive: true))
         {

@@ -22,6 +22,11 @@ public sealed class StandingsBar : Behaviour
     /// <summary>The registry places a marker at a racer's z minus this.</summary>
     public const float TrackOffset = 16f;
 
+    /// <summary>The span of track units the bar shows until the race starts and it fits the level.</summary>
+    public const float FirstFrom = -TrackOffset;
+
+    public const float FirstTo = Width - TrackOffset;
+
     private static readonly string[] Places = ["1st", "2nd", "3rd", "4th"];
 
     private readonly Image?[] markers = new Image?[4];
@@ -37,15 +42,17 @@ public sealed class StandingsBar : Behaviour
 
     public Text? Place { get; set; }
 
-    /// <summary>Builds the bar under <paramref name="parent"/> (top of the screen) and hands its markers to the registry.</summary>
-    public static StandingsBar Build(Transform parent, GameManager manager)
+    /// <summary>The four markers, paired with the racers player1 to player4.</summary>
+    public IReadOnlyList<Image> Markers => markers!;
+
+    /// <summary>Builds the bar under <paramref name="parent"/> (top of the screen); the race screen hands its markers to the registry.</summary>
+    public static StandingsBar Build(Transform parent)
     {
         var root = Ui.Group("StandingsBar", parent);
         var rect = (RectTransform)root.transform;
         rect.SetAnchors(new Vector2(0.5f, 1f));
         Ui.Place(root, new Vector2(-150, -52), new Vector2(Width, MarkerSize));
         var bar = root.AddComponent<StandingsBar>();
-        bar.Manager = manager;
 
         Ui.Box("Track", root.transform, Vector2.Zero, new Vector2(Width + MarkerSize, Height), Palette.Shade).raycastTarget = false;
         Ui.Box("Road", root.transform, Vector2.Zero, new Vector2(Width, 6), new Color(1f, 1f, 1f, 0.35f), "white").raycastTarget = false;
@@ -60,13 +67,7 @@ public sealed class StandingsBar : Behaviour
         // Made last to first so the build order already matches the registry's draw order: the first marker on top.
         for (var i = 3; i >= 0; i--)
             bar.markers[i] = Marker($"Marker {i + 1}", layer.transform, i, out bar.rings[i]);
-        manager.firstImage = bar.markers[0];
-        manager.secondImage = bar.markers[1];
-        manager.thirdImage = bar.markers[2];
-        manager.fourthImage = bar.markers[3];
-        manager.minPosition = new Vector2(-TrackOffset, 0f);
-        manager.maxPosition = new Vector2(Width - TrackOffset, 0f);
-        bar.Fit(-TrackOffset, Width - TrackOffset);
+        bar.Fit(FirstFrom, FirstTo);
         return bar;
     }
 

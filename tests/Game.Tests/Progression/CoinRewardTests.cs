@@ -36,7 +36,7 @@ public class CoinRewardTests
     [InlineData(6, "X3", "600")]
     public void The_zone_under_the_needle_sets_the_offer(int zone, string label, string offer)
     {
-        using var host = RaceGame.Race();
+        using var host = RaceGame.Open();
         var needle = OpenLevelComplete(host);
         ParkOver(host, needle, zone);
         Assert.Equal(label, needle.x!.text);
@@ -46,7 +46,7 @@ public class CoinRewardTests
     [Fact]
     public void The_x5_payout_adds_exactly_1000_and_the_labels_then_show_the_whole_balance()
     {
-        using var host = RaceGame.Race(coins: 350);
+        using var host = RaceGame.Open(coins: 350);
         var needle = OpenLevelComplete(host);
         ParkOver(host, needle, 4);
         var given = 0;
@@ -62,7 +62,7 @@ public class CoinRewardTests
     [Fact]
     public void A_zone_with_another_tag_leaves_the_offer_unchanged()
     {
-        using var host = RaceGame.Race();
+        using var host = RaceGame.Open();
         var needle = OpenLevelComplete(host);
         ParkOver(host, needle, 2);
         var stray = new GameObject("Stray", ui: true, needle.transform.parent) { tag = "X9" };
@@ -74,7 +74,7 @@ public class CoinRewardTests
     [Fact]
     public void Without_a_rewarded_video_the_video_button_leaves_the_needle_sweeping()
     {
-        using var host = RaceGame.Race();
+        using var host = RaceGame.Open();
         var needle = OpenLevelComplete(host);
         host.Click("Canvas/LevelCompletePanel/Video");
         Assert.False(needle.isRewardePressed);
@@ -86,7 +86,7 @@ public class CoinRewardTests
     [Fact]
     public void A_run_flies_20_coins_one_every_tenth_of_a_second_and_completes_once_when_the_last_lands()
     {
-        using var host = RaceGame.Race();
+        using var host = RaceGame.Open();
         var cash = CashAnimateManager.Instance!;
         var started = 0;
         var completed = 0;
@@ -114,7 +114,7 @@ public class CoinRewardTests
     [Fact]
     public void With_the_time_scale_at_0_the_first_wait_passes_but_no_coin_leaves()
     {
-        using var host = RaceGame.Race();
+        using var host = RaceGame.Open();
         var cash = CashAnimateManager.Instance!;
         var started = 0;
         cash.AnimationStartEvent.AddListener(() => started++);
@@ -131,7 +131,7 @@ public class CoinRewardTests
     [Fact]
     public void Next_pays_the_prize_once_and_the_counter_counts_up_as_the_coins_land()
     {
-        using var host = RaceGame.Race(coins: 100);
+        using var host = RaceGame.Open(coins: 100);
         GamePlay.instance!.levelCompletePanel!.SetActive(true);
         host.Step();
         host.Click("Canvas/LevelCompletePanel/Next");
@@ -156,7 +156,7 @@ public class CoinRewardTests
     [Fact]
     public void A_payment_without_a_coin_flight_shows_on_the_counter_after_a_short_hold()
     {
-        using var host = RaceGame.Race(coins: 100);
+        using var host = RaceGame.Open(coins: 100);
         host.Step();
         CoinBalance.AddAndRefresh(50);
         host.Step();

@@ -18,7 +18,7 @@ public class OfferTests
     [InlineData(12000, false)]
     public void The_start_offer_asks_for_coins_at_or_above_the_price_and_for_a_video_below_it(int coins, bool video)
     {
-        using var host = RaceGame.Race(coins: coins);
+        using var host = RaceGame.Open(coins: coins);
         Assert.Equal(video, host.Active(Offer + "/Free"));
         Assert.Equal(!video, host.Active(Offer + "/Buy"));
         var offer = host.FindByPath(Offer).GetComponent<randomStartIcons>()!;
@@ -31,7 +31,7 @@ public class OfferTests
     [Fact]
     public void Paying_with_a_balance_that_dropped_below_the_price_leaves_0_and_refreshes_the_counter()
     {
-        using var host = RaceGame.Race(coins: 800);
+        using var host = RaceGame.Open(coins: 800);
         PlayerPrefs.SetInt(constant.coins, 300);
         host.Click(Offer + "/Buy");
         Assert.Equal(0, MenuGame.Coins);
@@ -42,7 +42,7 @@ public class OfferTests
     [Fact]
     public void Paying_for_the_boost_stamps_the_ride_it_bought_over_the_card_for_a_moment()
     {
-        using var host = RaceGame.Race(coins: 800);
+        using var host = RaceGame.Open(coins: 800);
         var offer = host.FindByPath(Offer).GetComponent<randomStartIcons>()!;
         var bought = offer.randICons[offer.shownIcon]!.GetComponent<Image>()!.sprite;
         Assert.False(host.Active(Offer + "/Bought"));
@@ -57,7 +57,7 @@ public class OfferTests
     [Fact]
     public void An_offer_without_icons_shows_none_and_raises_nothing()
     {
-        using var host = RaceGame.Race(coins: 800);
+        using var host = RaceGame.Open(coins: 800);
         var go = new GameObject("Bare", ui: true);
         var offer = go.AddComponent<randomStartIcons>();
         Assert.Equal(-1, offer.shownIcon);
@@ -76,7 +76,7 @@ public class OfferTests
     [Fact]
     public void The_countdown_reads_5_to_1_in_real_seconds_while_the_game_is_stopped_and_then_closes()
     {
-        using var host = RaceGame.Race();
+        using var host = RaceGame.Open();
         var panel = OpenCountdown(host);
         Assert.Equal(0f, Time.timeScale);
         var seen = new List<string>();
@@ -97,7 +97,7 @@ public class OfferTests
     [InlineData(false)]
     public void Declining_at_2_closes_the_panel_at_once_and_nothing_follows(bool nothankAd)
     {
-        using var host = RaceGame.Race();
+        using var host = RaceGame.Open();
         var panel = OpenCountdown(host);
         panel.NothankAd = nothankAd;
         host.StepSeconds(3.2f);

@@ -14,7 +14,7 @@ public class UnlockProgressTests
     [InlineData(17, 0, 0f, null)]
     public void The_level_just_won_fills_its_slot_and_types_the_caption(int level, int slot, float fill, string? caption)
     {
-        using var host = RaceGame.Race();
+        using var host = RaceGame.Open();
         var panel = GamePlay.instance!.unlockNext!;
         var progress = panel.GetComponent<UnlockNext_Char>()!;
         constant.currentLevel = level;
@@ -38,7 +38,7 @@ public class UnlockProgressTests
     [Fact]
     public void The_slot_fills_in_real_time_while_the_game_is_paused()
     {
-        using var host = RaceGame.Race();
+        using var host = RaceGame.Open();
         var panel = GamePlay.instance!.unlockNext!;
         constant.currentLevel = 4;
         PolymorphRally.Platform.Engine.Timing.Time.timeScale = 0f;
@@ -53,7 +53,7 @@ public class UnlockProgressTests
     [InlineData(8, 4, 50, 100, true)]
     public void The_caption_counts_up_to_its_figure_and_a_full_picture_shows_its_ride_unlocked(int level, int slot, int from, int to, bool unlocks)
     {
-        using var host = RaceGame.Race();
+        using var host = RaceGame.Open();
         var panel = GamePlay.instance!.unlockNext!;
         var progress = panel.GetComponent<UnlockNext_Char>()!;
         constant.currentLevel = level;

@@ -45,7 +45,7 @@ public class HeadStartTests
 
         host.Step();
         Assert.Equal(1f, Boost);
-        GamePlay.instance!.startbtnPressed();
+        Assert.True(RaceGame.Control.PressStart());
         host.StepSeconds(1);
         Assert.Equal(HeadStart.Factor, Boost);
         host.StepSeconds(HeadStart.Seconds);
@@ -61,7 +61,7 @@ public class HeadStartTests
         host.Step(3);
         Assert.True(host.Sandbox.AdScreen.Current!.Close());
         host.StepSeconds(2);
-        GamePlay.instance!.startbtnPressed();
+        Assert.True(RaceGame.Control.PressStart());
         host.StepSeconds(1);
         Assert.Equal(1f, Boost);
     }

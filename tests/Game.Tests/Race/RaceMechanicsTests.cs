@@ -85,7 +85,7 @@ public class RaceMechanicsTests
     {
         // Level 6's third section is a gap that wants the helicopter.
         using var host = Race(6, autoplay: true);
-        GamePlay.instance!.startbtnPressed();
+        Assert.True(RaceGame.Control.PressStart());
         var body = Human.cm!.rb!;
         var zones = EngineObject.FindObjectsOfType<TriggerPlayer>();
         var gap = zones.Find(z => z.gameObject.activeInHierarchy && z.state == AvailableState.HELICOPTER)!.GetComponent<BoxCollider>()!;
@@ -104,7 +104,7 @@ public class RaceMechanicsTests
         }
 
         host.StepSeconds(2f);
-        Assert.False(GamePlay.instance.once);
+        Assert.False(GamePlay.instance!.once);
         Assert.InRange(body.position.Y, -0.05f, 0.05f);
     }
 
@@ -112,7 +112,7 @@ public class RaceMechanicsTests
     public void A_computer_racer_leaving_a_helicopter_zone_makes_the_human_glide_as_well()
     {
         using var host = Race(6);
-        GamePlay.instance!.startbtnPressed();
+        Assert.True(RaceGame.Control.PressStart());
         var ai = GameManager.instance!.player2!.GetComponent<AI_Controller>()!;
         host.StepUntil(() => ai.cm!.paragliderActive, 60f);
         Assert.True(Human.cm!.paragliderActive);
@@ -203,7 +203,7 @@ public class RaceMechanicsTests
         var model = Human.GetCurrent_Player()!.GetComponent<Animator>()!;
         host.Step();
         Assert.Equal(RaceScene.IdleState, model.GetCurrentStateName());
-        GamePlay.instance!.startbtnPressed();
+        Assert.True(RaceGame.Control.PressStart());
         host.Step();
         Assert.Equal(GernalAnimator.ClipName(ShapeModelClip()), model.GetCurrentStateName());
         model.SetBool(RaceScene.ClimbState, true);
@@ -225,7 +225,7 @@ public class RaceMechanicsTests
         gameplay.Change_Players(5, false);
         Assert.Equal(5, Human.CurrentPlayerNumer);
 
-        gameplay.startbtnPressed();
+        Assert.True(RaceGame.Control.PressStart());
         host.StepUntil(() => constant.isStopTochangeRequired, 60f);
         var before = Human.CurrentPlayerNumer;
         gameplay.Change_Players(5, false);

@@ -44,7 +44,7 @@ public class RaceOutcomeTests
         var gameplay = GamePlay.instance!;
         var finished = false;
         gameplay.Finished += _ => finished = true;
-        gameplay.startbtnPressed();
+        Assert.True(RaceGame.Control.PressStart());
         host.Step();
         var edge = GapZone().bounds.max.Z;
         var finish = GameManager.instance!.lastPosition[4]!.position.Z;
@@ -88,17 +88,14 @@ public class RaceOutcomeTests
     {
         using var host = RaceGame.Open(2);
         var gameplay = GamePlay.instance!;
-        gameplay.startbtnPressed();
+        Assert.True(RaceGame.Control.PressStart());
         host.StepSeconds(1f);
         if (leave == Leave.HomeFromPause)
-            gameplay.PausebtnPressed();
+            Assert.True(RaceGame.Control.PressPause());
         else
             gameplay.FailedGame();
         Assert.Equal(0f, host.Engine.Time.TimeScale);
-        if (leave == Leave.RestartFromFailure)
-            gameplay.Restartbtn();
-        else
-            gameplay.homebtnpressed();
+        Assert.True(leave == Leave.RestartFromFailure ? RaceGame.Control.PressRestart() : RaceGame.Control.PressHome());
 
         host.StepUntil(() => GamePlay.instance != gameplay, 10f);
         host.Step();
@@ -107,7 +104,7 @@ public class RaceOutcomeTests
         {
             // The next race runs: its racers move.
             host.StepSeconds(0.3f);
-            GamePlay.instance!.startbtnPressed();
+            Assert.True(RaceGame.Control.PressStart());
             var from = Human.transform.position.Z;
             host.StepSeconds(1f);
             Assert.True(Human.transform.position.Z > from + 1f);
@@ -122,7 +119,7 @@ public class RaceOutcomeTests
         // Level 6's gap zone limits rewarded changes to the helicopter.
         using var host = RaceGame.Open(6, autoplay: true);
         var gameplay = GamePlay.instance!;
-        gameplay.startbtnPressed();
+        Assert.True(RaceGame.Control.PressStart());
         host.StepUntil(() => constant.isStopTochangeRequired, 60f);
         if (home)
             gameplay.homebtnpressed();
@@ -151,7 +148,7 @@ public class RaceOutcomeTests
         var gameplay = GamePlay.instance!;
         var manager = GameManager.instance!;
         var line = EngineObject.FindObjectsOfType<WiningPositions>().Find(z => z.gameObject.activeInHierarchy)!;
-        gameplay.startbtnPressed();
+        Assert.True(RaceGame.Control.PressStart());
         var mismatches = new List<string>();
         host.StepUntil(() =>
         {
@@ -181,7 +178,7 @@ public class RaceOutcomeTests
         var line = EngineObject.FindObjectsOfType<WiningPositions>().Find(z => z.gameObject.activeInHierarchy)!;
         foreach (var tag in crossings)
             line.Register(tag);
-        gameplay.startbtnPressed();
+        Assert.True(RaceGame.Control.PressStart());
         gameplay.winGame();
         host.StepSeconds(3.1f);
         gameplay.NoThanks();
@@ -199,7 +196,7 @@ public class RaceOutcomeTests
     {
         using var host = RaceGame.Open(4);
         var gameplay = GamePlay.instance!;
-        gameplay.startbtnPressed();
+        Assert.True(RaceGame.Control.PressStart());
         gameplay.Change_Players(3);
         host.Step();
         gameplay.Change_Players(6, false);
@@ -229,7 +226,7 @@ public class TrackPropTests
             Assert.InRange(crate.position.X, RaceScene.Lanes[0] - 0.8f, RaceScene.Lanes[0] + 0.8f);
         }
 
-        GamePlay.instance!.startbtnPressed();
+        Assert.True(RaceGame.Control.PressStart());
         var human = RaceGame.Human.GetComponent<BoxCollider>()!;
         var deepest = 0f;
         host.StepUntil(() =>

@@ -20,7 +20,7 @@ public class RaceRulesTests
     public void A_wrong_shape_in_a_zone_stops_the_human_and_the_right_one_speeds_it_up()
     {
         using var host = Race(1);
-        GamePlay.instance!.startbtnPressed();
+        Assert.True(RaceGame.Control.PressStart());
         // Level 1 starts as a car; the second section is water and wants the boat.
         host.StepUntil(() => Human.transform.position.Z > 50f, 30f);
         host.StepSeconds(1.5f);
@@ -29,7 +29,7 @@ public class RaceRulesTests
         host.StepSeconds(0.5f);
         Assert.Equal(stoppedAt, Human.transform.position.Z, 3);
 
-        GamePlay.instance.Change_Players(5);
+        GamePlay.instance!.Change_Players(5);
         host.StepSeconds(0.5f);
         Assert.True(Human.cm.moveSpeed > 0f);
         Assert.True(Human.transform.position.Z > stoppedAt);
@@ -39,7 +39,7 @@ public class RaceRulesTests
     public void A_computer_racer_falls_back_to_its_start_shape_1_5_s_after_leaving_a_zone()
     {
         using var host = Race(1);
-        GamePlay.instance!.startbtnPressed();
+        Assert.True(RaceGame.Control.PressStart());
         var ai = GameManager.instance!.player2!.GetComponent<AI_Controller>()!;
         var start = ai.totalPlayer[ai.startPlayer_no];
         // The last section's zone ends 1 unit before z = 242; nothing hands out shapes after it.
@@ -99,7 +99,7 @@ public class RaceRulesTests
     {
         using var host = Race(1);
         var gameplay = GamePlay.instance!;
-        gameplay.startbtnPressed();
+        Assert.True(RaceGame.Control.PressStart());
         var shown = new List<int>();
         for (var i = 0; i < gameplay.PlayerButtons.Count; i++)
         {
@@ -119,7 +119,7 @@ public class RaceRulesTests
 
         using var host = Race(1);
         var manager = GameManager.instance!;
-        GamePlay.instance!.startbtnPressed();
+        Assert.True(RaceGame.Control.PressStart());
         manager.minPosition = new System.Numerics.Vector2(0f, -5f);
         manager.maxPosition = new System.Numerics.Vector2(100f, 5f);
         manager.player3!.transform.position = manager.lastPosition[1]!.position;
@@ -134,14 +134,14 @@ public class RaceRulesTests
     public void A_respawn_after_two_checkpoints_goes_to_the_second_one()
     {
         using var host = Race(1, autoplay: true);
-        GamePlay.instance!.startbtnPressed();
+        Assert.True(RaceGame.Control.PressStart());
         var level = GameManager.instance!.currentlevel!;
         var checkpoints = EngineObject.FindObjectsOfType<checkPoints>();
         checkpoints.RemoveAll(c => !c.gameObject.activeInHierarchy);
         checkpoints.Sort((a, b) => a.transform.position.Z.CompareTo(b.transform.position.Z));
         host.StepUntil(() => level.Startposition == checkpoints[1].resetPosition, 120f);
         Human.transform.position += new System.Numerics.Vector3(0f, 0f, 20f);
-        GamePlay.instance.ResponePositonPlayer();
+        GamePlay.instance!.ResponePositonPlayer();
         Assert.Equal(checkpoints[1].resetPosition!.position, Human.transform.position);
     }
 }

@@ -47,7 +47,7 @@ public class RaceCameraTests
         Assert.True(chase.transform.position.Y > human.position.Y + 2f);
 
         var gameplay = GamePlay.instance!;
-        gameplay.startbtnPressed();
+        Assert.True(RaceGame.Control.PressStart());
         gameplay.winGame();
         host.Step();
         var cutscene = gameplay.WiningPodim!.GetComponentInChildren<FinishCutscene>()!;

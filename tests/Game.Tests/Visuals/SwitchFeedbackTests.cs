@@ -29,9 +29,9 @@ public class SwitchFeedbackTests
     public void A_switch_pops_the_new_model_and_puffs_on_the_racer()
     {
         using var host = RaceGame.Open(1);
-        GamePlay.instance!.startbtnPressed();
+        Assert.True(RaceGame.Control.PressStart());
         host.Step();
-        GamePlay.instance.Change_Players(5);
+        GamePlay.instance!.Change_Players(5);
         host.Step(4);
         var model = Human.GetCurrent_Player()!.GetComponent<ShapeModel>()!.Model!;
         var puff = Feedback.Puff!;
@@ -50,14 +50,14 @@ public class SwitchFeedbackTests
     public void A_wrong_shape_cues_the_switch_pulses_the_right_button_and_keeps_the_racer_above_the_buttons()
     {
         using var host = RaceGame.Open(1);
-        GamePlay.instance!.startbtnPressed();
+        Assert.True(RaceGame.Control.PressStart());
         // Level 1 starts as a car; the second section is water and wants the boat.
         host.StepUntil(() => Human.IsWrongShape, 30f);
         host.StepSeconds(2f);
         Assert.Equal(0f, Human.cm!.moveSpeed);
         Assert.True(Feedback.Cue!.activeSelf);
         Assert.Equal(5, Feedback.PulsingShape);
-        Assert.NotEqual(Vector3.One, GamePlay.instance.PlayerButtons[4]!.transform.localScale);
+        Assert.NotEqual(Vector3.One, GamePlay.instance!.PlayerButtons[4]!.transform.localScale);
         // The shape buttons cover the bottom fifth of the picture; the stopped racer's roof shows well above them.
         var roof = Human.transform.position + new Vector3(0f, RaceScene.RacerSize.Y, 0f);
         Assert.InRange(BelowMiddle(roof), -0.6f, 0.45f);
@@ -80,7 +80,7 @@ public class SwitchFeedbackTests
             PlayerPrefs.SetInt(FirstLesson.DoneKey, 1);
         var gameplay = GamePlay.instance!;
         var lesson = gameplay.innerPanel!.GetComponent<FirstLesson>()!;
-        gameplay.startbtnPressed();
+        Assert.True(RaceGame.Control.PressStart());
         var pointed = false;
         host.StepUntil(() =>
         {
@@ -119,7 +119,7 @@ public class StruggleLookTests
     {
         // Level 1's water: each computer racer takes the shape at the zone's number in its own list, a car for some.
         using var host = RaceGame.Open(1);
-        GamePlay.instance!.startbtnPressed();
+        Assert.True(RaceGame.Control.PressStart());
         var manager = GameManager.instance!;
         var computers = new[] { manager.player2!, manager.player3!, manager.player4! }.Select(r => r.GetComponent<AI_Controller>()!).ToList();
         var seen = new Dictionary<bool, float>();
@@ -167,7 +167,7 @@ public class PodiumAndSheetTests
             line.Register("AI");
         line.Register("Player");
         var gameplay = GamePlay.instance!;
-        gameplay.startbtnPressed();
+        Assert.True(RaceGame.Control.PressStart());
         gameplay.winGame();
         host.StepSeconds(FinishCutscene.WideUntil - 0.05f);
         var podium = gameplay.WiningPodim!;

@@ -18,13 +18,14 @@ public static class RaceFeedback
     private static readonly Color DustColour = new(0.86f, 0.8f, 0.68f, 0.85f);
     private static readonly Color SprayColour = new(0.88f, 0.94f, 1f, 0.9f);
 
-    public static SwitchFeedback Build(GamePlay gameplay, GameObject human, CameraFollow follow, Transform root)
+    public static SwitchFeedback Build(RaceScreen screen, GamePlay gameplay, GameObject human, CameraFollow follow, Transform root)
     {
+        ArgumentNullException.ThrowIfNull(screen);
         ArgumentNullException.ThrowIfNull(gameplay);
         ArgumentNullException.ThrowIfNull(human);
         ArgumentNullException.ThrowIfNull(follow);
-        var inner = gameplay.innerPanel ?? throw new InvalidOperationException("The race has no in-race interface.");
-        var canvas = inner.transform.parent ?? throw new InvalidOperationException("The in-race interface has no canvas.");
+        var inner = screen.InnerPanel;
+        var canvas = screen.Canvas;
         var feedback = human.AddComponent<SwitchFeedback>();
         feedback.Controller = human.GetComponent<PlayerController>();
         feedback.Follow = follow;

@@ -1,9 +1,10 @@
 namespace PolymorphRally.Platform.Engine.UI;
 
 /// <summary>
-/// Lets a number key press the button on the same object (the shape buttons take 1 to 9). The
-/// desktop front end looks for shortcuts when a number key goes down and presses the button
-/// through the pointer, at its centre, so a covered or hidden button is not pressed. No callbacks.
+/// Lets a key press the button on the same object: a number key (the shape buttons take 1 to 9), or
+/// Esc (pause and resume). The desktop front end looks for shortcuts when such a key goes down and
+/// presses the button through the pointer, at its centre, so a covered or hidden button is not
+/// pressed. No callbacks.
 /// </summary>
 public sealed class KeyboardShortcut : Core.Behaviour
 {
@@ -20,4 +21,7 @@ public sealed class KeyboardShortcut : Core.Behaviour
             keyNumber = value;
         }
     }
+
+    /// <summary>Esc presses the button instead of the number key.</summary>
+    public bool escape { get; set; }
 }

@@ -4,17 +4,21 @@ using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Engine.Prefs;
 
-namespace PolymorphRally.Game.Tests.Race;
+namespace PolymorphRally.Game.Tests;
 
-/// <summary>Opens the real race scene at a saved level in a headless host.</summary>
+/// <summary>Opens the real race scene at a saved level in a headless host, waiting at the start.</summary>
 internal static class RaceGame
 {
-    /// <summary>Opens the race at <paramref name="level"/>; the first level's lesson counts as taken unless <paramref name="lesson"/>.</summary>
-    public static EngineHost Open(int level, bool autoplay = false, bool lesson = false)
+    /// <summary>
+    /// Opens the race at <paramref name="level"/> with <paramref name="coins"/> in the balance; the first level's
+    /// lesson counts as taken unless <paramref name="lesson"/>.
+    /// </summary>
+    public static EngineHost Open(int level = 1, bool autoplay = false, bool lesson = false, int coins = 0)
     {
         var host = new EngineHost(EngineOptions.Headless());
         Autoplay.Enabled = autoplay;
         PlayerPrefs.SetInt(constant.unlockLevel, level);
+        PlayerPrefs.SetInt(constant.coins, coins);
         if (!lesson)
             PlayerPrefs.SetInt(FirstLesson.DoneKey, 1);
         GameScenes.Register(host.Engine);
@@ -24,4 +28,7 @@ internal static class RaceGame
     }
 
     public static PlayerController Human => GameManager.instance!.playerController!;
+
+    /// <summary>The open race's buttons, as a player presses them.</summary>
+    public static RaceControl Control => RaceControl.Current!;
 }

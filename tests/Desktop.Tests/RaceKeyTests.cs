@@ -1,0 +1,127 @@
+using System.Numerics;
+using PolymorphRally.Desktop.App;
+using PolymorphRally.Desktop.Input;
+using PolymorphRally.Game.Race;
+using PolymorphRally.Game.Race.Levels;
+using PolymorphRally.Game.Scenes;
+using PolymorphRally.Platform.Engine;
+using PolymorphRally.Platform.Engine.Hosting;
+using PolymorphRally.Platform.Engine.Prefs;
+
+namespace PolymorphRally.Desktop.Tests;
+
+/// <summary>The keys reach the race only through its buttons, and the window's pilot plays on through a failed race.</summary>
+public sealed class RaceKeyTests
+{
+    private const int Level = 2;
+
+    private static RaceControl Control => RaceControl.Current!;
+
+    private static EngineHost Race(bool autoplay = false)
+    {
+        var host = new EngineHost(EngineOptions.Headless());
+        host.SetScreenSize(1280, 720);
+        Autoplay.Enabled = autoplay;
+        PlayerPrefs.SetInt(constant.unlockLevel, Level);
+        PlayerPrefs.SetInt(FirstLesson.DoneKey, 1);
+        GameScenes.Register(host.Engine);
+        host.LoadScene(GameScenes.Race);
+        host.StepSeconds(0.3f);
+        return host;
+    }
+
+    private static bool Key(EngineHost host, int key)
+    {
+        var pressed = DesktopInput.PressShortcut(host.Engine, key, Vector2.Zero);
+        host.Step();
+        return pressed;
+    }
+
+    public enum Before
+    {
+        AtStart,
+        Racing,
+        Paused,
+        PauseLocked,
+        Failed,
+    }
+
+    [Theory]
+    [InlineData(Before.AtStart, false, RaceStage.AtStart)]
+    [InlineData(Before.Racing, true, RaceStage.Paused)]
+    [InlineData(Before.Paused, true, RaceStage.Racing)]
+    [InlineData(Before.PauseLocked, false, RaceStage.Racing)]
+    [InlineData(Before.Failed, false, RaceStage.Failed)]
+    public void Esc_presses_the_pause_or_resume_button_only_where_a_click_would(Before before, bool acts, RaceStage after)
+    {
+        using var host = Race();
+        if (before != Before.AtStart)
+        {
+            Control.PressStart();
+            host.Step();
+        }
+
+        if (before == Before.Paused)
+            Control.PressPause();
+        else if (before == Before.PauseLocked)
+            Control.Screen.Pause.interactable = false;
+        else if (before == Before.Failed)
+            Control.Race.FailedGame();
+        host.Step();
+
+        Assert.Equal(acts, Key(host, DesktopInput.EscapeKey));
+        Assert.Equal(after, Control.Stage);
+        Assert.Equal(after == RaceStage.Paused || before == Before.Failed ? 0f : 1f, host.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Number_keys_skip_hidden_locked_and_covered_shape_buttons()
+    {
+        using var host = Race();
+        Control.PressStart();
+        host.Step();
+        var shown = LevelLibrary.Load(Level).PlayerToUse.Order().ToList();
+        var human = GameManager.instance!.playerController!;
+
+        // Keys go to the shown buttons from the left; there is no key past the last one.
+        Assert.False(Key(host, shown.Count + 1));
+        var target = shown.FindIndex(n => n != human.CurrentPlayerNumer);
+        Control.Screen.ShapeButtons[shown[target] - 1].interactable = false;
+        Assert.False(Key(host, target + 1));
+        Control.Screen.ShapeButtons[shown[target] - 1].interactable = true;
+
+        Control.PressPause();
+        host.Step();
+        Assert.False(Key(host, target + 1));
+        Control.PressResume();
+        host.Step();
+        Assert.NotEqual(shown[target], human.CurrentPlayerNumer);
+
+        Assert.True(Key(host, target + 1));
+        Assert.Equal(shown[target], human.CurrentPlayerNumer);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_pilot_restarts_a_failed_race_and_counts_it(int levels)
+    {
+        using var host = Race(autoplay: true);
+        var pilot = new AutoplayPilot(0.3f, levels);
+        var first = Control;
+        host.StepUntil(() =>
+        {
+            pilot.Update(host.Engine);
+            // The first race fails a second in, as a fall into a gap ends it.
+            if (Control == first && Control.Stage == RaceStage.Racing && Control.Race.RaceStartedAt + 1f < host.Engine.Time.GameTime)
+                Control.Race.FailedGame();
+            return host.Engine.QuitRequested;
+        }, 120f);
+
+        // One race: it quits on the failed panel. Two: the restarted race is finished, and the pilot quits on its
+        // level-complete panel instead of pressing next.
+        Assert.Equal(levels == 1, Control == first);
+        Assert.Equal(levels == 1 ? RaceStage.Failed : RaceStage.LevelComplete, Control.Stage);
+        Assert.Equal(levels == 1 ? Level : Level + 1, PlayerPrefs.GetInt(constant.unlockLevel));
+    }
+}
