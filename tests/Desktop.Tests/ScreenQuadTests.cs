@@ -42,7 +42,7 @@ public sealed class ScreenQuadTests
         Assert.Equal(w, quad.Width, 1);
         Assert.Equal(h, quad.Height, 1);
         Assert.Equal(0, quad.AngleDegrees, 3);
-        Assert.Same(image, host.Engine.Ui.Raycast(quad.Centre).graphic);
+        Assert.Same(image, host.Engine.Ui.Raycast(quad.Centre).Graphic);
         Assert.False(host.Engine.Ui.Raycast(quad.Origin + new Vector2(-2, 2)).isValid);
     }
 

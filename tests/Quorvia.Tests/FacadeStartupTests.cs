@@ -75,7 +75,7 @@ public class FacadeStartupTests
     }
 
     [Fact]
-    public void initQuorvia_runs_once()
+    public void InitQuorvia_runs_once()
     {
         using var layer = LayerFixture.Start();
         layer.Facade.initQuorvia(AdmobAdPosition.Bottom, MaxAdViewPosition.BottomCenter, true);

@@ -20,7 +20,7 @@ internal sealed class FakeManagers : IInterestitialsManager, IRVManager, IAdmobR
 
     MaxAdViewPosition IMaxBanners.CurrentBigBannerPosition { get; set; }
 
-    public bool ShowInterestitial(Action? InterestitialAdClosedEvent) => Record("inter", Answer);
+    public bool ShowInterestitial(Action? interestitialAdClosedEvent) => Record("inter", Answer);
 
     public bool isInterestitialReadyToShow(Placeholders placeholer) => Record("inter ready", Answer);
 
@@ -34,8 +34,8 @@ internal sealed class FakeManagers : IInterestitialsManager, IRVManager, IAdmobR
 
     public void loadAdmobRVInter() => Record("rvinter load", true);
 
-    public void ShowBanner(AdSize adSize, AdmobAdPosition bannerPosition, bool CanBannerBeCollapseAble, bool CanBannerBeAdaptive)
-        => Record($"admob banner {bannerPosition} collapsible={CanBannerBeCollapseAble} adaptive={CanBannerBeAdaptive}", true);
+    public void ShowBanner(AdSize adSize, AdmobAdPosition bannerPosition, bool canBannerBeCollapseAble, bool canBannerBeAdaptive)
+        => Record($"admob banner {bannerPosition} collapsible={canBannerBeCollapseAble} adaptive={canBannerBeAdaptive}", true);
 
     public void showBigBanner(AdmobAdPosition bannerPosition) => Record($"admob mrec {bannerPosition}", true);
 

@@ -186,10 +186,10 @@ public class PlaceholderReaderTests
         var original = layer.Engine.Resources.LoadText("AdsConfig")!;
         var random = new Random(1234);
         var reader = PlaceholderReader.Instance;
-        const string alphabet = "{}[]:,\"0123456789-.eEtrufalsn \\";
+        const string Alphabet = "{}[]:,\"0123456789-.eEtrufalsn \\";
         for (var i = 0; i < 4000; i++)
         {
-            var text = Mutate(original, random, alphabet);
+            var text = Mutate(original, random, Alphabet);
             try
             {
                 reader.setRemoteJson(text);

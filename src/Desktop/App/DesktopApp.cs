@@ -109,7 +109,7 @@ internal sealed class DesktopApp
         var scene = options.Scene ?? SceneCatalog.DefaultScene;
         if (!engine.Scenes.IsRegistered(scene))
         {
-            error.WriteLine($"There is no scene named '{scene}'. Scenes: {string.Join(", ", Enumerable.Range(0, engine.Scenes.sceneCountInBuildSettings).Select(engine.Scenes.NameOf))}.");
+            error.WriteLine($"There is no scene named '{scene}'. Scenes: {string.Join(", ", Enumerable.Range(0, engine.Scenes.SceneCountInBuildSettings).Select(engine.Scenes.NameOf))}.");
             return ExitCodes.Usage;
         }
 

@@ -83,12 +83,12 @@ internal sealed class DesktopInput
     {
         foreach (var shortcut in EngineObject.FindObjectsOfType<KeyboardShortcut>())
         {
-            var bound = key == EscapeKey ? shortcut.escape : !shortcut.escape && shortcut.key == key;
+            var bound = key == EscapeKey ? shortcut.Escape : !shortcut.Escape && shortcut.Key == key;
             if (!bound || !shortcut.isActiveAndEnabled
                 || shortcut.GetComponent<Button>() is not { isActiveAndEnabled: true, interactable: true } button)
                 continue;
             var centre = RectTransformUtility.ScreenCenterOf((RectTransform)button.transform);
-            if (engine.Ui.Raycast(centre).graphic is not { } hit || !hit.transform.IsChildOf(button.transform))
+            if (engine.Ui.Raycast(centre).Graphic is not { } hit || !hit.transform.IsChildOf(button.transform))
                 continue;
             engine.Ui.PostPointer(PointerAction.Move, centre);
             engine.Ui.PostPointer(PointerAction.Down, centre);

@@ -77,7 +77,7 @@ internal sealed class InterfaceRenderer
         if (tint.A == 0 || quad.Width <= 0 || quad.Height <= 0)
             return;
         var pixelsPerUnit = quad.Height / MathF.Max(image.rectTransform.rect.height, 1e-3f);
-        if (image.material is { shaderName: ShaderLibrary.ColorPickerName } material && shaders.Find(material.shaderName) is { } program)
+        if (image.material is { ShaderName: ShaderLibrary.ColorPickerName } material && shaders.Find(material.ShaderName) is { } program)
         {
             Raylib.BeginShaderMode(program.Shader);
             batches.Break();

@@ -37,13 +37,13 @@ internal static class RaceIcons
     {
         c.Line(16, 6, 16, 96, 7);
         c.Box(19, 8, 72, 50, 0.05f, IconCanvas.Dark);
-        const float cell = 12f;
+        const float Cell = 12f;
         for (var row = 0; row < 4; row++)
         {
             for (var column = 0; column < 6; column++)
             {
                 if ((row + column) % 2 == 0)
-                    c.Box(20 + column * cell, 9 + row * cell, cell, cell, 0f);
+                    c.Box(20 + column * Cell, 9 + row * Cell, Cell, Cell, 0f);
             }
         }
     }

@@ -101,7 +101,7 @@ internal sealed class StaticBatches : IDisposable
 
         standing.LastSeen = frame;
         var color = ColorOf(renderer);
-        var stamp = Transform.poseStamp;
+        var stamp = Transform.PoseStamp;
         var changed = renderer.transform.MovedSince(standing.Stamp) || color != standing.Color || baked.Version != standing.MeshVersion;
         standing.Stamp = stamp;
         if (changed)

@@ -162,19 +162,19 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var halfFov = camera.fieldOfView * MathF.PI / 360f;
         var horizon = height * 0.5f * (1f + MathF.Tan(pitch) / MathF.Max(MathF.Tan(halfFov), 1e-3f));
         var horizonY = (int)Math.Clamp(horizon, 0, height);
-        Raylib.ClearBackground(ColorConvert.ToRay(camera.horizonColor));
+        Raylib.ClearBackground(ColorConvert.ToRay(camera.HorizonColor));
         if (horizonY > 0)
-            Raylib.DrawRectangleGradientV(0, 0, width, horizonY, ColorConvert.ToRay(camera.skyColor), ColorConvert.ToRay(camera.horizonColor));
+            Raylib.DrawRectangleGradientV(0, 0, width, horizonY, ColorConvert.ToRay(camera.SkyColor), ColorConvert.ToRay(camera.HorizonColor));
     }
 
     private void SetLighting(Light? sun, EngineCamera camera, Vector3 mirroredEye)
     {
         var direction = sun is null ? Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f)) : Vector3.Normalize(sun.transform.forward);
         var lightColor = sun is null ? new Vector3(0.75f) : ColorConvert.ToVector3(sun.color) * sun.intensity;
-        var ambient = ColorConvert.ToVector3(sun?.ambientColor ?? DefaultAmbient);
+        var ambient = ColorConvert.ToVector3(sun?.AmbientColor ?? DefaultAmbient);
         var mirroredDirection = Vector3.Transform(direction, Mirror);
-        var fogColor = ColorConvert.ToVector3(camera.clearFlags == CameraClearFlags.Sky ? camera.horizonColor : camera.backgroundColor);
-        var fogRange = new Vector2(camera.fogStart, camera.fogEnd);
+        var fogColor = ColorConvert.ToVector3(camera.clearFlags == CameraClearFlags.Sky ? camera.HorizonColor : camera.backgroundColor);
+        var fogRange = new Vector2(camera.FogStart, camera.FogEnd);
         lit.Set(lightDirLoc, mirroredDirection);
         lit.Set(lightColorLoc, lightColor);
         lit.Set(ambientLoc, ambient);

@@ -23,8 +23,8 @@ internal static class FixtureScene
         cameraObject.transform.position = new Vector3(0, 4.5f, -11);
         cameraObject.transform.LookAt(new Vector3(0, 1, 4));
         var camera = cameraObject.AddComponent<Camera>();
-        camera.fogStart = 15;
-        camera.fogEnd = 90;
+        camera.FogStart = 15;
+        camera.FogEnd = 90;
 
         var sun = new GameObject("Sun");
         sun.transform.localEulerAngles = new Vector3(50, -30, 0);
@@ -126,7 +126,7 @@ internal static class FixtureScene
             var shape = ShapeNames.All[i];
             icon.AddComponent<Button>().onClick.AddListener(() => icon.Engine.Device.ShowToast(shape));
             if (i < 9)
-                icon.AddComponent<KeyboardShortcut>().key = i + 1;
+                icon.AddComponent<KeyboardShortcut>().Key = i + 1;
             var glyph = Element("Icon", icon.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 2), new Vector2(38, 38), new Vector2(0.5f, 0.5f));
             AddImage(glyph, ShapeNames.SpritePrefix + ShapeNames.All[i], Color.white);
         }

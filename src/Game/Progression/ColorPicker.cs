@@ -131,7 +131,7 @@ public sealed class ColorPicker : Behaviour, IPointerDownHandler, IDragHandler, 
         onColorChanged.Invoke(color);
     }
 
-    public bool WrongShader() => image?.material is not { } m || m.shaderName != colorPickerShaderName;
+    public bool WrongShader() => image?.material is not { } m || m.ShaderName != colorPickerShaderName;
 
     /// <summary>The largest square centred in the picker's rectangle, in its local coordinates.</summary>
     public Rect GetSquaredRect()

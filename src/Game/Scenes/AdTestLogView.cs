@@ -12,11 +12,11 @@ public sealed class AdTestLogView : Behaviour
     private readonly StringBuilder text = new();
     private long seen = -1;
 
-    public Text? target;
+    public Text? Target;
 
     protected override void Update()
     {
-        if (target is null)
+        if (Target is null)
             return;
         // Copy the log only when a line was written since the last look.
         var written = Engine.Log.Written;
@@ -35,6 +35,6 @@ public sealed class AdTestLogView : Behaviour
             shown++;
         }
 
-        target.text = text.ToString();
+        Target.text = text.ToString();
     }
 }

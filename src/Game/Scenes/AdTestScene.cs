@@ -56,7 +56,7 @@ public static class AdTestScene
         var logPanel = Ui.Box("Log", canvas.transform, new Vector2(260, -20), new Vector2(700, 600), Palette.Panel);
         var log = Ui.Label("Lines", logPanel.transform, Vector2.Zero, new Vector2(670, 570), "", 16, Color.white, TextAnchor.UpperLeft);
         script.logText = log;
-        logPanel.gameObject.AddComponent<AdTestLogView>().target = log;
+        logPanel.gameObject.AddComponent<AdTestLogView>().Target = log;
     }
 
     private static Dropdown PlacementList(Transform parent, Vector2 at, QV_SampleScript script)

@@ -37,7 +37,7 @@ public static class LoadingScreen
     public static int IndexOf(string sceneName)
     {
         var scenes = GameEngine.Current.Scenes;
-        for (var i = 0; i < scenes.sceneCountInBuildSettings; i++)
+        for (var i = 0; i < scenes.SceneCountInBuildSettings; i++)
         {
             if (scenes.NameOf(i) == sceneName)
                 return i;

@@ -40,8 +40,8 @@ public static class MainMenuScene
         var cameraObject = new GameObject("Main Camera");
         cameraObject.transform.position = new Vector3(0f, 1.45f, -5.2f);
         var camera = cameraObject.AddComponent<Camera>();
-        camera.skyColor = new Color(0.28f, 0.5f, 0.92f);
-        camera.horizonColor = new Color(0.86f, 0.9f, 1f);
+        camera.SkyColor = new Color(0.28f, 0.5f, 0.92f);
+        camera.HorizonColor = new Color(0.86f, 0.9f, 1f);
         cameraObject.AddComponent<StageCamera>();
         var sun = new GameObject("Sun");
         sun.transform.LookAt(new Vector3(0.4f, -1f, 0.6f));

@@ -132,7 +132,7 @@ public static class RaceInterface
         ((RectTransform)pause.transform).SetAnchors(Vector2.One);
         Ui.Portrait(pause, new Vector2(-62, -212));
         // Esc is the pause button's key: it pauses exactly when a click on the button would.
-        pause.gameObject.AddComponent<KeyboardShortcut>().escape = true;
+        pause.gameObject.AddComponent<KeyboardShortcut>().Escape = true;
         var respawn = Ui.IconButton("Respawn", inner.transform, new Vector2(-160, -136), CornerButtonSize, RespawnSprite, Palette.Gold, gameplay.ResponePositonPlayer);
         ((RectTransform)respawn.transform).SetAnchors(Vector2.One);
         Ui.Portrait(respawn, new Vector2(-160, -212));
@@ -209,7 +209,7 @@ public static class RaceInterface
         Ui.Label("Title", pause.transform, new Vector2(0, 170), new Vector2(480, 80), "PAUSED", 64, Palette.Gold);
         var resume = CaptionedButton("Resume", pause.transform, new Vector2(0, 50), "RESUME", "play", Palette.Play, gameplay.ResumeBtnPressed);
         // Esc again resumes, as the key that paused.
-        resume.gameObject.AddComponent<KeyboardShortcut>().escape = true;
+        resume.gameObject.AddComponent<KeyboardShortcut>().Escape = true;
         var restart = CaptionedButton("Restart", pause.transform, new Vector2(0, -60), "RESTART", RespawnSprite, Palette.Action, gameplay.Restartbtn);
         var home = CaptionedButton("Home", pause.transform, new Vector2(0, -170), "HOME", HomeSprite, Palette.Locked, gameplay.homebtnpressed);
         return new PausedParts(pause, resume, restart, home);

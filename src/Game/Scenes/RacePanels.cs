@@ -117,16 +117,16 @@ public static class RacePanels
         var bar = Ui.Group("MultiplierBar", panel.transform);
         Ui.Place(bar, new Vector2(0, 20), new Vector2(630, 56));
         ((RectTransform)bar.transform).SetAnchors(new Vector2(0.5f, 0.5f));
-        const float zoneWidth = 90f;
+        const float ZoneWidth = 90f;
         for (var i = 0; i < ZoneTags.Length; i++)
         {
             var tag = ZoneTags[i];
             var shade = 0.45f + (0.12f * (tag[1] - '2'));
-            var zone = Ui.Box("Zone " + (i + 1).ToString(CultureInfo.InvariantCulture), bar.transform, new Vector2(-270 + (i * zoneWidth), 0), new Vector2(zoneWidth - 4, 56), new Color(shade, 0.35f + (0.6f * (1f - shade)), 0.25f), "white");
+            var zone = Ui.Box("Zone " + (i + 1).ToString(CultureInfo.InvariantCulture), bar.transform, new Vector2(-270 + (i * ZoneWidth), 0), new Vector2(ZoneWidth - 4, 56), new Color(shade, 0.35f + (0.6f * (1f - shade)), 0.25f), "white");
             zone.raycastTarget = false;
             zone.gameObject.tag = tag;
-            zone.gameObject.AddComponent<BoxCollider2D>().size = new Vector2(zoneWidth - 4, 56);
-            Ui.Label("Label", zone.transform, Vector2.Zero, new Vector2(zoneWidth, 50), tag, 28);
+            zone.gameObject.AddComponent<BoxCollider2D>().size = new Vector2(ZoneWidth - 4, 56);
+            Ui.Label("Label", zone.transform, Vector2.Zero, new Vector2(ZoneWidth, 50), tag, 28);
         }
 
         var needle = Ui.Box("Needle", bar.transform, new Vector2(-270, 0), new Vector2(12, 86), Color.white, "white");

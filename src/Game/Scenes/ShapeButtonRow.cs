@@ -155,7 +155,7 @@ public sealed class ShapeButtonRow : Behaviour
             KeyLabels[i].transform.parent!.gameObject.SetActive(hasKey);
             if (hasKey)
             {
-                shortcut.key = slot + 1;
+                shortcut.Key = slot + 1;
                 KeyLabels[i].text = Keys[slot];
             }
 

@@ -39,13 +39,13 @@ public static class ShapeSheetScene
         var view = camera.AddComponent<Camera>();
         RaceCameras.Dress(view);
         view.fieldOfView = FieldOfView;
-        view.fogStart = 200f;
-        view.fogEnd = 400f;
+        view.FogStart = 200f;
+        view.FogEnd = 400f;
         var sun = new GameObject("Sun");
         sun.transform.rotation = MathUtil.FromEulerDegrees(new Vector3(40f, -30f, 0f));
         var light = sun.AddComponent<Light>();
         light.color = new Color(1f, 0.97f, 0.9f);
-        light.ambientColor = new Color(0.45f, 0.48f, 0.56f);
+        light.AmbientColor = new Color(0.45f, 0.48f, 0.56f);
 
         var canvas = Ui.Canvas("Canvas");
         var sheet = new GameObject("Sheet");

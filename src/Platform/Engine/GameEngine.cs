@@ -2,6 +2,7 @@ using PolymorphRally.Platform.Engine.Audio;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Devices;
 using PolymorphRally.Platform.Engine.Diagnostics;
+using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Engine.Physics;
 using PolymorphRally.Platform.Engine.Prefs;
 using PolymorphRally.Platform.Engine.Resources;
@@ -30,6 +31,8 @@ public sealed class GameEngine : IDisposable
     public GameEngine(EngineOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+        // Every engine starts from clean process-wide statics, whichever host makes it.
+        StaticResets.ResetAll();
         current = this;
         Options = options;
         Log = options.Log ?? new EngineLog();

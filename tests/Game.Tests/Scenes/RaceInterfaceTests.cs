@@ -68,8 +68,8 @@ public class RaceInterfaceTests
             Assert.Equal(shown.Contains(n), button.activeInHierarchy);
             if (!shortcut.isActiveAndEnabled)
                 continue;
-            Assert.Equal(shortcut.key.ToString(System.Globalization.CultureInfo.InvariantCulture), host.FindByPath(ShapeButton(n) + "/KeyBadge/Key").GetComponent<Text>()!.text);
-            keyed.Add((shortcut.key, n, host.ScreenCenterOf(button).X));
+            Assert.Equal(shortcut.Key.ToString(System.Globalization.CultureInfo.InvariantCulture), host.FindByPath(ShapeButton(n) + "/KeyBadge/Key").GetComponent<Text>()!.text);
+            keyed.Add((shortcut.Key, n, host.ScreenCenterOf(button).X));
         }
 
         Assert.Equal(shown, keyed.Select(k => k.Shape));

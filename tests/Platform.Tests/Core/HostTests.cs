@@ -49,13 +49,22 @@ public class HostTests
         Assert.Equal(new[] { "first", "second" }, order);
     }
 
-    [Fact]
-    public void A_new_host_resets_every_registered_static()
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    public void A_second_engine_starts_from_clean_statics_whatever_made_it(bool firstByHost, bool secondByHost)
     {
-        using (new EngineHost(EngineOptions.Headless()))
+        using (Make(firstByHost))
             shared = 7;
-        using var host = new EngineHost(EngineOptions.Headless());
+        using var second = Make(secondByHost);
         Assert.Equal(0, shared);
+
+        // The desktop makes its engine directly; a host wraps one.
+        static IDisposable Make(bool byHost) => byHost
+            ? new EngineHost(EngineOptions.Headless())
+            : new GameEngine(EngineOptions.Headless());
     }
 
     [Fact]

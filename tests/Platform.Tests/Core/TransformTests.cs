@@ -45,7 +45,7 @@ public class TransformTests
         var self = new GameObject("s", ui: false, parent).transform;
         var sibling = new GameObject("b", ui: false, parent).transform;
         var elsewhere = new GameObject("e").transform;
-        var stamp = Transform.poseStamp;
+        var stamp = Transform.PoseStamp;
 
         sibling.localPosition = Vector3.One;
         elsewhere.localScale = Vector3.One * 2;
@@ -63,7 +63,7 @@ public class TransformTests
         }
 
         Assert.True(self.MovedSince(stamp));
-        Assert.False(self.MovedSince(Transform.poseStamp));
+        Assert.False(self.MovedSince(Transform.PoseStamp));
     }
 
     [Fact]

@@ -33,5 +33,7 @@ public static class PhysicsScene
         return rb;
     }
 
-    public static TriggerProbe Probe(this Component c) => c.GetComponent<TriggerProbe>() ?? c.gameObject.AddComponent<TriggerProbe>();
+    public static TriggerRecorder Probe(this Component c) => c.gameObject.Probe();
+
+    public static TriggerRecorder Probe(this GameObject go) => go.GetComponent<TriggerRecorder>() ?? go.AddComponent<TriggerRecorder>();
 }

@@ -23,8 +23,8 @@ public class CanvasScalingTests
         using var ui = new UiFixture(width, height, new Vector2(1920, 1080), match);
 
         Assert.Equal(expected, ui.Canvas.scaleFactor, 4);
-        Assert.Equal(width / expected, ui.Canvas.size.X, 2);
-        Assert.Equal(height / expected, ui.Canvas.size.Y, 2);
+        Assert.Equal(width / expected, ui.Canvas.Size.X, 2);
+        Assert.Equal(height / expected, ui.Canvas.Size.Y, 2);
     }
 
     public static TheoryData<int, int, float> Screens => new()
@@ -155,7 +155,7 @@ public class CanvasScalingTests
 
         ui.Canvas.scaleFactor = 2f;
 
-        AssertNear(new Vector2(400, 300), ui.Canvas.size);
+        AssertNear(new Vector2(400, 300), ui.Canvas.Size);
         AssertNear(new Vector2(50, 250), ui.Canvas.ScreenToCanvasPoint(new Vector2(100, 100)));
         Assert.Throws<ArgumentOutOfRangeException>(() => ui.Canvas.scaleFactor = 0f);
     }

@@ -120,8 +120,8 @@ public class RaycastTests
         ui.Host.Step();
 
         var data = handler.Last!;
-        Assert.Same(image, data.pointerPressRaycast.graphic);
-        Assert.Same(ui.Canvas, data.pointerPressRaycast.canvas);
+        Assert.Same(image, data.pointerPressRaycast.Graphic);
+        Assert.Same(ui.Canvas, data.pointerPressRaycast.Canvas);
         Assert.Equal(point, data.pressPosition);
         Assert.Same(image.gameObject, data.pointerPress);
         Assert.Equal(PointerButton.Left, data.button);

@@ -29,7 +29,7 @@ public static class RaceCameras
         var light = sun.AddComponent<Light>();
         light.color = new Color(1f, 0.96f, 0.88f);
         light.intensity = 1.05f;
-        light.ambientColor = new Color(0.42f, 0.46f, 0.55f);
+        light.AmbientColor = new Color(0.42f, 0.46f, 0.55f);
 
         var target = new GameObject(CameraTargetName);
         target.transform.SetParent(human.transform, false);
@@ -55,9 +55,9 @@ public static class RaceCameras
         camera.fieldOfView = 60f;
         camera.farClipPlane = 420f;
         camera.clearFlags = CameraClearFlags.Sky;
-        camera.skyColor = Sky;
-        camera.horizonColor = Horizon;
-        camera.fogStart = 70f;
-        camera.fogEnd = 300f;
+        camera.SkyColor = Sky;
+        camera.HorizonColor = Horizon;
+        camera.FogStart = 70f;
+        camera.FogEnd = 300f;
     }
 }

@@ -87,8 +87,8 @@ public static class RaceFeedback
         var burst = puff.AddComponent<BurstEffect>();
         burst.Lifetime = 0.3f;
         var mesh = PrimitiveMesh.Single(PrimitiveType.Sphere);
-        const int count = 12;
-        for (var i = 0; i < count; i++)
+        const int Count = 12;
+        for (var i = 0; i < Count; i++)
         {
             var piece = new GameObject("Puff");
             piece.transform.SetParent(puff.transform, false);
@@ -96,7 +96,7 @@ public static class RaceFeedback
             var renderer = piece.AddComponent<MeshRenderer>();
             renderer.mesh = mesh;
             renderer.color = PuffColour;
-            var angle = i * MathF.Tau / count;
+            var angle = i * MathF.Tau / Count;
             burst.AddPiece(piece.transform, new Vector3(MathF.Cos(angle) * 4.5f, 3f + (i % 2), MathF.Sin(angle) * 4.5f));
         }
 

@@ -52,11 +52,11 @@ internal static class TrackProps
                     if (body is null)
                         continue;
                     // The crate's look is exactly its collider, so what the racer knocks is what the player sees.
-                    const float size = TrackBuilder.CrateSize;
+                    const float Size = TrackBuilder.CrateSize;
                     var crate = new PrimitiveMesh("Crate")
-                        .Add(PrimitiveType.Box, Vector3.Zero, new Vector3(size), Crate)
-                        .Add(PrimitiveType.Box, new Vector3(0f, 0f, -size * 0.51f), new Vector3(size * 0.9f, size * 0.12f, 0.02f), VisualKit.Shade(Crate, 0.6f), new Vector3(0f, 0f, 45f))
-                        .Add(PrimitiveType.Box, new Vector3(0f, 0f, -size * 0.51f), new Vector3(size * 0.9f, size * 0.12f, 0.02f), VisualKit.Shade(Crate, 0.6f), new Vector3(0f, 0f, -45f));
+                        .Add(PrimitiveType.Box, Vector3.Zero, new Vector3(Size), Crate)
+                        .Add(PrimitiveType.Box, new Vector3(0f, 0f, -Size * 0.51f), new Vector3(Size * 0.9f, Size * 0.12f, 0.02f), VisualKit.Shade(Crate, 0.6f), new Vector3(0f, 0f, 45f))
+                        .Add(PrimitiveType.Box, new Vector3(0f, 0f, -Size * 0.51f), new Vector3(Size * 0.9f, Size * 0.12f, 0.02f), VisualKit.Shade(Crate, 0.6f), new Vector3(0f, 0f, -45f));
                     var renderer = body.gameObject.AddComponent<MeshRenderer>();
                     renderer.mesh = crate;
                 }

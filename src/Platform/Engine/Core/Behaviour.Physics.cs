@@ -8,7 +8,9 @@ public abstract partial class Behaviour
     /// A collider started overlapping a trigger: called once, after the physics step in which the overlap
     /// began, on the main thread (see <see cref="GameEngine.Tick"/>). Both sides hear it: the trigger's
     /// object gets the other collider, the other collider's object gets the trigger; a collider below a
-    /// rigidbody also tells the rigidbody's object.
+    /// rigidbody also tells the rigidbody's object. In a step every exit comes before the enters and
+    /// stays, and a behaviour added by a callback hears from the next step (see
+    /// <see cref="TriggerDispatcher{TCollider}"/> for the whole order).
     /// </summary>
     protected internal virtual void OnTriggerEnter(Collider other)
     {

@@ -13,7 +13,7 @@ public abstract partial class Behaviour
     {
     }
 
-    /// <summary>In every physics step in which a 2D collider on this object overlaps <paramref name="other"/>, the first one included.</summary>
+    /// <summary>In every physics step after the first in which a 2D collider on this object still overlaps <paramref name="other"/>.</summary>
     protected virtual void OnTriggerStay2D(Collider2D other)
     {
     }

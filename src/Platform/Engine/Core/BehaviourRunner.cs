@@ -73,59 +73,32 @@ internal sealed class BehaviourRunner
         pendingStarts.Clear();
     }
 
-    public void RunFixedUpdate()
-    {
-        var count = fixedUpdaters.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var b = fixedUpdaters[i];
-            if (b is null || !b.HasStarted)
-                continue;
-            try
-            {
-                b.RunFixedUpdate();
-            }
-            catch (Exception e)
-            {
-                engine.ReportException(b, "FixedUpdate", e);
-            }
-        }
-    }
+    public void RunFixedUpdate() => Run(fixedUpdaters, default(FixedUpdatePass));
 
-    public void RunUpdate()
-    {
-        var count = updaters.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var b = updaters[i];
-            if (b is null || !b.HasStarted)
-                continue;
-            try
-            {
-                b.RunUpdate();
-            }
-            catch (Exception e)
-            {
-                engine.ReportException(b, "Update", e);
-            }
-        }
-    }
+    public void RunUpdate() => Run(updaters, default(UpdatePass));
 
-    public void RunLateUpdate()
+    public void RunLateUpdate() => Run(lateUpdaters, default(LateUpdatePass));
+
+    /// <summary>
+    /// One pass over a list. The pass is a struct type argument, so each pass compiles to its own loop
+    /// with the call inlined: no delegate and no allocation per frame.
+    /// </summary>
+    private void Run<TPass>(List<Behaviour?> list, TPass pass)
+        where TPass : struct, IPass
     {
-        var count = lateUpdaters.Count;
+        var count = list.Count;
         for (var i = 0; i < count; i++)
         {
-            var b = lateUpdaters[i];
+            var b = list[i];
             if (b is null || !b.HasStarted)
                 continue;
             try
             {
-                b.RunLateUpdate();
+                pass.Invoke(b);
             }
             catch (Exception e)
             {
-                engine.ReportException(b, "LateUpdate", e);
+                engine.ReportException(b, pass.Name, e);
             }
         }
     }
@@ -193,4 +166,32 @@ internal sealed class BehaviourRunner
     }
 
     private readonly record struct Overrides(bool Update, bool FixedUpdate, bool LateUpdate);
+
+    private interface IPass
+    {
+        string Name { get; }
+
+        void Invoke(Behaviour behaviour);
+    }
+
+    private readonly struct FixedUpdatePass : IPass
+    {
+        public string Name => "FixedUpdate";
+
+        public void Invoke(Behaviour behaviour) => behaviour.RunFixedUpdate();
+    }
+
+    private readonly struct UpdatePass : IPass
+    {
+        public string Name => "Update";
+
+        public void Invoke(Behaviour behaviour) => behaviour.RunUpdate();
+    }
+
+    private readonly struct LateUpdatePass : IPass
+    {
+        public string Name => "LateUpdate";
+
+        public void Invoke(Behaviour behaviour) => behaviour.RunLateUpdate();
+    }
 }

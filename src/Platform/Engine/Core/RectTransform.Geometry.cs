@@ -82,7 +82,7 @@ public sealed partial class RectTransform
     private Vector2 Size()
     {
         if (DrivingCanvas is { isRootCanvas: true } canvas)
-            return canvas.size;
+            return canvas.Size;
         var parentSize = parent is RectTransform p ? p.rect.size : Vector2.Zero;
         return (anchorMax - anchorMin) * parentSize + sizeDelta;
     }

@@ -74,10 +74,10 @@ public class Transform : Component
     /// A count that rises with every pose set on any transform (position, rotation, scale or parent). Read it
     /// when taking a transform's pose, and <see cref="MovedSince"/> tells later whether that pose still holds.
     /// </summary>
-    public static long poseStamp => Interlocked.Read(ref lastPoseStamp);
+    public static long PoseStamp => Interlocked.Read(ref lastPoseStamp);
 
     /// <summary>
-    /// True when this transform or one above it has had its pose set since <see cref="poseStamp"/> read
+    /// True when this transform or one above it has had its pose set since <see cref="PoseStamp"/> read
     /// <paramref name="stamp"/>; a walk up the parents, cheaper than computing and comparing world poses.
     /// </summary>
     public bool MovedSince(long stamp)

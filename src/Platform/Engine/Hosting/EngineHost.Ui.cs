@@ -26,7 +26,7 @@ public sealed partial class EngineHost
         var scenes = Engine.Scenes;
         var active = scenes.GetActiveScene();
         var found = FindUnder(active, rootName, slash < 0 ? null : path[(slash + 1)..]);
-        for (var i = 0; found is null && i < scenes.sceneCount; i++)
+        for (var i = 0; found is null && i < scenes.SceneCount; i++)
         {
             var scene = scenes.GetSceneAt(i);
             if (scene != active)

@@ -4,8 +4,8 @@ using PolymorphRally.Platform.Engine.Timing;
 namespace PolymorphRally.Platform.Engine.Hosting;
 
 /// <summary>
-/// Runs an engine by hand: tests and headless runs step frames with a manual clock. A new host
-/// first resets every registered static (see <see cref="StaticResets"/>), so it starts clean.
+/// Runs an engine by hand: tests and headless runs step frames with a manual clock. Its engine
+/// starts from clean statics, as every engine does (see <see cref="StaticResets"/>).
 /// </summary>
 public sealed partial class EngineHost : IDisposable
 {
@@ -13,7 +13,6 @@ public sealed partial class EngineHost : IDisposable
 
     public EngineHost(EngineOptions options)
     {
-        StaticResets.ResetAll();
         Engine = new GameEngine(options);
         Clock = options.Clock as ManualClock;
     }

@@ -36,7 +36,7 @@ public abstract class Collider : Behaviour
     public Rigidbody? attachedRigidbody => InWorld ? Body : FindRigidbody();
 
     /// <summary>The object's physics layer, read live.</summary>
-    public int layer => gameObject.layer;
+    public int Layer => gameObject.layer;
 
     /// <summary>The world-space box around the shape, from the transform as it is now.</summary>
     public abstract Bounds bounds { get; }
@@ -59,7 +59,7 @@ public abstract class Collider : Behaviour
     internal Quaternion SyncedRotation;
     internal Vector3 SyncedScale;
 
-    /// <summary><see cref="Transform.poseStamp"/> when a static collider last took its transform's pose.</summary>
+    /// <summary><see cref="Transform.PoseStamp"/> when a static collider last took its transform's pose.</summary>
     internal long SyncedStamp;
 
     /// <summary>Makes the unplaced shape for a world scale of <paramref name="scale"/>.</summary>

@@ -215,7 +215,7 @@ public sealed class PhysicsWorld : IDisposable
     private static void PlaceStatic(Collider c, RigidBody body)
     {
         var t = c.transform;
-        c.SyncedStamp = Transform.poseStamp;
+        c.SyncedStamp = Transform.PoseStamp;
         c.SyncedPosition = t.position;
         c.SyncedRotation = t.rotation;
         c.SyncedScale = t.lossyScale;
@@ -287,7 +287,7 @@ public sealed class PhysicsWorld : IDisposable
 
         if (!t.MovedSince(c.SyncedStamp))
             return;
-        c.SyncedStamp = Transform.poseStamp;
+        c.SyncedStamp = Transform.PoseStamp;
         var scale = t.lossyScale;
         if (scale != c.SyncedScale)
         {
@@ -312,7 +312,7 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     private bool AcceptsRayCandidate(IDynamicTreeProxy proxy)
-        => proxy is ColliderShape { Collider: var c } && (rayHitsTriggers || !c.isTrigger) && (rayMask & (1 << c.layer)) != 0;
+        => proxy is ColliderShape { Collider: var c } && (rayHitsTriggers || !c.isTrigger) && (rayMask & (1 << c.Layer)) != 0;
 
     // The ray starting inside a shape reports a hit at distance zero with no normal; that one is skipped.
     private static bool AcceptsRayHit(DynamicTree.RayCastResult result) => result.Lambda > 0 || result.Normal != JVector.Zero;

@@ -24,16 +24,16 @@ public sealed class Camera : Behaviour
 
     public Color backgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
 
-    public Color skyColor { get; set; } = new(0.3f, 0.55f, 0.9f);
+    public Color SkyColor { get; set; } = new(0.3f, 0.55f, 0.9f);
 
     /// <summary>Colour at the horizon, and the colour of fog.</summary>
-    public Color horizonColor { get; set; } = new(0.8f, 0.88f, 0.95f);
+    public Color HorizonColor { get; set; } = new(0.8f, 0.88f, 0.95f);
 
     /// <summary>Distance where fog begins.</summary>
-    public float fogStart { get; set; } = 40f;
+    public float FogStart { get; set; } = 40f;
 
-    /// <summary>Distance where geometry has fully faded into the fog; at or below <see cref="fogStart"/> there is no fog.</summary>
-    public float fogEnd { get; set; } = 250f;
+    /// <summary>Distance where geometry has fully faded into the fog; at or below <see cref="FogStart"/> there is no fog.</summary>
+    public float FogEnd { get; set; } = 250f;
 
     /// <summary>The camera that draws: the enabled camera with the highest depth in the loaded scenes, or null.</summary>
     public static Camera? main => GameEngine.HasCurrent ? SceneGraph.FindMainCamera(GameEngine.Current) : null;

@@ -3,7 +3,7 @@ namespace PolymorphRally.Platform.Engine.Rendering;
 /// <summary>What a camera paints behind the scene.</summary>
 public enum CameraClearFlags
 {
-    /// <summary>A vertical gradient from <see cref="Camera.horizonColor"/> up to <see cref="Camera.skyColor"/>.</summary>
+    /// <summary>A vertical gradient from <see cref="Camera.HorizonColor"/> up to <see cref="Camera.SkyColor"/>.</summary>
     Sky,
 
     /// <summary><see cref="Camera.backgroundColor"/> everywhere.</summary>

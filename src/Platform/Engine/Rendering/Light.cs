@@ -16,5 +16,5 @@ public sealed class Light : Behaviour
     public float intensity { get; set; } = 1f;
 
     /// <summary>Light that reaches every surface, so the side turned away is not black.</summary>
-    public Color ambientColor { get; set; } = new(0.35f, 0.38f, 0.45f);
+    public Color AmbientColor { get; set; } = new(0.35f, 0.38f, 0.45f);
 }

@@ -11,9 +11,9 @@ public sealed class Material
     private readonly Dictionary<string, float> floats = new();
     private readonly Dictionary<string, Vector4> vectors = new();
 
-    public Material(string shaderName) => this.shaderName = shaderName;
+    public Material(string shaderName) => ShaderName = shaderName;
 
-    public string shaderName { get; }
+    public string ShaderName { get; }
 
     public void SetFloat(string property, float value) => floats[property] = value;
 

@@ -13,9 +13,9 @@ public sealed class PrimitiveMesh
 {
     private readonly List<MeshPart> parts = new();
 
-    public PrimitiveMesh(string name = "Mesh") => this.name = name;
+    public PrimitiveMesh(string name = "Mesh") => Name = name;
 
-    public string name { get; }
+    public string Name { get; }
 
     public IReadOnlyList<MeshPart> Parts => parts;
 

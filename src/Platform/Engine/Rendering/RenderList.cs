@@ -28,7 +28,7 @@ public sealed class RenderList
         Camera = null;
         Sun = null;
         var scenes = engine.Scenes;
-        for (var s = 0; s < scenes.sceneCount; s++)
+        for (var s = 0; s < scenes.SceneCount; s++)
         {
             var roots = scenes.GetSceneAt(s).Roots;
             for (var r = 0; r < roots.Count; r++)

@@ -9,7 +9,7 @@ internal static class SceneGraph
     {
         Camera? best = null;
         var scenes = engine.Scenes;
-        for (var s = 0; s < scenes.sceneCount; s++)
+        for (var s = 0; s < scenes.SceneCount; s++)
         {
             var roots = scenes.GetSceneAt(s).Roots;
             for (var r = 0; r < roots.Count; r++)

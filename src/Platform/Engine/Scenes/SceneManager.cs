@@ -7,11 +7,11 @@ public static class SceneManager
 
     public static event Action<Scene, LoadSceneMode>? sceneLoaded
     {
-        add => Current.sceneLoaded += value;
-        remove => Current.sceneLoaded -= value;
+        add => Current.SceneLoaded += value;
+        remove => Current.SceneLoaded -= value;
     }
 
-    public static int sceneCountInBuildSettings => Current.sceneCountInBuildSettings;
+    public static int sceneCountInBuildSettings => Current.SceneCountInBuildSettings;
 
     public static Scene GetActiveScene() => Current.GetActiveScene();
 

@@ -30,14 +30,14 @@ public sealed class SceneSystem
     }
 
     /// <summary>Raised after a scene has been built and its objects have woken.</summary>
-    public event Action<Scene, LoadSceneMode>? sceneLoaded;
+    public event Action<Scene, LoadSceneMode>? SceneLoaded;
 
     /// <summary>Raised after a scene's objects have been destroyed.</summary>
-    public event Action<Scene>? sceneUnloaded;
+    public event Action<Scene>? SceneUnloaded;
 
-    public int sceneCountInBuildSettings => registry.Count;
+    public int SceneCountInBuildSettings => registry.Count;
 
-    public int sceneCount => loaded.Count;
+    public int SceneCount => loaded.Count;
 
     /// <summary>Registers a scene builder; its build index is its place in the registry.</summary>
     public int Register(string name, Action<Scene> build)
@@ -161,11 +161,11 @@ public sealed class SceneSystem
             return;
         var head = asyncLoads.Peek();
         var op = head.Operation!;
-        const int preparationFrames = 3;
-        if (op.PreparedFrames < preparationFrames)
+        const int PreparationFrames = 3;
+        if (op.PreparedFrames < PreparationFrames)
         {
             op.PreparedFrames++;
-            op.progress = 0.9f * op.PreparedFrames / preparationFrames;
+            op.progress = 0.9f * op.PreparedFrames / PreparationFrames;
             return;
         }
 
@@ -209,7 +209,7 @@ public sealed class SceneSystem
             active = scene;
         foreach (var root in scene.Roots.ToArray())
             root.ReleaseHeldActivation();
-        sceneLoaded?.Invoke(scene, mode);
+        SceneLoaded?.Invoke(scene, mode);
         return true;
     }
 
@@ -219,7 +219,7 @@ public sealed class SceneSystem
             root.DestroyNow();
         scene.isLoaded = false;
         loaded.Remove(scene);
-        sceneUnloaded?.Invoke(scene);
+        SceneUnloaded?.Invoke(scene);
     }
 
     private Scene CreateKeptAliveScene()

@@ -75,7 +75,7 @@ public sealed class Canvas : Behaviour
         ?? throw new InvalidOperationException($"The canvas '{name}' needs a RectTransform (create its object with ui: true).");
 
     /// <summary>Size of a root canvas in canvas units: the screen's free area over the scale factor.</summary>
-    public Vector2 size => ScreenPixelSize / scaleFactor;
+    public Vector2 Size => ScreenPixelSize / scaleFactor;
 
     /// <summary>Converts a screen point (pixels, top-left origin, y down) to a canvas point of this canvas's root.</summary>
     public Vector2 ScreenToCanvasPoint(Vector2 screenPoint)

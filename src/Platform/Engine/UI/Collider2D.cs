@@ -11,7 +11,8 @@ namespace PolymorphRally.Platform.Engine.UI;
 /// to overlap, <c>OnTriggerStay2D</c> in every later step they still overlap,
 /// and <c>OnTriggerExit2D</c> in the step they part. A collider that is disabled, deactivated or destroyed
 /// while touching sends no exit to either side; the pair is forgotten and enters again when it returns.
-/// No steps run while the time scale is 0, so nothing is reported then.
+/// No steps run while the time scale is 0, so nothing is reported then. The callbacks come in the same
+/// order as the 3D triggers' (see <see cref="Physics.TriggerDispatcher{TCollider}"/>): exits first.
 /// </summary>
 public abstract class Collider2D : Behaviour
 {

@@ -55,7 +55,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     }
 
     /// <summary>Height of one item of the open list, in canvas units.</summary>
-    public float itemHeight
+    public float ItemHeight
     {
         get => itemHeightValue;
         set

@@ -24,7 +24,7 @@ public sealed class EventSystem
         this.engine = engine;
         Raycaster = new UiRaycaster();
         input = new PointerInputModule(Raycaster);
-        Triggers = new TriggerWorld2D();
+        Triggers = new TriggerWorld2D(engine);
     }
 
     /// <summary>Pixels a press must move before it counts as a drag (10 by default).</summary>
@@ -92,5 +92,5 @@ public sealed class EventSystem
     }
 
     /// <summary>Interface-space trigger enter/stay/exit for the physics step that just ran.</summary>
-    internal void StepTriggers() => Triggers.Step(engine);
+    internal void StepTriggers() => Triggers.Step();
 }

@@ -11,7 +11,7 @@ public sealed class KeyboardShortcut : Core.Behaviour
     private int keyNumber = 1;
 
     /// <summary>The number key, 1 to 9.</summary>
-    public int key
+    public int Key
     {
         get => keyNumber;
         set
@@ -23,5 +23,5 @@ public sealed class KeyboardShortcut : Core.Behaviour
     }
 
     /// <summary>Esc presses the button instead of the number key.</summary>
-    public bool escape { get; set; }
+    public bool Escape { get; set; }
 }

@@ -4,10 +4,10 @@ using PolymorphRally.Platform.Engine.Core;
 namespace PolymorphRally.Platform.Engine.UI;
 
 /// <summary>A graphic found under a screen point: the element hit, its canvas and the point.</summary>
-public readonly record struct RaycastResult(Graphic? graphic, Canvas? canvas, Vector2 screenPosition)
+public readonly record struct RaycastResult(Graphic? Graphic, Canvas? Canvas, Vector2 screenPosition)
 {
     /// <summary>The object of the graphic hit; null when nothing was hit.</summary>
-    public GameObject? gameObject => graphic?.gameObject;
+    public GameObject? gameObject => Graphic?.gameObject;
 
-    public bool isValid => graphic is not null;
+    public bool isValid => Graphic is not null;
 }

@@ -148,7 +148,7 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
 
     private void FollowPointer(Vector2 screenPoint)
     {
-        var area = handle?.parent as RectTransform ?? fill?.parent as RectTransform ?? rectTransform;
+        var area = handle?.parent as RectTransform ?? fill?.parent as RectTransform ?? OwnRect;
         if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(area, screenPoint, out var local))
             return;
         var r = area.rect;
@@ -159,7 +159,7 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
         normalizedValue = Reversed ? 1f - t : t;
     }
 
-    private RectTransform rectTransform => transform as RectTransform
+    private RectTransform OwnRect => transform as RectTransform
         ?? throw new InvalidOperationException($"The slider '{name}' needs a RectTransform (create its object with ui: true).");
 
     private void UpdateVisuals()

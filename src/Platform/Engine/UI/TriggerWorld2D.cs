@@ -1,23 +1,24 @@
 using System.Numerics;
 using PolymorphRally.Platform.Engine.Core;
+using PolymorphRally.Platform.Engine.Physics;
 
 namespace PolymorphRally.Platform.Engine.UI;
 
 /// <summary>
-/// Finds overlapping 2D colliders each physics step and turns the change from the previous step into
-/// enter, stay and exit callbacks (see <see cref="Collider2D"/>). Pairs are compared by key in two sets
-/// that swap every step, so a steady step allocates nothing.
+/// Finds overlapping 2D colliders each physics step and hands them to the shared diff and dispatch
+/// (see <see cref="TriggerDispatcher{TCollider}"/> for the order of the callbacks, and
+/// <see cref="Collider2D"/> for the rules).
 /// </summary>
-internal sealed class TriggerWorld2D
+internal sealed class TriggerWorld2D : TriggerDispatcher<Collider2D>
 {
     private readonly List<Collider2D> colliders = new();
-    private List<ContactPair> previous = new();
-    private List<ContactPair> current = new();
-    private HashSet<long> previousKeys = new();
-    private HashSet<long> currentKeys = new();
     private Vector2[] corners = new Vector2[64];
     private int nextId = 1;
-    private bool stepping;
+
+    public TriggerWorld2D(GameEngine engine)
+        : base(engine, "OnTriggerEnter2D", "OnTriggerStay2D", "OnTriggerExit2D")
+    {
+    }
 
     public int ColliderCount => colliders.Count;
 
@@ -37,44 +38,39 @@ internal sealed class TriggerWorld2D
             return;
         collider.Registered = false;
         colliders.Remove(collider);
-        // During a step the end-of-step sweep forgets its pairs; between steps forget them now, so a
-        // collider back before the next step enters again instead of staying.
-        if (!stepping)
-            ForgetUnregistered(previous, previousKeys);
+        Forget(collider);
     }
 
-    public void Step(GameEngine engine)
+    public void Step()
     {
-        stepping = true;
-        try
-        {
-            FindOverlaps();
-            foreach (var pair in previous)
-            {
-                if (!currentKeys.Contains(pair.Key) && pair.A.Registered && pair.B.Registered)
-                    Deliver(engine, pair, Phase.Exit);
-            }
+        BeginStep();
+        FindOverlaps();
+        DiffAndDispatch();
+    }
 
-            foreach (var pair in current)
-            {
-                // Same rule as the 3D zones: enter in the first step, stay in each step after it.
-                Deliver(engine, pair, previousKeys.Contains(pair.Key) ? Phase.Stay : Phase.Enter);
-            }
+    protected override bool IsPresent(Collider2D collider) => collider.Registered;
 
-            ForgetUnregistered(current, currentKeys);
-            (previous, current) = (current, previous);
-            (previousKeys, currentKeys) = (currentKeys, previousKeys);
-        }
-        finally
+    protected override void Deliver(Collider2D self, Collider2D other, TriggerPhase phase)
+        => SendTo(self.gameObject, self, other, phase);
+
+    protected override void Invoke(Behaviour behaviour, Collider2D other, TriggerPhase phase)
+    {
+        switch (phase)
         {
-            stepping = false;
+            case TriggerPhase.Enter:
+                behaviour.RunTriggerEnter2D(other);
+                break;
+            case TriggerPhase.Stay:
+                behaviour.RunTriggerStay2D(other);
+                break;
+            default:
+                behaviour.RunTriggerExit2D(other);
+                break;
         }
     }
 
     private void FindOverlaps()
     {
-        current.Clear();
-        currentKeys.Clear();
         var count = colliders.Count;
         if (corners.Length < count * 4)
             corners = new Vector2[count * 8];
@@ -89,70 +85,9 @@ internal sealed class TriggerWorld2D
                 var b = colliders[j];
                 if ((!a.isTrigger && !b.isTrigger) || a.gameObject == b.gameObject)
                     continue;
-                if (!Overlap(quadA, corners.AsSpan(j * 4, 4)))
-                    continue;
-                var pair = new ContactPair(a, b);
-                current.Add(pair);
-                currentKeys.Add(pair.Key);
+                if (Overlap(quadA, corners.AsSpan(j * 4, 4)))
+                    Overlaps.Add(TriggerPair<Collider2D>.Of(a, a.Id, b, b.Id));
             }
-        }
-    }
-
-    private static void Deliver(GameEngine engine, ContactPair pair, Phase phase)
-    {
-        // A callback may switch either collider off; then the rest of the pair's calls are dropped.
-        DeliverTo(engine, pair.A, pair.B, phase);
-        DeliverTo(engine, pair.B, pair.A, phase);
-    }
-
-    private static void DeliverTo(GameEngine engine, Collider2D self, Collider2D other, Phase phase)
-    {
-        if (!self.Registered || !other.Registered)
-            return;
-        var components = self.gameObject.Components;
-        var count = components.Count;
-        for (var i = 0; i < count && i < components.Count; i++)
-        {
-            if (components[i] is not Behaviour { isActiveAndEnabled: true } behaviour)
-                continue;
-            try
-            {
-                switch (phase)
-                {
-                    case Phase.Enter:
-                        behaviour.RunTriggerEnter2D(other);
-                        break;
-                    case Phase.Stay:
-                        behaviour.RunTriggerStay2D(other);
-                        break;
-                    default:
-                        behaviour.RunTriggerExit2D(other);
-                        break;
-                }
-            }
-            catch (Exception e)
-            {
-                engine.ReportException(behaviour, PhaseName(phase), e);
-            }
-        }
-    }
-
-    private static string PhaseName(Phase phase) => phase switch
-    {
-        Phase.Enter => "OnTriggerEnter2D",
-        Phase.Stay => "OnTriggerStay2D",
-        _ => "OnTriggerExit2D",
-    };
-
-    private static void ForgetUnregistered(List<ContactPair> pairs, HashSet<long> keys)
-    {
-        for (var i = pairs.Count - 1; i >= 0; i--)
-        {
-            var pair = pairs[i];
-            if (pair.A.Registered && pair.B.Registered)
-                continue;
-            keys.Remove(pair.Key);
-            pairs.RemoveAt(i);
         }
     }
 
@@ -186,30 +121,5 @@ internal sealed class TriggerWorld2D
             min = MathF.Min(min, d);
             max = MathF.Max(max, d);
         }
-    }
-
-    private enum Phase
-    {
-        Enter,
-        Stay,
-        Exit,
-    }
-
-    private readonly struct ContactPair
-    {
-        public ContactPair(Collider2D a, Collider2D b)
-        {
-            A = a;
-            B = b;
-            var low = Math.Min(a.Id, b.Id);
-            var high = Math.Max(a.Id, b.Id);
-            Key = ((long)low << 32) | (uint)high;
-        }
-
-        public Collider2D A { get; }
-
-        public Collider2D B { get; }
-
-        public long Key { get; }
     }
 }

@@ -131,7 +131,7 @@ public sealed partial class Quorvia : Behaviour
         if (!launch.SubscribedToSceneLoads)
             return;
         launch.SubscribedToSceneLoads = false;
-        Engine.Scenes.sceneLoaded -= OnSceneLoaded;
+        Engine.Scenes.SceneLoaded -= OnSceneLoaded;
         Engine.Device.FocusChanged -= OnApplicationFocus;
     }
 
@@ -146,7 +146,7 @@ public sealed partial class Quorvia : Behaviour
         if (launch.SubscribedToSceneLoads)
             return;
         launch.SubscribedToSceneLoads = true;
-        Engine.Scenes.sceneLoaded += OnSceneLoaded;
+        Engine.Scenes.SceneLoaded += OnSceneLoaded;
         Engine.Device.FocusChanged += OnApplicationFocus;
     }
 
