@@ -76,7 +76,7 @@ public class ConnectivityTests
     }
 
     [Fact]
-    public void A_portrait_screen_opens_the_portrait_layout()
+    public void A_portrait_screen_opens_the_portrait_layout_and_the_open_dialog_follows_the_window()
     {
         using var layer = OfflineWithDialog();
         layer.Engine.Device.SetScreenSize(720, 1280);
@@ -84,6 +84,13 @@ public class ConnectivityTests
         var dialog = layer.Facade.NoInternetDialog!.GetComponent<NoInternetDialog>()!;
         Assert.True(dialog.portrait!.activeSelf);
         Assert.False(dialog.landscape!.activeSelf);
+
+        layer.Engine.Device.SetScreenSize(480, 360);
+        layer.Host.Step();
+        Assert.Equal((true, false), (dialog.landscape!.activeSelf, dialog.portrait!.activeSelf));
+        layer.Engine.Device.SetScreenSize(360, 480);
+        layer.Host.Step();
+        Assert.Equal((false, true), (dialog.landscape!.activeSelf, dialog.portrait!.activeSelf));
     }
 
     [Fact]

@@ -206,6 +206,7 @@ internal sealed class DesktopApp
         while (!window.CloseRequested && !signals.Requested)
         {
             window.HandleFullscreenKeys();
+            window.FollowMinimumSize();
             ReportWindow(engine, window, adScreen);
             adScreen.CopyViews(views);
             var (top, bottom) = AdOverlay.ReservedEdges(views, window.Width, window.Height);

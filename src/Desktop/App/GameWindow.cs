@@ -16,6 +16,7 @@ internal sealed class GameWindow : IDisposable
     public const int MinimumHeight = 360;
 
     private bool disposed;
+    private bool tallLimit;
 
     private GameWindow()
     {
@@ -49,6 +50,19 @@ internal sealed class GameWindow : IDisposable
 
     /// <summary>The player closed the window (its close button or the desktop's close shortcut).</summary>
     public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>
+    /// The smallest window is 480×360 when wide and 360×480 when tall: the size limit follows the window's shape, so a
+    /// window made taller than wide can then be narrowed to the portrait minimum.
+    /// </summary>
+    public void FollowMinimumSize()
+    {
+        var tall = Height > Width;
+        if (tall == tallLimit)
+            return;
+        tallLimit = tall;
+        Raylib.SetWindowMinSize(tall ? MinimumHeight : MinimumWidth, tall ? MinimumWidth : MinimumHeight);
+    }
 
     /// <summary>F11 or Alt+Enter switches between the window and borderless full screen.</summary>
     public void HandleFullscreenKeys()

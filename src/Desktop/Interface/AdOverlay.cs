@@ -74,21 +74,30 @@ internal sealed class AdOverlay
             if (view.Kind != SandboxAdViewKind.Banner)
                 continue;
             var rect = PlaceView(view.PositionName, view.Width, view.Height, width, height);
+            // A collapsible banner's handle shares its row and may be taller than the banner.
+            var strip = view.IsCollapsible ? MathF.Max(rect.Height, HandleSize) : rect.Height;
             if (view.PositionName.StartsWith("Top", StringComparison.Ordinal))
-                top = MathF.Max(top, rect.Height);
+                top = MathF.Max(top, strip);
             else if (view.PositionName.StartsWith("Bottom", StringComparison.Ordinal))
-                bottom = MathF.Max(bottom, rect.Height);
+                bottom = MathF.Max(bottom, strip);
         }
 
         return (top, bottom);
     }
 
-    /// <summary>The collapse / expand handle of a collapsible banner, on its edge away from the screen's edge.</summary>
-    public static Rectangle CollapseHandle(Rectangle banner, string? anchor)
+    /// <summary>The collapse / expand handle's side, in pixels: a size a mouse can hit.</summary>
+    public const float HandleSize = 44f;
+
+    /// <summary>
+    /// The collapse / expand handle of a collapsible banner: in the banner's own row against the window's edge, beside
+    /// the banner where there is room, else over its right end, so it never lies over the game's buttons.
+    /// </summary>
+    public static Rectangle CollapseHandle(Rectangle banner, string positionName, int width)
     {
-        const float Size = 44f;
-        var y = anchor == "top" ? banner.Y + banner.Height : banner.Y - Size;
-        return new Rectangle(banner.X + banner.Width - Size - 8f, y, Size, Size);
+        var beside = banner.X + banner.Width + 8f;
+        var x = beside + HandleSize <= width ? beside : banner.X + banner.Width - HandleSize - 8f;
+        var y = positionName.StartsWith("Top", StringComparison.Ordinal) ? banner.Y : banner.Y + banner.Height - HandleSize;
+        return new Rectangle(x, y, HandleSize, HandleSize);
     }
 
     /// <summary>
@@ -130,7 +139,7 @@ internal sealed class AdOverlay
         foreach (var view in screen.Views)
         {
             var rect = PlaceView(view.PositionName, view.Width, view.Height, width, height);
-            if (view.IsCollapsible && Raylib.CheckCollisionPointRec(mouse, CollapseHandle(rect, view.CollapsibleAnchor)))
+            if (view.IsCollapsible && Raylib.CheckCollisionPointRec(mouse, CollapseHandle(rect, view.PositionName, width)))
             {
                 screen.ToggleCollapse(view);
                 return true;
@@ -255,7 +264,7 @@ internal sealed class AdOverlay
 
             if (view.IsCollapsible)
             {
-                var handle = CollapseHandle(rect, view.CollapsibleAnchor);
+                var handle = CollapseHandle(rect, view.PositionName, width);
                 Raylib.DrawRectangleRounded(handle, 0.3f, 6, accent);
                 var up = view.IsCollapsed == (view.CollapsibleAnchor == "top");
                 text.Draw(up ? "v" : "^", false, TextAnchor.MiddleCenter, handle, 26f, new Color(255, 255, 255, 255));

@@ -38,9 +38,9 @@ internal sealed class StoreOverlay
 
             // Buttons and stars keep a size a mouse can hit at the smallest window; the card grows to hold them.
             var buttonWidth = MathF.Max(120f, 170f * scale);
-            var buttonHeight = MathF.Max(40f, 54f * scale);
+            var buttonHeight = MathF.Max(44f, 54f * scale);
             var margin = 24f * scale;
-            var starSize = MathF.Max(40f, 64f * scale);
+            var starSize = MathF.Max(44f, 64f * scale);
             var gap = starSize * 0.25f;
             var starsTop = 130f * scale;
             var cardWidth = MathF.Min(width * 0.96f, MathF.Max(560f * scale, (2 * buttonWidth) + (12f * scale) + (2 * margin)));

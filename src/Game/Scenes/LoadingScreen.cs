@@ -24,7 +24,7 @@ public static class LoadingScreen
         Ui.Backdrop("Screen", panel.transform, Palette.Loading);
         Ui.Label("Caption", panel.transform, new Vector2(0, 90), new Vector2(900, 100), caption, 72, Palette.Gold);
         var hint = Hints[(int)(((uint)name.GetHashCode(StringComparison.Ordinal)) % Hints.Length)];
-        Ui.Label("Hint", panel.transform, new Vector2(0, -130), new Vector2(1000, 40), hint, 26, Palette.Muted);
+        Ui.CompactPortrait(Ui.Label("Hint", panel.transform, new Vector2(0, -130), new Vector2(1000, 40), hint, 26, Palette.Muted), new Vector2(0, -130), scale: 0.8f);
         Ui.Label("Loading", panel.transform, new Vector2(0, -20), new Vector2(400, 40), "LOADING...", 28, Color.white);
         var loading = panel.AddComponent<Loading>();
         loading.fillbar = Ui.Bar("Bar", panel.transform, new Vector2(0, -65), new Vector2(720, 36), Palette.Play);

@@ -76,19 +76,28 @@ public static class MainMenuScene
         }
 
         Ui.Backdrop("Shade", panel.transform, new Color(0.07f, 0.09f, 0.2f, 0.2f)).raycastTarget = false;
-        Ui.Portrait(Ui.Label("Title", panel.transform, new Vector2(0, 262), new Vector2(1000, 110), "POLYMORPH RALLY", 80, Palette.Gold), new Vector2(0, 515), scale: 0.74f);
-        Ui.Portrait(Ui.Label("Tagline", panel.transform, new Vector2(0, 195), new Vector2(900, 44), "Switch shapes. Beat the track. Win the cup.", 30, Palette.Muted), new Vector2(0, 452), scale: 0.74f);
+        // Compact: title and tagline stay left of the coin counter.
+        var title = Ui.Portrait(Ui.Label("Title", panel.transform, new Vector2(0, 262), new Vector2(1000, 110), "POLYMORPH RALLY", 80, Palette.Gold), new Vector2(0, 515), scale: 0.74f);
+        Ui.CompactPortrait(Ui.Compact(title, new Vector2(-70, 245), scale: 0.6f), new Vector2(0, 280), scale: 0.6f);
+        var tagline = Ui.Portrait(Ui.Label("Tagline", panel.transform, new Vector2(0, 195), new Vector2(900, 44), "Switch shapes. Beat the track. Win the cup.", 30, Palette.Muted), new Vector2(0, 452), scale: 0.74f);
+        Ui.CompactPortrait(Ui.Compact(tagline, new Vector2(-70, 195), scale: 0.7f), new Vector2(0, 235), scale: 0.6f);
         var shapes = new[] { "CAR", "BOAT", "HELICOPTER", "TANK" };
         var landscape = new[] { new Vector2(-430, 30), new Vector2(-290, -60), new Vector2(290, -60), new Vector2(430, 30) };
         var portrait = new[] { new Vector2(-270, 260), new Vector2(-270, 100), new Vector2(270, 100), new Vector2(270, 260) };
         for (var i = 0; i < shapes.Length; i++)
-            Ui.Portrait(Ui.Icon("Shape " + shapes[i], panel.transform, landscape[i], 110, "shape/" + shapes[i], Color.white), portrait[i], scale: 0.85f);
+        {
+            var icon = Ui.Portrait(Ui.Icon("Shape " + shapes[i], panel.transform, landscape[i], 110, "shape/" + shapes[i], Color.white), portrait[i], scale: 0.85f);
+            Ui.Compact(icon, landscape[i] * new Vector2(0.75f, 1f), scale: 0.85f);
+            Ui.CompactPortrait(icon, new Vector2(portrait[i].X * 0.9f, portrait[i].Y > 150 ? 130 : -10), scale: 0.7f);
+        }
+
         var play = Ui.Button("Play", panel.transform, new Vector2(0, -262), new Vector2(340, 110), "PLAY", Palette.Play, () =>
         {
             soundManager.ClickIfPresent();
             menu.disableEnablePanel("CharcterPanel");
         }, 56);
         Ui.Portrait(play, new Vector2(0, -290));
+        Ui.CompactPortrait(Ui.Compact(play, new Vector2(0, -225), new Vector2(250, 110)), new Vector2(0, -210));
         Ui.Pulse(play.transform, 1.05f);
 
         if (AdTestScene.ReachableFromMenu)
@@ -99,12 +108,14 @@ public static class MainMenuScene
                 SceneManager.LoadScene(AdTestScene.Name);
             }, 26);
             Ui.Portrait(adTest, new Vector2(0, -600));
+            Ui.CompactPortrait(Ui.Compact(adTest, new Vector2(300, -245)), new Vector2(170, -340));
         }
 
         nextGift = Ui.Group("NextGiftCard", panel.transform, active: false);
         var card = Ui.Box("Card", nextGift.transform, new Vector2(-470, -270), new Vector2(300, 110), Palette.Card);
         card.raycastTarget = false;
         Ui.Portrait(card, new Vector2(0, -470));
+        Ui.CompactPortrait(Ui.Compact(card, new Vector2(-280, -225), new Vector2(280, 110)), new Vector2(-120, -332));
         Ui.Icon("Gift", card.transform, new Vector2(-100, 0), 70, "gift", Palette.Gold);
         Ui.Label("Text", card.transform, new Vector2(40, 14), new Vector2(200, 36), "NEXT GIFT", 28, Palette.Gold);
         Ui.Label("When", card.transform, new Vector2(40, -20), new Vector2(200, 30), "tomorrow", 22, Palette.Muted);

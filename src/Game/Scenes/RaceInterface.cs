@@ -127,6 +127,7 @@ public static class RaceInterface
         // Portrait: the bar drops below the coin counter and shrinks to the narrow screen.
         var standings = StandingsBar.Build(inner.transform);
         Ui.Portrait(standings, new Vector2(40, -122), scale: 0.9f);
+        Ui.CompactPortrait(Ui.Compact(standings, new Vector2(-90, -52), scale: 0.75f), new Vector2(30, -122), scale: 0.72f);
 
         var pause = Ui.IconButton("Pause", inner.transform, new Vector2(-62, -136), CornerButtonSize, "pause", Palette.Action, gameplay.PausebtnPressed);
         ((RectTransform)pause.transform).SetAnchors(Vector2.One);
@@ -193,10 +194,15 @@ public static class RaceInterface
         var banner = Ui.Box("Banner", start.transform, new Vector2(0, 170), new Vector2(540, 190), Palette.Panel);
         banner.raycastTarget = false;
         Ui.Portrait(banner, new Vector2(0, 420));
+        // Compact: the banner and START right of the offer card, or the banner under the coin counter.
+        Ui.CompactPortrait(Ui.Compact(banner, new Vector2(150, 130), scale: 0.8f), new Vector2(0, 215), scale: 0.9f);
         var level = Ui.Portrait(Ui.Label("LevelNo", start.transform, new Vector2(0, 200), new Vector2(500, 100), GamePlay.LevelLabel(1), 84, Palette.Gold), new Vector2(0, 450));
-        Ui.Portrait(Ui.Label("Hint", start.transform, new Vector2(0, 118), new Vector2(540, 40), "Pick the right shape for every section!", 25, Palette.Muted), new Vector2(0, 368));
+        Ui.CompactPortrait(Ui.Compact(level, new Vector2(150, 155), scale: 0.8f), new Vector2(0, 238), scale: 0.9f);
+        var hint = Ui.Portrait(Ui.Label("Hint", start.transform, new Vector2(0, 118), new Vector2(540, 40), "Pick the right shape for every section!", 25, Palette.Muted), new Vector2(0, 368));
+        Ui.CompactPortrait(Ui.Compact(hint, new Vector2(150, 88), scale: 0.75f), new Vector2(0, 165), scale: 0.8f);
         var go = Ui.Button("Start", start.transform, new Vector2(0, -40), new Vector2(360, 120), "START", Palette.Play, gameplay.startbtnPressed, 60);
         Ui.Portrait(go, new Vector2(0, -210));
+        Ui.CompactPortrait(Ui.Compact(go, new Vector2(150, -120)), new Vector2(0, -320));
         Ui.Pulse(go.transform, 1.06f);
         return new StartParts(start, level, go);
     }
@@ -205,7 +211,10 @@ public static class RaceInterface
     {
         var pause = Ui.Group("PausePanel", canvas, active: false);
         Ui.Backdrop("Shade", pause.transform, Palette.Shade);
-        Ui.Box("Card", pause.transform, new Vector2(0, 0), new Vector2(520, 480), Palette.Panel).raycastTarget = false;
+        var card = Ui.Box("Card", pause.transform, new Vector2(0, 0), new Vector2(520, 480), Palette.Panel);
+        card.raycastTarget = false;
+        // Compact wide: narrower, clear of the coin counter's amount.
+        Ui.Compact(card, Vector2.Zero, new Vector2(480, 480));
         Ui.Label("Title", pause.transform, new Vector2(0, 170), new Vector2(480, 80), "PAUSED", 64, Palette.Gold);
         var resume = CaptionedButton("Resume", pause.transform, new Vector2(0, 50), "RESUME", "play", Palette.Play, gameplay.ResumeBtnPressed);
         // Esc again resumes, as the key that paused.
@@ -231,9 +240,9 @@ public static class RaceInterface
     private static CompleteParts CompletePanel(Transform canvas, GamePlay gameplay)
     {
         var complete = Ui.Group("LevelCompletePanel", canvas, active: false);
-        var level = Ui.Label("Level", complete.transform, new Vector2(0, 152), new Vector2(400, 32), GamePlay.LevelLabel(1), 26, Palette.Muted);
-        var next = CaptionedButton("Next", complete.transform, new Vector2(140, -165), "NEXT", "arrow", Palette.Play, gameplay.nextbtnpressed);
-        var coins = CaptionedButton("Coins", complete.transform, new Vector2(-140, -165), "+200", "video", Palette.Gold, gameplay.ClaimReward);
+        var level = Ui.CompactPortrait(Ui.Label("Level", complete.transform, new Vector2(0, 152), new Vector2(400, 32), GamePlay.LevelLabel(1), 26, Palette.Muted), new Vector2(0, 230));
+        var next = Ui.CompactPortrait(CaptionedButton("Next", complete.transform, new Vector2(140, -165), "NEXT", "arrow", Palette.Play, gameplay.nextbtnpressed), new Vector2(140, -235));
+        var coins = Ui.CompactPortrait(CaptionedButton("Coins", complete.transform, new Vector2(-140, -165), "+200", "video", Palette.Gold, gameplay.ClaimReward), new Vector2(-140, -235));
         return new CompleteParts(complete, level, next, coins);
     }
 

@@ -60,6 +60,8 @@ public static class RacePanels
     {
         var frame = Ui.Box("Frame", panel.transform, new Vector2(0, 20), new Vector2(640, 470), Palette.Panel);
         frame.transform.SetAsFirstSibling();
+        // Compact wide: lower, clear of the coin counter.
+        Ui.Compact((RectTransform)panel.transform, new Vector2(0, -50));
         var heading = Ui.Label("Title", frame.transform, new Vector2(0, 190), new Vector2(600, 60), "NEW RIDE UNLOCKING", 44, Palette.Gold);
         var progress = panel.AddComponent<UnlockNext_Char>();
         progress.Heading = heading.gameObject;
@@ -110,13 +112,17 @@ public static class RacePanels
         frame.transform.SetAsFirstSibling();
         // Narrower than the panel in portrait: the whole panel is drawn a little smaller there.
         Ui.Portrait((RectTransform)panel.transform, Vector2.Zero, scale: 0.9f);
+        // Compact: clear of the coin counter at full size; tall, the claim button goes under the offer.
+        Ui.CompactPortrait(Ui.Compact((RectTransform)panel.transform, new Vector2(0, -45)), Vector2.Zero, scale: 1f);
+        Ui.CompactPortrait(frame, new Vector2(0, -20), new Vector2(590, 600));
         Ui.Label("Title", frame.transform, new Vector2(0, 192), new Vector2(700, 60), "LEVEL COMPLETE!", 48, Palette.Gold);
         for (var i = 0; i < 3; i++)
-            Ui.Icon("Star " + (i + 1).ToString(CultureInfo.InvariantCulture), frame.transform, new Vector2(-70 + (i * 70), 92), i == 1 ? 70 : 56, "star", Palette.Gold);
+            Ui.CompactPortrait(Ui.Icon("Star " + (i + 1).ToString(CultureInfo.InvariantCulture), frame.transform, new Vector2(-70 + (i * 70), 92), i == 1 ? 70 : 56, "star", Palette.Gold), new Vector2(-70 + (i * 70), 112));
 
         var bar = Ui.Group("MultiplierBar", panel.transform);
         Ui.Place(bar, new Vector2(0, 20), new Vector2(630, 56));
         ((RectTransform)bar.transform).SetAnchors(new Vector2(0.5f, 0.5f));
+        Ui.CompactPortrait((RectTransform)bar.transform, new Vector2(0, 20), scale: 0.9f);
         const float ZoneWidth = 90f;
         for (var i = 0; i < ZoneTags.Length; i++)
         {
@@ -143,10 +149,12 @@ public static class RacePanels
         // The offer reads left to right inside the frame: multiplier, coin, amount; the claim button on the right.
         var offer = Ui.Group("Offer", panel.transform);
         Ui.Place(offer, new Vector2(-160, -62), new Vector2(360, 60));
+        Ui.CompactPortrait((RectTransform)offer.transform, new Vector2(0, -62));
         checker.x = Ui.Label("Multiple", offer.transform, new Vector2(-125, 0), new Vector2(90, 50), "X2", 36, Color.white);
         var coin = Ui.Icon("Coin", offer.transform, new Vector2(-48, 0), 50, "coin", Palette.Gold);
         checker.cointxt = Ui.Label("Amount", offer.transform, new Vector2(70, 0), new Vector2(170, 56), "0", 44, Palette.Gold, TextAnchor.MiddleLeft);
         var video = Ui.Button("Video", panel.transform, new Vector2(220, -62), new Vector2(230, 84), "", Palette.Play, checker.showRewarded, 32);
+        Ui.CompactPortrait(video, new Vector2(0, -140));
         Ui.Icon("Icon", video.transform, new Vector2(-74, 0), 44, "video");
         Ui.Label("Caption", video.transform, new Vector2(24, 0), new Vector2(150, 70), "CLAIM", 32);
         checker.rewardedBtn = video.gameObject;
@@ -164,6 +172,7 @@ public static class RacePanels
     {
         var card = Ui.Box("Offer", panel.transform, new Vector2(-450, -20), new Vector2(300, 360), Palette.Panel);
         Ui.Portrait(card, new Vector2(0, 90));
+        Ui.CompactPortrait(Ui.Compact(card, new Vector2(-265, -30)), new Vector2(0, -70));
         Ui.Label("Title", card.transform, new Vector2(0, 140), new Vector2(280, 50), "BOOST OFFER", 34, Palette.Gold);
         var offer = card.gameObject.AddComponent<randomStartIcons>();
         foreach (var sprite in OfferIcons)

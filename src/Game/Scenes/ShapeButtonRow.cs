@@ -25,6 +25,7 @@ public sealed class ShapeButtonRow : Behaviour
     private ulong laidOutButtons = ulong.MaxValue;
     private ulong laidOutRewards = ulong.MaxValue;
     private bool laidOutTall;
+    private float laidOutWidth;
 
     /// <summary>The shape buttons, at the position of their shape number − 1.</summary>
     public List<GameObject> ShapeButtons { get; } = new();
@@ -66,12 +67,13 @@ public sealed class ShapeButtonRow : Behaviour
 
         var area = ((RectTransform)transform).rect.size;
         var tall = area.Y > area.X;
-        if (buttons != laidOutButtons || rewards != laidOutRewards || tall != laidOutTall)
+        if (buttons != laidOutButtons || rewards != laidOutRewards || tall != laidOutTall || area.X != laidOutWidth)
         {
             laidOutButtons = buttons;
             laidOutRewards = rewards;
             laidOutTall = tall;
-            Layout(buttons, rewards, tall);
+            laidOutWidth = area.X;
+            Layout(buttons, rewards, tall, area.X);
         }
 
     }
@@ -119,11 +121,12 @@ public sealed class ShapeButtonRow : Behaviour
     /// Rows from the top, keys in reading order; on a tall screen shorter rows of larger buttons. Reward buttons sit
     /// above the tray over their shape's button, or at the top row's right end when their shape is not shown.
     /// </summary>
-    private void Layout(ulong buttons, ulong rewards, bool tall)
+    private void Layout(ulong buttons, ulong rewards, bool tall, float width)
     {
         var count = BitOperations.PopCount(buttons);
         var perRow = tall ? TallRow : WideRow;
-        var scale = tall ? TallScale : 1f;
+        // A full row narrower than the screen: a compact window's canvas is narrower than the full layouts'.
+        var scale = MathF.Min(tall ? TallScale : 1f, width / ((Math.Clamp(count, 1, perRow) * (ButtonSize + Gap)) + Gap));
         var rows = Math.Max(1, (count + perRow - 1) / perRow);
         var step = (ButtonSize + Gap) * scale;
         var top = BottomMargin + (rows * ButtonSize * scale) + ((rows - 1) * Gap * scale);
@@ -162,14 +165,16 @@ public sealed class ShapeButtonRow : Behaviour
             slot++;
         }
 
-        var rewardY = top + (Gap * scale) + ((Gap + (RewardHeight / 2f)) * scale);
+        // Reward buttons never shrink below their own size: they are the smallest the row has.
+        var rewardScale = MathF.Max(scale, 1f);
+        var rewardY = top + (Gap * scale) + ((Gap + (RewardHeight / 2f)) * rewardScale);
         var extra = 0;
         for (var i = 0; i < RewardButtons.Count; i++)
         {
             if ((rewards & (1UL << i)) == 0)
                 continue;
             var rect = (RectTransform)RewardButtons[i].transform;
-            rect.localScale = new Vector3(scale, scale, 1f);
+            rect.localScale = new Vector3(rewardScale, rewardScale, 1f);
             if (i < ShapeButtons.Count && (buttons & (1UL << i)) != 0)
             {
                 rect.anchoredPosition = new Vector2(((RectTransform)ShapeButtons[i].transform).anchoredPosition.X, rewardY);
@@ -181,7 +186,7 @@ public sealed class ShapeButtonRow : Behaviour
             }
         }
 
-        SeparateRewards(RewardWidth * scale);
+        SeparateRewards(RewardWidth * rewardScale);
         if (Tray is null)
             return;
         Tray.gameObject.SetActive(count > 0);

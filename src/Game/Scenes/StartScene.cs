@@ -42,7 +42,8 @@ public static class StartScene
         SoundSetup.EnsureSoundManager();
         var canvas = Ui.Canvas("Canvas");
         Ui.Backdrop("Screen", canvas.transform, Palette.Loading);
-        Ui.Portrait(Ui.Label("Title", canvas.transform, new Vector2(0, 120), new Vector2(1100, 130), "POLYMORPH RALLY", 104, Palette.Gold), new Vector2(0, 160), scale: 0.7f);
+        var title = Ui.Portrait(Ui.Label("Title", canvas.transform, new Vector2(0, 120), new Vector2(1100, 130), "POLYMORPH RALLY", 104, Palette.Gold), new Vector2(0, 160), scale: 0.7f);
+        Ui.CompactPortrait(Ui.Compact(title, new Vector2(0, 120), scale: 0.75f), new Vector2(0, 160), scale: 0.52f);
         Ui.Portrait(Ui.Label("Tagline", canvas.transform, new Vector2(0, 35), new Vector2(900, 44), "Switch shapes. Beat the track. Win the cup.", 30, Palette.Muted), new Vector2(0, 80), scale: 0.9f);
         var shapes = new[] { "MAN", "CAR", "BOAT", "AIR_WING", "HELICOPTER", "DINO" };
         for (var i = 0; i < shapes.Length; i++)

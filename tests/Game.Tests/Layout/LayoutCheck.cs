@@ -21,13 +21,17 @@ internal static class LayoutCheck
 
     private const float Tolerance = 0.75f;
 
-    public static List<string> Faults(Vector2 screen, bool checkButtonSize)
+    /// <summary>
+    /// The faults on a screen of <paramref name="screen"/> pixels whose bottom <paramref name="reservedBottom"/> pixels
+    /// are a banner's: the interface must keep out of them.
+    /// </summary>
+    public static List<string> Faults(Vector2 screen, bool checkButtonSize, float reservedBottom = 0f)
     {
-        var shown = Shown(screen);
+        var shown = Shown(screen, reservedBottom);
         var faults = new List<string>();
         foreach (var e in shown)
         {
-            if (e.Kind != Kind.Picture && (e.Min.X < -Tolerance || e.Min.Y < -Tolerance || e.Max.X > screen.X + Tolerance || e.Max.Y > screen.Y + Tolerance))
+            if (e.Kind != Kind.Picture && (e.Min.X < -Tolerance || e.Min.Y < reservedBottom - Tolerance || e.Max.X > screen.X + Tolerance || e.Max.Y > screen.Y + Tolerance))
                 faults.Add($"{e} leaves the screen");
             if (checkButtonSize && e.Kind == Kind.Button && MathF.Min(e.Max.X - e.Min.X, e.Max.Y - e.Min.Y) < MinButtonPixels - Tolerance)
                 faults.Add($"{e} is under {MinButtonPixels} px on its short side");
@@ -49,7 +53,7 @@ internal static class LayoutCheck
     }
 
     /// <summary>The shown elements of the named kinds, as screen rectangles, in drawing order.</summary>
-    public static List<Element> Shown(Vector2 screen)
+    public static List<Element> Shown(Vector2 screen, float reservedBottom = 0f)
     {
         var order = new List<Graphic>();
         var canvases = EngineObject.FindObjectsOfType<Canvas>()
@@ -71,7 +75,7 @@ internal static class LayoutCheck
             var (min, max) = Corners(graphic.rectTransform);
             if (max.X - min.X < 0.5f || max.Y - min.Y < 0.5f)
                 continue;
-            if (min.X <= Tolerance && min.Y <= Tolerance && max.X >= screen.X - Tolerance && max.Y >= screen.Y - Tolerance && graphic.DrawColor.a >= CoveringAlpha)
+            if (min.X <= Tolerance && min.Y <= reservedBottom + Tolerance && max.X >= screen.X - Tolerance && max.Y >= screen.Y - Tolerance && graphic.DrawColor.a >= CoveringAlpha)
             {
                 all.Clear();
                 continue;

@@ -12,18 +12,20 @@ internal static class LayoutScreens
 {
     public static readonly string[] Names =
     [
-        "splash", "main menu", "daily bonus", "characters", "locked character", "paint", "level select", "menu loading",
+        "splash", "main menu", "daily bonus", "bonus claimed", "characters", "locked character", "paint", "level select", "menu loading",
         "start panel", "race", "pause", "failed", "countdown", "unlock progress", "level complete", "race loading",
         "no connection",
     ];
 
-    public static EngineHost Open(string screen, int width, int height)
+    /// <summary>Opens <paramref name="screen"/>; <paramref name="banner"/> pixels at the bottom are held by a banner.</summary>
+    public static EngineHost Open(string screen, int width, int height, float banner = 0f)
     {
         var host = MenuGame.Host();
         host.SetScreenSize(width, height);
+        host.Engine.Device.SetReservedEdges(0f, banner);
         Autoplay.Enabled = false;
         PlayerPrefs.SetInt(constant.coins, 2450);
-        if (screen != "daily bonus")
+        if (screen is not ("daily bonus" or "bonus claimed"))
             constant.SetDailyBonusDontShowAgain(0);
         switch (screen)
         {
@@ -35,6 +37,12 @@ internal static class LayoutScreens
                 Menu(host);
                 if (screen == "daily bonus")
                     host.StepSeconds(0.5f);
+                break;
+            case "bonus claimed":
+                Menu(host);
+                host.StepSeconds(0.5f);
+                host.Click("Canvas/DailyBonusPanel/Day 1");
+                host.StepSeconds(0.5f);
                 break;
             case "characters":
                 Characters(host);

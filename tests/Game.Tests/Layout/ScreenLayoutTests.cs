@@ -25,19 +25,19 @@ public class ScreenLayoutTests
     }
 
     /// <summary>
-    /// Small and wide windows the game allows: nothing may overlap or leave the screen there either, and in the wide one
-    /// buttons keep their size. (The smallest window, 480×360, draws the layout at 0.375: its buttons fall short of 44 px.)
+    /// Small and wide windows the game allows, the smallest landscape and portrait ones also with a bottom banner's
+    /// strip (40 px there, as the sandbox's banner holds it): the compact layouts must keep every button at 44 px with nothing overlapping or off screen.
     /// </summary>
     [Theory]
     [MemberData(nameof(Screens))]
     public void Every_screen_fits_in_small_and_wide_windows(string screen)
     {
         var faults = new List<string>();
-        foreach (var (width, height, buttonSize) in new[] { (480, 360, false), (1000, 400, true) })
+        foreach (var (width, height, banner) in new[] { (480, 360, 0f), (360, 480, 0f), (1000, 400, 0f), (480, 360, 40f), (360, 480, 40f), (480, 760, 40f) })
         {
-            using var host = LayoutScreens.Open(screen, width, height);
-            foreach (var fault in LayoutCheck.Faults(new Vector2(width, height), checkButtonSize: buttonSize))
-                faults.Add($"{width}x{height}: {fault}");
+            using var host = LayoutScreens.Open(screen, width, height, banner);
+            foreach (var fault in LayoutCheck.Faults(new Vector2(width, height), checkButtonSize: true, reservedBottom: banner))
+                faults.Add($"{width}x{height} banner {banner}: {fault}");
         }
 
         Assert.True(faults.Count == 0, $"{screen}:\n" + string.Join("\n", faults));

@@ -15,7 +15,10 @@ public static class CharacterPanelBuilder
     {
         var panel = Ui.Group("CharcterPanel", parent, active: false);
         var selection = panel.AddComponent<charcterSelection>();
-        Ui.Portrait(Ui.Label("Title", panel.transform, new Vector2(0, 290), new Vector2(700, 70), "CHOOSE YOUR RACER", 48, Palette.Gold), new Vector2(0, 500), scale: 0.9f);
+        panel.AddComponent<StageAside>();
+        var title = Ui.Portrait(Ui.Label("Title", panel.transform, new Vector2(0, 290), new Vector2(700, 70), "CHOOSE YOUR RACER", 48, Palette.Gold), new Vector2(0, 500), scale: 0.9f);
+        // Compact: between the way back and the coin counter, or below the counter.
+        Ui.CompactPortrait(Ui.Compact(title, new Vector2(-80, 255), scale: 0.85f), new Vector2(0, 280), scale: 0.8f);
         var priceBox = Ui.Box("Price", panel.transform, new Vector2(-380, -60), new Vector2(300, 0), Color.clear, null);
         priceBox.raycastTarget = false;
         selection.pricetxt = Ui.Label("Text", priceBox.transform, Vector2.Zero, new Vector2(10, 10), "", 1, Color.clear);
@@ -31,16 +34,23 @@ public static class CharacterPanelBuilder
             selection.prices.Add(character.Price);
         }
 
-        // The arrows flank the figure, clear of the card on its right.
-        Ui.Portrait(Ui.IconButton("Previous", panel.transform, new Vector2(-160, -40), 96, "arrow", Palette.Action, selection.PreArrowPressed, 180f), new Vector2(-255, 160));
-        Ui.Portrait(Ui.IconButton("Next", panel.transform, new Vector2(160, -40), 96, "arrow", Palette.Action, selection.nextArrowPressed), new Vector2(255, 160));
+        // The arrows flank the figure, clear of the card on its right (compact: the figure stands left of the centre).
+        var previous = Ui.Portrait(Ui.IconButton("Previous", panel.transform, new Vector2(-160, -40), 96, "arrow", Palette.Action, selection.PreArrowPressed, 180f), new Vector2(-255, 160));
+        Ui.CompactPortrait(Ui.Compact(previous, new Vector2(-310, -40)), new Vector2(-240, 130));
+        var next = Ui.Portrait(Ui.IconButton("Next", panel.transform, new Vector2(160, -40), 96, "arrow", Palette.Action, selection.nextArrowPressed), new Vector2(255, 160));
+        Ui.CompactPortrait(Ui.Compact(next, new Vector2(-30, -40)), new Vector2(240, 130));
         BackButton(panel.transform, menu.backCharacterPressed);
         return panel;
     }
 
     /// <summary>The way back, in the top-left corner in either orientation.</summary>
     public static Button BackButton(Transform parent, Action onClick)
-        => Ui.Portrait(Ui.IconButton("Back", parent, new Vector2(-560, 290), 84, "arrow", Palette.Danger, onClick, 180f), new Vector2(-290, 560));
+    {
+        var back = Ui.Portrait(Ui.IconButton("Back", parent, new Vector2(-560, 290), 84, "arrow", Palette.Danger, onClick, 180f), new Vector2(-290, 560));
+        // A compact window is narrower than the full layout: the corner itself holds it.
+        var corner = new Vector2(0, 1);
+        return Ui.CompactPortrait(Ui.Compact(back, new Vector2(56, -50), anchor: corner), new Vector2(56, -50), anchor: corner);
+    }
 
     private static GameObject Properties(Transform parent, CharacterInfo character, charcterSelection selection, MainMenu menu, PaintPanel colorPanel)
     {
@@ -48,6 +58,7 @@ public static class CharacterPanelBuilder
         var card = Ui.Box("Card", view.transform, new Vector2(400, -20), new Vector2(380, 420), Palette.Panel);
         card.raycastTarget = false;
         Ui.Portrait(card, new Vector2(0, -375));
+        Ui.CompactPortrait(Ui.Compact(card, new Vector2(230, -40)), new Vector2(0, -170));
         Ui.Label("Name", card.transform, new Vector2(0, 160), new Vector2(340, 60), character.Name, 46, Color.white);
         Ui.Label("Blurb", card.transform, new Vector2(0, 105), new Vector2(340, 40), character.Blurb, 22, Palette.Muted);
         Ui.Box("Swatch", card.transform, new Vector2(-40, 50), new Vector2(60, 30), character.Body, "white").raycastTarget = false;

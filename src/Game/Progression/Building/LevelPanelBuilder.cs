@@ -12,8 +12,11 @@ public static class LevelPanelBuilder
     public static GameObject Build(Transform parent, MainMenu menu)
     {
         var panel = Ui.Group("LevelPanel", parent, active: false);
-        Ui.Portrait(Ui.Box("Frame", panel.transform, new Vector2(0, -20), new Vector2(1000, 500), Palette.Panel), new Vector2(0, -45), new Vector2(520, 1070));
-        Ui.Portrait(Ui.Label("Title", panel.transform, new Vector2(0, 180), new Vector2(600, 70), "SELECT LEVEL", 52, Palette.Gold), new Vector2(0, 420));
+        // Compact: the frame keeps under the coin counter; four across in the compact portrait one.
+        var frame = Ui.Portrait(Ui.Box("Frame", panel.transform, new Vector2(0, -20), new Vector2(1000, 500), Palette.Panel), new Vector2(0, -45), new Vector2(520, 1070));
+        Ui.CompactPortrait(Ui.Compact(frame, new Vector2(0, -39), new Vector2(820, 490)), Vector2.Zero, new Vector2(580, 620));
+        var title = Ui.Portrait(Ui.Label("Title", panel.transform, new Vector2(0, 180), new Vector2(600, 70), "SELECT LEVEL", 52, Palette.Gold), new Vector2(0, 420));
+        Ui.CompactPortrait(Ui.Compact(title, new Vector2(0, 175)), new Vector2(0, 255));
         var selection = panel.AddComponent<LevelSelection>();
         selection.unlocklevels.Add(null);
         selection.lockedlevels.Add(null);
@@ -25,6 +28,10 @@ public static class LevelPanelBuilder
             // Five across and two down in landscape, two across and five down in portrait.
             Ui.Place(slot, new Vector2(-340 + ((n - 1) % 5 * 170), 60 - ((n - 1) / 5 * 180)), new Vector2(140, 140));
             Ui.Portrait(slot.transform, new Vector2(-90 + ((n - 1) % 2 * 180), 255 - ((n - 1) / 2 * 170)));
+            Ui.Compact(slot.transform, new Vector2(-320 + ((n - 1) % 5 * 160), 60 - ((n - 1) / 5 * 170)));
+            var row = (n - 1) / 4;
+            var inRow = Math.Min(4, constant.totallevel - (row * 4));
+            Ui.CompactPortrait(slot.transform, new Vector2(((n - 1) % 4 - ((inRow - 1) / 2f)) * 150, 150 - (row * 150)), scale: 0.85f);
             var open = Ui.Button("Open", slot.transform, Vector2.Zero, new Vector2(140, 140), number, Palette.Action, () => menu.levelBtnPressed(level), 60);
             ((RectTransform)open.transform.Find("Caption")!).anchoredPosition = new Vector2(0, 8);
             var star = Ui.Icon("Star", open.transform, new Vector2(0, -46), 34, "star", Palette.Gold);
@@ -42,6 +49,7 @@ public static class LevelPanelBuilder
         var legend = Ui.Group("Legend", panel.transform);
         Ui.Place(legend, new Vector2(0, -225), new Vector2(600, 44));
         Ui.Portrait(legend.transform, new Vector2(0, -540));
+        Ui.CompactPortrait(Ui.Compact(legend.transform, new Vector2(0, -245)), new Vector2(0, -265));
         Ui.Icon("Star", legend.transform, new Vector2(-150, 0), 34, "star", Palette.Gold);
         Ui.Label("Text", legend.transform, new Vector2(20, 0), new Vector2(300, 40), "level won", 26, Palette.Muted, TextAnchor.MiddleLeft);
         CharacterPanelBuilder.BackButton(panel.transform, menu.backLevelSelection);

@@ -124,10 +124,30 @@ public static class Ui
     /// </summary>
     public static T Portrait<T>(T element, Vector2 at, Vector2? size = null, float? scale = null, Vector2? anchor = null)
         where T : Component
+        => Shaped(element, ScreenShape.Portrait, at, size, scale, anchor);
+
+    /// <summary>The element's placement in the compact wide layout, changed from its landscape one.</summary>
+    public static T Compact<T>(T element, Vector2 at, Vector2? size = null, float? scale = null, Vector2? anchor = null)
+        where T : Component
+        => Shaped(element, ScreenShape.CompactLandscape, at, size, scale, anchor);
+
+    /// <summary>The element's placement in the compact tall layout, changed from its portrait one.</summary>
+    public static T CompactPortrait<T>(T element, Vector2 at, Vector2? size = null, float? scale = null, Vector2? anchor = null)
+        where T : Component
+        => Shaped(element, ScreenShape.CompactPortrait, at, size, scale, anchor);
+
+    /// <summary>The element's placement in both compact layouts, changed from its landscape one.</summary>
+    public static T CompactEither<T>(T element, Vector2 at, Vector2? size = null, float? scale = null, Vector2? anchor = null)
+        where T : Component
+        => CompactPortrait(Compact(element, at, size, scale, anchor), at, size, scale, anchor);
+
+    private static T Shaped<T>(T element, ScreenShape shape, Vector2 at, Vector2? size, float? scale, Vector2? anchor)
+        where T : Component
     {
         ArgumentNullException.ThrowIfNull(element);
         var rect = (RectTransform)element.transform;
-        ScreenLayout.Of(rect).Register(rect, Placement.Of(rect).With(at, size, scale, anchor));
+        var layout = ScreenLayout.Of(rect);
+        layout.Register(rect, shape, layout.PlacementOf(rect, shape).With(at, size, scale, anchor));
         return element;
     }
 

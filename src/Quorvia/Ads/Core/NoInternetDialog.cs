@@ -15,6 +15,15 @@ public sealed class NoInternetDialog : Behaviour
     /// <summary>Picks the layout each time the dialog opens.</summary>
     protected override void OnEnable() => ChosenLayout()?.SetActive(true);
 
+    /// <summary>While open, follows the window when it turns between wide and tall.</summary>
+    protected override void Update()
+    {
+        if (ChosenLayout() is not { activeSelf: false } chosen)
+            return;
+        landscape?.SetActive(chosen == landscape);
+        portrait?.SetActive(chosen == portrait);
+    }
+
     /// <summary>The retry button: closes the dialog when a network is back, else says so again.</summary>
     public void retry()
     {

@@ -69,7 +69,8 @@ public static class NoInternetDialogBuilder
         var button = new GameObject(name, ui: true, parent);
         var rect = (RectTransform)button.transform;
         rect.anchoredPosition = new System.Numerics.Vector2(x, y);
-        rect.sizeDelta = new System.Numerics.Vector2(260, 90);
+        // 110 high: 44 px on the smallest window even with a banner's strip.
+        rect.sizeDelta = new System.Numerics.Vector2(260, 110);
         button.AddComponent<Image>().color = new Color(0.2f, 0.55f, 0.95f, 1f);
         Label(button.transform, "Caption", caption, 32, 0, 260);
         return button.AddComponent<Button>();
