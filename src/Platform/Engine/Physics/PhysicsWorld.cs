@@ -56,6 +56,20 @@ public sealed class PhysicsWorld : IDisposable
         triggers = new TriggerTracker(engine);
         rayCandidate = AcceptsRayCandidate;
         rayHit = AcceptsRayHit;
+        WarmDeepContacts();
+    }
+
+    /// <summary>
+    /// Jitter2 allocates the scratch of its deep-penetration search the first time the search runs on a thread; one
+    /// search here, on two boxes in each other, on the thread that steps the world, moves that from the middle of a
+    /// race to the start. The search keeps nothing but its buffers, so later contacts come out the same.
+    /// </summary>
+    private static void WarmDeepContacts()
+    {
+        var box = new Jitter2.Collision.Shapes.BoxShape(1f);
+        var offset = new JVector(0.1f, 0.05f, 0f);
+        NarrowPhase.Collision(box, box, JQuaternion.Identity, offset, out _, out _, out _, out _);
+        NarrowPhase.MprEpa(box, box, JQuaternion.Identity, offset, out _, out _, out _, out _);
     }
 
     /// <summary>Acceleration of every body that uses gravity; (0, -9.81, 0) by default.</summary>
