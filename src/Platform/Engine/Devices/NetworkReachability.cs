@@ -8,7 +8,8 @@ namespace PolymorphRally.Platform.Engine.Devices;
 /// The machine's real reachability, read from its network interfaces: one that is up and is not
 /// a loopback or tunnel means reachable (a mobile broadband one counts as carrier data). Asking
 /// the system is slow and allocates, so the answer is kept and read again at most once a second
-/// of real time, however often it is asked. Safe from any thread.
+/// of real time, however often it is asked, and only once the system has reported a change of
+/// addresses or availability since (where it cannot report changes, every second). Safe from any thread.
 /// </summary>
 internal sealed class NetworkReachability
 {
@@ -16,7 +17,13 @@ internal sealed class NetworkReachability
 
     private readonly IClock clock;
     private readonly EngineLog log;
+    private static readonly bool SystemReportsChanges = WatchSystem();
+    private static int systemChanges;
+
     private readonly object gate = new();
+    private Func<InternetReachability> probe = ProbeInterfaces;
+    private bool customProbe;
+    private int changesSeen;
     private InternetReachability cached;
     private double checkedAt;
     private bool hasChecked;
@@ -29,7 +36,15 @@ internal sealed class NetworkReachability
     }
 
     /// <summary>How the machine is asked; tests swap it to count the checks.</summary>
-    public Func<InternetReachability> Probe { get; set; } = ProbeInterfaces;
+    public Func<InternetReachability> Probe
+    {
+        get => probe;
+        set
+        {
+            probe = value;
+            customProbe = true;
+        }
+    }
 
     public InternetReachability Current
     {
@@ -38,8 +53,9 @@ internal sealed class NetworkReachability
             lock (gate)
             {
                 var now = clock.Seconds;
-                if (!hasChecked || now - checkedAt >= RefreshSeconds)
+                if (!hasChecked || (now - checkedAt >= RefreshSeconds && MayHaveChanged()))
                 {
+                    changesSeen = Volatile.Read(ref systemChanges);
                     cached = SafeProbe();
                     checkedAt = now;
                     hasChecked = true;
@@ -47,6 +63,23 @@ internal sealed class NetworkReachability
 
                 return cached;
             }
+        }
+    }
+
+    // A swapped probe is asked every second as before; so is the machine where the system cannot report changes.
+    private bool MayHaveChanged() => customProbe || !SystemReportsChanges || Volatile.Read(ref systemChanges) != changesSeen;
+
+    private static bool WatchSystem()
+    {
+        try
+        {
+            NetworkChange.NetworkAddressChanged += (_, _) => Interlocked.Increment(ref systemChanges);
+            NetworkChange.NetworkAvailabilityChanged += (_, _) => Interlocked.Increment(ref systemChanges);
+            return true;
+        }
+        catch (Exception e) when (e is PlatformNotSupportedException or NetworkInformationException)
+        {
+            return false;
         }
     }
 
