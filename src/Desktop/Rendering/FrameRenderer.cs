@@ -79,6 +79,7 @@ internal sealed class FrameRenderer : IDisposable
     public void Draw(GameEngine engine, int width, int height, string? screenshotPath = null, Action? overlay = null)
     {
         list.Gather(engine);
+        world.Prepare(engine);
         Raylib.BeginDrawing();
         world.Draw(list, width, height);
         DrawInterface(engine, width, height);

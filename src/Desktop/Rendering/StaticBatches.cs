@@ -86,6 +86,9 @@ internal sealed class StaticBatches : IDisposable
     /// <summary>The bake of <paramref name="mesh"/>'s parts, shared with every mesh of equal parts.</summary>
     public BakeCache.Baked MeshOf(PrimitiveMesh mesh, int frame) => meshes.Of(mesh, frame);
 
+    /// <summary>Bakes <paramref name="renderer"/>'s mesh ahead of its first draw and keeps the bake while the renderer lives.</summary>
+    public void Prepare(MeshRenderer renderer, int frame) => StandingOf(renderer, MeshOf(renderer.mesh!, frame));
+
     /// <summary>
     /// Notes that <paramref name="renderer"/> is to be drawn this frame; true when a batch draws it, false when
     /// the caller must draw it on its own.

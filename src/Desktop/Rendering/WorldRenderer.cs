@@ -1,5 +1,8 @@
 using System.Numerics;
+using PolymorphRally.Platform.Engine;
+using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Rendering;
+using PolymorphRally.Platform.Engine.Scenes;
 using Raylib_cs;
 using EngineCamera = PolymorphRally.Platform.Engine.Rendering.Camera;
 using EngineColor = PolymorphRally.Platform.Engine.Core.Color;
@@ -32,6 +35,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly PrimitiveGeometry geometry;
     private readonly StaticBatches batches;
     private readonly List<MeshRenderer> individual = new(1024);
+    private readonly List<Scene> preparedScenes = new();
     private int frame;
     private readonly ShaderProgram lit;
     private readonly int lightDirLoc;
@@ -66,6 +70,31 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     /// <summary>When set, each frame's camera, lighting and mesh draws are written here, for the bare benchmark loop.</summary>
     public WorldDrawRecording? Recording { get; set; }
+
+    /// <summary>
+    /// When the loaded scenes changed, bakes the meshes of all their renderers, hidden ones included, and notes the
+    /// renderers: what a level shows only later (a burst of debris, a splash) is then baked before its race starts.
+    /// </summary>
+    public void Prepare(GameEngine engine)
+    {
+        var scenes = engine.Scenes;
+        if (SameScenes(scenes))
+            return;
+        preparedScenes.Clear();
+        for (var s = 0; s < scenes.SceneCount; s++)
+        {
+            var scene = scenes.GetSceneAt(s);
+            preparedScenes.Add(scene);
+            foreach (var root in scene.GetRootGameObjects())
+            {
+                foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+                {
+                    if (renderer.mesh is not null && renderer.transform is not RectTransform)
+                        batches.Prepare(renderer, frame);
+                }
+            }
+        }
+    }
 
     public void Draw(RenderList list, int width, int height)
     {
@@ -135,6 +164,19 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         Raylib.EndMode3D();
         Rlgl.SetCullFace(CullBack);
+    }
+
+    private bool SameScenes(SceneSystem scenes)
+    {
+        if (scenes.SceneCount != preparedScenes.Count)
+            return false;
+        for (var s = 0; s < preparedScenes.Count; s++)
+        {
+            if (!ReferenceEquals(scenes.GetSceneAt(s), preparedScenes[s]))
+                return false;
+        }
+
+        return true;
     }
 
     public void Dispose()
