@@ -141,4 +141,40 @@ public class AnalyticsReportTests
         Assert.Contains("LevelNo=4", layer.Sandbox.AnalyticsEvents.Last("AdRequest")!.ParameterTexts);
         Assert.Equal(["type=Started", "environment=Classic", "stage=4"], layer.Sandbox.ByteBrewEvents.Last("progression")!.ParameterTexts);
     }
+
+    [Theory]
+    [InlineData(AdStatus.AdPaid, true)]
+    [InlineData(AdStatus.AdClick, false)]
+    public void A_paid_Max_impression_goes_into_the_pending_revenue(AdStatus status, bool recorded)
+    {
+        using var layer = Ready();
+        FirebaseManager.Instance.logMaxAdData(status, AdFormats.RewardedVideo, Placeholders.Reward, Info);
+        Assert.Equal(recorded, layer.Facade.logLTV);
+        if (recorded)
+            Assert.Equal(((double)(float)Info.Revenue, "RewardedVideo"), (layer.Facade.AdRevenueByFormat, layer.Facade.AdFormat));
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void Level_progression_sends_the_attribution_level_event_only_with_extra_events_on(bool extraEvents, int sent)
+    {
+        using var layer = Ready();
+        layer.Facade.LogAFExtraEvents = extraEvents;
+        Quorvia_AppsFlyer.Instance.initAppsFlyer(true);
+        layer.Facade.logLevelProgression(LevelStatus.LevelComplete, LevelType.Classic, 6, LevelFailReason.NotApplicable);
+        Assert.Equal(sent, layer.Sandbox.AttributionEvents.Count("af_level_achieved"));
+        if (sent > 0)
+            Assert.Equal(["af_level=6"], layer.Sandbox.AttributionEvents.Last("af_level_achieved")!.ParameterTexts);
+    }
+
+    [Theory]
+    [InlineData("amount", new[] { "amount=200" })]
+    [InlineData("", new string[0])]
+    public void An_int_event_carries_its_parameter_only_when_it_has_a_name(string name, string[] expected)
+    {
+        using var layer = Ready();
+        layer.Facade.logEventWithIntValueParameter("Coins", name, 200);
+        Assert.Equal(expected, layer.Sandbox.AnalyticsEvents.Last("Coins")!.ParameterTexts);
+    }
 }

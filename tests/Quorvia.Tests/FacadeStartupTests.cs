@@ -71,7 +71,7 @@ public class FacadeStartupTests
         Assert.Equal("MainMenu", layer.Engine.Scenes.GetActiveScene().name);
         Assert.Equal("MainMenu", layer.Facade.currentActiveSceneName);
         Assert.False(layer.Facade.IsDestroyed);
-        Assert.Same(layer.Facade, Ads.Core.Quorvia.Instance);
+        Assert.Same(layer.Facade, Quorvia.Instance);
     }
 
     [Fact]
@@ -139,5 +139,26 @@ public class FacadeStartupTests
         Assert.False(FirebaseManager.Instance._FirebaseOkToUse);
         Assert.True(layer.Sandbox.Attribution.IsStarted);
         Assert.Equal(0, layer.Sandbox.Messaging.Subscribers);
+
+        // Without analytics the launch still goes on to the menu.
+        layer.Host.StepUntil(() => layer.Engine.Scenes.GetActiveScene().name == "MainMenu", maxSeconds: 30);
+    }
+
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(true, false, true)]
+    [InlineData(false, true, true)]
+    public void Initialisation_shows_a_waiting_or_configured_banner_and_then_runs_the_init_callback(bool onInit, bool requestedBefore, bool shown)
+    {
+        using var layer = LayerFixture.Start();
+        var f = layer.Facade;
+        f.EnableBannerOnInit = onInit;
+        f.bannerCalledBeforeInit = requestedBefore;
+        var callbacks = 0;
+        f.setSDKInitCallback(() => callbacks++);
+        f.initQuorvia(AdmobAdPosition.Bottom, MaxAdViewPosition.BottomCenter, false);
+        Assert.Equal(shown ? 1 : 0, callbacks);
+        Assert.Equal(shown ? 1 : 0, layer.CountLine("Quorvia: Show Banner Called Before Init."));
+        Assert.False(f.bannerCalledBeforeInit);
     }
 }

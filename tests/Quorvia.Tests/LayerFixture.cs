@@ -11,7 +11,7 @@ namespace PolymorphRally.Monetization.Tests;
 /// <summary>A headless run with the layer in a "Splash" start scene and an empty "MainMenu" scene.</summary>
 internal sealed class LayerFixture : IDisposable
 {
-    private LayerFixture(EngineHost host, Ads.Core.Quorvia facade)
+    private LayerFixture(EngineHost host, Quorvia facade)
     {
         Host = host;
         Facade = facade;
@@ -19,7 +19,7 @@ internal sealed class LayerFixture : IDisposable
 
     public EngineHost Host { get; }
 
-    public Ads.Core.Quorvia Facade { get; }
+    public Quorvia Facade { get; }
 
     public SandboxServices Sandbox => Host.Sandbox;
 
@@ -52,7 +52,7 @@ internal sealed class LayerFixture : IDisposable
         if (adsConfig is not null)
             host.Engine.Resources.AddText("AdsConfig", adsConfig);
 
-        Ads.Core.Quorvia? facade = null;
+        Quorvia? facade = null;
         host.Engine.Scenes.Register("Splash", _ => facade = QuorviaSetup.AddTo(new QuorviaSceneOptions("Splash", "MainMenu")
         {
             EnableByteBrew = enableByteBrew,

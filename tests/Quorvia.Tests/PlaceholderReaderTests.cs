@@ -1,9 +1,9 @@
-using System.Text;
 using System.Text.Json;
 using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Monetization.Analytics;
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Hosting;
+using static PolymorphRally.Tests.Shared.SeededDamage;
 
 namespace PolymorphRally.Monetization.Tests;
 
@@ -214,7 +214,6 @@ public class PlaceholderReaderTests
 
     private static string Mutate(string text, Random random, string alphabet)
     {
-        var builder = new StringBuilder(text);
         switch (random.Next(6))
         {
             case 0:
@@ -224,27 +223,7 @@ public class PlaceholderReaderTests
             case 2:
                 return "{\"Default\":" + string.Concat(Enumerable.Repeat("{\"Inter\":", random.Next(1, 200))) + "1}";
             default:
-                for (var edits = random.Next(1, 12); edits > 0; edits--)
-                {
-                    var at = random.Next(builder.Length);
-                    switch (random.Next(3))
-                    {
-                        case 0:
-                            builder.Remove(at, Math.Min(builder.Length - at, random.Next(1, 8)));
-                            break;
-                        case 1:
-                            builder.Insert(at, alphabet[random.Next(alphabet.Length)]);
-                            break;
-                        default:
-                            builder[at] = alphabet[random.Next(alphabet.Length)];
-                            break;
-                    }
-
-                    if (builder.Length == 0)
-                        break;
-                }
-
-                return builder.ToString();
+                return new string(Apply(text, random, 11, RemoveUpTo<char>(7), InsertFrom(alphabet.ToCharArray()), OverwriteFrom(alphabet.ToCharArray())).ToArray());
         }
     }
 }

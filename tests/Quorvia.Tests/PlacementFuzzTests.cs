@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using PolymorphRally.Monetization.Ads.Core;
+using static PolymorphRally.Tests.Shared.SeededDamage;
 
 namespace PolymorphRally.Monetization.Tests;
 
@@ -13,8 +14,6 @@ namespace PolymorphRally.Monetization.Tests;
 /// </summary>
 public class PlacementFuzzTests
 {
-    private const string Hole = "\u0001HOLE\u0001";
-
     // Tokens a hostile or broken remote text may hold where a value stands.
     private static readonly string[] OddValues =
     [
@@ -87,26 +86,7 @@ public class PlacementFuzzTests
         byte[] alphabet = [0x00, 0x22, 0x5C, 0x7B, 0x7D, 0x2C, 0x3A, 0x80, 0xBF, 0xC0, 0xED, 0xEF, 0xF8, 0xFF, 0x75, 0x44, 0x38];
         for (var i = 0; i < 3000; i++)
         {
-            var bytes = original.ToList();
-            for (var edits = random.Next(1, 6); edits > 0 && bytes.Count > 0; edits--)
-            {
-                var at = random.Next(bytes.Count);
-                switch (random.Next(4))
-                {
-                    case 0:
-                        bytes.RemoveRange(at, Math.Min(bytes.Count - at, random.Next(1, 6)));
-                        break;
-                    case 1:
-                        bytes.Insert(at, alphabet[random.Next(alphabet.Length)]);
-                        break;
-                    case 2:
-                        bytes.InsertRange(at, "\\uD800"u8.ToArray());
-                        break;
-                    default:
-                        bytes[at] = alphabet[random.Next(alphabet.Length)];
-                        break;
-                }
-            }
+            var bytes = Apply(original, random, 5, RemoveUpTo<byte>(5), InsertFrom(alphabet), Insert("\\uD800"u8.ToArray()), OverwriteFrom(alphabet));
 
             // What arrives as text is the bytes decoded as a client would: bad sequences become U+FFFD.
             var text = Encoding.UTF8.GetString(bytes.ToArray());
@@ -154,49 +134,6 @@ public class PlacementFuzzTests
 
         layer.Engine.Resources.AddText("AdsConfig", text);
         reader.getfromFile();
-    }
-
-    /// <summary>Every member's path in the document, as "A/B/C".</summary>
-    private static IEnumerable<string> Paths(JsonNode node, string prefix = "")
-    {
-        if (node is not JsonObject obj)
-            yield break;
-        foreach (var (name, child) in obj)
-        {
-            var path = prefix + name;
-            yield return path;
-            if (child is not null)
-            {
-                foreach (var inner in Paths(child, path + "/"))
-                    yield return inner;
-            }
-        }
-    }
-
-    private static string WithValueAt(string document, string path, string rawValue)
-    {
-        var root = JsonNode.Parse(document)!;
-        var (parent, name) = Locate(root, path);
-        parent[name] = Hole;
-        return root.ToJsonString().Replace(JsonSerializer.Serialize(Hole), rawValue, StringComparison.Ordinal);
-    }
-
-    private static string WithDuplicateAt(string document, string path, string rawValue)
-    {
-        var root = JsonNode.Parse(document)!;
-        var (parent, name) = Locate(root, path);
-        parent[Hole] = 0;
-        var member = JsonSerializer.Serialize(name) + ":" + rawValue;
-        return root.ToJsonString().Replace(JsonSerializer.Serialize(Hole) + ":0", member, StringComparison.Ordinal);
-    }
-
-    private static (JsonObject Parent, string Name) Locate(JsonNode root, string path)
-    {
-        var names = path.Split('/');
-        var parent = root.AsObject();
-        foreach (var name in names[..^1])
-            parent = parent[name]!.AsObject();
-        return (parent, names[^1]);
     }
 
     /// <summary>The mapped document's values by path, as JSON text.</summary>

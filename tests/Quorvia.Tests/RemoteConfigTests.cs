@@ -74,4 +74,51 @@ public class RemoteConfigTests
         var m = FirebaseManager.Instance;
         Assert.Equal((0.5, 0.4f, 0.3f, 0.2f, 0.1f), (m.LtvDay1Top10, (float)m.LtvDay1Top20, (float)m.LtvDay1Top30, (float)m.LtvDay1Top40, (float)m.LtvDay1Top50));
     }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void A_completed_fetch_stores_the_connectivity_switch_for_the_next_launch(bool configured, int stored)
+    {
+        var prefs = new Platform.Engine.Prefs.MemoryPrefsStore();
+        prefs.SetInt("EnableNoInternetCheck", 1 - stored);
+        using var layer = LayerFixture.Start(Documents.With(Documents.OpenAds(2), Documents.Config($"\"SDKEnableNoInternetCheck\":{(configured ? "true" : "false")}")), prefs: prefs);
+        layer.SettleAnalytics();
+        Assert.Equal(stored, prefs.GetInt("EnableNoInternetCheck", -1));
+    }
+
+    [Fact]
+    public void The_games_remote_hooks_add_its_defaults_and_hear_each_completed_fetch()
+    {
+        using var layer = LayerFixture.Start();
+        var fetches = 0;
+        layer.Facade.setFirebaseRemoteFuntionsForGameLogic(defaults => defaults["race_laps"] = 9L, () => fetches++);
+        layer.SettleAnalytics();
+        Assert.Equal(1, fetches);
+        Assert.Equal(1, FirebaseManager.Instance.CompletedFetches);
+        Assert.Equal(9, layer.Facade.getRemoteLong("race_laps", 3));
+        Assert.Equal(["AdsConfig", "LTVjson_Android", "race_laps"], FirebaseManager.Instance.defaults!.Keys.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void Remote_values_are_the_callers_defaults_until_analytics_are_ready_and_the_served_values_after()
+    {
+        using var layer = LayerFixture.Start(sandbox: s =>
+        {
+            s.RemoteConfig.Values["race_laps"] = "7";
+            s.RemoteConfig.Values["race_night"] = "true";
+            s.RemoteConfig.Values["race_speed"] = "1.5";
+            s.RemoteConfig.Values["race_track"] = "desert";
+        });
+        var f = layer.Facade;
+        (long, bool, double, string) Read() => (f.getRemoteLong("race_laps", 3), f.getRemoteValuebool("race_night", false), f.getValueDouble("race_speed", 2), f.getValueString("race_track", "city"));
+
+        Assert.Equal((3L, false, 2.0, "city"), Read());
+        layer.SettleAnalytics();
+        Assert.Equal((7L, true, 1.5, "desert"), Read());
+
+        // The integer and bool reads log what was served, the others the caller's default.
+        string[] logged = ["race_laps Value:7", "race_night Value:True", "race_speed Value:2", "race_track Value:city"];
+        Assert.All(logged, line => Assert.Equal(1, layer.CountLine("Quorvia: Getting Remote Value for Key: " + line)));
+    }
 }

@@ -11,7 +11,7 @@ public class ShowGateTests
 
     public static TheoryData<string> GatesThatQuit => new() { "inter", "rv", "rvinter", "mrec" };
 
-    private static void Ask(Ads.Core.Quorvia f, string gate)
+    private static void Ask(Quorvia f, string gate)
     {
         switch (gate)
         {

@@ -9,59 +9,41 @@ namespace PolymorphRally.Platform.Sandbox;
 /// time it becomes visible after a load. Creating a unit again replaces its view. A banner with the
 /// extra parameter "adaptive_banner" = "true" spans the screen's width at the adaptive height.
 /// </summary>
-public sealed class SandboxMaxAdViews : IMaxBannerAds
+public sealed class SandboxMaxAdViews : SandboxMaxFormat, IMaxBannerAds
 {
-    private readonly SandboxMaxClient client;
-    private readonly SandboxAdNetwork network;
-    private readonly string formatText;
-    private readonly SandboxAdFormat format;
     private readonly Dictionary<string, Entry> entries = new();
-    private readonly object gate = new();
 
     internal SandboxMaxAdViews(SandboxMaxClient client, SandboxAdNetwork network, SandboxAdViewKind kind, string formatText)
-    {
-        this.client = client;
-        this.network = network;
-        this.formatText = formatText;
-        Kind = kind;
-        format = kind == SandboxAdViewKind.MRec ? SandboxAdFormat.MRec : SandboxAdFormat.Banner;
-    }
+        : base(client, network, kind == SandboxAdViewKind.MRec ? SandboxAdFormat.MRec : SandboxAdFormat.Banner, formatText)
+        => Kind = kind;
 
     public SandboxAdViewKind Kind { get; }
 
     public int CreateCalls { get; private set; }
 
-    public event Action<string, MaxAdInfo>? Loaded;
-
-    public event Action<string, string>? LoadFailed;
-
-    public event Action<string, MaxAdInfo>? RevenuePaid;
-
-    public event Action<string, MaxAdInfo>? Clicked;
-
     /// <summary>The view of <paramref name="adUnitId"/>, created and not destroyed, or null.</summary>
     public SandboxAdView? ViewOf(string adUnitId)
     {
-        lock (gate)
+        lock (Gate)
             return entries.TryGetValue(adUnitId, out var entry) ? entry.View : null;
     }
 
     /// <summary>The extra parameters set on <paramref name="adUnitId"/>'s view.</summary>
     public IReadOnlyDictionary<string, string> ExtraParametersOf(string adUnitId)
     {
-        lock (gate)
+        lock (Gate)
             return entries.TryGetValue(adUnitId, out var entry) ? new Dictionary<string, string>(entry.Extras) : new Dictionary<string, string>();
     }
 
     public void Create(string adUnitId, MaxAdViewPosition position)
     {
         ArgumentNullException.ThrowIfNull(adUnitId);
-        var view = new SandboxAdView(SandboxMaxClient.NetworkName, Kind, adUnitId, (int)position, position.ToString(), client.IsTestAd, network.Settings.ClickReturnSeconds);
-        var info = client.Info(adUnitId, format, formatText);
-        view.Clicked = () => client.RaiseEvent(() => Clicked?.Invoke(adUnitId, info));
+        var view = new SandboxAdView(SandboxMaxClient.NetworkName, Kind, adUnitId, (int)position, position.ToString(), Client.IsTestAd, Network.Settings.ClickReturnSeconds);
+        var info = InfoOf(adUnitId);
+        view.Clicked = () => RaiseClicked(adUnitId, info);
         var entry = new Entry(view);
         Entry? replaced;
-        lock (gate)
+        lock (Gate)
         {
             CreateCalls++;
             entries.TryGetValue(adUnitId, out replaced);
@@ -70,19 +52,19 @@ public sealed class SandboxMaxAdViews : IMaxBannerAds
         }
 
         if (replaced is not null)
-            network.Screen.RemoveView(replaced.View);
+            Network.Screen.RemoveView(replaced.View);
 
-        var (latency, drawn) = network.DrawLoad(format);
-        network.Scheduler.After(latency, () =>
+        var (latency, drawn) = Network.DrawLoad(Format);
+        Network.Scheduler.After(latency, () =>
         {
-            var outcome = network.Settle(format, drawn, client.IsInitialized);
+            var outcome = Network.Settle(Format, drawn, Client.IsInitialized);
             bool visible;
-            lock (gate)
+            lock (Gate)
             {
                 if (!entries.TryGetValue(adUnitId, out var live) || live != entry)
                 {
-                    if (outcome == SandboxLoadOutcome.Filled && network.Settings.CallbackFault == SandboxCallbackFault.LoadedAfterDestroy)
-                        client.RaiseEvent(() => Loaded?.Invoke(adUnitId, info));
+                    if (outcome == SandboxLoadOutcome.Filled && Network.Settings.CallbackFault == SandboxCallbackFault.LoadedAfterDestroy)
+                        RaiseLoaded(adUnitId, info);
                     return;
                 }
 
@@ -90,14 +72,7 @@ public sealed class SandboxMaxAdViews : IMaxBannerAds
                 visible = entry.Loaded && entry.Shown;
             }
 
-            if (outcome != SandboxLoadOutcome.Filled)
-            {
-                client.RaiseEvent(() => LoadFailed?.Invoke(adUnitId, SandboxMaxClient.LoadError(outcome)));
-                return;
-            }
-
-            client.RaiseEvent(() => Loaded?.Invoke(adUnitId, info));
-            if (visible)
+            if (ReportLoad(adUnitId, info, outcome) && visible)
                 Appear(entry, adUnitId, info);
         });
     }
@@ -105,7 +80,7 @@ public sealed class SandboxMaxAdViews : IMaxBannerAds
     public void Show(string adUnitId)
     {
         Entry? entry;
-        lock (gate)
+        lock (Gate)
         {
             if (!entries.TryGetValue(adUnitId, out entry))
                 return;
@@ -114,24 +89,24 @@ public sealed class SandboxMaxAdViews : IMaxBannerAds
                 return;
         }
 
-        Appear(entry, adUnitId, client.Info(adUnitId, format, formatText));
+        Appear(entry, adUnitId, InfoOf(adUnitId));
     }
 
     public void Destroy(string adUnitId)
     {
         Entry? entry;
-        lock (gate)
+        lock (Gate)
         {
             if (!entries.Remove(adUnitId, out entry))
                 return;
         }
 
-        network.Screen.RemoveView(entry.View);
+        Network.Screen.RemoveView(entry.View);
     }
 
     public void SetExtraParameter(string adUnitId, string key, string value)
     {
-        lock (gate)
+        lock (Gate)
         {
             if (!entries.TryGetValue(adUnitId, out var entry))
                 return;
@@ -142,7 +117,7 @@ public sealed class SandboxMaxAdViews : IMaxBannerAds
 
     public void SetBackgroundColor(string adUnitId, Color color)
     {
-        lock (gate)
+        lock (Gate)
         {
             if (entries.TryGetValue(adUnitId, out var entry))
                 entry.View.SetBackgroundColor(color);
@@ -151,15 +126,15 @@ public sealed class SandboxMaxAdViews : IMaxBannerAds
 
     private void Appear(Entry entry, string adUnitId, MaxAdInfo info)
     {
-        lock (gate)
+        lock (Gate)
         {
             if (entry.Paid || !entries.TryGetValue(adUnitId, out var live) || live != entry)
                 return;
             entry.Paid = true;
         }
 
-        network.Screen.AddView(entry.View);
-        client.RaiseRevenue(() => RevenuePaid?.Invoke(adUnitId, info));
+        Network.Screen.AddView(entry.View);
+        RaiseRevenuePaid(adUnitId, info);
     }
 
     private void Resize(Entry entry)
@@ -170,7 +145,7 @@ public sealed class SandboxMaxAdViews : IMaxBannerAds
             return;
         }
 
-        var device = network.Engine.Device;
+        var device = Network.Engine.Device;
         if (entry.Extras.TryGetValue("adaptive_banner", out var adaptive) && adaptive == "true")
             entry.View.SetSize(device.ScreenWidth, SandboxAdmobClient.AnchoredAdaptiveHeight(device.ScreenWidth, device.ScreenHeight));
         else

@@ -10,23 +10,14 @@ namespace PolymorphRally.Platform.Sandbox;
 /// fails to present, raises display failed. A rewarded ad watched to the end raises
 /// <see cref="ReceivedReward"/> before <see cref="Hidden"/>; closed early, only hidden.
 /// </summary>
-public sealed class SandboxMaxFullScreenAds : IMaxRewardedAds
+public sealed class SandboxMaxFullScreenAds : SandboxMaxFormat, IMaxRewardedAds
 {
-    private readonly SandboxMaxClient client;
-    private readonly SandboxAdNetwork network;
-    private readonly string formatText;
     private readonly Dictionary<string, Unit> units = new();
-    private readonly object gate = new();
 
     internal SandboxMaxFullScreenAds(SandboxMaxClient client, SandboxAdNetwork network, SandboxAdFormat format, string formatText)
+        : base(client, network, format, formatText)
     {
-        this.client = client;
-        this.network = network;
-        this.formatText = formatText;
-        Format = format;
     }
-
-    public SandboxAdFormat Format { get; }
 
     /// <summary>Loads asked for so far, over all units (ignored repeats included).</summary>
     public int LoadCalls { get; private set; }
@@ -34,35 +25,27 @@ public sealed class SandboxMaxFullScreenAds : IMaxRewardedAds
     /// <summary>Loads that reached the network (not ignored while one was in flight or an ad was ready).</summary>
     public int NetworkLoads { get; private set; }
 
-    public event Action<string, MaxAdInfo>? Loaded;
-
-    public event Action<string, string>? LoadFailed;
-
     public event Action<string, MaxAdInfo>? Displayed;
 
     public event Action<string, string, MaxAdInfo>? DisplayFailed;
 
-    public event Action<string, MaxAdInfo>? Clicked;
-
     public event Action<string, MaxAdInfo>? Hidden;
-
-    public event Action<string, MaxAdInfo>? RevenuePaid;
 
     public event Action<string, AdReward, MaxAdInfo>? ReceivedReward;
 
     public void Load(string adUnitId)
     {
         ArgumentNullException.ThrowIfNull(adUnitId);
-        var info = client.Info(adUnitId, Format, formatText);
-        lock (gate)
+        var info = InfoOf(adUnitId);
+        lock (Gate)
         {
             LoadCalls++;
             var unit = UnitOf(adUnitId);
             if (unit.Loading)
                 return;
-            if (unit.LoadedAt is { } loadedAt && !network.IsExpired(Format, loadedAt))
+            if (unit.LoadedAt is { } loadedAt && !Network.IsExpired(Format, loadedAt))
             {
-                client.RaiseEvent(() => Loaded?.Invoke(adUnitId, info));
+                RaiseLoaded(adUnitId, info);
                 return;
             }
 
@@ -71,51 +54,48 @@ public sealed class SandboxMaxFullScreenAds : IMaxRewardedAds
             NetworkLoads++;
         }
 
-        var (latency, drawn) = network.DrawLoad(Format);
-        network.Scheduler.After(latency, () =>
+        var (latency, drawn) = Network.DrawLoad(Format);
+        Network.Scheduler.After(latency, () =>
         {
-            var outcome = network.Settle(Format, drawn, client.IsInitialized);
-            lock (gate)
+            var outcome = Network.Settle(Format, drawn, Client.IsInitialized);
+            lock (Gate)
             {
                 var unit = UnitOf(adUnitId);
                 unit.Loading = false;
                 if (outcome == SandboxLoadOutcome.Filled)
-                    unit.LoadedAt = network.Now;
+                    unit.LoadedAt = Network.Now;
             }
 
-            if (outcome == SandboxLoadOutcome.Filled)
-                client.RaiseEvent(() => Loaded?.Invoke(adUnitId, info));
-            else
-                client.RaiseEvent(() => LoadFailed?.Invoke(adUnitId, SandboxMaxClient.LoadError(outcome)));
+            ReportLoad(adUnitId, info, outcome);
         });
     }
 
     /// <summary>When the ad ready on <paramref name="adUnitId"/> loaded (seconds of the scheduler's clock), or null.</summary>
     public double? LoadedAtOf(string adUnitId)
     {
-        lock (gate)
+        lock (Gate)
             return units.TryGetValue(adUnitId, out var unit) ? unit.LoadedAt : null;
     }
 
     public bool IsReady(string adUnitId)
     {
-        lock (gate)
-            return units.TryGetValue(adUnitId, out var unit) && unit.LoadedAt is { } loadedAt && !network.IsExpired(Format, loadedAt);
+        lock (Gate)
+            return units.TryGetValue(adUnitId, out var unit) && unit.LoadedAt is { } loadedAt && !Network.IsExpired(Format, loadedAt);
     }
 
     public void Show(string adUnitId)
     {
         ArgumentNullException.ThrowIfNull(adUnitId);
-        var info = client.Info(adUnitId, Format, formatText);
+        var info = InfoOf(adUnitId);
         string? failure = null;
-        lock (gate)
+        lock (Gate)
         {
             if (!IsReady(adUnitId))
                 failure = "Ad not ready to be shown (-24)";
             else
             {
                 UnitOf(adUnitId).LoadedAt = null;
-                if (network.DrawShowFailure(Format))
+                if (Network.DrawShowFailure(Format))
                     failure = "Ad failed to display (-23)";
             }
         }
@@ -123,38 +103,38 @@ public sealed class SandboxMaxFullScreenAds : IMaxRewardedAds
         if (failure is null)
         {
             var shown = new SandboxFullScreenAd(
-                network.Screen,
+                Network.Screen,
                 SandboxMaxClient.NetworkName,
                 Format,
                 adUnitId,
-                client.IsTestAd,
-                network.Settings.AdDurationSeconds[Format],
-                network.Settings.CloseDelaySeconds,
+                Client.IsTestAd,
+                Network.Settings.AdDurationSeconds[Format],
+                Network.Settings.CloseDelaySeconds,
                 watched => Closed(adUnitId, info, watched),
-                () => client.RaiseEvent(() => Clicked?.Invoke(adUnitId, info)));
-            if (!network.Screen.TryOpen(shown))
+                () => RaiseClicked(adUnitId, info));
+            if (!Network.Screen.TryOpen(shown))
                 failure = "Another full-screen ad is showing (-23)";
         }
 
         if (failure is not null)
         {
-            client.RaiseEvent(() => DisplayFailed?.Invoke(adUnitId, failure, info));
+            Client.RaiseEvent(() => DisplayFailed?.Invoke(adUnitId, failure, info));
             return;
         }
 
-        client.RaiseEvent(() => Displayed?.Invoke(adUnitId, info));
-        if (network.Settings.CallbackFault != SandboxCallbackFault.PaidAfterClose)
-            client.RaiseRevenue(() => RevenuePaid?.Invoke(adUnitId, info));
+        Client.RaiseEvent(() => Displayed?.Invoke(adUnitId, info));
+        if (Network.Settings.CallbackFault != SandboxCallbackFault.PaidAfterClose)
+            RaiseRevenuePaid(adUnitId, info);
     }
 
     private void Closed(string adUnitId, MaxAdInfo info, bool watched)
     {
         var earned = watched && Format == SandboxAdFormat.Rewarded;
         SandboxAdNetwork.CloseInOrder(
-            network.Settings.CallbackFault,
-            earned ? () => client.RaiseEvent(() => ReceivedReward?.Invoke(adUnitId, new AdReward("Reward", 1), info)) : null,
-            () => client.RaiseEvent(() => Hidden?.Invoke(adUnitId, info)),
-            () => client.RaiseRevenue(() => RevenuePaid?.Invoke(adUnitId, info)));
+            Network.Settings.CallbackFault,
+            earned ? () => Client.RaiseEvent(() => ReceivedReward?.Invoke(adUnitId, new AdReward("Reward", 1), info)) : null,
+            () => Client.RaiseEvent(() => Hidden?.Invoke(adUnitId, info)),
+            () => RaiseRevenuePaid(adUnitId, info));
     }
 
     private Unit UnitOf(string adUnitId)

@@ -36,7 +36,7 @@ public sealed class ByteBrewHelper : Behaviour
 
     private static IByteBrewClient Client => PlatformServices.Current.ByteBrew;
 
-    private static bool Enabled => Ads.Core.Quorvia.Instance is { EnableByteBrew: true };
+    private static bool Enabled => Quorvia.Instance is { EnableByteBrew: true };
 
     /// <summary>Seconds from the level's start to now, on the local clock.</summary>
     public double TimeTakenInSeconds => (Time.Now - LevelStartTime).TotalSeconds;
@@ -98,7 +98,7 @@ public sealed class ByteBrewHelper : Behaviour
     {
         if (!isByteBrewInitialized())
         {
-            Ads.Core.Quorvia.LogThroughFacade(NotReadyAdmob);
+            Quorvia.LogThroughFacade(NotReadyAdmob);
             return;
         }
 
@@ -121,7 +121,7 @@ public sealed class ByteBrewHelper : Behaviour
     {
         if (!isByteBrewInitialized())
         {
-            Ads.Core.Quorvia.LogThroughFacade(NotReady);
+            Quorvia.LogThroughFacade(NotReady);
             return;
         }
 
@@ -150,7 +150,7 @@ public sealed class ByteBrewHelper : Behaviour
         currentLevelType = levelType.ToString();
         if (!isByteBrewInitialized())
         {
-            Ads.Core.Quorvia.LogThroughFacade(NotReady);
+            Quorvia.LogThroughFacade(NotReady);
             return;
         }
 
@@ -182,7 +182,7 @@ public sealed class ByteBrewHelper : Behaviour
     {
         if (!isByteBrewInitialized())
         {
-            Ads.Core.Quorvia.LogThroughFacade(NotReadyAdmob);
+            Quorvia.LogThroughFacade(NotReadyAdmob);
             return;
         }
 
@@ -199,7 +199,7 @@ public sealed class ByteBrewHelper : Behaviour
         if (isByteBrewInitialized())
             Client.NewCustomEvent(eventName);
         else
-            Ads.Core.Quorvia.LogThroughFacade(NotReady);
+            Quorvia.LogThroughFacade(NotReady);
     }
 
     public void logCustomEvent(string eventName, string parameterName, string parameterValue)
@@ -207,7 +207,7 @@ public sealed class ByteBrewHelper : Behaviour
         if (isByteBrewInitialized())
             Client.NewCustomEvent(eventName, [new(parameterName, parameterValue)]);
         else
-            Ads.Core.Quorvia.LogThroughFacade(NotReady);
+            Quorvia.LogThroughFacade(NotReady);
     }
 
     /// <summary>Counts a paid full-screen ad toward the level's totals.</summary>

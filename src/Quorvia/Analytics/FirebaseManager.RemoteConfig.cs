@@ -3,7 +3,6 @@ using System.Text.Json;
 using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Prefs;
-using PolymorphRally.Platform.Services.Ads;
 using PolymorphRally.Platform.Services.Analytics;
 
 namespace PolymorphRally.Monetization.Analytics;
@@ -40,7 +39,7 @@ public sealed partial class FirebaseManager
     /// <summary>Applies a finished fetch, whatever its outcome, with the values that are active now.</summary>
     public void FetchComplete(FetchStatus fetchTask)
     {
-        var facade = Ads.Core.Quorvia.Instance;
+        var facade = Quorvia.Instance;
         if (facade is null)
         {
             log("No facade to apply the remote configuration to.");
@@ -70,17 +69,7 @@ public sealed partial class FirebaseManager
         setGameLogicRemoteValuesFuntion?.Invoke();
         log(FetchSummary(facade));
 
-        if (facade.isTestModeEnabled)
-        {
-            facade.AdmobBannerID = AdmobTestAdUnits.Banner;
-            facade.AdmobBigBannerID = AdmobTestAdUnits.Banner;
-            facade.AdmobOpenAdID = AdmobTestAdUnits.AppOpen;
-            facade.AdmobInterID = AdmobTestAdUnits.Interstitial;
-            facade.AdmobRVideoID = AdmobTestAdUnits.Rewarded;
-            facade.AdmobRVInterID = AdmobTestAdUnits.RewardedInterstitial;
-        }
-
-        facade.lastAdShownTime = facade.lastAdShownTime.AddSeconds(-facade.adTimerInter);
+        facade.ApplyRemoteFetch();
         log("Setting LAST at Fetch Complete.");
         Quorvia_AppsFlyer.Instance.initAppsFlyer(true);
         facade.StartOpenAdLogic("Call from Default");
@@ -93,13 +82,13 @@ public sealed partial class FirebaseManager
     {
         var reader = PlaceholderReader.Instance;
         var openAd = reader.getPlceHolderObj(reader.OpenAdPlaceHolder)?.OpenAd;
-        var session = Ads.Core.Quorvia.Instance?.SDKsessionNumber ?? 0;
+        var session = Quorvia.Instance?.SDKsessionNumber ?? 0;
         var answer = openAd is not null && session >= openAd.LaunchOpenAdSessionNumber && openAd.ShowOnLaunch;
         log(answer ? "Session Check Matched for OpenAds. Should Show OpenAds." : "OpenAds are Disabled because of Session Numbers.");
         return answer;
     }
 
-    private static string FetchSummary(Ads.Core.Quorvia f)
+    private static string FetchSummary(Quorvia f)
     {
         static string B(bool v) => v ? "True" : "False";
         var firebase = Instance;

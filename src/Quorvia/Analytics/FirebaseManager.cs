@@ -51,7 +51,7 @@ public sealed partial class FirebaseManager
 
     public bool isFirebaseOkToUse() => _FirebaseOkToUse;
 
-    public void log(string msg) => Ads.Core.Quorvia.LogThroughFacade(msg);
+    public void log(string msg) => Quorvia.LogThroughFacade(msg);
 
     /// <summary>
     /// Starts analytics: asks the client to check its dependencies. The client answers on a worker
@@ -62,7 +62,7 @@ public sealed partial class FirebaseManager
         ReadLtvThresholds();
         AdsJson = GameEngine.Current.Resources.LoadText("AdsConfig") ?? "";
         if (canCallStartUpScene)
-            Ads.Core.Quorvia.Instance?.startFirebaseBackupCoroutine();
+            Quorvia.Instance?.startFirebaseBackupCoroutine();
         var dispatcher = GameEngine.Current.Dispatcher;
         Services.Analytics.CheckAndFixDependenciesAsync(status => dispatcher.Post(() => OnDependencyResult(status)));
     }
@@ -88,8 +88,8 @@ public sealed partial class FirebaseManager
         if (status != DependencyStatus.Available)
         {
             Debug.LogError(string.Format(CultureInfo.InvariantCulture, "Could not resolve all Firebase dependencies: {0}", status));
-            Ads.Core.Quorvia.Instance?.StartOpenAdLogic("Call from Default");
-            Ads.Core.Quorvia.Instance?.isInternetAvailable();
+            Quorvia.Instance?.StartOpenAdLogic("Call from Default");
+            Quorvia.Instance?.isInternetAvailable();
             Quorvia_AppsFlyer.Instance.initAppsFlyer(false);
             return;
         }
@@ -103,35 +103,18 @@ public sealed partial class FirebaseManager
     {
         try
         {
-            var facade = Ads.Core.Quorvia.Instance;
+            var facade = Quorvia.Instance;
             if (admobData is not null && facade is { EnableByteBrew: true })
                 ByteBrewHelper.Instance?.logAdmobData(adStatus, adFormat, placeholderName.ToString(), admobData);
-            if (facade is { enableFirebaseLogs: false })
-            {
-                Debug.Log(DisabledMessage);
+            if (CustomEventsOff(facade))
                 return;
-            }
-
-            if (!_FirebaseOkToUse)
-            {
-                log(NotReadyMessage);
+            if (NotReady(NotReadyMessage))
                 return;
-            }
 
             var paid = adStatus == AdStatus.AdPaid && admobData is not null;
             var value = paid ? admobData!.Value / 1000000f : 0f;
             var valueParameter = paid ? AnalyticsParameter.Of("value", (double)value) : AnalyticsParameter.Of("value", NotAvailable);
-            Services.Analytics.LogEvent(StatusName(adStatus),
-                AnalyticsParameter.Of("Placeholder", placeholderName.ToString()),
-                AnalyticsParameter.Of("LevelNo", currentLevelNumber),
-                AnalyticsParameter.Of("AdSource", NotAvailable),
-                AnalyticsParameter.Of("AdPlatform", "Admob"),
-                AnalyticsParameter.Of("AdUnitName", NotAvailable),
-                AnalyticsParameter.Of("Currency", paid ? admobData!.CurrencyCode : NotAvailable),
-                valueParameter,
-                AnalyticsParameter.Of("LevelNo", currentLevelNumber),
-                AnalyticsParameter.Of("LevelType", currentLevelType),
-                AnalyticsParameter.Of("AdFormat", FormatName(adFormat)));
+            LogAdEvent(adStatus, adFormat, placeholderName.ToString(), NotAvailable, "Admob", NotAvailable, paid ? admobData!.CurrencyCode : NotAvailable, valueParameter);
             if (adStatus == AdStatus.AdPaid && facade is not null)
                 RecordRevenue(facade, value, adFormat);
             log("Admob Ad Data Log to Firebase Successful for event " + StatusName(adStatus));
@@ -146,14 +129,11 @@ public sealed partial class FirebaseManager
     {
         try
         {
-            var facade = Ads.Core.Quorvia.Instance;
+            var facade = Quorvia.Instance;
             if (maxAdData is not null && facade is { EnableByteBrew: true })
                 ByteBrewHelper.Instance?.logMaxAdData(adStatus, adFormat, placeholderName.ToString(), maxAdData);
-            if (facade is { enableFirebaseLogs: false })
-            {
-                Debug.Log(DisabledMessage);
+            if (CustomEventsOff(facade))
                 return;
-            }
 
             if (adStatus == AdStatus.AdRequest && !logAdRequests)
             {
@@ -167,39 +147,17 @@ public sealed partial class FirebaseManager
                 return;
             }
 
-            if (!_FirebaseOkToUse)
-            {
-                log(NotReadyMessage);
+            if (NotReady(NotReadyMessage))
                 return;
-            }
 
             if (adStatus is AdStatus.AdRequest or AdStatus.AdFailedToShow)
             {
-                Services.Analytics.LogEvent(StatusName(adStatus),
-                    AnalyticsParameter.Of("Placeholder", NotAvailable),
-                    AnalyticsParameter.Of("LevelNo", currentLevelNumber),
-                    AnalyticsParameter.Of("AdSource", NotAvailable),
-                    AnalyticsParameter.Of("AdPlatform", "Max"),
-                    AnalyticsParameter.Of("AdUnitName", NotAvailable),
-                    AnalyticsParameter.Of("Currency", "USD"),
-                    AnalyticsParameter.Of("value", NotAvailable),
-                    AnalyticsParameter.Of("LevelNo", currentLevelNumber),
-                    AnalyticsParameter.Of("LevelType", currentLevelType),
-                    AnalyticsParameter.Of("AdFormat", FormatName(adFormat)));
+                LogAdEvent(adStatus, adFormat, NotAvailable, NotAvailable, "Max", NotAvailable, "USD", AnalyticsParameter.Of("value", NotAvailable));
             }
             else if (maxAdData is not null)
             {
-                Services.Analytics.LogEvent(StatusName(adStatus),
-                    AnalyticsParameter.Of("Placeholder", placeholderName.ToString()),
-                    AnalyticsParameter.Of("LevelNo", currentLevelNumber),
-                    AnalyticsParameter.Of("AdSource", maxAdData.NetworkName),
-                    AnalyticsParameter.Of("AdPlatform", "Max"),
-                    AnalyticsParameter.Of("AdUnitName", maxAdData.AdUnitIdentifier),
-                    AnalyticsParameter.Of("Currency", "USD"),
-                    AnalyticsParameter.Of("value", maxAdData.Revenue),
-                    AnalyticsParameter.Of("LevelNo", currentLevelNumber),
-                    AnalyticsParameter.Of("LevelType", currentLevelType),
-                    AnalyticsParameter.Of("AdFormat", FormatName(adFormat)));
+                LogAdEvent(adStatus, adFormat, placeholderName.ToString(), maxAdData.NetworkName, "Max", maxAdData.AdUnitIdentifier, "USD",
+                    AnalyticsParameter.Of("value", maxAdData.Revenue));
                 if (adStatus == AdStatus.AdPaid && facade is not null)
                     RecordRevenue(facade, (float)maxAdData.Revenue, adFormat);
             }
@@ -225,22 +183,15 @@ public sealed partial class FirebaseManager
             currentLevelNumber = LevelNumber;
             currentLevelStatus = levelStatus.ToString();
             currentLevelType = levelType.ToString();
-            var facade = Ads.Core.Quorvia.Instance;
+            var facade = Quorvia.Instance;
             if (facade is { LogAFExtraEvents: true })
                 Quorvia_AppsFlyer.Instance.SendLevelAchieved(LevelNumber);
             if (facade is { EnableByteBrew: true })
                 ByteBrewHelper.Instance?.logLevelProgression(levelStatus, levelType, LevelNumber, levelFailReason);
-            if (facade is { enableFirebaseLogs: false })
-            {
-                Debug.Log(DisabledMessage);
+            if (CustomEventsOff(facade))
                 return;
-            }
-
-            if (!_FirebaseOkToUse)
-            {
-                log(NotReadyMessage);
+            if (NotReady(NotReadyMessage))
                 return;
-            }
 
             Services.Analytics.LogEvent(levelStatus.ToString(),
                 AnalyticsParameter.Of("LevelType", levelType.ToString()),
@@ -257,21 +208,15 @@ public sealed partial class FirebaseManager
     {
         try
         {
-            var facade = Ads.Core.Quorvia.Instance;
+            var facade = Quorvia.Instance;
             if (facade is { EnableByteBrew: true })
                 ByteBrewHelper.Instance?.logPowerUpUsage(PowerUpNameStanderdized, powerUpNameAsPerGame);
-            if (facade is { enableFirebaseLogs: false })
-            {
-                Debug.Log(DisabledMessage);
+            if (CustomEventsOff(facade))
                 return;
-            }
 
             log("PowerUp Used::: " + PowerUpNameStanderdized + ":::" + powerUpNameAsPerGame + "LevelNo:" + currentLevelNumber + "LevelType:" + currentLevelType);
-            if (!_FirebaseOkToUse)
-            {
-                log(NotReadyMessage);
+            if (NotReady(NotReadyMessage))
                 return;
-            }
 
             Services.Analytics.LogEvent("PowerUpUsed",
                 AnalyticsParameter.Of("LevelType", currentLevelType),
@@ -289,13 +234,10 @@ public sealed partial class FirebaseManager
     {
         try
         {
-            if (Ads.Core.Quorvia.Instance is { EnableByteBrew: true })
+            if (Quorvia.Instance is { EnableByteBrew: true })
                 ByteBrewHelper.Instance?.logEvent(eventName);
-            if (!_FirebaseOkToUse)
-            {
-                log(GenericNotReadyMessage);
+            if (NotReady(GenericNotReadyMessage))
                 return;
-            }
 
             Services.Analytics.LogEvent(eventName);
             log("FBEvent Loged: " + eventName);
@@ -310,13 +252,10 @@ public sealed partial class FirebaseManager
     {
         try
         {
-            if (Ads.Core.Quorvia.Instance is { EnableByteBrew: true })
+            if (Quorvia.Instance is { EnableByteBrew: true })
                 ByteBrewHelper.Instance?.logCustomEvent(eventName, parameterName ?? "", parameterValue ?? "");
-            if (!_FirebaseOkToUse)
-            {
-                log(GenericNotReadyMessage);
+            if (NotReady(GenericNotReadyMessage))
                 return;
-            }
 
             if (!string.IsNullOrEmpty(parameterName) && !string.IsNullOrEmpty(parameterValue))
             {
@@ -338,13 +277,10 @@ public sealed partial class FirebaseManager
     {
         try
         {
-            if (Ads.Core.Quorvia.Instance is { EnableByteBrew: true })
+            if (Quorvia.Instance is { EnableByteBrew: true })
                 ByteBrewHelper.Instance?.logCustomEvent(eventName, parameterName ?? "", parameterValue.ToString(CultureInfo.InvariantCulture));
-            if (!_FirebaseOkToUse)
-            {
-                log(GenericNotReadyMessage);
+            if (NotReady(GenericNotReadyMessage))
                 return;
-            }
 
             if (!string.IsNullOrEmpty(parameterName))
                 Services.Analytics.LogEvent(eventName, AnalyticsParameter.Of(parameterName, parameterValue));
@@ -357,41 +293,64 @@ public sealed partial class FirebaseManager
         }
     }
 
-    public long getRemoteLong(string key, long DefaultValue)
+    public long getRemoteLong(string key, long DefaultValue) => RemoteValue(key, DefaultValue, static v => v.LongValue, logsRemoteValue: true);
+
+    public bool getRemoteValuebool(string key, bool DefaultValue) => RemoteValue(key, DefaultValue, static v => v.BooleanValue, logsRemoteValue: true);
+
+    public double getValueDouble(string key, double DefaultValue) => RemoteValue(key, DefaultValue, static v => v.DoubleValue, logsRemoteValue: false);
+
+    public string getValueString(string key, string DefaultValue) => RemoteValue(key, DefaultValue, static v => v.StringValue, logsRemoteValue: false);
+
+    /// <summary>
+    /// The active remote value of <paramref name="key"/>, or <paramref name="defaultValue"/> while
+    /// analytics are not ready. The integer and bool reads log the remote value, the others the default.
+    /// </summary>
+    private T RemoteValue<T>(string key, T defaultValue, Func<RemoteConfigValue, T> read, bool logsRemoteValue)
     {
         if (!_FirebaseOkToUse)
-            return DefaultValue;
-        var value = Services.RemoteConfig.GetValue(key).LongValue;
-        log("Getting Remote Value for Key: " + key + " Value:" + value);
+            return defaultValue;
+        if (!logsRemoteValue)
+            log("Getting Remote Value for Key: " + key + " Value:" + defaultValue);
+        var value = read(Services.RemoteConfig.GetValue(key));
+        if (logsRemoteValue)
+            log("Getting Remote Value for Key: " + key + " Value:" + value);
         return value;
     }
 
-    public bool getRemoteValuebool(string key, bool DefaultValue)
+    /// <summary>True, after saying so, when the custom events are switched off.</summary>
+    private static bool CustomEventsOff(Quorvia? facade)
     {
-        if (!_FirebaseOkToUse)
-            return DefaultValue;
-        var value = Services.RemoteConfig.GetValue(key).BooleanValue;
-        log("Getting Remote Value for Key: " + key + " Value:" + value);
-        return value;
+        if (facade is not { enableFirebaseLogs: false })
+            return false;
+        Debug.Log(DisabledMessage);
+        return true;
     }
 
-    public double getValueDouble(string key, double DefaultValue)
+    /// <summary>True, after logging <paramref name="message"/>, while the first service cannot take events.</summary>
+    private bool NotReady(string message)
     {
-        if (!_FirebaseOkToUse)
-            return DefaultValue;
-        log("Getting Remote Value for Key: " + key + " Value:" + DefaultValue);
-        return Services.RemoteConfig.GetValue(key).DoubleValue;
+        if (_FirebaseOkToUse)
+            return false;
+        log(message);
+        return true;
     }
 
-    public string getValueString(string key, string DefaultValue)
-    {
-        if (!_FirebaseOkToUse)
-            return DefaultValue;
-        log("Getting Remote Value for Key: " + key + " Value:" + DefaultValue);
-        return Services.RemoteConfig.GetValue(key).StringValue;
-    }
+    /// <summary>One ad report: the eleven parameters both networks send, in their order ("LevelNo" twice).</summary>
+    private void LogAdEvent(AdStatus adStatus, AdFormats adFormat, string placeholder, string adSource, string adPlatform, string adUnitName, string currency,
+        AnalyticsParameter value)
+        => Services.Analytics.LogEvent(StatusName(adStatus),
+            AnalyticsParameter.Of("Placeholder", placeholder),
+            AnalyticsParameter.Of("LevelNo", currentLevelNumber),
+            AnalyticsParameter.Of("AdSource", adSource),
+            AnalyticsParameter.Of("AdPlatform", adPlatform),
+            AnalyticsParameter.Of("AdUnitName", adUnitName),
+            AnalyticsParameter.Of("Currency", currency),
+            value,
+            AnalyticsParameter.Of("LevelNo", currentLevelNumber),
+            AnalyticsParameter.Of("LevelType", currentLevelType),
+            AnalyticsParameter.Of("AdFormat", FormatName(adFormat)));
 
-    private static void RecordRevenue(Ads.Core.Quorvia facade, float value, AdFormats adFormat)
+    private static void RecordRevenue(Quorvia facade, float value, AdFormats adFormat)
         => facade.updateUserLevelLTV(value, FormatName(adFormat));
 
     // Enum names without an allocation per report.

@@ -61,11 +61,11 @@ public sealed class Quorvia_AppsFlyer : Behaviour, IConversionDataListener
     {
         if (!ObjAddedToScene)
         {
-            Ads.Core.Quorvia.LogThroughFacade("AppsFlyer Obj is Not Added to Scene.");
+            Quorvia.LogThroughFacade("AppsFlyer Obj is Not Added to Scene.");
             return;
         }
 
-        var facade = Ads.Core.Quorvia.Instance;
+        var facade = Quorvia.Instance;
         var testMode = facade?.isTestModeEnabled ?? false;
         callbackNotSet = true;
         Client.SetIsDebug(testMode);
@@ -130,21 +130,21 @@ public sealed class Quorvia_AppsFlyer : Behaviour, IConversionDataListener
     {
         if (AppsFlyerInit_Sent && ObjAddedToScene)
             return true;
-        Ads.Core.Quorvia.LogThroughFacade("Either AppsFlyer SDK is not Inited or AppsFlyer Quorvia Obj is Not Placed in Scene");
+        Quorvia.LogThroughFacade("Either AppsFlyer SDK is not Inited or AppsFlyer Quorvia Obj is Not Placed in Scene");
         return false;
     }
 
     private static void Forwarded(AdFormats adFormat)
     {
-        if (adFormat is not (AdFormats.Banner or AdFormats.MedRect) && Ads.Core.Quorvia.Instance is { LogAFExtraEvents: true })
+        if (adFormat is not (AdFormats.Banner or AdFormats.MedRect) && Quorvia.Instance is { LogAFExtraEvents: true })
             Client.SendEvent("af_ad_view", [new("ad_type", FormatName(adFormat))]);
-        Ads.Core.Quorvia.LogThroughFacade("MMP Request Data Log Successful for Max Impression Data");
+        Quorvia.LogThroughFacade("MMP Request Data Log Successful for Max Impression Data");
     }
 
     private void OnRequestResponse(int statusCode)
     {
         Client.Log("AppsFlyerOnRequestResponse", " status code " + statusCode);
-        Ads.Core.Quorvia.LogThroughFacade("AppsFlyerOnRequestResponse status code " + statusCode);
+        Quorvia.LogThroughFacade("AppsFlyerOnRequestResponse status code " + statusCode);
     }
 
     private static Dictionary<string, object?> ConversionDataToMap(string conversionData)

@@ -5,6 +5,7 @@ using System.Text.Json.Nodes;
 using PolymorphRally.Platform.Engine.Diagnostics;
 using PolymorphRally.Platform.Engine.Prefs;
 using PolymorphRally.Platform.Engine.Timing;
+using static PolymorphRally.Tests.Shared.SeededDamage;
 
 namespace PolymorphRally.Platform.Tests.Prefs;
 
@@ -98,28 +99,8 @@ public sealed class PrefsFuzzTests : IDisposable
         byte[][] pieces = ["\uFEFF"u8.ToArray(), "\\uD800"u8.ToArray(), "//"u8.ToArray(), "/*"u8.ToArray(), ","u8.ToArray(), "}"u8.ToArray(), "\""u8.ToArray(), [0xFF], [0xC0], [0xED, 0xA0, 0x80], [0x00], [0x80]];
         for (var i = 0; i < 300; i++)
         {
-            var bytes = original.ToList();
-            for (var edits = random.Next(1, 5); edits > 0 && bytes.Count > 0; edits--)
-            {
-                var at = random.Next(bytes.Count);
-                switch (random.Next(4))
-                {
-                    case 0:
-                        bytes.RemoveRange(at, Math.Min(bytes.Count - at, random.Next(1, 8)));
-                        break;
-                    case 1:
-                        bytes.InsertRange(at, pieces[random.Next(pieces.Length)]);
-                        break;
-                    case 2:
-                        bytes.RemoveRange(at, bytes.Count - at);
-                        break;
-                    default:
-                        bytes[at] = (byte)random.Next(256);
-                        break;
-                }
-            }
-
-            var damaged = bytes.ToArray();
+            var damaged = Apply(original, random, 4, RemoveUpTo<byte>(7), InsertOneOf(pieces), Truncate<byte>(),
+                (bytes, at, r) => bytes[at] = (byte)r.Next(256)).ToArray();
             var read = OpenWith(damaged, out var store);
             var latin = Encoding.Latin1.GetString(damaged);
             foreach (var (key, _) in Saved)
@@ -207,48 +188,5 @@ public sealed class PrefsFuzzTests : IDisposable
     {
         var names = path.Split('/');
         return names.Length >= 2 && names[0] == "entries" ? names[1] : null;
-    }
-
-    private static IEnumerable<string> Paths(JsonNode node, string prefix = "")
-    {
-        if (node is not JsonObject obj)
-            yield break;
-        foreach (var (name, child) in obj)
-        {
-            var path = prefix + name;
-            yield return path;
-            if (child is not null)
-            {
-                foreach (var inner in Paths(child, path + "/"))
-                    yield return inner;
-            }
-        }
-    }
-
-    private const string Hole = "\u0001HOLE\u0001";
-
-    private static string WithValueAt(string document, string path, string rawValue)
-    {
-        var root = JsonNode.Parse(document)!;
-        var (parent, name) = Locate(root, path);
-        parent[name] = Hole;
-        return root.ToJsonString().Replace(JsonSerializer.Serialize(Hole), rawValue, StringComparison.Ordinal);
-    }
-
-    private static string WithDuplicateAt(string document, string path, string rawValue)
-    {
-        var root = JsonNode.Parse(document)!;
-        var (parent, name) = Locate(root, path);
-        parent[Hole] = 0;
-        return root.ToJsonString().Replace(JsonSerializer.Serialize(Hole) + ":0", JsonSerializer.Serialize(name) + ":" + rawValue, StringComparison.Ordinal);
-    }
-
-    private static (JsonObject Parent, string Name) Locate(JsonNode root, string path)
-    {
-        var names = path.Split('/');
-        var parent = root.AsObject();
-        foreach (var name in names[..^1])
-            parent = parent[name]!.AsObject();
-        return (parent, names[^1]);
     }
 }

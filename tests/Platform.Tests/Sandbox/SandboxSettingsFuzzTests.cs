@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 using PolymorphRally.Platform.Sandbox;
+using static PolymorphRally.Tests.Shared.SeededDamage;
 
 namespace PolymorphRally.Platform.Tests.Sandbox;
 
@@ -59,10 +60,10 @@ public sealed class SandboxSettingsFuzzTests
     public void Null_and_a_duplicate_key_in_every_position_are_refused_or_read_soundly()
     {
         var tally = new Tally();
-        foreach (var path in Paths(DefaultsTree, ""))
+        foreach (var path in Paths(DefaultsTree))
         {
-            Check(Encoding.UTF8.GetBytes(Replace(path, "null")), tally);
-            Check(Encoding.UTF8.GetBytes(Duplicate(path, "1")), tally);
+            Check(Encoding.UTF8.GetBytes(WithValueAt(DefaultsTree, path, "null")), tally);
+            Check(Encoding.UTF8.GetBytes(WithDuplicateAt(DefaultsTree, path, "1")), tally);
         }
 
         Assert.True(tally.Refused > 0 && tally.Accepted > 0, $"refused {tally.Refused}, accepted {tally.Accepted}");
@@ -97,92 +98,35 @@ public sealed class SandboxSettingsFuzzTests
     }
 
     private static byte[] MutateBytes(Random random)
-    {
-        var bytes = DefaultsFile.ToList();
-        for (var edits = random.Next(1, 4); edits > 0; edits--)
-        {
-            var at = random.Next(bytes.Count);
-            switch (random.Next(5))
-            {
-                case 0:
-                    bytes[at] ^= (byte)(1 << random.Next(8));
-                    break;
-                case 1:
-                    bytes.RemoveRange(at, Math.Min(random.Next(1, 9), bytes.Count - at));
-                    break;
-                case 2:
-                    bytes.Insert(at, Alphabet[random.Next(Alphabet.Length)]);
-                    break;
-                case 3:
-                    var length = Math.Min(random.Next(1, 40), bytes.Count - at);
-                    bytes.InsertRange(random.Next(bytes.Count), bytes.GetRange(at, length));
-                    break;
-                default:
-                    if (char.IsAsciiDigit((char)bytes[at]))
-                        bytes[at] = (byte)('0' + random.Next(10));
-                    else
-                        bytes.Insert(at, (byte)'9');
-                    break;
-            }
-        }
+        => Apply(DefaultsFile, random, 3, FlipBit, RemoveUpTo<byte>(8), InsertFrom(Alphabet), CopyRangeElsewhere, DigitOrNine).ToArray();
 
-        return bytes.ToArray();
+    private static void FlipBit(List<byte> bytes, int at, Random random) => bytes[at] ^= (byte)(1 << random.Next(8));
+
+    private static void CopyRangeElsewhere(List<byte> bytes, int at, Random random)
+    {
+        var length = Math.Min(random.Next(1, 40), bytes.Count - at);
+        bytes.InsertRange(random.Next(bytes.Count), bytes.GetRange(at, length));
+    }
+
+    private static void DigitOrNine(List<byte> bytes, int at, Random random)
+    {
+        if (char.IsAsciiDigit((char)bytes[at]))
+            bytes[at] = (byte)('0' + random.Next(10));
+        else
+            bytes.Insert(at, (byte)'9');
     }
 
     private static string MutateJson(Random random)
     {
-        var paths = Paths(DefaultsTree, "").ToArray();
+        var paths = Paths(DefaultsTree).ToArray();
         var path = paths[random.Next(paths.Length)];
         var token = Tokens[random.Next(Tokens.Length)];
         return random.Next(4) switch
         {
-            0 => Duplicate(path, token),
-            1 => Replace(path, token.Replace("1", "9", StringComparison.Ordinal) + (random.Next(2) == 0 ? "" : "0")),
-            _ => Replace(path, token),
+            0 => WithDuplicateAt(DefaultsTree, path, token),
+            1 => WithValueAt(DefaultsTree, path, token.Replace("1", "9", StringComparison.Ordinal) + (random.Next(2) == 0 ? "" : "0")),
+            _ => WithValueAt(DefaultsTree, path, token),
         };
-    }
-
-    /// <summary>The defaults with the value at <paramref name="path"/> replaced by the raw JSON <paramref name="token"/>.</summary>
-    private static string Replace(string path, string token)
-    {
-        var tree = DefaultsTree.DeepClone();
-        var (parent, name) = ParentOf(tree, path);
-        parent[name] = "__FUZZ__";
-        return tree.ToJsonString().Replace("\"__FUZZ__\"", token, StringComparison.Ordinal);
-    }
-
-    /// <summary>The defaults with the member at <paramref name="path"/> written a second time, holding <paramref name="token"/>.</summary>
-    private static string Duplicate(string path, string token)
-    {
-        var tree = DefaultsTree.DeepClone();
-        var (parent, name) = ParentOf(tree, path);
-        parent["__DUP__"] = "__FUZZ__";
-        return tree.ToJsonString()
-            .Replace("\"__DUP__\"", JsonSerializer.Serialize(name), StringComparison.Ordinal)
-            .Replace("\"__FUZZ__\"", token, StringComparison.Ordinal);
-    }
-
-    private static (JsonObject Parent, string Name) ParentOf(JsonNode tree, string path)
-    {
-        var names = path.Split('.');
-        var node = tree;
-        foreach (var name in names[..^1])
-            node = node[name]!;
-        return (node.AsObject(), names[^1]);
-    }
-
-    private static IEnumerable<string> Paths(JsonNode node, string path)
-    {
-        if (node is not JsonObject members)
-            yield break;
-        foreach (var (name, child) in members)
-        {
-            var childPath = path.Length == 0 ? name : path + "." + name;
-            yield return childPath;
-            if (child is not null)
-                foreach (var inner in Paths(child, childPath))
-                    yield return inner;
-        }
     }
 
     private static IEnumerable<(string Path, JsonNode? Value)> Leaves(JsonNode? node, string path)

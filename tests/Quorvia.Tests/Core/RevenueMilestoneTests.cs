@@ -166,5 +166,5 @@ public class RevenueMilestoneTests
     [InlineData(1.0 / 3.0)]
     [InlineData(123.456789)]
     public void The_stored_single_precision_total_never_falls_below_the_exact_one(double total)
-        => Assert.True(Ads.Core.Quorvia.StoredTotal(total) >= total);
+        => Assert.True(Quorvia.StoredTotal(total) >= total);
 }

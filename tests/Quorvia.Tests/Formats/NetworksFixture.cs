@@ -25,7 +25,7 @@ internal sealed class NetworksFixture : IDisposable
 
     public ScriptedMax Max { get; }
 
-    public Ads.Core.Quorvia Facade => Layer.Facade;
+    public Quorvia Facade => Layer.Facade;
 
     public EngineHost Host => Layer.Host;
 

@@ -93,6 +93,33 @@ public class OpenAdTests
     }
 
     [Fact]
+    public void Leaving_the_app_shows_no_open_ad()
+    {
+        using var net = Start();
+        var ad = net.Admob.Complete("appopen")!;
+        net.Host.Step();
+        net.Facade.lastAdShownTime = Time.UtcNow.AddSeconds(-60);
+        net.Layer.Engine.Device.SetFocus(false);
+        net.Host.StepSeconds(0.5f);
+        Assert.False(ad.Shown);
+    }
+
+    [Fact]
+    public void Coming_back_from_a_clicked_banner_shows_no_open_ad_and_releases_the_pause_fifteen_seconds_later()
+    {
+        using var net = Start();
+        net.Facade.pauseOpenAdsTemporarily();
+        net.Facade.isBannerClicked = true;
+        var ad = ReturnToApp(net, 60);
+        Assert.False(ad.Shown);
+        Assert.False(net.Facade.isBannerClicked);
+        net.Host.StepSeconds(14f);
+        Assert.True(net.Facade.pauseOpenAds);
+        net.Host.StepSeconds(1.2f);
+        Assert.False(net.Facade.pauseOpenAds);
+    }
+
+    [Fact]
     public void A_new_enable_call_restarts_the_release_timer()
     {
         using var net = Start();

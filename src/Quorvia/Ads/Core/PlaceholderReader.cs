@@ -187,23 +187,10 @@ public sealed class PlaceholderReader
     public void CopySettings(AdType config)
     {
         var facade = Quorvia.Instance ?? throw new InvalidOperationException("No facade is in the loaded scenes to copy the settings into.");
-        facade.EnableLogs = config.SDKEnableLogs;
-        facade.DoubleBannerAds = config.SDKDoubleBannerAds;
-        facade.EnableQualityControl = config.SDKEnableQualityControl;
-        facade.adTimerInter = config.SDK_adTimerInter;
-        facade.enableFirebaseLogs = config.SDKEnableFirebaseLogs;
-        facade.maxWaitToShowOpenAd = config.SDKmaxWaitToShowOpenAd;
-        facade.UserReviewLevelNo = config.UserReviewLevelNo;
-        facade.isTestModeEnabled = config.SDKTestMode;
-        facade.EnableNoInternetCheck = config.SDKEnableNoInternetCheck;
+        facade.CopySettings(config);
         AdFormatManagers.EnableInAppReview = config.SDKEnableInAppReview;
-        facade.LogAFExtraEvents = config.LogAFExtraEvents;
         FirebaseManager.Instance.logAdRequests = config.LogAdRequests;
         FirebaseManager.Instance.logBannerAdData = config.LogBannerAdData;
-        facade.EnableAdBreak = config.SDKEnableAdBreak;
-        facade.AdBreakTimer = config.SDKAdBreakTimer;
-        facade.byPassCutomRateUsDialog = config.byPassCutomRateUsDialog;
-        facade.EnableForceUpdate = config.SDKEnableForceUpdate;
     }
 
     /// <summary>The reader's own diagnostic sink: kept in memory, never written to the log.</summary>

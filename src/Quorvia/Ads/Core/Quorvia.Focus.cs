@@ -11,15 +11,6 @@ public sealed partial class Quorvia
     private const float OpenAdReleaseSeconds = 15f;
     private const float FirebaseBackupSeconds = 5f;
 
-    // Open-ad pause and ad break.
-    public bool pauseOpenAds;
-    public Coroutine? OpenAdWaitCoroutineTemp;
-
-    // When the running release of the open-ad pause ends, in game time; read by the inspector.
-    private double? openAdPauseReleaseAt;
-    public Action? adBreakCallBack;
-    public Coroutine? adBreakCoroutine;
-
     /// <summary>Raises the open-ad pause; nothing lowers it until a release timer runs out.</summary>
     public void pauseOpenAdsTemporarily()
     {
@@ -37,12 +28,12 @@ public sealed partial class Quorvia
             OpenAdWaitCoroutineTemp = null;
         }
 
-        openAdPauseReleaseAt = Time.time + OpenAdReleaseSeconds;
+        openAdPause.ReleaseAt = Time.time + OpenAdReleaseSeconds;
         OpenAdWaitCoroutineTemp = StartCoroutine(ReleaseOpenAdPause());
     }
 
     /// <summary>Game seconds until the running release timer lowers the open-ad pause; null when none runs.</summary>
-    public double? OpenAdPauseReleaseSeconds => OpenAdWaitCoroutineTemp is null || openAdPauseReleaseAt is not { } at ? null : Math.Max(0, at - Time.time);
+    public double? OpenAdPauseReleaseSeconds => OpenAdWaitCoroutineTemp is null || openAdPause.ReleaseAt is not { } at ? null : Math.Max(0, at - Time.time);
 
     public bool isOpenAdsPaused() => pauseOpenAds;
 

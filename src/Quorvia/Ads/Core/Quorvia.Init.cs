@@ -16,8 +16,8 @@ public sealed partial class Quorvia
         if (runOnce)
             return;
         Debug.Log("SDK VERSION: " + sdkVersion);
-        initMaxBannerPosition = bannerPosition;
-        initAdmobBannerPosition = AdmobBannerPosition;
+        banners.InitMaxPosition = bannerPosition;
+        banners.InitAdmobPosition = AdmobBannerPosition;
         if (AdFormatManagers.MaxBanners is { } max)
             max.CurrentBannerPosition = bannerPosition;
         if (AdFormatManagers.AdmobBanners is { } admob)
@@ -48,8 +48,8 @@ public sealed partial class Quorvia
         {
             log("Show Banner Called Before Init.");
             var admob = AdFormatManagers.AdmobBanners;
-            ShowBanner(Placeholder_Banner, admob?.CurrentSimpleBannerSize ?? AdSize.Banner, admob?.CurrentBannerPosition ?? initAdmobBannerPosition,
-                AdFormatManagers.MaxBanners?.CurrentBannerPosition ?? initMaxBannerPosition);
+            ShowBanner(Placeholder_Banner, admob?.CurrentSimpleBannerSize ?? AdSize.Banner, admob?.CurrentBannerPosition ?? banners.InitAdmobPosition,
+                AdFormatManagers.MaxBanners?.CurrentBannerPosition ?? banners.InitMaxPosition);
             bannerCalledBeforeInit = false;
             SDKInitSuccessCallback?.Invoke();
         }

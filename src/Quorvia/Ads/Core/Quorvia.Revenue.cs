@@ -16,24 +16,11 @@ public sealed partial class Quorvia
         "AdLTV_OneDay_Top10Percent",
     ];
 
-    // Revenue totals over every run since installation.
-    public double previousOnedayAdRevenueCache;
-    public double userLevelLTV;
-    public double AdRevenueByFormat;
-    public string AdFormat = "";
-    public bool logLTV;
-    public string thresholdEventName = "";
-
     /// <summary>
     /// Records a paid impression for the next frame's fold. Reports that arrive before that frame are
     /// added together, so no impression's revenue is lost; the format named is the latest one.
     /// </summary>
-    public void updateUserLevelLTV(double value, string format)
-    {
-        AdRevenueByFormat = logLTV ? AdRevenueByFormat + value : value;
-        AdFormat = format;
-        logLTV = true;
-    }
+    public void updateUserLevelLTV(double value, string format) => revenueTotals.Record(value, format);
 
     /// <summary>Folds the pending revenue into the lifetime total, stores it and raises the milestones it crosses.</summary>
     public void updateUserLevelLTVOnMainThread()

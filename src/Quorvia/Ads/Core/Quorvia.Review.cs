@@ -6,9 +6,6 @@ public sealed partial class Quorvia
 {
     private const string UserReviewedKey = "userhasreviewed";
 
-    /// <summary>Request for the store review, left by the custom dialog for the next frame.</summary>
-    public bool flg_openGoogleReviewDialog;
-
     /// <summary>
     /// Asks the player for a rating at <paramref name="currentGameLevel"/>: the custom five-star dialog,
     /// or the store review straight away when the dialog is bypassed. True when either was started.

@@ -5,11 +5,6 @@ namespace PolymorphRally.Monetization.Ads.Core;
 
 public sealed partial class Quorvia
 {
-    // In-app update, once per run from the initialisation.
-    public IAppUpdateClient? appUpdateManager;
-    public AppUpdateInfoResult? appUpdateInfoResult;
-    public AppUpdateOptions? appUpdateOptions;
-
     /// <summary>Asks the store about the installed version and starts a flexible update; failures are logged and end the attempt.</summary>
     public void startCheckingForAnUpdate()
     {

@@ -1,5 +1,4 @@
 using PolymorphRally.Monetization.Analytics;
-using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Engine.Prefs;
@@ -7,7 +6,6 @@ using PolymorphRally.Platform.Engine.Routines;
 using PolymorphRally.Platform.Engine.Scenes;
 using PolymorphRally.Platform.Engine.Timing;
 using PolymorphRally.Platform.Services;
-using PolymorphRally.Platform.Services.Ads;
 using PolymorphRally.Platform.Services.Consent;
 
 namespace PolymorphRally.Monetization.Ads.Core;
@@ -27,93 +25,7 @@ public sealed partial class Quorvia : Behaviour
 
     private static Quorvia? instance;
 
-    // Scene-set fields: the start scene's set-up fills them (unit ids and keys from the settings file).
-    public string SplashSceneName = "";
-    public string MainMenuSceneName = "";
-    public bool EnableByteBrew;
-    public bool EnableBannerOnInit;
-    public bool isChildDirected;
-    public string AdmobOpenAdID = "";
-    public string AdmobBannerID = "";
-    public string AdmobBigBannerID = "";
-    public string AdmobInterID = "";
-    public string AdmobRVideoID = "";
-    public string AdmobRVInterID = "";
-    public string ApplovinSDKKey = "";
-    public string ApplovinOpenAdID = "";
-    public string ApplovinBannerUnitID = "";
-    public string ApplovinBigBannerUnitID = "";
-    public string ApplovoinInterestitialUnitID = "";
-    public string ApplovoinInterestitialUnitIDWithoutAdmob = "";
-    public string ApplovoinRewardedVideoUnitID = "";
-    public GameObject? ByteBrewHelperObj;
-    public GameObject? OpenAdBG;
-    public GameObject? RateUsDialog;
-    public GameObject? NoInternetDialog;
-    public GameObject? RVInterObj;
-
-    /// <summary>The layer was built by the start scene and releases the main menu at the end of the launch.</summary>
-    public bool HoldsLaunch = true;
-
-    // Settings, at their construction values.
-    public string sdkVersion = "Quorvix_4.3";
-    public bool EnableLogs = true;
-    public bool DoubleBannerAds = true;
-    public bool EnableNoInternetCheck;
-    public bool EnableQualityControl;
-    public int adTimerInter;
-    public bool enableFirebaseLogs = true;
-    public int UserReviewLevelNo = 3;
-    public float maxWaitToShowOpenAd = 10;
-    public bool isTestModeEnabled;
-    public bool EnableForceUpdate = true;
-    public bool EnableAdBreak;
-    public int AdBreakTimer = 60;
-    public bool byPassCutomRateUsDialog;
-    public bool LogAFExtraEvents;
-
-    // Run-time state.
-    public int SDKsessionNumber;
-    public DateTime SDKStartTime;
-    public string currentActiveSceneName = "";
-    public DateTime lastAdShownTime;
-    public bool AdsSDKInitialized;
-    public bool SDKInitCallSent;
-    public bool runOnce;
-    public Placeholders Placeholder_Banner;
-    public Placeholders Placeholder_BigBanner;
-    public Placeholders Placeholder_RVInter;
-    public Placeholders Placeholder_Inter;
-    public Placeholders Placeholder_RV;
-    public Placeholders Placeholder_OpenAd;
-    public bool isBannerClicked;
-    public bool AdShowingAtTheMoment;
-    public bool bannerCalledBeforeInit;
-    public bool bannerHideCallSent;
-    public bool bigBannerHideCallSent;
-    public bool bannerBeingShown;
-    public bool BigbannerBeingShown;
-    public bool OpenAdCheck_BannerBeingShown;
-    public bool OpenAdCheck_BigBannerBeingShown;
-    public bool logOnce = true;
-    public bool StartFirebaseInitialization;
-    public Action? SDKInitSuccessCallback;
-    public Action? byteBrewHelperRemoteFuntion;
-    public bool callByteBrewRemoteOnce;
-    public AsyncOperation? SceneSwitchasyncOperation;
-    public bool tempBoolForTimeCheckInter;
-    public bool logNoInternetOnceOnly = true;
-
-    // Banner set-up of initQuorvia, used while the banner managers are not in the scene.
-    private AdmobAdPosition initAdmobBannerPosition = AdmobAdPosition.Bottom;
-    private MaxAdViewPosition initMaxBannerPosition = MaxAdViewPosition.BottomCenter;
-
-    private bool subscribedToSceneLoads;
-    private bool started;
-
     static Quorvia() => StaticResets.Register(() => instance = null);
-
-    public Quorvia() => lastAdShownTime = GameEngine.Current.Time.UtcNow;
 
     /// <summary>The facade: found among the loaded scenes and kept alive on first use; null when there is none.</summary>
     public static Quorvia? Instance
@@ -165,36 +77,19 @@ public sealed partial class Quorvia : Behaviour
     /// <summary>Start-up, on the facade's first frame, in order.</summary>
     protected override void Start()
     {
-        started = true;
+        launch.Started = true;
         PlaceholderReader.Instance.getfromFile();
         log("Quorvia Start-up has Begun.");
         if (HoldsLaunch)
             StartCoroutine(LoadMainMenuInBackground());
         SDKStartTime = Time.UtcNow;
-        previousOnedayAdRevenueCache = ReadStoredRevenueTotal();
+        revenueTotals.PreviousTotal = ReadStoredRevenueTotal();
         currentActiveSceneName = HoldsLaunch ? SplashSceneName : SceneManager.GetActiveScene().name;
         SubscribeToSceneLoads();
 
-        DoubleBannerAds = false;
-        EnableNoInternetCheck = false;
-        AdShowingAtTheMoment = false;
-        EnableQualityControl = true;
-        lastAdShownTime = Time.UtcNow;
-        adTimerInter = 0;
-        enableFirebaseLogs = true;
-        AdsSDKInitialized = false;
-        UserReviewLevelNo = 3;
-        bannerCalledBeforeInit = false;
-        bannerHideCallSent = false;
-        bigBannerHideCallSent = false;
-        bannerBeingShown = false;
-        BigbannerBeingShown = false;
-        maxWaitToShowOpenAd = 10;
-        isTestModeEnabled = false;
-        OpenAdCheck_BannerBeingShown = false;
-        OpenAdCheck_BigBannerBeingShown = false;
-        EnableForceUpdate = true;
-        SDKInitCallSent = false;
+        settings.ApplyStartValues();
+        gates.Reset(Time.UtcNow);
+        banners.Reset();
 
         SDKsessionNumber = PlayerPrefs.GetInt(SessionNumberKey, SDKsessionNumber) + 1;
         PlayerPrefs.SetInt(SessionNumberKey, SDKsessionNumber);
@@ -227,15 +122,15 @@ public sealed partial class Quorvia : Behaviour
 
     protected override void OnEnable()
     {
-        if (started)
+        if (launch.Started)
             SubscribeToSceneLoads();
     }
 
     protected override void OnDisable()
     {
-        if (!subscribedToSceneLoads)
+        if (!launch.SubscribedToSceneLoads)
             return;
-        subscribedToSceneLoads = false;
+        launch.SubscribedToSceneLoads = false;
         Engine.Scenes.SceneLoaded -= OnSceneLoaded;
         Engine.Device.FocusChanged -= OnApplicationFocus;
     }
@@ -248,9 +143,9 @@ public sealed partial class Quorvia : Behaviour
 
     private void SubscribeToSceneLoads()
     {
-        if (subscribedToSceneLoads)
+        if (launch.SubscribedToSceneLoads)
             return;
-        subscribedToSceneLoads = true;
+        launch.SubscribedToSceneLoads = true;
         Engine.Scenes.SceneLoaded += OnSceneLoaded;
         Engine.Device.FocusChanged += OnApplicationFocus;
     }

@@ -1,0 +1,140 @@
+using PolymorphRally.Platform.Engine;
+using PolymorphRally.Platform.Engine.Core;
+using PolymorphRally.Platform.Engine.Routines;
+using PolymorphRally.Platform.Engine.Scenes;
+using PolymorphRally.Platform.Services.Store;
+
+namespace PolymorphRally.Monetization.Ads.Core;
+
+// The facade's state lives in the parts below, each of which sets its own start values; the
+// members here are the facade's surface, under the names its callers know.
+public sealed partial class Quorvia
+{
+    private readonly FacadeSceneFields scene = new();
+    private readonly FacadeSettings settings = new();
+    private readonly LaunchState launch = new();
+    private readonly ShowGateState gates = new(GameEngine.Current.Time.UtcNow);
+    private readonly BannerState banners = new();
+    private readonly OpenAdPause openAdPause = new();
+    private readonly AdBreak adBreak = new();
+    private readonly RevenueTotals revenueTotals = new();
+    private readonly AppUpdateState appUpdate = new();
+
+    // Scene-set fields: the start scene's set-up fills them (unit ids and keys from the settings file).
+    public string SplashSceneName { get => scene.SplashSceneName; set => scene.SplashSceneName = value; }
+    public string MainMenuSceneName { get => scene.MainMenuSceneName; set => scene.MainMenuSceneName = value; }
+    public bool EnableByteBrew { get => scene.EnableByteBrew; set => scene.EnableByteBrew = value; }
+    public bool EnableBannerOnInit { get => scene.EnableBannerOnInit; set => scene.EnableBannerOnInit = value; }
+    public bool isChildDirected { get => scene.IsChildDirected; set => scene.IsChildDirected = value; }
+    public string AdmobOpenAdID { get => scene.AdmobOpenAdId; set => scene.AdmobOpenAdId = value; }
+    public string AdmobBannerID { get => scene.AdmobBannerId; set => scene.AdmobBannerId = value; }
+    public string AdmobBigBannerID { get => scene.AdmobBigBannerId; set => scene.AdmobBigBannerId = value; }
+    public string AdmobInterID { get => scene.AdmobInterId; set => scene.AdmobInterId = value; }
+    public string AdmobRVideoID { get => scene.AdmobRVideoId; set => scene.AdmobRVideoId = value; }
+    public string AdmobRVInterID { get => scene.AdmobRVInterId; set => scene.AdmobRVInterId = value; }
+    public string ApplovinSDKKey { get => scene.ApplovinSdkKey; set => scene.ApplovinSdkKey = value; }
+    public string ApplovinOpenAdID { get => scene.ApplovinOpenAdId; set => scene.ApplovinOpenAdId = value; }
+    public string ApplovinBannerUnitID { get => scene.ApplovinBannerUnitId; set => scene.ApplovinBannerUnitId = value; }
+    public string ApplovinBigBannerUnitID { get => scene.ApplovinBigBannerUnitId; set => scene.ApplovinBigBannerUnitId = value; }
+    public string ApplovoinInterestitialUnitID { get => scene.ApplovinInterstitialUnitId; set => scene.ApplovinInterstitialUnitId = value; }
+    public string ApplovoinInterestitialUnitIDWithoutAdmob { get => scene.ApplovinInterstitialUnitIdWithoutAdmob; set => scene.ApplovinInterstitialUnitIdWithoutAdmob = value; }
+    public string ApplovoinRewardedVideoUnitID { get => scene.ApplovinRewardedVideoUnitId; set => scene.ApplovinRewardedVideoUnitId = value; }
+    public GameObject? ByteBrewHelperObj { get => scene.ByteBrewHelperObj; set => scene.ByteBrewHelperObj = value; }
+    public GameObject? OpenAdBG { get => scene.OpenAdBackdrop; set => scene.OpenAdBackdrop = value; }
+    public GameObject? RateUsDialog { get => scene.RateUsDialog; set => scene.RateUsDialog = value; }
+    public GameObject? NoInternetDialog { get => scene.NoInternetDialog; set => scene.NoInternetDialog = value; }
+    public GameObject? RVInterObj { get => scene.RVInterObj; set => scene.RVInterObj = value; }
+
+    /// <summary>The layer was built by the start scene and releases the main menu at the end of the launch.</summary>
+    public bool HoldsLaunch { get => scene.HoldsLaunch; set => scene.HoldsLaunch = value; }
+
+    // Settings.
+    public string sdkVersion { get => settings.SdkVersion; set => settings.SdkVersion = value; }
+    public bool EnableLogs { get => settings.EnableLogs; set => settings.EnableLogs = value; }
+    public bool DoubleBannerAds { get => settings.DoubleBannerAds; set => settings.DoubleBannerAds = value; }
+    public bool EnableNoInternetCheck { get => settings.EnableNoInternetCheck; set => settings.EnableNoInternetCheck = value; }
+    public bool EnableQualityControl { get => settings.EnableQualityControl; set => settings.EnableQualityControl = value; }
+    public int adTimerInter { get => settings.AdTimerInter; set => settings.AdTimerInter = value; }
+    public bool enableFirebaseLogs { get => settings.EnableFirebaseLogs; set => settings.EnableFirebaseLogs = value; }
+    public int UserReviewLevelNo { get => settings.UserReviewLevelNo; set => settings.UserReviewLevelNo = value; }
+    public float maxWaitToShowOpenAd { get => settings.MaxWaitToShowOpenAd; set => settings.MaxWaitToShowOpenAd = value; }
+    public bool isTestModeEnabled { get => settings.IsTestModeEnabled; set => settings.IsTestModeEnabled = value; }
+    public bool EnableForceUpdate { get => settings.EnableForceUpdate; set => settings.EnableForceUpdate = value; }
+    public bool EnableAdBreak { get => settings.EnableAdBreak; set => settings.EnableAdBreak = value; }
+    public int AdBreakTimer { get => settings.AdBreakTimer; set => settings.AdBreakTimer = value; }
+    public bool byPassCutomRateUsDialog { get => settings.ByPassCustomRateUsDialog; set => settings.ByPassCustomRateUsDialog = value; }
+    public bool LogAFExtraEvents { get => settings.LogAfExtraEvents; set => settings.LogAfExtraEvents = value; }
+
+    // Launch.
+    public int SDKsessionNumber { get => launch.SessionNumber; set => launch.SessionNumber = value; }
+    public DateTime SDKStartTime { get => launch.StartTime; set => launch.StartTime = value; }
+    public string currentActiveSceneName { get => launch.CurrentActiveSceneName; set => launch.CurrentActiveSceneName = value; }
+    public AsyncOperation? SceneSwitchasyncOperation { get => launch.MainMenuLoad; set => launch.MainMenuLoad = value; }
+    public bool StartFirebaseInitialization { get => launch.StartFirebaseInitialization; set => launch.StartFirebaseInitialization = value; }
+
+    /// <summary>Request for the store review, left by the custom dialog for the next frame.</summary>
+    public bool flg_openGoogleReviewDialog { get => launch.StoreReviewRequested; set => launch.StoreReviewRequested = value; }
+    public Action? SDKInitSuccessCallback { get => launch.InitSuccessCallback; set => launch.InitSuccessCallback = value; }
+    public Action? byteBrewHelperRemoteFuntion { get => launch.ByteBrewRemoteFunction; set => launch.ByteBrewRemoteFunction = value; }
+    public bool callByteBrewRemoteOnce { get => launch.ByteBrewRemoteHandedOver; set => launch.ByteBrewRemoteHandedOver = value; }
+    public bool logOnce { get => launch.LogOffNoticeDue; set => launch.LogOffNoticeDue = value; }
+
+    // Show gates.
+    public bool AdsSDKInitialized { get => gates.AdsSdkInitialized; set => gates.AdsSdkInitialized = value; }
+    public bool SDKInitCallSent { get => gates.SdkInitCallSent; set => gates.SdkInitCallSent = value; }
+    public bool runOnce { get => gates.InitRan; set => gates.InitRan = value; }
+    public bool AdShowingAtTheMoment { get => gates.AdShowingAtTheMoment; set => gates.AdShowingAtTheMoment = value; }
+    public DateTime lastAdShownTime { get => gates.LastAdShownTime; set => gates.LastAdShownTime = value; }
+    public bool tempBoolForTimeCheckInter { get => gates.TimeGateOpen; set => gates.TimeGateOpen = value; }
+    public bool logNoInternetOnceOnly { get => gates.NoInternetEventDue; set => gates.NoInternetEventDue = value; }
+    public Placeholders Placeholder_Banner { get => gates.BannerPlacement; set => gates.BannerPlacement = value; }
+    public Placeholders Placeholder_BigBanner { get => gates.BigBannerPlacement; set => gates.BigBannerPlacement = value; }
+    public Placeholders Placeholder_RVInter { get => gates.RVInterPlacement; set => gates.RVInterPlacement = value; }
+    public Placeholders Placeholder_Inter { get => gates.InterPlacement; set => gates.InterPlacement = value; }
+    public Placeholders Placeholder_RV { get => gates.RVPlacement; set => gates.RVPlacement = value; }
+    public Placeholders Placeholder_OpenAd { get => gates.OpenAdPlacement; set => gates.OpenAdPlacement = value; }
+
+    // Banners.
+    public bool bannerCalledBeforeInit { get => banners.BannerCalledBeforeInit; set => banners.BannerCalledBeforeInit = value; }
+    public bool bannerHideCallSent { get => banners.BannerHideCallSent; set => banners.BannerHideCallSent = value; }
+    public bool bigBannerHideCallSent { get => banners.BigBannerHideCallSent; set => banners.BigBannerHideCallSent = value; }
+    public bool bannerBeingShown { get => banners.BannerBeingShown; set => banners.BannerBeingShown = value; }
+    public bool BigbannerBeingShown { get => banners.BigBannerBeingShown; set => banners.BigBannerBeingShown = value; }
+    public bool OpenAdCheck_BannerBeingShown { get => banners.HiddenForOpenAd; set => banners.HiddenForOpenAd = value; }
+    public bool OpenAdCheck_BigBannerBeingShown { get => banners.BigBannerHiddenForOpenAd; set => banners.BigBannerHiddenForOpenAd = value; }
+
+    // Open-ad pause and ad break.
+    public bool pauseOpenAds { get => openAdPause.Paused; set => openAdPause.Paused = value; }
+    public bool isBannerClicked { get => openAdPause.BannerClicked; set => openAdPause.BannerClicked = value; }
+    public Coroutine? OpenAdWaitCoroutineTemp { get => openAdPause.ReleaseRoutine; set => openAdPause.ReleaseRoutine = value; }
+    public Action? adBreakCallBack { get => adBreak.Callback; set => adBreak.Callback = value; }
+    public Coroutine? adBreakCoroutine { get => adBreak.Routine; set => adBreak.Routine = value; }
+
+    // Revenue totals over every run since installation.
+    public double previousOnedayAdRevenueCache { get => revenueTotals.PreviousTotal; set => revenueTotals.PreviousTotal = value; }
+    public double userLevelLTV { get => revenueTotals.LifetimeTotal; set => revenueTotals.LifetimeTotal = value; }
+    public double AdRevenueByFormat { get => revenueTotals.Pending; set => revenueTotals.Pending = value; }
+    public string AdFormat { get => revenueTotals.PendingFormat; set => revenueTotals.PendingFormat = value; }
+    public bool logLTV { get => revenueTotals.HasPending; set => revenueTotals.HasPending = value; }
+    public string thresholdEventName { get => revenueTotals.LastMilestone; set => revenueTotals.LastMilestone = value; }
+
+    // In-app update, once per run from the initialisation.
+    public IAppUpdateClient? appUpdateManager { get => appUpdate.Client; set => appUpdate.Client = value; }
+    public AppUpdateInfoResult? appUpdateInfoResult { get => appUpdate.Info; set => appUpdate.Info = value; }
+    public AppUpdateOptions? appUpdateOptions { get => appUpdate.Options; set => appUpdate.Options = value; }
+
+    /// <summary>Copies the facade's settings from a "Configs" record (the local document at start, each remote fetch after).</summary>
+    internal void CopySettings(AdType config) => settings.CopyFrom(config);
+
+    /// <summary>
+    /// What a completed remote fetch changes in the facade: test mode swaps in the "Admob" test
+    /// units, and the last full-screen ad moves back by the configured interstitial gap, so the
+    /// configuration's arrival does not close the time gate for a gap counted from start-up.
+    /// </summary>
+    internal void ApplyRemoteFetch()
+    {
+        if (settings.IsTestModeEnabled)
+            scene.UseAdmobTestUnits();
+        gates.BackdateLastAdShown(settings.AdTimerInter);
+    }
+}
