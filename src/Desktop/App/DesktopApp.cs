@@ -25,6 +25,9 @@ internal sealed class DesktopApp
     // scene its start-up loads in the background (the main menu behind the splash).
     private const int WorkerFrames = 2;
 
+    // Native heaps for a window's threads: two hold what they allocate without a heap per driver thread (see MallocArenas).
+    private const int WindowMallocArenas = 2;
+
     private readonly LaunchOptions options;
     private readonly TextWriter error;
     private SandboxServices? sandbox;
@@ -120,6 +123,7 @@ internal sealed class DesktopApp
         // this thread (it owns the GL context); meanwhile workers rasterise the fonts, open the audio device (which
         // needs no window) and build the engine and run its first frames, which build the scenes. A run that names its
         // scene learns whether the name is known before a window appears.
+        MallocArenas.Limit(WindowMallocArenas);
         RaylibAudioBackend? audio = null;
         try
         {
