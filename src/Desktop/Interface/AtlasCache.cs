@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
-using System.Security.Cryptography;
-using System.Text;
+using System.Globalization;
 using Raylib_cs;
 
 namespace PolymorphRally.Desktop.Interface;
@@ -32,40 +31,73 @@ internal sealed class AtlasCache(string folder, string key)
 
     public string FilePath { get; } = Path.Combine(folder, $"sprite-atlas-{key}.bin");
 
-    /// <summary>A short hex hash of <paramref name="parts"/>, for <see cref="AtlasCache"/>'s key.</summary>
+    /// <summary>
+    /// A short hex hash of <paramref name="parts"/>, for <see cref="AtlasCache"/>'s key: 64-bit FNV-1a over their UTF-16
+    /// text. It only tells builds apart (nothing is trusted on it), so it needs no cryptographic library, whose loading
+    /// alone would cost the start-up milliseconds and megabytes.
+    /// </summary>
     public static string KeyOf(IEnumerable<string> parts)
-        => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(string.Join('\n', parts))))[..16].ToLowerInvariant();
+    {
+        const ulong Offset = 14695981039346656037;
+        const ulong Prime = 1099511628211;
+        var hash = Offset;
+        var first = true;
+        foreach (var part in parts)
+        {
+            if (!first)
+                hash = (hash ^ '\n') * Prime;
+            first = false;
+            foreach (var c in part)
+                hash = (hash ^ c) * Prime;
+        }
 
-    /// <summary>The cached atlas when there is one of exactly this size and format; the caller unloads the image.</summary>
+        return hash.ToString("x16", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// The cached atlas when there is one of exactly this size and format; the caller unloads the image. The pixels are
+    /// read straight into the image's memory: a managed copy of a whole atlas would stay on the heap after the upload.
+    /// </summary>
     public unsafe bool TryLoad(int width, int height, out Image image)
     {
         image = default;
-        byte[] file;
         try
         {
             if (!File.Exists(FilePath))
                 return false;
-            file = File.ReadAllBytes(FilePath);
+            using var stream = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            Span<byte> header = stackalloc byte[HeaderSize];
+            if (stream.Length < HeaderSize)
+                return false;
+            stream.ReadExactly(header);
+            if (!header[..8].SequenceEqual(Magic))
+                return false;
+            var fields = header[8..];
+            var (w, h, mipmaps, format) = (BinaryPrimitives.ReadInt32LittleEndian(fields), BinaryPrimitives.ReadInt32LittleEndian(fields[4..]),
+                BinaryPrimitives.ReadInt32LittleEndian(fields[8..]), (PixelFormat)BinaryPrimitives.ReadInt32LittleEndian(fields[12..]));
+            var length = BinaryPrimitives.ReadInt64LittleEndian(fields[16..]);
+            if (w != width || h != height || format != PixelFormat.UncompressedR8G8B8A8 || mipmaps < 1
+                || length != ByteCount(width, height, mipmaps, format) || stream.Length != HeaderSize + length)
+                return false;
+
+            var data = Raylib.MemAlloc((uint)length);
+            try
+            {
+                stream.ReadExactly(new Span<byte>(data, (int)length));
+            }
+            catch
+            {
+                Raylib.MemFree(data);
+                throw;
+            }
+
+            image = new Image { Data = data, Width = w, Height = h, Mipmaps = mipmaps, Format = format };
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return false;
         }
-
-        if (file.Length < HeaderSize || !file.AsSpan(0, 8).SequenceEqual(Magic))
-            return false;
-        var header = file.AsSpan(8);
-        var (w, h, mipmaps, format) = (BinaryPrimitives.ReadInt32LittleEndian(header), BinaryPrimitives.ReadInt32LittleEndian(header[4..]),
-            BinaryPrimitives.ReadInt32LittleEndian(header[8..]), (PixelFormat)BinaryPrimitives.ReadInt32LittleEndian(header[12..]));
-        var length = BinaryPrimitives.ReadInt64LittleEndian(header[16..]);
-        if (w != width || h != height || format != PixelFormat.UncompressedR8G8B8A8 || mipmaps < 1
-            || length != ByteCount(width, height, mipmaps, format) || file.Length != HeaderSize + length)
-            return false;
-
-        var data = Raylib.MemAlloc((uint)length);
-        file.AsSpan(HeaderSize).CopyTo(new Span<byte>(data, (int)length));
-        image = new Image { Data = data, Width = w, Height = h, Mipmaps = mipmaps, Format = format };
-        return true;
     }
 
     /// <summary>Writes <paramref name="image"/> (all its mip levels) through a temporary file, so a half-written cache is never read.</summary>

@@ -11,9 +11,12 @@ namespace PolymorphRally.Desktop.Interface;
 /// The named sprites, painted by code into one atlas texture when the window opens: icons (star, coin,
 /// arrows, …) and one silhouette per racer shape, each in a cell with a clear margin so mipmaps do not
 /// bleed between neighbours, and a white cell that raylib's shapes draw from, so sprites, panels and
-/// buttons all share one texture and raylib batches them together. The atlas is painted on the GPU and read
-/// back once, when the code that paints it is new to the machine, into a cache (see <see cref="AtlasCache"/>);
-/// every later start uploads that copy. Panels and buttons are not sprites: they are drawn as rounded shapes at their
+/// buttons all share one texture and raylib batches them together. The atlas is painted on the GPU at twice the size
+/// it is kept at and read back, once, when the code that paints it is new to the machine, halved with its mip levels on
+/// the CPU and kept in a cache (see <see cref="AtlasCache"/>); every later start uploads that copy. Sprites are drawn at
+/// most about half their painted size, so the painted level would only ever be sampled for the step down to the next:
+/// keeping the halved picture as the top level draws the same pixels at a quarter of the memory, and the painting
+/// at twice the size is what smooths the strokes' edges. Panels and buttons are not sprites: they are drawn as rounded shapes at their
 /// size so their corners stay crisp (see <see cref="IsRoundedShape"/>); the shape buttons' blue and green
 /// boxes are buttons with a colour of their own. Owns the atlas.
 /// </summary>
@@ -22,8 +25,10 @@ internal sealed class SpriteAtlas : IDisposable
     /// <summary>Drawn in place of a sprite the atlas does not have: a magenta and black checker no one takes for a real icon.</summary>
     public const string Missing = "missing";
 
-    public const int IconSize = 256;
-    private const int Margin = 8;
+    /// <summary>A sprite's size in the atlas, in pixels; it is painted at <see cref="PaintScale"/> times this.</summary>
+    public const int IconSize = 128;
+    private const int PaintScale = 2;
+    private const int Margin = 4;
     private const int Cell = IconSize + 2 * Margin;
     private const int Columns = 7;
     private const int Rows = 6;
@@ -71,18 +76,15 @@ internal sealed class SpriteAtlas : IDisposable
         const int Height = Rows * Cell;
         this.log = log;
         var cache = cacheFolder is null ? null : new AtlasCache(cacheFolder, CacheKey());
-        if (cache is not null && cache.TryLoad(Width, Height, out var cached))
-        {
-            atlas = Raylib.LoadTextureFromImage(cached);
-            Raylib.UnloadImage(cached);
-        }
+        var image = default(Image);
+        var cached = cache is not null && cache.TryLoad(Width, Height, out image);
+        if (!cached)
+            image = Paint(Width, Height);
+        atlas = Raylib.LoadTextureFromImage(image);
+        if (!cached && cache is not null)
+            saving = KeepInBackground(cache, image);
         else
-        {
-            atlas = Paint(Width, Height);
-            if (cache is not null)
-                saving = KeepInBackground(cache, Raylib.LoadImageFromTexture(atlas));
-            Raylib.GenTextureMipmaps(ref atlas);
-        }
+            Raylib.UnloadImage(image);
 
         Raylib.SetTextureFilter(atlas, TextureFilter.Trilinear);
         sprites.Add(SpriteNames.White, new Sprite(atlas, new Rectangle(Margin, Margin, IconSize, IconSize)));
@@ -155,38 +157,42 @@ internal sealed class SpriteAtlas : IDisposable
 
     private Sprite Sprites(string name) => sprites[name];
 
-    /// <summary>Paints every cell on the GPU into a new texture (one level; the caller makes the mip levels).</summary>
-    private static Texture2D Paint(int width, int height)
+    /// <summary>
+    /// Paints every cell on the GPU at <see cref="PaintScale"/> times the atlas's size, reads the picture back and
+    /// frees the GPU's copy, and returns it at the atlas's size with every mip level, for the caller to upload and free.
+    /// </summary>
+    private static Image Paint(int width, int height)
     {
-        var target = PaintTarget(width, height);
+        var target = PaintTarget(width * PaintScale, height * PaintScale);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(Color.Blank);
-        Raylib.DrawRectangle(0, 0, Cell, Cell, Color.White);
+        Raylib.DrawRectangle(0, 0, Cell * PaintScale, Cell * PaintScale, Color.White);
         for (var i = 0; i < Painters.Length; i++)
         {
             var (x, y) = CellOf(i + 1);
             Rlgl.PushMatrix();
-            Rlgl.Translatef(x + Margin, y + Margin, 0);
-            Painters[i].Paint(new IconCanvas(IconSize));
+            Rlgl.Translatef((x + Margin) * PaintScale, (y + Margin) * PaintScale, 0);
+            Painters[i].Paint(new IconCanvas(IconSize * PaintScale));
             Rlgl.PopMatrix();
         }
 
         Raylib.EndTextureMode();
-
-        // Painting is done: the framebuffer goes, the colour texture stays.
+        var painted = Raylib.LoadImageFromTexture(target.Texture);
         Rlgl.UnloadFramebuffer(target.Id);
-        return target.Texture;
+        Rlgl.UnloadTexture(target.Texture.Id);
+        Raylib.ImageResize(ref painted, width, height);
+        Raylib.ImageMipmaps(ref painted);
+        return painted;
     }
 
     /// <summary>
-    /// Makes the mip levels of the painted picture on the CPU and writes it to the cache on a worker, so the first
-    /// frame does not wait for it; the picture is freed when done. What fails is told by <see cref="Dispose"/>.
+    /// Writes the picture to the cache on a worker, so the first frame does not wait for it; the picture is freed when
+    /// done. What fails is told by <see cref="Dispose"/>.
     /// </summary>
     private static Task KeepInBackground(AtlasCache cache, Image painted) => Task.Run(() =>
     {
         try
         {
-            Raylib.ImageMipmaps(ref painted);
             cache.Save(painted);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -204,7 +210,7 @@ internal sealed class SpriteAtlas : IDisposable
     /// <summary>What the cached atlas depends on: the layout, the sprites, and the code that paints them.</summary>
     private static string CacheKey() => AtlasCache.KeyOf(
     [
-        $"{Columns}x{Rows}x{Cell}",
+        $"{Columns}x{Rows}x{Cell}/{PaintScale}",
         .. Painters.Select(p => p.Name),
         typeof(SpriteAtlas).Assembly.ManifestModule.ModuleVersionId.ToString(),
         typeof(SpriteNames).Assembly.ManifestModule.ModuleVersionId.ToString(),

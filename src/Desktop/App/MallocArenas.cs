@@ -1,0 +1,33 @@
+using System.Runtime.InteropServices;
+
+namespace PolymorphRally.Desktop.App;
+
+/// <summary>
+/// Caps how many heaps the C library's allocator keeps for the process's threads. By default each thread that meets
+/// a busy heap gets one of its own (up to eight per core), and the software GL driver's rasteriser threads, the audio
+/// thread and the runtime's workers each leave a partly used heap behind: megabytes of resident memory that a
+/// window's few, short native allocations off the main thread never needed.
+/// </summary>
+internal static partial class MallocArenas
+{
+    // glibc's mallopt parameter for the arena cap.
+    private const int ArenaMax = -8;
+
+    /// <summary>Caps the heaps at <paramref name="count"/>; affects threads' heaps made from now on. False where the C library has no such setting.</summary>
+    public static bool Limit(int count)
+    {
+        if (!OperatingSystem.IsLinux())
+            return false;
+        try
+        {
+            return Mallopt(ArenaMax, count) == 1;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int Mallopt(int parameter, int value);
+}
