@@ -37,6 +37,30 @@ public sealed unsafe class AtlasCacheTests : IDisposable
         Assert.False(new AtlasCache(folder, AtlasCache.KeyOf(["layout", "code id 2"])).TryLoad(4, 2, out _));
     }
 
+    [Fact]
+    public void Saving_keeps_the_newest_copies_and_removes_older_builds_atlases()
+    {
+        Directory.CreateDirectory(folder);
+        var stamp = DateTime.UtcNow.AddDays(-1);
+        var olderBuilds = Enumerable.Range(0, 4).Select(i => Path.Combine(folder, $"sprite-atlas-old{i}.bin")).ToList();
+        foreach (var (file, i) in olderBuilds.Select((f, i) => (f, i)))
+        {
+            File.WriteAllBytes(file, [1]);
+            File.SetLastWriteTimeUtc(file, stamp.AddMinutes(i));
+        }
+
+        var unrelated = Path.Combine(folder, "notes.txt");
+        File.WriteAllText(unrelated, "kept");
+
+        var cache = new AtlasCache(folder, "new");
+        Save(cache);
+
+        Assert.Equal(new[] { cache.FilePath, olderBuilds[2], olderBuilds[3] }.Order(), Directory.GetFiles(folder, "sprite-atlas-*.bin").Order());
+        Assert.True(File.Exists(unrelated));
+        Assert.True(cache.TryLoad(4, 2, out var image));
+        Raylib.UnloadImage(image);
+    }
+
     public static TheoryData<string> Damage => new() { "truncated", "extended", "wrong magic", "empty" };
 
     [Theory]

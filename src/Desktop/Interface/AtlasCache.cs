@@ -16,6 +16,10 @@ internal sealed class AtlasCache(string folder, string key)
     private static readonly byte[] Magic = "PRATLAS1"u8.ToArray();
     private const int HeaderSize = 8 + 4 * 4 + 8;
 
+    // Every build paints under a new key; the newest few copies stay (a player switching between a couple of builds
+    // keeps both), older ones would otherwise pile up in the user's cache folder for good.
+    private const int KeptCopies = 3;
+
     /// <summary>The user's cache folder for the game: $XDG_CACHE_HOME or ~/.cache on Linux, the local application data elsewhere.</summary>
     public static string DefaultFolder
     {
@@ -120,6 +124,24 @@ internal sealed class AtlasCache(string folder, string key)
         }
 
         File.Move(temporary, FilePath, overwrite: true);
+        RemoveOldCopies();
+    }
+
+    private void RemoveOldCopies()
+    {
+        try
+        {
+            var older = new DirectoryInfo(folder).GetFiles("sprite-atlas-*.bin")
+                .Where(f => f.FullName != Path.GetFullPath(FilePath))
+                .OrderByDescending(f => f.LastWriteTimeUtc)
+                .Skip(KeptCopies - 1);
+            foreach (var file in older)
+                file.Delete();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Another process may be replacing or removing the same files; what is left is tidied up next time.
+        }
     }
 
     private static long ByteCount(int width, int height, int mipmaps, PixelFormat format)
