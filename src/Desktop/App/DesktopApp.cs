@@ -93,14 +93,14 @@ internal sealed class DesktopApp
     private int RunGame(Lazy<SandboxSettings> sandboxSettings, IClock clock, EngineLog log, CloseSignals signals)
     {
         // Headless runs keep the engine's recording backend; a window plays through raylib.
-        EngineOptions EngineOptions(RaylibAudioBackend? audio) => new()
+        using var audio = options.Headless ? null : new RaylibAudioBackend(log);
+        var engineOptions = new EngineOptions
         {
             Clock = clock,
             DataDirectory = options.DataDirectory,
             Log = log,
             Audio = audio,
         };
-        var engineOptions = EngineOptions(null);
         if (options.Headless && options.Autoplay)
         {
             try
@@ -120,25 +120,18 @@ internal sealed class DesktopApp
         }
 
         // The window takes a few hundred milliseconds to open and the renderer's atlas as long again to paint, both on
-        // this thread (it owns the GL context); meanwhile workers rasterise the fonts, open the audio device (which
-        // needs no window) and build the engine and run its first frames, which build the scenes. A run that names its
-        // scene learns whether the name is known before a window appears.
+        // this thread (it owns the GL context); meanwhile workers rasterise the fonts and build the engine and run its
+        // first frames, which build the scenes. A run that names its scene learns whether the name is known before a
+        // window appears. The audio device is opened above, on this thread, not on a worker: the sound libraries it
+        // loads can leave per-thread state behind, and a pool thread that outlives the device's close can crash on it
+        // when it exits.
         MallocArenas.Limit(WindowMallocArenas);
-        RaylibAudioBackend? audio = null;
-        try
-        {
-            var fonts = Task.Run(FontLibrary.Rasterise);
-            var build = Task.Run(() => OpenFirstScene(EngineOptions(audio = new RaylibAudioBackend(log)), sandboxSettings, log, WorkerFrames));
-            return RunWindow(fonts, build, log, signals, () => audio!);
-        }
-        finally
-        {
-            // Closed after everything that plays through it, the engine and the window included.
-            audio?.Dispose();
-        }
+        var fonts = Task.Run(FontLibrary.Rasterise);
+        var build = Task.Run(() => OpenFirstScene(engineOptions, sandboxSettings, log, WorkerFrames));
+        return RunWindow(fonts, build, log, signals, audio!);
     }
 
-    private int RunWindow(Task<(FontRaster? Regular, FontRaster? Bold)> fonts, Task<GameEngine?> build, EngineLog log, CloseSignals signals, Func<RaylibAudioBackend> audio)
+    private int RunWindow(Task<(FontRaster? Regular, FontRaster? Bold)> fonts, Task<GameEngine?> build, EngineLog log, CloseSignals signals, RaylibAudioBackend audio)
     {
         using var window = options.Scene is not null && build.GetAwaiter().GetResult() is null ? null : GameWindow.Open();
         if (window is null)
@@ -155,7 +148,7 @@ internal sealed class DesktopApp
 
         using var renderer = new FrameRenderer(log, fonts.GetAwaiter().GetResult(), AtlasCache.DefaultFolder);
         using var engine = build.GetAwaiter().GetResult()!;
-        return Finish(() => RunWindowed(engine, window, renderer, log, audio(), signals), log, signals);
+        return Finish(() => RunWindowed(engine, window, renderer, log, audio!, signals), log, signals);
     }
 
     /// <summary>

@@ -9,8 +9,8 @@ namespace PolymorphRally.Desktop.Audio;
 /// from its own samples or synthesised from its name (<see cref="ProceduralClips"/>); each source
 /// plays through its own alias of it, so sources keep their own volume and pitch. When no audio
 /// device opens (a machine without sound, a virtual display) every call is silently ignored after
-/// one log line. Owns the device and every sound; used by one thread at a time (the window's worker opens it and plays
-/// the first frames through it while the window opens, the main thread every frame after).
+/// one log line. Owns the device and every sound; used by one thread at a time (the main thread opens and closes it,
+/// the window's worker plays the first frames through it while the window opens, the main thread every frame after).
 /// </summary>
 internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
