@@ -122,9 +122,8 @@ internal sealed class DesktopApp
         // The window takes a few hundred milliseconds to open and the renderer's atlas as long again to paint, both on
         // this thread (it owns the GL context); meanwhile workers rasterise the fonts and build the engine and run its
         // first frames, which build the scenes. A run that names its scene learns whether the name is known before a
-        // window appears. The audio device is opened above, on this thread, not on a worker: the sound libraries it
-        // loads can leave per-thread state behind, and a pool thread that outlives the device's close can crash on it
-        // when it exits.
+        // window appears. The audio device is opened above, on this thread: opening it on a worker saved nothing
+        // measurable, and this way one thread opens and closes it.
         MallocArenas.Limit(WindowMallocArenas);
         var fonts = Task.Run(FontLibrary.Rasterise);
         var build = Task.Run(() => OpenFirstScene(engineOptions, sandboxSettings, log, WorkerFrames));
