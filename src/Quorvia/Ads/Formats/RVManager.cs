@@ -95,17 +95,8 @@ public sealed class RVManager : AdFormatManager, IRVManager
         }
 
         var placement = Placement;
-        if (Reader.getPlceHolderObj(placement)?.RV is not { } rv)
-        {
-            log("RV Json Object is Null. Check JSON");
+        if (EnabledRecord(placement) is not { } rv)
             return false;
-        }
-
-        if (!rv.Enabled)
-        {
-            log("RV are Disabled from Json for Placeholder: " + placement);
-            return false;
-        }
 
         if (rv.Network == 2)
         {
@@ -133,19 +124,28 @@ public sealed class RVManager : AdFormatManager, IRVManager
         return false;
     }
 
-    public bool isRewardedVideoAdAvailable(Placeholders placeholer)
+    /// <summary>The placement's rewarded-video record when it has one that is switched on; otherwise logs why not.</summary>
+    private AdType? EnabledRecord(Placeholders placement)
     {
-        if (Reader.getPlceHolderObj(placeholer)?.RV is not { } rv)
+        if (Reader.getPlceHolderObj(placement)?.RV is not { } rv)
         {
             log("RV Json Object is Null. Check JSON");
-            return false;
+            return null;
         }
 
         if (!rv.Enabled)
         {
-            log("RV are Disabled from Json for Placeholder: " + placeholer);
-            return false;
+            log("RV are Disabled from Json for Placeholder: " + placement);
+            return null;
         }
+
+        return rv;
+    }
+
+    public bool isRewardedVideoAdAvailable(Placeholders placeholer)
+    {
+        if (EnabledRecord(placeholer) is not { } rv)
+            return false;
 
         if (rv.Network == 2)
         {
