@@ -90,6 +90,25 @@ public sealed class AudioSourceTests : IDisposable
         Assert.False(source.isPlaying);
     }
 
+    [Fact]
+    public void The_record_keeps_the_newest_plays_oldest_first_without_allocating_once_full()
+    {
+        var source = Source();
+        var clips = Enumerable.Range(0, HeadlessAudioBackend.Kept + 3).Select(i => new AudioClip("c" + i, 0.1f)).ToArray();
+        for (var i = 0; i < HeadlessAudioBackend.Kept; i++)
+            source.PlayOneShot(clips[i]);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = HeadlessAudioBackend.Kept; i < clips.Length; i++)
+            source.PlayOneShot(clips[i]);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        Assert.Equal(HeadlessAudioBackend.Kept, Backend.Played.Count);
+        Assert.Equal("c3", Backend.Played[0].ClipName);
+        Assert.Equal("c" + (clips.Length - 1), Backend.Played[^1].ClipName);
+        Assert.Equal(clips[3..].Select(c => c.name), Backend.Played.Select(p => p.ClipName));
+    }
+
     public static TheoryData<string, Action<AudioSource>> Silencers => new()
     {
         { "disabled", s => s.enabled = false },

@@ -75,6 +75,21 @@ public class DelayedCallTests
     }
 
     [Fact]
+    public void A_method_invoked_by_name_runs_the_override_of_the_object_it_was_scheduled_on()
+    {
+        using var host = new EngineHost(EngineOptions.Headless());
+        var plain = new GameObject("plain").AddComponent<Target>();
+        var derived = new GameObject("derived").AddComponent<OverridingTarget>();
+        var below = new GameObject("below").AddComponent<BelowOverride>();
+        foreach (var t in new Target[] { plain, derived, below })
+            t.Invoke(nameof(Target.Bump), 0);
+        host.Step();
+        Assert.Equal((1, 0), (plain.Pings, plain.HiddenCalls));
+        Assert.Equal((0, 1), (derived.Pings, derived.HiddenCalls));
+        Assert.Equal((0, 1), (below.Pings, below.HiddenCalls));
+    }
+
+    [Fact]
     public void The_time_left_is_that_of_the_soonest_pending_call_in_game_seconds()
     {
         using var host = new EngineHost(EngineOptions.Headless());
@@ -106,7 +121,18 @@ public class DelayedCallTests
         public void Ping() => Pings++;
 
         private void Hidden() => HiddenCalls++;
+
+        public virtual void Bump() => Ping();
+
+        protected void CountHidden() => Hidden();
     }
 
     private sealed class DerivedTarget : Target;
+
+    private class OverridingTarget : Target
+    {
+        public override void Bump() => CountHidden();
+    }
+
+    private sealed class BelowOverride : OverridingTarget;
 }

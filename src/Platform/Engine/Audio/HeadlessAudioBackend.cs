@@ -2,19 +2,21 @@ namespace PolymorphRally.Platform.Engine.Audio;
 
 /// <summary>
 /// Records what would have played, for tests and headless runs. Times are the engine's unscaled
-/// seconds (audio does not stop with the time scale). The lists grow for the whole run; tests
-/// that play a lot can <see cref="Clear"/> them.
+/// seconds (audio does not stop with the time scale). Only the newest <see cref="Kept"/> plays and
+/// stops are kept: a headless run plays for hours and its races must not allocate.
 /// </summary>
 public sealed class HeadlessAudioBackend : IAudioBackend
 {
-    private readonly List<PlayedSound> played = new();
-    private readonly List<(string SourceName, double Time)> stopped = new();
+    public const int Kept = 256;
 
-    /// <summary>Every clip started, oldest first.</summary>
-    public IReadOnlyList<PlayedSound> Played => played;
+    private readonly RecentList<PlayedSound> played = new(Kept);
+    private readonly RecentList<(string SourceName, double Time)> stopped = new(Kept);
 
-    /// <summary>Every stop of a source, oldest first.</summary>
-    public IReadOnlyList<(string SourceName, double Time)> Stopped => stopped;
+    /// <summary>The newest clips started, oldest first.</summary>
+    public RecentList<PlayedSound> Played => played;
+
+    /// <summary>The newest stops of a source, oldest first.</summary>
+    public RecentList<(string SourceName, double Time)> Stopped => stopped;
 
     public void Play(AudioSource source, AudioClip clip, bool loop)
         => played.Add(new PlayedSound(clip.name, source.name, TimeOf(source), loop, OneShot: false));

@@ -222,11 +222,7 @@ public sealed class GameObject : EngineObject
             }
         }
 
-        var children = transform.Children;
-        var childCount = children.Count;
-        var childSnapshot = ArrayPool<Transform>.Shared.Rent(childCount);
-        for (var i = 0; i < childCount; i++)
-            childSnapshot[i] = children[i];
+        var childSnapshot = SnapshotChildren(out var childCount);
         try
         {
             for (var i = 0; i < childCount; i++)
@@ -236,6 +232,17 @@ public sealed class GameObject : EngineObject
         {
             ArrayPool<Transform>.Shared.Return(childSnapshot, clearArray: true);
         }
+    }
+
+    /// <summary>A pooled copy of the children, for walks whose callbacks may reparent or destroy them.</summary>
+    private Transform[] SnapshotChildren(out int count)
+    {
+        var children = transform.Children;
+        count = children.Count;
+        var snapshot = ArrayPool<Transform>.Shared.Rent(count);
+        for (var i = 0; i < count; i++)
+            snapshot[i] = children[i];
+        return snapshot;
     }
 
     /// <summary>Wakes the components of an object whose scene build just finished.</summary>
@@ -256,15 +263,35 @@ public sealed class GameObject : EngineObject
     {
         if (destroyed)
             return;
-        foreach (var child in transform.Children.ToArray())
-            child.gameObject.DestroyNow();
+        // Pooled copies: obstacles break into pieces that are destroyed mid-race.
+        var childSnapshot = SnapshotChildren(out var childCount);
+        try
+        {
+            for (var i = 0; i < childCount; i++)
+                childSnapshot[i].gameObject.DestroyNow();
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(childSnapshot, clearArray: true);
+        }
+
         var wasActive = hierarchyActive;
         hierarchyActive = false;
-        foreach (var c in components.ToArray())
+        var count = components.Count;
+        var snapshot = ArrayPool<Component>.Shared.Rent(count);
+        components.CopyTo(snapshot);
+        try
         {
-            if (wasActive)
-                c.OnObjectDeactivated();
-            c.DestroyNow();
+            for (var i = 0; i < count; i++)
+            {
+                if (wasActive)
+                    snapshot[i].OnObjectDeactivated();
+                snapshot[i].DestroyNow();
+            }
+        }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(snapshot, clearArray: true);
         }
 
         destroyed = true;

@@ -13,11 +13,14 @@ internal sealed class RoutineScheduler
     // Float frame times summed in double drift a little; a wait of 1.5 s must not lose a frame to it.
     private const double Tolerance = 1e-6;
 
-    private static readonly Dictionary<(Type, string), MethodInfo?> MethodCache = new();
+    // Callers made once per method, not per object: a race schedules its finish by name on a new object each level.
+    private static readonly Dictionary<(Type, string), Action<Behaviour>?> MethodCache = new();
+    private static readonly MethodInfo OpenCallerMethod = typeof(RoutineScheduler).GetMethod(nameof(OpenCaller), BindingFlags.NonPublic | BindingFlags.Static)!;
 
     private readonly GameEngine engine;
     private readonly List<Coroutine> routines = new();
     private readonly List<DelayedCall> calls = new();
+    private readonly Stack<DelayedCall> spareCalls = new();
     private bool routinesFinished;
 
     public RoutineScheduler(GameEngine engine) => this.engine = engine;
@@ -62,14 +65,16 @@ internal sealed class RoutineScheduler
 
     public void Invoke(Behaviour owner, string methodName, float delay, float repeatRate)
     {
-        var method = Resolve(owner.GetType(), methodName);
-        if (method is null)
+        var call = Resolve(owner.GetType(), methodName);
+        if (call is null)
         {
             engine.Log.Write(Diagnostics.LogLevel.Error, $"Delayed call not scheduled: {owner.GetType().Name} has no parameterless method '{methodName}'.");
             return;
         }
 
-        calls.Add(new DelayedCall(owner, methodName, method.CreateDelegate<Action>(owner), engine.Time.GameTime + Math.Max(0f, delay), repeatRate, engine.Time.FrameCount));
+        var entry = spareCalls.TryPop(out var spare) ? spare : new DelayedCall();
+        entry.Set(owner, methodName, call, engine.Time.GameTime + Math.Max(0f, delay), repeatRate, engine.Time.FrameCount);
+        calls.Add(entry);
     }
 
     public bool IsInvoking(Behaviour owner, string? methodName)
@@ -160,7 +165,7 @@ internal sealed class RoutineScheduler
                 c.Cancelled = true;
             try
             {
-                c.Call();
+                c.Call(c.Owner);
             }
             catch (Exception e)
             {
@@ -168,7 +173,22 @@ internal sealed class RoutineScheduler
             }
         }
 
-        calls.RemoveAll(static c => c.Cancelled);
+        var kept = 0;
+        for (var i = 0; i < calls.Count; i++)
+        {
+            var c = calls[i];
+            if (c.Cancelled)
+            {
+                c.Clear();
+                spareCalls.Push(c);
+            }
+            else
+            {
+                calls[kept++] = c;
+            }
+        }
+
+        calls.RemoveRange(kept, calls.Count - kept);
     }
 
     private bool IsDue(Coroutine r)
@@ -258,7 +278,7 @@ internal sealed class RoutineScheduler
         routinesFinished = true;
     }
 
-    private static MethodInfo? Resolve(Type type, string name)
+    private static Action<Behaviour>? Resolve(Type type, string name)
     {
         lock (MethodCache)
         {
@@ -267,21 +287,48 @@ internal sealed class RoutineScheduler
             MethodInfo? found = null;
             for (var t = type; t is not null && found is null; t = t.BaseType)
                 found = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-            if (found is not null && found.ReturnType != typeof(void))
-                found = null;
-            MethodCache[(type, name)] = found;
-            return found;
+            var caller = found is null || found.ReturnType != typeof(void)
+                ? null
+                : (Action<Behaviour>)OpenCallerMethod.MakeGenericMethod(found.DeclaringType!).Invoke(null, [found])!;
+            MethodCache[(type, name)] = caller;
+            return caller;
         }
     }
 
-    private sealed class DelayedCall(Behaviour owner, string methodName, Action call, double dueAt, float repeatRate, int scheduledFrame)
+    /// <summary>Calls <paramref name="method"/> on whichever object it is handed (an open-instance delegate).</summary>
+    private static Action<Behaviour> OpenCaller<T>(MethodInfo method)
+        where T : Behaviour
     {
-        public Behaviour Owner { get; } = owner;
-        public string MethodName { get; } = methodName;
-        public Action Call { get; } = call;
-        public double DueAt { get; set; } = dueAt;
-        public float RepeatRate { get; } = repeatRate;
-        public int ScheduledFrame { get; } = scheduledFrame;
+        var open = method.CreateDelegate<Action<T>>();
+        return owner => open((T)owner);
+    }
+
+    private sealed class DelayedCall
+    {
+        public Behaviour Owner { get; private set; } = null!;
+        public string MethodName { get; private set; } = "";
+        public Action<Behaviour> Call { get; private set; } = null!;
+        public double DueAt { get; set; }
+        public float RepeatRate { get; private set; }
+        public int ScheduledFrame { get; private set; }
         public bool Cancelled { get; set; }
+
+        public void Set(Behaviour owner, string methodName, Action<Behaviour> call, double dueAt, float repeatRate, int scheduledFrame)
+        {
+            Owner = owner;
+            MethodName = methodName;
+            Call = call;
+            DueAt = dueAt;
+            RepeatRate = repeatRate;
+            ScheduledFrame = scheduledFrame;
+            Cancelled = false;
+        }
+
+        /// <summary>Lets go of the owner while the record waits for reuse.</summary>
+        public void Clear()
+        {
+            Owner = null!;
+            Call = null!;
+        }
     }
 }
