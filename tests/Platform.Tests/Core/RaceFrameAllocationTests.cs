@@ -30,7 +30,8 @@ public class RaceFrameAllocationTests
                     host.Step(2);
                 });
                 Assert.Equal(1, finish.Calls);
-            },
+            }
+            ,
             "destroying an object with a child" => round =>
             {
                 var piece = new GameObject("piece " + round);
@@ -45,7 +46,8 @@ public class RaceFrameAllocationTests
                     host.Step();
                 });
                 Assert.True(piece.IsDestroyed);
-            },
+            }
+            ,
             _ => throw new ArgumentOutOfRangeException(nameof(action)),
         };
 
