@@ -1,18 +1,26 @@
+using System.Numerics;
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Hosting;
+using PolymorphRally.Platform.Engine.Physics;
+using PolymorphRally.Platform.Tests.Physics;
 
 namespace PolymorphRally.Platform.Tests.Core;
 
 /// <summary>
 /// Things a race does mid-race that must not allocate once the process has done them once: a frame that allocates
 /// feeds the collector, and a collection in a race is a stutter. Each case is done once to warm up (type loading,
-/// caches, pools; twice, since a cache's key comparer is made the first time a lookup hits), then again on new objects,
-/// counting this thread's allocations.
+/// caches, pools; more than once, since a cache's key comparer is made the first time a lookup hits), then again on new
+/// objects, counting this thread's allocations.
 /// </summary>
 public class RaceFrameAllocationTests
 {
-    public static TheoryData<string> Cases => new() { "delayed call on a new object", "destroying an object with a child" };
+    public static TheoryData<string> Cases => new()
+    {
+        "delayed call on a new object",
+        "destroying an object with a child",
+        "new bodies' first contacts",
+    };
 
     [Theory]
     [MemberData(nameof(Cases))]
@@ -48,15 +56,41 @@ public class RaceFrameAllocationTests
                 Assert.True(piece.IsDestroyed);
             }
             ,
+            "new bodies' first contacts" => round =>
+            {
+                Assert.True(ContactRoom.Available, "Jitter2's per-body lists were renamed: make room in them another way.");
+
+                // A pack of four landing side by side on a new track piece, touching it and each other. The world's own
+                // pair table is sharded by the pair's ids, so the warm-up packs are larger to fill every shard first.
+                var floor = PhysicsScene.StaticBox("floor " + round, new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 20f));
+                var pack = Enumerable.Range(0, round < CountedRound ? 12 : 4)
+                    .Select(i =>
+                    {
+                        var go = new GameObject($"racer {round}.{i}");
+                        go.transform.position = new Vector3(i * 0.98f, 1.2f, 0f);
+                        go.AddComponent<BoxCollider>();
+                        return go.AddComponent<Rigidbody>();
+                    })
+                    .ToArray();
+                Counted(() => host.Step(40));
+                Assert.All(pack, rb => Assert.InRange(rb.transform.position.Y, 0.3f, 0.7f));
+                EngineObject.Destroy(floor.gameObject);
+                foreach (var rb in pack)
+                    EngineObject.Destroy(rb.gameObject);
+                host.Step();
+            }
+            ,
             _ => throw new ArgumentOutOfRangeException(nameof(action)),
         };
 
-        act(0);
-        act(1);
+        for (var round = 0; round < CountedRound; round++)
+            act(round);
         allocated = 0;
-        act(2);
+        act(CountedRound);
         Assert.Equal(0, allocated);
     }
+
+    private const int CountedRound = 3;
 
     private long allocated;
 

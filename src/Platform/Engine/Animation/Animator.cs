@@ -28,7 +28,8 @@ public sealed class Animator : Behaviour
 
     private readonly Dictionary<string, AnimatorState> states = new(StringComparer.Ordinal);
     private readonly List<AnimatorTransition> transitions = new();
-    private readonly Dictionary<string, bool> bools = new(StringComparer.Ordinal);
+    // Room for the few parameters an animator has: a zone setting one for the first time mid-race must not grow it.
+    private readonly Dictionary<string, bool> bools = new(8, StringComparer.Ordinal);
     private AnimatorState? defaultStateValue;
     private AnimatorState? current;
     private float stateTime;

@@ -151,6 +151,7 @@ public sealed class PhysicsWorld : IDisposable
     internal void AddBody(Rigidbody rb)
     {
         var body = world.CreateRigidBody();
+        ContactRoom.ForMovingBody(body);
         rb.Create(body);
         bodies.Add(rb);
 
@@ -255,6 +256,8 @@ public sealed class PhysicsWorld : IDisposable
     {
         var body = world.CreateRigidBody();
         body.MotionType = MotionType.Static;
+        if (!c.isTrigger)
+            ContactRoom.ForStaticBody(body);
         c.Carrier = body;
         c.Body = null;
         PlaceStatic(c, body);
