@@ -17,8 +17,9 @@ namespace PolymorphRally.Bench;
 /// first level with the bot at the wheel, measured from two seconds after the start; each measured
 /// frame advances the race by one frame, so the camera and racers move as they do in play. Rounds of
 /// the two loops alternate; what each measured frame (engine step and draw) allocates on every thread is
-/// counted too. Run:
-/// <c>xvfb-run -a -s "-screen 0 1280x800x24" dotnet run -c Release --project bench/PolymorphRally.Bench -- race-frame [rounds] [frames]</c>.
+/// counted too. With <c>after-races</c> the ten levels are played headless in the same engine first, as a session
+/// would have done before, so first-use costs of the process (lists and pools growing to size) are left out. Run:
+/// <c>xvfb-run -a -s "-screen 0 1280x800x24" dotnet run -c Release --project bench/PolymorphRally.Bench -- race-frame [rounds] [frames] [after-races]</c>.
 /// </summary>
 internal static class RaceFrameHarness
 {
@@ -26,6 +27,7 @@ internal static class RaceFrameHarness
     {
         var rounds = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 5;
         var frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 120;
+        var afterRaces = args.Length > 2 && args[2] == "after-races";
         using var window = GameWindow.Open(vsync: false, targetFps: 0);
         if (window is null)
         {
@@ -36,7 +38,10 @@ internal static class RaceFrameHarness
         using var host = new EngineHost(EngineOptions.Headless());
         host.Engine.Device.SetScreenSize(window.Width, window.Height);
         Autoplay.Enabled = true;
-        GameScenes.Register(host.Engine);
+        if (afterRaces)
+            new HeadlessRace(host).Run(10);
+        else
+            GameScenes.Register(host.Engine);
         host.LoadScene(GameScenes.Race);
         host.StepSeconds(0.3f);
         var gameplay = GamePlay.instance ?? throw new InvalidOperationException("The race scene has no race controller.");
@@ -99,7 +104,7 @@ internal static class RaceFrameHarness
                 BareFrame();
         }
 
-        Console.WriteLine($"Window {window.Width}x{window.Height}, level {gameplay.levelNo}, {rounds}x{frames} frames each");
+        Console.WriteLine($"Window {window.Width}x{window.Height}, level {gameplay.levelNo}, {rounds}x{frames} frames each{(afterRaces ? ", after ten races" : "")}");
         Console.WriteLine($"world mesh draws per frame: median {Median(worldCalls)}, max {worldCalls.Max()} (track: median {Median(trackCalls)}, max {trackCalls.Max()})");
         Console.WriteLine($"interface per frame: {Median(elements)} elements (median), {Median(interfaceCalls)} draw calls (median), max {interfaceCalls.Max()}");
         Console.WriteLine($"renderer frame: mean {engineTimes.Average():F3} ms, median {Median(engineTimes):F3} ms");

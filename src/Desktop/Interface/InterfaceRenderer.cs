@@ -40,6 +40,37 @@ internal sealed class InterfaceRenderer
     }
 
     private readonly DrawBatchCount batches = new();
+    private readonly BatchOrder order = new();
+    private readonly List<(Graphic Graphic, ScreenQuad Quad)> drawn = new(128);
+
+    // What an element draws with, for the regrouping: the atlas (sprites and the rounded shapes), the regular font,
+    // or something only it uses (a shader, or rich text that switches fonts) numbered after these.
+    private const int NotDrawn = -1;
+    private const int AtlasKey = 0;
+    private const int RegularFontKey = 1;
+    private const int OwnKey = 2;
+
+    private static int ImageKey(Image image, ScreenQuad quad, int index)
+    {
+        if (image.DrawColor.a <= 0f || quad.Width <= 0 || quad.Height <= 0 || (image.type == ImageType.Filled && image.fillAmount <= 0f))
+            return NotDrawn;
+        var ownShader = image.material is { ShaderName: ShaderLibrary.ColorPickerName }
+            || (image.type == ImageType.Filled && image.fillAmount < 1f && image.fillMethod == ImageFillMethod.Radial360);
+        return ownShader ? OwnKey + index : AtlasKey;
+    }
+
+    private static int TextKey(Text label, int index)
+    {
+        if (string.IsNullOrEmpty(label.text) || label.DrawColor.a <= 0f)
+            return NotDrawn;
+        return label.supportRichText && label.text.Contains("<b", StringComparison.OrdinalIgnoreCase) ? OwnKey + index : RegularFontKey;
+    }
+
+    private Rectangle TextBounds(Text label, ScreenQuad quad)
+    {
+        var (rect, size) = TextRect(label, quad);
+        return text.Bounds(label.text, label.supportRichText, label.alignment, rect, size);
+    }
 
     /// <summary>Elements drawn in the last frame.</summary>
     public int LastElementCount { get; private set; }
@@ -47,10 +78,18 @@ internal sealed class InterfaceRenderer
     /// <summary>Draw calls raylib made of the elements in the last frame (see <see cref="DrawBatchCount"/>).</summary>
     public int LastBatchCount => batches.Batches;
 
+    /// <summary>
+    /// Whether elements that do not overlap are regrouped by texture so raylib batches them (see <see cref="BatchOrder"/>);
+    /// off, they draw in hierarchy order. The picture is the same either way.
+    /// </summary>
+    public bool Regroup { get; set; } = true;
+
     public void Draw(GameEngine engine, int height)
     {
         LastElementCount = 0;
         batches.Reset();
+        drawn.Clear();
+        order.Clear();
         engine.Ui.GetCanvasesInDrawOrder(canvases);
         for (var c = 0; c < canvases.Count; c++)
         {
@@ -59,14 +98,29 @@ internal sealed class InterfaceRenderer
             {
                 var graphic = graphics[g];
                 var quad = ScreenQuad.Of(graphic.rectTransform, height);
-                if (graphic is Image image)
-                    DrawImage(image, quad);
-                else if (graphic is Text label)
-                    DrawText(label, quad);
-                else
+                var key = graphic switch
+                {
+                    Image image => ImageKey(image, quad, drawn.Count),
+                    Text label => TextKey(label, drawn.Count),
+                    _ => NotDrawn,
+                };
+                if (key == NotDrawn)
                     continue;
-                LastElementCount++;
+                drawn.Add((graphic, quad));
+                order.Add(graphic is Text text ? TextBounds(text, quad) : quad.Bounds, key);
             }
+        }
+
+        if (Regroup)
+            order.Sort();
+        for (var i = 0; i < drawn.Count; i++)
+        {
+            var (graphic, quad) = drawn[Regroup ? order.Order[i] : i];
+            if (graphic is Image image)
+                DrawImage(image, quad);
+            else
+                DrawText((Text)graphic, quad);
+            LastElementCount++;
         }
     }
 
@@ -187,10 +241,17 @@ internal sealed class InterfaceRenderer
 
     private void DrawText(Text label, ScreenQuad quad)
     {
+        var (rect, size) = TextRect(label, quad);
+        text.Draw(label.text, label.supportRichText, label.alignment, rect, size, ColorConvert.ToRay(label.DrawColor));
+    }
+
+    /// <summary>The unturned box a label is laid out in, and its size in pixels.</summary>
+    private static (Rectangle Rect, float Size) TextRect(Text label, ScreenQuad quad)
+    {
         var centre = quad.Centre;
         var rect = new Rectangle(centre.X - quad.Width / 2f, centre.Y - quad.Height / 2f, quad.Width, quad.Height);
         var pixelsPerUnit = quad.Height / MathF.Max(label.rectTransform.rect.height, 1e-3f);
-        text.Draw(label.text, label.supportRichText, label.alignment, rect, label.fontSize * pixelsPerUnit, ColorConvert.ToRay(label.DrawColor));
+        return (rect, label.fontSize * pixelsPerUnit);
     }
 
     private static Raylib_cs.Color Shade(Raylib_cs.Color c, float factor)

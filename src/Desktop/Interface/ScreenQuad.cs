@@ -31,4 +31,18 @@ internal readonly record struct ScreenQuad(Vector2 Origin, Vector2 XAxis, Vector
     public ScreenQuad Part(Vector2 from, Vector2 to) => new(Origin + XAxis * from.X + YAxis * from.Y, XAxis * (to.X - from.X), YAxis * (to.Y - from.Y));
 
     public Vector2 Centre => Origin + XAxis / 2f + YAxis / 2f;
+
+    /// <summary>The smallest unturned rectangle holding the quad.</summary>
+    public Raylib_cs.Rectangle Bounds
+    {
+        get
+        {
+            var far = Origin + XAxis + YAxis;
+            var minX = MathF.Min(MathF.Min(Origin.X, far.X), MathF.Min(Origin.X + XAxis.X, Origin.X + YAxis.X));
+            var maxX = MathF.Max(MathF.Max(Origin.X, far.X), MathF.Max(Origin.X + XAxis.X, Origin.X + YAxis.X));
+            var minY = MathF.Min(MathF.Min(Origin.Y, far.Y), MathF.Min(Origin.Y + XAxis.Y, Origin.Y + YAxis.Y));
+            var maxY = MathF.Max(MathF.Max(Origin.Y, far.Y), MathF.Max(Origin.Y + XAxis.Y, Origin.Y + YAxis.Y));
+            return new Raylib_cs.Rectangle(minX, minY, maxX - minX, maxY - minY);
+        }
+    }
 }

@@ -33,15 +33,8 @@ internal sealed class TextPainter
         Layout(text, rich, rect.Width, size);
 
         var lineHeight = size * LineSpacing;
-        var total = lines.Count * lineHeight;
         var column = (int)alignment % 3;
-        var row = (int)alignment / 3;
-        var y = row switch
-        {
-            0 => rect.Y,
-            1 => rect.Y + (rect.Height - total) / 2f,
-            _ => rect.Y + rect.Height - total,
-        } + (lineHeight - size) / 2f;
+        var y = Top(alignment, rect, lineHeight) + (lineHeight - size) / 2f;
 
         var bold = false;
         var depth = 0;
@@ -82,6 +75,28 @@ internal sealed class TextPainter
         }
     }
 
+    /// <summary>
+    /// Where <see cref="Draw"/> would put the lines of <paramref name="text"/>: their box, which a word wider than
+    /// <paramref name="rect"/> or too many lines take past it.
+    /// </summary>
+    public Rectangle Bounds(string text, bool rich, TextAnchor alignment, Rectangle rect, float size)
+    {
+        if (string.IsNullOrEmpty(text))
+            return new Rectangle(rect.X, rect.Y, 0, 0);
+        Layout(text, rich, rect.Width, size);
+        var lineHeight = size * LineSpacing;
+        var column = (int)alignment % 3;
+        float left = float.PositiveInfinity, right = float.NegativeInfinity;
+        for (var line = 0; line < lines.Count; line++)
+        {
+            var x = LineX(rect, column, line);
+            left = MathF.Min(left, x);
+            right = MathF.Max(right, x + lines[line].Width);
+        }
+
+        return new Rectangle(left, Top(alignment, rect, lineHeight), right - left, lines.Count * lineHeight);
+    }
+
     /// <summary>Width of the widest line of <paramref name="text"/> laid out without a width limit.</summary>
     public float Measure(string text, bool rich, float size)
     {
@@ -90,6 +105,18 @@ internal sealed class TextPainter
         foreach (var l in lines)
             widest = MathF.Max(widest, l.Width);
         return widest;
+    }
+
+    /// <summary>The top of the laid-out lines for the alignment's row.</summary>
+    private float Top(TextAnchor alignment, Rectangle rect, float lineHeight)
+    {
+        var total = lines.Count * lineHeight;
+        return ((int)alignment / 3) switch
+        {
+            0 => rect.Y,
+            1 => rect.Y + (rect.Height - total) / 2f,
+            _ => rect.Y + rect.Height - total,
+        };
     }
 
     private float LineX(Rectangle rect, int column, int line)

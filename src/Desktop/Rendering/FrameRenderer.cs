@@ -54,6 +54,13 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Draw calls raylib made of the interface's elements in the last frame.</summary>
     public int LastInterfaceDrawCalls => ui.LastBatchCount;
 
+    /// <summary>Whether the interface's elements are regrouped for batching (see <see cref="InterfaceRenderer.Regroup"/>).</summary>
+    public bool RegroupInterface
+    {
+        get => ui.Regroup;
+        set => ui.Regroup = value;
+    }
+
     /// <summary>When set, the world's draws of each frame are written here (see <see cref="WorldDrawRecording"/>).</summary>
     public WorldDrawRecording? Recording
     {

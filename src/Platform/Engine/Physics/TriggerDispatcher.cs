@@ -25,13 +25,18 @@ namespace PolymorphRally.Platform.Engine.Physics;
 internal abstract class TriggerDispatcher<TCollider>
     where TCollider : Component
 {
+    // Room for a race's busiest step (four racers each in a few zones, the pickups beside them), so the first race of a
+    // session does not grow the lists while it runs.
+    private const int PairRoom = 64;
+    private const int BehaviourRoom = 16;
+
     private readonly GameEngine engine;
     private readonly string[] callbackNames;
-    private readonly List<TriggerPair<TCollider>> exits = new();
-    private readonly List<(TriggerPair<TCollider> Pair, TriggerPhase Phase)> arrivals = new();
-    private readonly List<Behaviour> snapshot = new();
-    private List<TriggerPair<TCollider>> last = new();
-    private List<TriggerPair<TCollider>> overlaps = new();
+    private readonly List<TriggerPair<TCollider>> exits = new(PairRoom);
+    private readonly List<(TriggerPair<TCollider> Pair, TriggerPhase Phase)> arrivals = new(PairRoom);
+    private readonly List<Behaviour> snapshot = new(BehaviourRoom);
+    private List<TriggerPair<TCollider>> last = new(PairRoom);
+    private List<TriggerPair<TCollider>> overlaps = new(PairRoom);
 
     /// <param name="engine">The engine that reports a callback's failure.</param>
     /// <param name="enter">The enter callback's name, for the error report when it throws; likewise the others.</param>

@@ -15,7 +15,8 @@ namespace PolymorphRally.Platform.Engine.Physics;
 /// </summary>
 internal sealed class TriggerTracker : TriggerDispatcher<Collider>
 {
-    private readonly List<IDynamicTreeProxy> candidates = new();
+    // Sized for a racer's neighbourhood up front: the first race of a session must not grow it mid-race.
+    private readonly List<IDynamicTreeProxy> candidates = new(64);
 
     public TriggerTracker(GameEngine engine)
         : base(engine, "OnTriggerEnter", "OnTriggerStay", "OnTriggerExit")
