@@ -16,40 +16,38 @@ namespace PolymorphRally.Desktop.Tests;
 /// </summary>
 public sealed unsafe class InterfaceBatchingTests
 {
-    public static TheoryData<string, int> Screens => new()
-    {
-        { GameScenes.MainMenu, 1 },
-        { GameScenes.Race, 1 },
-        { GameScenes.Race, 9 },
-    };
+    // One window for every screen: each window opened and closed in a test run is another chance for the display to refuse one.
+    private static readonly (string Scene, int Level)[] Screens = [(GameScenes.MainMenu, 1), (GameScenes.Race, 1), (GameScenes.Race, 9)];
 
-    [SkippableTheory]
-    [MemberData(nameof(Screens))]
-    public void Regrouped_elements_draw_the_same_picture_in_at_most_twenty_calls(string scene, int level)
+    [SkippableFact]
+    public void Regrouped_elements_draw_the_same_picture_in_at_most_twenty_calls()
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No display: this test opens a window.");
         using var window = GameWindow.Open(vsync: false, targetFps: 0);
         Skip.If(window is null, "The window could not be opened.");
-        using var host = new EngineHost(EngineOptions.Headless());
-        host.SetScreenSize(window.Width, window.Height);
-        PlayerPrefs.SetInt(constant.unlockLevel, level);
-        PlayerPrefs.SetInt(FirstLesson.DoneKey, 1);
-        GameScenes.Register(host.Engine);
-        host.LoadScene(scene);
-        host.StepSeconds(1f);
-        if (RaceControl.Current is { } race)
+        foreach (var (scene, level) in Screens)
         {
-            Assert.True(race.PressStart());
+            using var host = new EngineHost(EngineOptions.Headless());
+            host.SetScreenSize(window.Width, window.Height);
+            PlayerPrefs.SetInt(constant.unlockLevel, level);
+            PlayerPrefs.SetInt(FirstLesson.DoneKey, 1);
+            GameScenes.Register(host.Engine);
+            host.LoadScene(scene);
             host.StepSeconds(1f);
+            if (RaceControl.Current is { } race)
+            {
+                Assert.True(race.PressStart());
+                host.StepSeconds(1f);
+            }
+
+            using var renderer = new FrameRenderer(new EngineLog());
+            var (inOrder, inOrderCalls) = Frame(renderer, host, window, regroup: false);
+            var (regrouped, regroupedCalls) = Frame(renderer, host, window, regroup: true);
+
+            var where = $"{scene}, level {level}: {regroupedCalls} calls regrouped, {inOrderCalls} in order";
+            Assert.True(regrouped.SequenceEqual(inOrder), $"{where}: regrouping changed the picture.");
+            Assert.True(regroupedCalls is >= 1 and <= 20 && regroupedCalls <= inOrderCalls, where);
         }
-
-        using var renderer = new FrameRenderer(new EngineLog());
-        var (inOrder, inOrderCalls) = Frame(renderer, host, window, regroup: false);
-        var (regrouped, regroupedCalls) = Frame(renderer, host, window, regroup: true);
-
-        Assert.True(regrouped.SequenceEqual(inOrder), "Regrouping changed the picture.");
-        Assert.InRange(regroupedCalls, 1, 20);
-        Assert.True(regroupedCalls <= inOrderCalls, $"{regroupedCalls} calls regrouped against {inOrderCalls} in order");
     }
 
     private static (byte[] Pixels, int Calls) Frame(FrameRenderer renderer, EngineHost host, GameWindow window, bool regroup)
