@@ -86,8 +86,24 @@ internal sealed class StaticBatches : IDisposable
     /// <summary>The bake of <paramref name="mesh"/>'s parts, shared with every mesh of equal parts.</summary>
     public BakeCache.Baked MeshOf(PrimitiveMesh mesh, int frame) => meshes.Of(mesh, frame);
 
-    /// <summary>Bakes <paramref name="renderer"/>'s mesh ahead of its first draw and keeps the bake while the renderer lives.</summary>
-    public void Prepare(MeshRenderer renderer, int frame) => StandingOf(renderer, MeshOf(renderer.mesh!, frame));
+    /// <summary>
+    /// Bakes <paramref name="renderer"/>'s mesh ahead of its first draw and keeps the bake while the renderer lives; one
+    /// that may join a batch also gets room in its square's batch, so a square first seen mid-race grows nothing.
+    /// </summary>
+    public void Prepare(MeshRenderer renderer, int frame)
+    {
+        var baked = MeshOf(renderer.mesh!, frame);
+        StandingOf(renderer, baked);
+        if (!baked.Translucent && baked.VertexCount > 0 && ColorOf(renderer).a >= 1f)
+            CellAt(renderer.transform.position).MakeRoom();
+    }
+
+    /// <summary>Before the renderers of newly loaded scenes are prepared: room is counted afresh.</summary>
+    public void BeginPrepare()
+    {
+        foreach (var batch in batches)
+            batch.Room = 0;
+    }
 
     /// <summary>
     /// Notes that <paramref name="renderer"/> is to be drawn this frame; true when a batch draws it, false when
@@ -121,15 +137,7 @@ internal sealed class StaticBatches : IDisposable
         // over and over, so it stays on its own.
         if (standing.Changes > 1 || baked.Translucent || color.a < 1f || baked.VertexCount == 0)
             return false;
-        var at = renderer.transform.position;
-        var key = ((int)MathF.Floor(at.X / CellSize), (int)MathF.Floor(at.Z / CellSize));
-        if (!cells.TryGetValue(key, out batch))
-        {
-            batch = new Batch();
-            cells.Add(key, batch);
-            batches.Add(batch);
-        }
-
+        batch = CellAt(renderer.transform.position);
         batch.Members.Add(renderer);
         batch.Dirty = true;
         batch.Seen++;
@@ -230,6 +238,20 @@ internal sealed class StaticBatches : IDisposable
         standing.Batch = null;
     }
 
+    /// <summary>The batch of the square of ground <paramref name="at"/> lies in, made the first time.</summary>
+    private Batch CellAt(Vector3 at)
+    {
+        var key = ((int)MathF.Floor(at.X / CellSize), (int)MathF.Floor(at.Z / CellSize));
+        if (!cells.TryGetValue(key, out var batch))
+        {
+            batch = new Batch();
+            cells.Add(key, batch);
+            batches.Add(batch);
+        }
+
+        return batch;
+    }
+
     private void Rebuild(Batch batch)
     {
         batch.Dirty = false;
@@ -272,6 +294,11 @@ internal sealed class StaticBatches : IDisposable
 
         /// <summary>Members taken in the current frame.</summary>
         public int Seen { get; set; }
+
+        /// <summary>Members the loaded scenes may bring; the member list is kept at least this long.</summary>
+        public int Room { get; set; }
+
+        public void MakeRoom() => Members.EnsureCapacity(++Room);
 
         public void Load(Mesh mesh, Vector3 min, Vector3 max)
         {

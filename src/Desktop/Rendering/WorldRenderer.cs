@@ -81,6 +81,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         if (SameScenes(scenes))
             return;
         preparedScenes.Clear();
+        batches.BeginPrepare();
         for (var s = 0; s < scenes.SceneCount; s++)
         {
             var scene = scenes.GetSceneAt(s);
