@@ -50,28 +50,6 @@ internal sealed class InterfaceRenderer
     private const int RegularFontKey = 1;
     private const int OwnKey = 2;
 
-    private static int ImageKey(Image image, ScreenQuad quad, int index)
-    {
-        if (image.DrawColor.a <= 0f || quad.Width <= 0 || quad.Height <= 0 || (image.type == ImageType.Filled && image.fillAmount <= 0f))
-            return NotDrawn;
-        var ownShader = image.material is { ShaderName: ShaderLibrary.ColorPickerName }
-            || (image.type == ImageType.Filled && image.fillAmount < 1f && image.fillMethod == ImageFillMethod.Radial360);
-        return ownShader ? OwnKey + index : AtlasKey;
-    }
-
-    private static int TextKey(Text label, int index)
-    {
-        if (string.IsNullOrEmpty(label.text) || label.DrawColor.a <= 0f)
-            return NotDrawn;
-        return label.supportRichText && label.text.Contains("<b", StringComparison.OrdinalIgnoreCase) ? OwnKey + index : RegularFontKey;
-    }
-
-    private Rectangle TextBounds(Text label, ScreenQuad quad)
-    {
-        var (rect, size) = TextRect(label, quad);
-        return text.Bounds(label.text, label.supportRichText, label.alignment, rect, size);
-    }
-
     /// <summary>Elements drawn in the last frame.</summary>
     public int LastElementCount { get; private set; }
 
@@ -122,6 +100,28 @@ internal sealed class InterfaceRenderer
                 DrawText((Text)graphic, quad);
             LastElementCount++;
         }
+    }
+
+    private static int ImageKey(Image image, ScreenQuad quad, int index)
+    {
+        if (image.DrawColor.a <= 0f || quad.Width <= 0 || quad.Height <= 0 || (image.type == ImageType.Filled && image.fillAmount <= 0f))
+            return NotDrawn;
+        var ownShader = image.material is { ShaderName: ShaderLibrary.ColorPickerName }
+            || (image.type == ImageType.Filled && image.fillAmount < 1f && image.fillMethod == ImageFillMethod.Radial360);
+        return ownShader ? OwnKey + index : AtlasKey;
+    }
+
+    private static int TextKey(Text label, int index)
+    {
+        if (string.IsNullOrEmpty(label.text) || label.DrawColor.a <= 0f)
+            return NotDrawn;
+        return label.supportRichText && label.text.Contains("<b", StringComparison.OrdinalIgnoreCase) ? OwnKey + index : RegularFontKey;
+    }
+
+    private Rectangle TextBounds(Text label, ScreenQuad quad)
+    {
+        var (rect, size) = TextRect(label, quad);
+        return text.Bounds(label.text, label.supportRichText, label.alignment, rect, size);
     }
 
     /// <summary>Draws the toast that is showing, over everything else.</summary>
