@@ -9,17 +9,21 @@ namespace PolymorphRally.Platform.Tests.Core;
 
 /// <summary>
 /// Things a race does mid-race that must not allocate once the process has done them once: a frame that allocates
-/// feeds the collector, and a collection in a race is a stutter. Each case is done once to warm up (type loading,
-/// caches, pools; more than once, since a cache's key comparer is made the first time a lookup hits), then again on new
-/// objects, counting this thread's allocations.
+/// feeds the collector, and a collection in a race is a stutter. Each case is done a few times to warm up (type
+/// loading, caches, pools; more than once, since a cache's key comparer is made the first time a lookup hits), then
+/// again on new objects, counting this thread's allocations.
 /// </summary>
 public class RaceFrameAllocationTests
 {
+    private const int WarmRounds = 3;
+
+    private long allocated;
+
     public static TheoryData<string> Cases => new()
     {
-        "delayed call on a new object",
-        "destroying an object with a child",
-        "new bodies' first contacts",
+        nameof(DelayedCallOnANewObject),
+        nameof(DestroyingAnObjectWithAChild),
+        nameof(NewBodiesTouchingEachOther),
     };
 
     [Theory]
@@ -27,72 +31,76 @@ public class RaceFrameAllocationTests
     public void Once_warmed_a_mid_race_action_allocates_nothing(string action)
     {
         using var host = new EngineHost(EngineOptions.Headless());
-        Action<int> act = action switch
+        Action<EngineHost, int, bool> act = action switch
         {
-            "delayed call on a new object" => round =>
-            {
-                var finish = new GameObject("finish " + round).AddComponent<Finish>();
-                Counted(() =>
-                {
-                    finish.Invoke(nameof(Finish.AfterTimeline), 0f);
-                    host.Step(2);
-                });
-                Assert.Equal(1, finish.Calls);
-            }
-            ,
-            "destroying an object with a child" => round =>
-            {
-                var piece = new GameObject("piece " + round);
-                piece.AddComponent<Shard>();
-                var shard = new GameObject("shard " + round);
-                shard.transform.SetParent(piece.transform);
-                shard.AddComponent<Shard>();
-                host.Step();
-                Counted(() =>
-                {
-                    EngineObject.Destroy(piece);
-                    host.Step();
-                });
-                Assert.True(piece.IsDestroyed);
-            }
-            ,
-            "new bodies' first contacts" => round =>
-            {
-                Assert.True(ContactRoom.Available, "Jitter2's per-body lists were renamed: make room in them another way.");
-
-                // A pack of four landing side by side on a new track piece, touching it and each other. The world's own
-                // pair table is sharded by the pair's ids, so the warm-up packs are larger to fill every shard first.
-                var floor = PhysicsScene.StaticBox("floor " + round, new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 20f));
-                var pack = Enumerable.Range(0, round < CountedRound ? 12 : 4)
-                    .Select(i =>
-                    {
-                        var go = new GameObject($"racer {round}.{i}");
-                        go.transform.position = new Vector3(i * 0.98f, 1.2f, 0f);
-                        go.AddComponent<BoxCollider>();
-                        return go.AddComponent<Rigidbody>();
-                    })
-                    .ToArray();
-                Counted(() => host.Step(40));
-                Assert.All(pack, rb => Assert.InRange(rb.transform.position.Y, 0.3f, 0.7f));
-                EngineObject.Destroy(floor.gameObject);
-                foreach (var rb in pack)
-                    EngineObject.Destroy(rb.gameObject);
-                host.Step();
-            }
-            ,
+            nameof(DelayedCallOnANewObject) => DelayedCallOnANewObject,
+            nameof(DestroyingAnObjectWithAChild) => DestroyingAnObjectWithAChild,
+            nameof(NewBodiesTouchingEachOther) => NewBodiesTouchingEachOther,
             _ => throw new ArgumentOutOfRangeException(nameof(action)),
         };
 
-        for (var round = 0; round < CountedRound; round++)
-            act(round);
+        for (var round = 0; round < WarmRounds; round++)
+            act(host, round, false);
         allocated = 0;
-        act(CountedRound);
+        act(host, WarmRounds, true);
         Assert.Equal(0, allocated);
     }
 
-    private const int CountedRound = 3;
+    private void DelayedCallOnANewObject(EngineHost host, int round, bool counted)
+    {
+        var finish = new GameObject("finish " + round).AddComponent<Finish>();
+        Counted(() =>
+        {
+            finish.Invoke(nameof(Finish.AfterTimeline), 0f);
+            host.Step(2);
+        });
+        Assert.Equal(1, finish.Calls);
+    }
 
-    private long allocated;
+    private void DestroyingAnObjectWithAChild(EngineHost host, int round, bool counted)
+    {
+        var piece = new GameObject("piece " + round);
+        piece.AddComponent<Shard>();
+        var shard = new GameObject("shard " + round);
+        shard.transform.SetParent(piece.transform);
+        shard.AddComponent<Shard>();
+        host.Step();
+        Counted(() =>
+        {
+            EngineObject.Destroy(piece);
+            host.Step();
+        });
+        Assert.True(piece.IsDestroyed);
+    }
+
+    /// <summary>
+    /// A pack of four landing side by side on a new track piece, touching it and each other, their islands merging. The
+    /// warm-up packs are larger, to fill the world's own pair table (sharded by the pair's ids), and land apart, so no
+    /// island the world keeps for reuse has grown for a pack before the counted one.
+    /// </summary>
+    private void NewBodiesTouchingEachOther(EngineHost host, int round, bool counted)
+    {
+        Assert.True(ContactRoom.Available, "Jitter2's per-body lists were renamed: make room in them another way.");
+        var floor = PhysicsScene.StaticBox("floor " + round, new Vector3(0f, -0.5f, 0f), new Vector3(60f, 1f, 20f));
+        var pack = Enumerable.Range(0, counted ? 4 : 12)
+            .Select(i =>
+            {
+                var go = new GameObject($"racer {round}.{i}");
+                go.transform.position = new Vector3(i * (counted ? 0.98f : 2f), 1.2f, 0f);
+                go.AddComponent<BoxCollider>();
+                return go.AddComponent<Rigidbody>();
+            })
+            .ToArray();
+        if (counted)
+            Counted(() => host.Step(40));
+        else
+            host.Step(40);
+        Assert.All(pack, rb => Assert.InRange(rb.transform.position.Y, 0.3f, 0.7f));
+        EngineObject.Destroy(floor.gameObject);
+        foreach (var rb in pack)
+            EngineObject.Destroy(rb.gameObject);
+        host.Step();
+    }
 
     private void Counted(Action action)
     {
