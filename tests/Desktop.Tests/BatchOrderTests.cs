@@ -45,7 +45,34 @@ public sealed class BatchOrderTests
             [(Button1, Atlas), (new Rectangle(100, 0, 10, 10), Font), (new Rectangle(110, 0, 10, 10), Atlas)],
             [0, 1, 2]
         },
+        {
+            "boxes a pixel apart to the right count as overlapping (anti-aliased edges)",
+            [(Square(0, 0), Atlas), (Square(11, 0), Font), (Square(22, 0), Atlas)],
+            [0, 1, 2]
+        },
+        {
+            "and to the left",
+            [(Square(22, 0), Atlas), (Square(11, 0), Font), (Square(0, 0), Atlas)],
+            [0, 1, 2]
+        },
+        {
+            "and below",
+            [(Square(0, 0), Atlas), (Square(0, 11), Font), (Square(0, 22), Atlas)],
+            [0, 1, 2]
+        },
+        {
+            "and above",
+            [(Square(0, 22), Atlas), (Square(0, 11), Font), (Square(0, 0), Atlas)],
+            [0, 1, 2]
+        },
+        {
+            "boxes three pixels apart do not",
+            [(Square(0, 0), Atlas), (Square(13, 0), Font), (Square(26, 0), Atlas), (Square(26, 13), Font), (Square(26, 26), Atlas)],
+            [0, 2, 4, 1, 3]
+        },
     };
+
+    private static Rectangle Square(float x, float y) => new(x, y, 10, 10);
 
     [Theory]
     [MemberData(nameof(Cases))]

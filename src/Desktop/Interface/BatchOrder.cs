@@ -24,11 +24,7 @@ internal sealed class BatchOrder
     /// <summary>The draw order as indices of the added elements.</summary>
     public IReadOnlyList<int> Order => order;
 
-    public void Clear()
-    {
-        entries.Clear();
-        order.Clear();
-    }
+    public void Clear() => entries.Clear();
 
     /// <summary>Adds the next element in hierarchy order: its box on screen and what it draws with (equal keys batch).</summary>
     public void Add(Rectangle bounds, int textureKey)
