@@ -75,18 +75,19 @@ public class RaceFrameAllocationTests
 
     /// <summary>
     /// A pack of four landing side by side on a new track piece, touching it and each other, their islands merging. The
-    /// warm-up packs are larger, to fill the world's own pair table (sharded by the pair's ids), and land apart, so no
-    /// island the world keeps for reuse has grown for a pack before the counted one.
+    /// warm-up packs are much larger, so every shard of the world's own pair table (sharded by the bodies' ids, which
+    /// depend on every body made in the process) has room for the counted pack's pairs whatever its ids, and they land
+    /// apart, so no island the world keeps for reuse has grown for a pack before the counted one.
     /// </summary>
     private void NewBodiesTouchingEachOther(EngineHost host, int round, bool counted)
     {
         Assert.True(ContactRoom.Available, "Jitter2's per-body lists were renamed: make room in them another way.");
-        var floor = PhysicsScene.StaticBox("floor " + round, new Vector3(0f, -0.5f, 0f), new Vector3(60f, 1f, 20f));
-        var pack = Enumerable.Range(0, counted ? 4 : 12)
+        var floor = PhysicsScene.StaticBox("floor " + round, new Vector3(0f, -0.5f, 0f), new Vector3(100f, 1f, 20f));
+        var pack = Enumerable.Range(0, counted ? 4 : 40)
             .Select(i =>
             {
                 var go = new GameObject($"racer {round}.{i}");
-                go.transform.position = new Vector3(i * (counted ? 0.98f : 2f), 1.2f, 0f);
+                go.transform.position = new Vector3((i * (counted ? 0.98f : 2f)) - 40f, 1.2f, 0f);
                 go.AddComponent<BoxCollider>();
                 return go.AddComponent<Rigidbody>();
             })
