@@ -41,7 +41,7 @@ internal sealed class InterfaceRenderer
 
     private readonly DrawBatchCount batches = new();
     private readonly BatchOrder order = new();
-    private readonly List<(Graphic Graphic, ScreenQuad Quad)> drawn = new(128);
+    private readonly List<(Graphic Graphic, ScreenQuad Quad, ImageKind Kind)> drawn = new(128);
 
     // What an element draws with, for the regrouping: the atlas (sprites and the rounded shapes), the regular font,
     // or something only it uses (a shader, or rich text that switches fonts) numbered after these.
@@ -76,15 +76,16 @@ internal sealed class InterfaceRenderer
             {
                 var graphic = graphics[g];
                 var quad = ScreenQuad.Of(graphic.rectTransform, height);
+                var kind = graphic is Image image ? KindOf(image, quad) : ImageKind.NotDrawn;
                 var key = graphic switch
                 {
-                    Image image => ImageKey(image, quad, drawn.Count),
+                    Image => KeyOf(kind, drawn.Count),
                     Text label => TextKey(label, drawn.Count),
                     _ => NotDrawn,
                 };
                 if (key == NotDrawn)
                     continue;
-                drawn.Add((graphic, quad));
+                drawn.Add((graphic, quad, kind));
                 order.Add(graphic is Text text ? TextBounds(text, quad) : quad.Bounds, key);
             }
         }
@@ -93,22 +94,33 @@ internal sealed class InterfaceRenderer
             order.Sort();
         for (var i = 0; i < drawn.Count; i++)
         {
-            var (graphic, quad) = drawn[Regroup ? order.Order[i] : i];
+            var (graphic, quad, kind) = drawn[Regroup ? order.Order[i] : i];
             if (graphic is Image image)
-                DrawImage(image, quad);
+                DrawImage(image, quad, kind);
             else
                 DrawText((Text)graphic, quad);
             LastElementCount++;
         }
     }
 
-    private static int ImageKey(Image image, ScreenQuad quad, int index)
+    private static int KeyOf(ImageKind kind, int index) => kind switch
     {
-        if (image.DrawColor.a <= 0f || quad.Width <= 0 || quad.Height <= 0 || (image.type == ImageType.Filled && image.fillAmount <= 0f))
-            return NotDrawn;
-        var ownShader = image.material is { ShaderName: ShaderLibrary.ColorPickerName }
-            || (image.type == ImageType.Filled && image.fillAmount < 1f && image.fillMethod == ImageFillMethod.Radial360);
-        return ownShader ? OwnKey + index : AtlasKey;
+        ImageKind.NotDrawn => NotDrawn,
+        ImageKind.Atlas => AtlasKey,
+        _ => OwnKey + index,
+    };
+
+    /// <summary>How an image draws this frame, or that it draws nothing: the draw and the regrouping both go by it.</summary>
+    private ImageKind KindOf(Image image, ScreenQuad quad)
+    {
+        if (ColorConvert.ToRay(image.DrawColor).A == 0 || quad.Width <= 0 || quad.Height <= 0)
+            return ImageKind.NotDrawn;
+        if (image.material is { ShaderName: ShaderLibrary.ColorPickerName } material && shaders.Find(material.ShaderName) is not null)
+            return ImageKind.ColorPicker;
+        var fill = image.type == ImageType.Filled ? image.fillAmount : 1f;
+        if (fill <= 0f)
+            return ImageKind.NotDrawn;
+        return fill < 1f && image.fillMethod == ImageFillMethod.Radial360 ? ImageKind.Radial : ImageKind.Atlas;
     }
 
     private static int TextKey(Text label, int index)
@@ -129,14 +141,14 @@ internal sealed class InterfaceRenderer
 
     public void DrawOfflineBadge(InternetReachability reachability, int width, int height) => offline.Draw(reachability, width, height);
 
-    private void DrawImage(Image image, ScreenQuad quad)
+    private void DrawImage(Image image, ScreenQuad quad, ImageKind kind)
     {
         var tint = ColorConvert.ToRay(image.DrawColor);
-        if (tint.A == 0 || quad.Width <= 0 || quad.Height <= 0)
-            return;
         var pixelsPerUnit = quad.Height / MathF.Max(image.rectTransform.rect.height, 1e-3f);
-        if (image.material is { ShaderName: ShaderLibrary.ColorPickerName } material && shaders.Find(material.ShaderName) is { } program)
+        if (kind == ImageKind.ColorPicker)
         {
+            var material = image.material!;
+            var program = shaders.Find(material.ShaderName)!;
             Raylib.BeginShaderMode(program.Shader);
             batches.Break();
             program.Apply(material);
@@ -147,10 +159,8 @@ internal sealed class InterfaceRenderer
         }
 
         var fill = image.type == ImageType.Filled ? image.fillAmount : 1f;
-        if (fill <= 0f)
-            return;
         var uv = new Rectangle(0, 0, 1, 1);
-        var radial = false;
+        var radial = kind == ImageKind.Radial;
         if (fill < 1f)
         {
             switch (image.fillMethod)
@@ -163,9 +173,6 @@ internal sealed class InterfaceRenderer
                     quad = quad.Part(Vector2.Zero, new Vector2(1, fill));
                     uv.Y = 1 - fill;
                     uv.Height = fill;
-                    break;
-                case ImageFillMethod.Radial360:
-                    radial = true;
                     break;
             }
         }
@@ -252,6 +259,14 @@ internal sealed class InterfaceRenderer
         var rect = new Rectangle(centre.X - quad.Width / 2f, centre.Y - quad.Height / 2f, quad.Width, quad.Height);
         var pixelsPerUnit = quad.Height / MathF.Max(label.rectTransform.rect.height, 1e-3f);
         return (rect, label.fontSize * pixelsPerUnit);
+    }
+
+    private enum ImageKind
+    {
+        NotDrawn,
+        Atlas,
+        ColorPicker,
+        Radial,
     }
 
     private static Raylib_cs.Color Shade(Raylib_cs.Color c, float factor)

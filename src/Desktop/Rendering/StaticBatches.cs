@@ -94,7 +94,7 @@ internal sealed class StaticBatches : IDisposable
     {
         var baked = MeshOf(renderer.mesh!, frame);
         StandingOf(renderer, baked);
-        if (!baked.Translucent && baked.VertexCount > 0 && ColorOf(renderer).a >= 1f)
+        if (CanMerge(baked, ColorOf(renderer)))
             CellAt(renderer.transform.position).MakeRoom();
     }
 
@@ -135,7 +135,7 @@ internal sealed class StaticBatches : IDisposable
         // Being seen the first time counts as one change; a renderer that moved or changed colour after that
         // (a racer, a swaying flag, a blinking light) is likely to again and would only have its batch rebuilt
         // over and over, so it stays on its own.
-        if (standing.Changes > 1 || baked.Translucent || color.a < 1f || baked.VertexCount == 0)
+        if (standing.Changes > 1 || !CanMerge(baked, color))
             return false;
         batch = CellAt(renderer.transform.position);
         batch.Members.Add(renderer);
@@ -237,6 +237,9 @@ internal sealed class StaticBatches : IDisposable
         batch.Dirty = true;
         standing.Batch = null;
     }
+
+    /// <summary>Whether a renderer of this mesh and colour may join a batch: see-through ones draw after the opaque world.</summary>
+    private static bool CanMerge(BakeCache.Baked baked, EngineColor color) => !baked.Translucent && color.a >= 1f && baked.VertexCount > 0;
 
     /// <summary>The batch of the square of ground <paramref name="at"/> lies in, made the first time.</summary>
     private Batch CellAt(Vector3 at)
