@@ -278,6 +278,26 @@ public sealed class GamePlay : Behaviour
         if (GameManager.instance is not null && human is not null && player_no == human.CurrentPlayerNumer)
             return;
         human?.SetCurrent_Player(player_no);
+        Highlight(player_no);
+    }
+
+    /// <summary>
+    /// A paid-for shape change (a reward video watched to its end). The bar follows it, so the highlight always names
+    /// the shape the racer has; a change a zone refuses touches neither.
+    /// </summary>
+    public void Change_Players(int player_no, bool isRewardedChange)
+    {
+        _ = isRewardedChange;
+        if (constant.isStopTochangeRequired && !getNumberequired(player_no))
+            return;
+        if (GameManager.instance?.playerController is not { } human)
+            return;
+        human.SetCurrent_Player(player_no);
+        Highlight(player_no);
+    }
+
+    private void Highlight(int player_no)
+    {
         foreach (var button in PlayerButtons)
         {
             if (button is not null)
@@ -286,14 +306,6 @@ public sealed class GamePlay : Behaviour
 
         if (Item(PlayerButtons, player_no - 1) is { } chosen)
             chosen.sprite = GreenBox;
-    }
-
-    public void Change_Players(int player_no, bool isRewardedChange)
-    {
-        _ = isRewardedChange;
-        if (constant.isStopTochangeRequired && !getNumberequired(player_no))
-            return;
-        GameManager.instance?.playerController?.SetCurrent_Player(player_no);
     }
 
     public bool getNumberequired(int player_no) => constant.currentplaynumbertoenable is { } allowed && Array.IndexOf(allowed, player_no) >= 0;

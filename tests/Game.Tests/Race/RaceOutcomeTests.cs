@@ -8,8 +8,10 @@ using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Engine.Physics;
+using PolymorphRally.Platform.Engine.Prefs;
 using PolymorphRally.Platform.Engine.Rendering;
 using PolymorphRally.Platform.Engine.UI;
+using PolymorphRally.Platform.Sandbox;
 
 namespace PolymorphRally.Game.Tests.Race;
 
@@ -192,18 +194,52 @@ public class RaceOutcomeTests
     }
 
     [Fact]
-    public void A_rewarded_shape_change_keeps_the_highlight_on_the_button_that_had_it()
+    public void A_reward_shape_video_watched_once_gives_the_shape_on_its_button_and_the_bar_highlights_it()
     {
-        using var host = RaceGame.Open(4);
+        // Level 3 offers the runner for a video; the racer meets the grass in the car.
+        using var host = new EngineHost(EngineOptions.Headless());
+        host.UseSandbox(SandboxSettings.Defaults()).AdScreen.AutoWatch = true;
+        GameScenes.Register(host.Engine);
+        PlayerPrefs.SetInt(constant.unlockLevel, 3);
+        PlayerPrefs.SetInt(FirstLesson.DoneKey, 1);
+        GameScenes.Open(host.Engine, GameScenes.Race);
+        host.StepSeconds(12);
         var gameplay = GamePlay.instance!;
         Assert.True(RaceGame.Control.PressStart());
-        gameplay.Change_Players(3);
+        host.StepUntil(() => Human.WantedShape == AvailableState.LAWN_MOVER, 60f);
+        Assert.Equal(AvailableState.CAR, Human.GetCurrent_Player()!.Current_Player);
+
+        var button = host.FindByPath("Canvas/InnerPanel/Reward 1");
+        var drawn = button.transform.Find("Shape")!.GetComponent<Image>()!.sprite;
+        host.Click(button);
+        host.StepUntil(() => host.Sandbox.AdScreen.Current is null, 60f);
+        host.Step(2);
+
+        var shown = Human.CurrentPlayerNumer;
+        Assert.Equal(drawn, RaceInterface.ShapeIcon(shown));
+        Assert.Equal(AvailableState.MAN, Human.GetCurrent_Player()!.Current_Player);
+        for (var k = 0; k < gameplay.PlayerButtons.Count; k++)
+        {
+            if (gameplay.PlayerButtons[k] is { } image)
+                Assert.Equal(k == shown - 1 ? RaceInterface.GreenBox : RaceInterface.BlueBox, image.sprite);
+        }
+    }
+
+    [Fact]
+    public void A_rewarded_change_a_zone_refuses_leaves_the_shape_and_the_highlight_alone()
+    {
+        // Level 4's gap allows only the wing (shape 6) to be paid for inside it.
+        using var host = RaceGame.Open(4, autoplay: true);
+        var gameplay = GamePlay.instance!;
+        Assert.True(RaceGame.Control.PressStart());
+        host.StepUntil(() => constant.isStopTochangeRequired, 60f);
+        host.Step(2);
+        var before = Human.CurrentPlayerNumer;
+        var lit = gameplay.PlayerButtons.Select(b => b?.sprite).ToList();
+        gameplay.Change_Players(2, false);
         host.Step();
-        gameplay.Change_Players(6, false);
-        host.Step(3);
-        Assert.Equal(AvailableState.AIR_WING, Human.GetCurrent_Player()!.Current_Player);
-        Assert.Equal(RaceInterface.GreenBox, gameplay.PlayerButtons[2]!.sprite);
-        Assert.Equal(RaceInterface.BlueBox, gameplay.PlayerButtons[5]!.sprite);
+        Assert.Equal(before, Human.CurrentPlayerNumer);
+        Assert.Equal(lit, gameplay.PlayerButtons.Select(b => b?.sprite).ToList());
     }
 }
 
