@@ -11,6 +11,9 @@ public static class Podium
 {
     public const float ConfettiAt = 0.5f;
 
+    /// <summary>Where a human racer off the podium stands, from the podium's middle.</summary>
+    public static readonly Vector3 BesideStep = new(3.75f, 0f, -1.2f);
+
     public static void Build(GamePlay gameplay, Transform parent)
     {
         var podium = new GameObject("WiningPodim");
@@ -37,9 +40,13 @@ public static class Podium
         arrange._trFirstPos = Child(podium, "Step 1", new Vector3(0f, 1.5f, 0f)).transform;
         arrange._trSecondPos = Child(podium, "Step 2", new Vector3(-2f, 1f, 0f)).transform;
         arrange._trThirdPos = Child(podium, "Step 3", new Vector3(2f, 0.5f, 0f)).transform;
+        // On the stage's floor right of the third step, in front of the pillar: in the picture, plainly off the steps.
+        arrange._trBesidePos = Child(podium, "Beside", BesideStep).transform;
         arrange._trPlayer = Child(podium, "Player model", Vector3.Zero).transform;
         arrange._trAI_1 = Child(podium, "AI 1 model", Vector3.Zero).transform;
         arrange._trAI_2 = Child(podium, "AI 2 model", Vector3.Zero).transform;
+        arrange._trAI_3 = Child(podium, "AI 3 model", Vector3.Zero).transform;
+        arrange._trAI_3.gameObject.SetActive(false);
         gameplay.WiningPodim = podium;
     }
 

@@ -51,11 +51,11 @@ public class RaceRulesTests
     }
 
     [Theory]
-    [InlineData(new[] { "Player", "AI", "AI", "AI" }, 1, "Step 1", "Step 2", "Step 3")]
-    [InlineData(new[] { "AI", "AI", "Player", "AI" }, 3, "Step 3", "Step 2", "Step 1")]
-    [InlineData(new[] { "AI", "AI", "AI", "Player", "Player" }, 4, "Step 3", "Step 2", "Step 1")]
-    [InlineData(new[] { "AI", "Player", "Finish", "AI" }, 2, "Step 2", "Step 1", "Step 3")]
-    public void The_position_zone_and_the_podium_place_the_human_by_its_place(string[] crossings, int place, string player, string ai1, string ai2)
+    [InlineData(new[] { "Player", "AI", "AI", "AI" }, 1, "Step 1", "Step 2", "Step 3", null)]
+    [InlineData(new[] { "AI", "AI", "Player", "AI" }, 3, "Step 3", "Step 2", "Step 1", null)]
+    [InlineData(new[] { "AI", "AI", "AI", "Player", "Player" }, 4, "Beside", "Step 2", "Step 1", "Step 3")]
+    [InlineData(new[] { "AI", "Player", "Finish", "AI" }, 2, "Step 2", "Step 1", "Step 3", null)]
+    public void The_position_zone_and_the_podium_place_the_human_by_its_place(string[] crossings, int place, string player, string ai1, string ai2, string? ai3)
     {
         using var host = Race(1);
         var zone = EngineObject.FindObjectOfType<WiningPositions>()!;
@@ -69,6 +69,10 @@ public class RaceRulesTests
         Assert.Equal(podium.transform.Find(player)!.position, arrange._trPlayer!.position);
         Assert.Equal(podium.transform.Find(ai1)!.position, arrange._trAI_1!.position);
         Assert.Equal(podium.transform.Find(ai2)!.position, arrange._trAI_2!.position);
+        // A third computer racer stands on the podium only when the human racer is off it.
+        Assert.Equal(ai3 is not null, arrange._trAI_3!.gameObject.activeInHierarchy);
+        if (ai3 is not null)
+            Assert.Equal(podium.transform.Find(ai3)!.position, arrange._trAI_3.position);
     }
 
     [Theory]

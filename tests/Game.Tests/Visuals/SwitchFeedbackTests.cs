@@ -148,20 +148,33 @@ public class StruggleLookTests
 /// <summary>The finish: the podium's shots and cast, and the sheet of every shape.</summary>
 public class PodiumAndSheetTests
 {
-    /// <summary>Where a point shows in a camera's picture, each axis from -1 to 1 across a 16:9 picture.</summary>
-    private static Vector2 InPicture(Camera camera, Vector3 point)
+    /// <summary>Where a point shows in a camera's picture, each axis from -1 to 1 across a picture of the given shape.</summary>
+    private static Vector2 InPicture(Camera camera, Vector3 point, float aspect)
     {
         var local = Vector3.Transform(point - camera.transform.position, Quaternion.Inverse(camera.transform.rotation));
         var half = MathF.Tan(camera.fieldOfView * MathF.PI / 360f);
-        return new Vector2(local.X / (local.Z * half * 16f / 9f), local.Y / (local.Z * half));
+        return new Vector2(local.X / (local.Z * half * aspect), local.Y / (local.Z * half));
+    }
+
+    private static void AssertInPicture(Camera camera, Vector3 point, float aspect, string what)
+    {
+        var seen = InPicture(camera, point, aspect);
+        Assert.True(MathF.Abs(seen.X) <= 0.95f && MathF.Abs(seen.Y) <= 0.95f, $"{what} shows at {seen} in a {aspect:F2} picture");
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(3)]
-    public void The_wide_shot_frames_all_three_steps_with_the_figures_whole_and_YOU_over_the_human(int place)
+    [InlineData(1, 1280, 720)]
+    [InlineData(3, 1280, 720)]
+    [InlineData(4, 1280, 720)]
+    [InlineData(1, 500, 900)]
+    [InlineData(2, 500, 900)]
+    [InlineData(4, 500, 900)]
+    [InlineData(4, 360, 480)]
+    public void Both_shots_keep_every_figure_and_sign_whole_in_the_picture_in_any_window(int place, int width, int height)
     {
         using var host = RaceGame.Open(2);
+        host.SetScreenSize(width, height);
+        var aspect = width / (float)height;
         var line = EngineObject.FindObjectsOfType<PolymorphRally.Game.Race.Finish.WiningPositions>().Find(z => z.gameObject.activeInHierarchy)!;
         for (var i = 1; i < place; i++)
             line.Register("AI");
@@ -174,25 +187,40 @@ public class PodiumAndSheetTests
         var cutscene = podium.GetComponentInChildren<FinishCutscene>()!;
         Assert.Equal(cutscene.Wide, cutscene.Showing);
         var arrange = podium.GetComponent<PolymorphRally.Game.Race.Finish.PodiumArrangment>()!;
-        foreach (var model in new[] { arrange._trPlayer!, arrange._trAI_1!, arrange._trAI_2! })
+        var models = new[] { arrange._trPlayer!, arrange._trAI_1!, arrange._trAI_2!, arrange._trAI_3! }.Where(m => m.gameObject.activeInHierarchy).ToList();
+        Assert.Equal(place >= 4 ? 4 : 3, models.Count);
+        foreach (var model in models)
         {
-            var figure = model.Find("Figure")!;
-            Assert.True(figure.gameObject.activeInHierarchy);
-            foreach (var point in new[] { model.position, model.position + new Vector3(0f, PodiumVisuals.FigureHeight, 0f) })
+            Assert.True(model.Find("Figure")!.gameObject.activeInHierarchy);
+            foreach (var side in new[] { -0.5f, 0.5f })
             {
-                var seen = InPicture(cutscene.Wide!, point);
-                Assert.InRange(seen.X, -0.95f, 0.95f);
-                Assert.InRange(seen.Y, -0.95f, 0.95f);
+                AssertInPicture(cutscene.Wide!, model.position + new Vector3(side, 0f, 0f), aspect, $"the foot of {model.gameObject.name}");
+                AssertInPicture(cutscene.Wide!, model.position + new Vector3(side, PodiumVisuals.FigureHeight, 0f), aspect, $"the head of {model.gameObject.name}");
             }
         }
 
-        var sign = arrange._trPlayer!.Find(PodiumVisuals.YouSign)!;
-        Assert.True(sign.position.Y > arrange._trPlayer.position.Y + PodiumVisuals.FigureHeight);
-        Assert.InRange(InPicture(cutscene.Wide!, sign.position).Y, -0.95f, 0.95f);
-        // The human's figure is its own character, the others the computer racers' characters.
-        var meshes = new[] { arrange._trPlayer, arrange._trAI_1!, arrange._trAI_2! }.Select(m => m.Find("Figure")!.GetComponent<MeshRenderer>()!.mesh).ToList();
+        var signs = new List<Transform> { arrange._trPlayer!.Find(PodiumVisuals.YouSign)! };
+        var placeSign = arrange._trPlayer.Find(PodiumVisuals.PlaceSign)!;
+        Assert.Equal(place >= 4, placeSign.gameObject.activeInHierarchy);
+        if (place >= 4)
+            signs.Add(placeSign);
+        foreach (var sign in signs)
+        {
+            Assert.True(sign.position.Y > arrange._trPlayer.position.Y + PodiumVisuals.FigureHeight);
+            var half = sign.GetComponent<MeshRenderer>()!.mesh!.Parts.Max(p => MathF.Abs(p.Position.X)) + (PodiumVisuals.SignCell / 2f);
+            AssertInPicture(cutscene.Wide!, sign.position - new Vector3(half, 0f, 0f), aspect, $"the left of {sign.gameObject.name}");
+            AssertInPicture(cutscene.Wide!, sign.position + new Vector3(half, 0f, 0f), aspect, $"the right of {sign.gameObject.name}");
+        }
+
+        // The human's figure is its own character, the others the computer racers' characters, each once.
+        var meshes = models.Select(m => m.Find("Figure")!.GetComponent<MeshRenderer>()!.mesh).ToList();
         Assert.Equal(CharacterMeshes.For(RacerCharacters.For(0)), meshes[0]);
-        Assert.Equal(3, meshes.Distinct().Count());
+        Assert.Equal(models.Count, meshes.Distinct().Count());
+
+        host.StepSeconds(0.5f);
+        Assert.Equal(cutscene.CloseUp, cutscene.Showing);
+        foreach (var sign in signs)
+            AssertInPicture(cutscene.CloseUp!, sign.position, aspect, $"{sign.gameObject.name} in the close-up");
     }
 
     [Fact]

@@ -5,8 +5,8 @@ using PolymorphRally.Platform.Engine.Rendering;
 namespace PolymorphRally.Game.Scenes.Visuals;
 
 /// <summary>
-/// Capital letters and digits built from boxes on a 3 by 5 grid, for signs in the world (the podium's step numbers and
-/// "YOU"). Text lies in the x-y plane, read from -z with x to the right.
+/// Capital letters and digits built from boxes on a 3 by 5 grid, for signs in the world (the podium's step numbers,
+/// "YOU" and a place off the podium). Text lies in the x-y plane, read from -z with x to the right.
 /// </summary>
 public static class BlockLetters
 {
@@ -21,6 +21,9 @@ public static class BlockLetters
         ['1'] = [".#.", "##.", ".#.", ".#.", "###"],
         ['2'] = ["###", "..#", "###", "#..", "###"],
         ['3'] = ["###", "..#", "###", "..#", "###"],
+        ['4'] = ["#.#", "#.#", "###", "..#", "..#"],
+        ['T'] = ["###", ".#.", ".#.", ".#.", ".#."],
+        ['H'] = ["#.#", "#.#", "###", "#.#", "#.#"],
     };
 
     public static bool CanWrite(char c) => Glyphs.ContainsKey(c);

@@ -29,7 +29,17 @@ public sealed class FinishCutscene : Behaviour
     /// <summary>What the close-up circles: the human racer's podium model.</summary>
     public Transform? Subject { get; set; }
 
+    /// <summary>The models the wide shot keeps whole in the picture, whatever the window's shape; inactive ones are left out.</summary>
+    public List<Transform> Framed { get; } = new(4);
+
+    /// <summary>How far beyond a framed model's middle the picture reaches on each side: its step, and a little air.</summary>
+    public float FrameMargin { get; set; } = 1.3f;
+
     public Director? Director { get; private set; }
+
+    private float wideProgress = 1f;
+    private float closeUpProgress;
+    private float placedAspect;
 
     /// <summary>Which shot shows now.</summary>
     public Camera? Showing => CloseUp is { enabled: true } ? CloseUp : Wide;
@@ -70,6 +80,43 @@ public sealed class FinishCutscene : Behaviour
     /// <summary>Each time the podium shows, the cut-scene starts from its first shot.</summary>
     protected override void OnEnable() => Play();
 
+    /// <summary>Every frame after the shots moved: a window that changed its shape gets the shot in view fitted again.</summary>
+    protected override void LateUpdate()
+    {
+        if (Aspect() == placedAspect)
+            return;
+        if (Showing == CloseUp)
+            PlaceCloseUp(closeUpProgress);
+        else
+            PlaceWide(wideProgress);
+    }
+
+    private float Aspect()
+    {
+        var device = Engine.Device;
+        return Math.Max(1, device.ScreenWidth) / (float)Math.Max(1, device.ScreenHeight);
+    }
+
+    /// <summary>
+    /// How much farther than its usual place the wide shot must stand so every framed model fits across the picture: 1
+    /// in a wide window, more in a tall one, whose picture is narrow.
+    /// </summary>
+    private float WideStretch(float usualDistance)
+    {
+        if (Podium is null || Wide is null)
+            return 1f;
+        var half = 0f;
+        foreach (var model in Framed)
+        {
+            if (model is not null && model.gameObject.activeInHierarchy)
+                half = MathF.Max(half, MathF.Abs(model.position.X - Podium.position.X) + FrameMargin);
+        }
+
+        var across = MathF.Tan(Wide.fieldOfView * MathF.PI / 360f) * Aspect();
+        var needed = half / across;
+        return MathF.Max(1f, needed / usualDistance);
+    }
+
     private void SetShot(bool wide)
     {
         if (Wide is not null)
@@ -82,11 +129,14 @@ public sealed class FinishCutscene : Behaviour
     {
         if (Wide is null || Podium is null)
             return;
+        wideProgress = progress;
+        placedAspect = Aspect();
         var centre = Podium.position + new Vector3(0f, 1.5f, 0f);
         var eased = 1f - ((1f - progress) * (1f - progress));
-        var from = Podium.position + new Vector3(0f, 6f, -16f);
-        var to = Podium.position + new Vector3(0f, 3.2f, -8.5f);
-        Wide.transform.position = Vector3.Lerp(from, to, eased);
+        var from = new Vector3(0f, 4.5f, -16f);
+        var to = new Vector3(0f, 1.7f, -8.5f);
+        var stretch = WideStretch(to.Length());
+        Wide.transform.position = Vector3.Lerp(centre + (from * stretch), centre + (to * stretch), eased);
         Wide.transform.rotation = MathUtil.LookRotation(centre - Wide.transform.position, Vector3.UnitY);
     }
 
@@ -94,6 +144,8 @@ public sealed class FinishCutscene : Behaviour
     {
         if (CloseUp is null || Subject is null)
             return;
+        closeUpProgress = progress;
+        placedAspect = Aspect();
         var focus = Subject.position + new Vector3(0f, 1.2f, 0f);
         var angle = (progress - 0.5f) * 1.1f;
         var offset = new Vector3(MathF.Sin(angle) * 6.5f, 1.8f, -MathF.Cos(angle) * 6.5f);

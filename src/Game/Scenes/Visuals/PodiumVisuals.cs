@@ -11,7 +11,7 @@ namespace PolymorphRally.Game.Scenes.Visuals;
 
 /// <summary>
 /// Dresses the finish podium: gold, silver and bronze numbered steps on one stage with a back wall, pillars and a banner,
-/// the racers' own characters dancing on the three podium models, "YOU" over the human racer's, confetti falling, and
+/// the racers' own characters dancing on the three podium models, "YOU" over the human racer's (and its place when it stands beside the podium), confetti falling, and
 /// the cut-scene's two cameras under "TimeLineCameras".
 /// </summary>
 public static class PodiumVisuals
@@ -26,6 +26,14 @@ public static class PodiumVisuals
 
     public const float FigureHeight = 1.7f;
     public const string YouSign = "YOU";
+    public const string PlaceSign = "Place";
+
+    /// <summary>The grid cell of the signs over the human racer's figure.</summary>
+    public const float SignCell = 0.09f;
+
+    /// <summary>How high the signs stand over the human racer's model: "YOU", and above it the place when off the podium.</summary>
+    public const float YouSignHeight = FigureHeight + 0.55f;
+    public const float PlaceSignHeight = YouSignHeight + 0.7f;
 
     private static readonly Color Carpet = new(0.75f, 0.12f, 0.18f);
     private static readonly Color Trim = new(0.98f, 0.85f, 0.35f);
@@ -45,12 +53,13 @@ public static class PodiumVisuals
         cast.Player = Figure(arrange._trPlayer, RacerCharacters.For(0), CharacterLook.Tint);
         cast.Computer1 = Figure(arrange._trAI_1, RacerCharacters.For(1), null);
         cast.Computer2 = Figure(arrange._trAI_2, RacerCharacters.For(2), null);
+        cast.Computer3 = Figure(arrange._trAI_3, RacerCharacters.For(3), null);
         if (arrange._trPlayer is { } player)
         {
-            var sign = Prop(player, YouSign, BlockLetters.Mesh(YouSign, 0.09f, Trim), new Vector3(0f, FigureHeight + 0.55f, 0f), Vector3.One, Color.white);
-            var bob = sign.gameObject.AddComponent<PodiumDance>();
-            bob.Hop = 0.12f;
-            bob.Sway = 0f;
+            Bob(Prop(player, YouSign, BlockLetters.Mesh(YouSign, SignCell, Trim), new Vector3(0f, YouSignHeight, 0f), Vector3.One, Color.white));
+            cast.PlaceSign = Prop(player, PlaceSign, BlockLetters.Mesh(PodiumCast.PlaceText(PodiumArrangment.OffPodiumPlace), SignCell, Color.white), new Vector3(0f, PlaceSignHeight, 0f), Vector3.One, Color.white);
+            cast.PlaceSign.gameObject.SetActive(false);
+            Bob(cast.PlaceSign);
         }
 
         if (podium.transform.Find("Confetti") is { } falling)
@@ -65,10 +74,23 @@ public static class PodiumVisuals
         cutscene.CloseUp.enabled = false;
         cutscene.Podium = podium.transform;
         cutscene.Subject = arrange._trPlayer;
+        foreach (var model in new[] { arrange._trPlayer, arrange._trAI_1, arrange._trAI_2, arrange._trAI_3 })
+        {
+            if (model is not null)
+                cutscene.Framed.Add(model);
+        }
+
         cutscene.Build();
         var handler = podium.AddComponent<TimelineHandler>();
         handler.Dir = cutscene.Director;
         return cutscene;
+    }
+
+    private static void Bob(MeshRenderer sign)
+    {
+        var bob = sign.gameObject.AddComponent<PodiumDance>();
+        bob.Hop = 0.12f;
+        bob.Sway = 0f;
     }
 
     /// <summary>
