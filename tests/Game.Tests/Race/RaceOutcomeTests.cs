@@ -4,6 +4,8 @@ using PolymorphRally.Game.Race.Finish;
 using PolymorphRally.Game.Race.Levels;
 using PolymorphRally.Game.Race.Zones;
 using PolymorphRally.Game.Scenes;
+using PolymorphRally.Game.Scenes.Models;
+using PolymorphRally.Game.Scenes.Visuals;
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Hosting;
@@ -142,16 +144,17 @@ public class RaceOutcomeTests
     }
 
     [Fact]
-    public void The_standings_bar_gives_the_human_the_place_the_podium_gives_it()
+    public void A_human_placed_fourth_stands_beside_the_podium_with_the_three_racers_ahead_on_the_steps_as_the_bar_had_them()
     {
-        // Slow reactions cost places on level 1, so racers cross the line before the human.
+        // A 3 s reaction lets all three computer racers cross the first level's line before the human.
         using var host = RaceGame.Open(1, autoplay: true);
-        Human.GetComponent<Autoplay>()!.ReactionDelay = 1.2f;
+        Human.GetComponent<Autoplay>()!.ReactionDelay = 3f;
         var gameplay = GamePlay.instance!;
         var manager = GameManager.instance!;
         var line = EngineObject.FindObjectsOfType<WiningPositions>().Find(z => z.gameObject.activeInHierarchy)!;
         Assert.True(RaceGame.Control.PressStart());
         var mismatches = new List<string>();
+        var ahead = new List<int>();
         host.StepUntil(() =>
         {
             var barPlace = manager.Standings.IndexOf(0) + 1;
@@ -161,11 +164,22 @@ public class RaceOutcomeTests
             // Before the human crosses, everyone who has crossed is ahead of it on the bar.
             if (human < 0 && barPlace <= line.Crossed.Count)
                 mismatches.Add($"bar {barPlace} with {line.Crossed.Count} across the line");
-            return gameplay.unlockNext!.activeSelf;
+            if (human >= 0 && ahead.Count == 0)
+                ahead.AddRange(manager.Standings[..3].ToArray());
+            return gameplay.WiningPodim!.activeSelf;
         }, 120f);
 
-        Assert.True(WiningPositions.playerPostion > 1, "the slow human should not win this race");
         Assert.Empty(mismatches.Distinct());
+        Assert.Equal(4, WiningPositions.playerPostion);
+        var podium = gameplay.WiningPodim!.transform;
+        var arrange = podium.GetComponent<PodiumArrangment>()!;
+        Assert.Equal(podium.Find("Beside")!.position, arrange._trPlayer!.position);
+        Assert.True(arrange._trPlayer.Find(PodiumVisuals.PlaceSign)!.gameObject.activeInHierarchy);
+        Assert.Equal("4TH", PodiumCast.PlaceText(WiningPositions.playerPostion));
+        var onStep = new[] { "Step 1", "Step 2", "Step 3" }.Select(step => new[] { arrange._trAI_1!, arrange._trAI_2!, arrange._trAI_3! }
+            .Single(m => m.gameObject.activeInHierarchy && m.position == podium.Find(step)!.position)
+            .Find("Figure")!.GetComponent<MeshRenderer>()!.mesh).ToList();
+        Assert.Equal(ahead.Select(racer => CharacterMeshes.For(RacerCharacters.For(racer))), onStep);
     }
 
     [Theory]

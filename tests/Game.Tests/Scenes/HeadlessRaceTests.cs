@@ -50,11 +50,24 @@ public class HeadlessRaceTests
         var results = new HeadlessRace(host).Run(10).ConvertAll(r => r.ToString());
         Assert.Equal(
             [
-                "level 1 place 2 time 18.14", "level 2 place 1 time 21.20", "level 3 place 1 time 29.28", "level 4 place 1 time 33.22",
+                "level 1 place 1 time 18.14", "level 2 place 1 time 21.20", "level 3 place 1 time 29.28", "level 4 place 1 time 33.22",
                 "level 5 place 1 time 31.71", "level 6 place 1 time 34.68", "level 7 place 1 time 35.62", "level 8 place 1 time 41.20",
                 "level 9 place 1 time 46.07", "level 10 place 1 time 47.77",
             ],
             results);
+    }
+
+    /// <summary>The first level is where a player learns the game: a beginner reacting in up to 1.5 s still wins it.</summary>
+    [Theory]
+    [InlineData(0.3f)]
+    [InlineData(0.6f)]
+    [InlineData(1.0f)]
+    [InlineData(1.5f)]
+    public void A_beginner_s_reaction_wins_the_first_level(float reaction)
+    {
+        using var host = new EngineHost(EngineOptions.Headless());
+        var result = new HeadlessRace(host, reaction).Run(1)[0];
+        Assert.Equal(new LevelResult(1, 1, result.RaceSeconds), result);
     }
 
     [Fact]
