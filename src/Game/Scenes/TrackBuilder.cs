@@ -66,6 +66,13 @@ public static class TrackBuilder
         return (go, finish.transform);
     }
 
+    /// <summary>Where the track ends before a gap section's chasm: its run-up is the first half of the section starting at <paramref name="z"/>.</summary>
+    public static float GapEdge(float z, SectionDefinition section)
+    {
+        ArgumentNullException.ThrowIfNull(section);
+        return z + (section.Length * 0.5f);
+    }
+
     private static void Section(GameObject level, TrackGround ground, SectionDefinition section, int index, float z)
     {
         var end = z + section.Length;
@@ -75,7 +82,7 @@ public static class TrackBuilder
             case TrackSurface.Gap:
                 // Run-up, then the gap with a failure zone under it, then the landing. The zone just before the edge
                 // lifts a flyer no higher than it glides down from before a computer racer's fall-back comes due.
-                var edge = z + (section.Length * 0.5f);
+                var edge = GapEdge(z, section);
                 Ground(level, ground, TrackSurface.Road, z, edge, 0f);
                 Ground(level, ground, TrackSurface.Gap, edge + GapWidth, end, 0f);
                 zoneStart = edge - GapRunUp;

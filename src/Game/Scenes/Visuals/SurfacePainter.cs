@@ -7,12 +7,15 @@ namespace PolymorphRally.Game.Scenes.Visuals;
 
 /// <summary>
 /// Paints one piece of ground so its surface reads at a glance: lane marks on road, ripples on water, mounds on snow,
-/// puddles in mud, dune lines in sand, tufts in grass, sleepers and rails, bricks and hand-holds on a wall.
+/// puddles in mud, dune lines in sand, tufts in grass, sleepers and rails, bricks and hand-holds on a wall,
+/// bare cracked rock on the far rim of a gap.
 /// The mesh's origin is the middle of the piece's top face.
 /// </summary>
 internal static class SurfacePainter
 {
     public const float Decal = 0.02f;
+    public static readonly Color HazardYellow = new(1f, 0.82f, 0.1f);
+    public static readonly Color HazardBlack = new(0.1f, 0.1f, 0.1f);
     private static readonly float[] LaneLines = [-3f, 0f, 3f];
 
     public static PrimitiveMesh Paint(TrackSurface surface, Vector3 min, Vector3 max, Random random)
@@ -24,12 +27,16 @@ internal static class SurfacePainter
         var halfWidth = (max.X - min.X) / 2f;
         switch (surface)
         {
-            case TrackSurface.Road or TrackSurface.Gap or TrackSurface.Ramp:
+            case TrackSurface.Road or TrackSurface.Ramp:
                 Lines(mesh, halfWidth, length, dashed: surface != TrackSurface.Ramp);
-                if (surface == TrackSurface.Gap)
-                    Hazard(mesh, halfWidth, -length / 2f);
                 if (surface == TrackSurface.Ramp)
                     Chevrons(mesh, length);
+                break;
+            case TrackSurface.Gap:
+                // The far rim of the chasm, not road: bare rock with cracks and loose stones, the edge striped.
+                Hazard(mesh, halfWidth, -length / 2f);
+                Scatter(mesh, random, halfWidth, length, length * 0.5f, PrimitiveType.Box, new Vector3(1.6f, Decal, 0.12f), new Vector3(1f, 0f, 0.06f), new Color(0.22f, 0.19f, 0.17f));
+                Scatter(mesh, random, halfWidth, length, length * 0.3f, PrimitiveType.Sphere, new Vector3(0.45f, 0.25f, 0.45f), new Vector3(0.25f, 0.12f, 0.25f), new Color(0.34f, 0.3f, 0.27f));
                 break;
             case TrackSurface.Water:
                 Scatter(mesh, random, halfWidth, length, length * 0.6f, PrimitiveType.Box, new Vector3(2.2f, Decal, 0.25f), new Vector3(1.2f, 0, 0.1f), new Color(0.45f, 0.7f, 1f));
@@ -79,7 +86,8 @@ internal static class SurfacePainter
             return;
         foreach (var x in LaneLines)
         {
-            for (var z = -length / 2f + 1.5f; z < length / 2f - 1f; z += 5f)
+            // Each dash ends on its own piece: one running past the end would be painted over whatever follows, a chasm too.
+            for (var z = -length / 2f + 1.5f; z + 2f <= length / 2f; z += 5f)
                 mesh.Add(PrimitiveType.Box, new Vector3(x, Decal, z + 1f), new Vector3(0.2f, Decal, 2f), SurfaceStyle.Paint);
         }
     }
@@ -89,7 +97,7 @@ internal static class SurfacePainter
         for (var x = -halfWidth + 0.5f; x < halfWidth; x += 1f)
         {
             var yellow = ((int)MathF.Floor(x + halfWidth) & 1) == 0;
-            mesh.Add(PrimitiveType.Box, new Vector3(x, Decal, edge + 0.6f), new Vector3(1f, Decal * 1.5f, 1.2f), yellow ? new Color(1f, 0.82f, 0.1f) : new Color(0.1f, 0.1f, 0.1f));
+            mesh.Add(PrimitiveType.Box, new Vector3(x, Decal, edge + 0.6f), new Vector3(1f, Decal * 1.5f, 1.2f), yellow ? HazardYellow : HazardBlack);
         }
     }
 

@@ -20,7 +20,7 @@ public static class SurfaceStyle
         TrackSurface.Grass => new Color(0.28f, 0.66f, 0.18f),
         TrackSurface.Rails => new Color(0.47f, 0.44f, 0.4f),
         TrackSurface.Wall => new Color(0.66f, 0.3f, 0.22f),
-        TrackSurface.Gap => Asphalt,
+        TrackSurface.Gap => new Color(0.4f, 0.35f, 0.31f),
         TrackSurface.Ramp => new Color(0.55f, 0.35f, 0.2f),
         TrackSurface.Rubble => new Color(0.52f, 0.48f, 0.44f),
         TrackSurface.Dirt => new Color(0.62f, 0.43f, 0.25f),

@@ -9,12 +9,20 @@ namespace PolymorphRally.Game.Scenes.Visuals;
 
 /// <summary>
 /// The track's looks, added by the track builder beside what it builds: every piece of ground painted by its surface with
-/// the land and kerbs beside it, the props dressed, and per level the start line, the chasms under gaps, the checkpoint
+/// the land and kerbs beside it, the props dressed, and per level the start line, the chasms across gaps, the checkpoint
 /// flags and the finish arch. Renderers only: no collider is added or changed.
 /// </summary>
 public static class TrackVisuals
 {
-    private static readonly Color Chasm = new(0.12f, 0.2f, 0.32f);
+    /// <summary>How deep a chasm's floor lies below the track.</summary>
+    public const float ChasmDepth = 16f;
+
+    private const float RimDepth = 0.6f;
+    private const float Inset = 0.01f;
+    private static readonly Color ChasmFloor = new(0.02f, 0.025f, 0.05f);
+    private static readonly Color Rock = new(0.3f, 0.25f, 0.21f);
+    private static readonly Color DarkRock = new(0.16f, 0.13f, 0.12f);
+    private static readonly Color DeepRock = new(0.04f, 0.04f, 0.06f);
     private static readonly Color Flag = new(0.15f, 0.55f, 1f);
     private static readonly Color Pole = new(0.85f, 0.85f, 0.88f);
     private static readonly Color Arch = new(0.2f, 0.2f, 0.25f);
@@ -51,10 +59,7 @@ public static class TrackVisuals
         foreach (var section in definition.Sections)
         {
             if (section.Surface == TrackSurface.Gap)
-            {
-                var floor = new PrimitiveMesh("Chasm").Add(PrimitiveType.Box, Vector3.Zero, new Vector3(Scenery.LandWidth * 2f, 1f, section.Length), Chasm);
-                VisualKit.Add(level.transform, "Chasm", floor, new Vector3(0f, -16f, z + (section.Length / 2f)));
-            }
+                VisualKit.Add(level.transform, "Chasm", ChasmMesh(half), new Vector3(0f, 0f, TrackBuilder.GapEdge(z, section)));
 
             z += section.Length;
         }
@@ -67,6 +72,55 @@ public static class TrackVisuals
 
         VisualKit.Add(level.transform, "Finish arch", FinishArch(half), new Vector3(0f, 0f, finish.position.Z));
     }
+
+    /// <summary>
+    /// The chasm across a gap section, its origin on the run-up's edge at track level: rock walls under both rims that
+    /// darken with depth down to a near-black floor, across the land as well as the track, so the gap reads as a rift
+    /// in the ground; jagged stones along both rims and a warning stripe on the run-up's last metre.
+    /// </summary>
+    private static PrimitiveMesh ChasmMesh(float half)
+    {
+        var mesh = new PrimitiveMesh("Chasm");
+        var width = (Scenery.LandWidth * 2f) + (half * 2f);
+        var far = TrackBuilder.GapWidth;
+        const int Bands = 8;
+        for (var band = 0; band < Bands; band++)
+        {
+            // Darkest soon below the rim: what a racer sees over the edge is the dark, not a band of brown earth.
+            var colour = Lerp(Rock, DeepRock, MathF.Sqrt(band / (Bands - 1f)));
+            var top = -band * (ChasmDepth / Bands);
+            var centreY = top - (ChasmDepth / Bands / 2f);
+            var size = new Vector3(width, ChasmDepth / Bands, RimDepth);
+            // A hair inside the hole, so the walls' faces do not fight the ground blocks' own end faces.
+            mesh.Add(PrimitiveType.Box, new Vector3(0f, centreY, Inset - (RimDepth / 2f)), size, VisualKit.Shade(colour, 0.85f));
+            mesh.Add(PrimitiveType.Box, new Vector3(0f, centreY, far - Inset + (RimDepth / 2f)), size, colour);
+        }
+
+        mesh.Add(PrimitiveType.Box, new Vector3(0f, -ChasmDepth, far / 2f), new Vector3(width, 0.5f, far + (RimDepth * 2f)), ChasmFloor);
+        // Stones on both rims beside the track, dark against the meadow: the rift's edge reads from far down the track.
+        var random = new Random(17);
+        foreach (var rim in (ReadOnlySpan<float>)[-0.3f, far + 0.3f])
+        {
+            for (var x = half + 1.2f; x < Scenery.LandWidth * 0.6f; x += 1.6f + ((float)random.NextDouble() * 1.4f))
+            {
+                foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+                {
+                    var size = new Vector3(0.7f, 0.35f, 0.6f) * (0.7f + ((float)random.NextDouble() * 0.8f));
+                    mesh.Add(PrimitiveType.Sphere, new Vector3(side * x, 0f, rim), size, DarkRock);
+                }
+            }
+        }
+
+        for (var x = -half + 0.5f; x < half; x += 1f)
+        {
+            var yellow = ((int)MathF.Floor(x + half) & 1) == 0;
+            mesh.Add(PrimitiveType.Box, new Vector3(x, SurfacePainter.Decal * 1.5f, -0.6f), new Vector3(1f, SurfacePainter.Decal * 1.5f, 1.2f), yellow ? SurfacePainter.HazardYellow : SurfacePainter.HazardBlack);
+        }
+
+        return mesh;
+    }
+
+    private static Color Lerp(Color a, Color b, float t) => new(a.r + ((b.r - a.r) * t), a.g + ((b.g - a.g) * t), a.b + ((b.b - a.b) * t));
 
     /// <summary>The same piece of ground looks the same every time, so its meshes are made once and shared by every race scene.</summary>
     private static (PrimitiveMesh Ground, PrimitiveMesh? Land) Paint((TrackSurface Surface, Vector3 Min, Vector3 Max) piece)
