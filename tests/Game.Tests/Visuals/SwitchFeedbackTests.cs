@@ -224,6 +224,30 @@ public class PodiumAndSheetTests
     }
 
     [Fact]
+    public void A_window_turned_tall_while_the_podium_shows_gets_the_shot_fitted_again()
+    {
+        using var host = RaceGame.Open(2);
+        var line = EngineObject.FindObjectsOfType<PolymorphRally.Game.Race.Finish.WiningPositions>().Find(z => z.gameObject.activeInHierarchy)!;
+        foreach (var tag in new[] { "AI", "AI", "AI", "Player" })
+            line.Register(tag);
+        var gameplay = GamePlay.instance!;
+        Assert.True(RaceGame.Control.PressStart());
+        gameplay.winGame();
+        host.StepSeconds(FinishCutscene.CloseUpUntil + 0.2f);
+        var cutscene = gameplay.WiningPodim!.GetComponentInChildren<FinishCutscene>()!;
+        Assert.Equal(cutscene.Wide, cutscene.Showing);
+
+        host.SetScreenSize(500, 900);
+        host.Step();
+        var arrange = gameplay.WiningPodim.GetComponent<PolymorphRally.Game.Race.Finish.PodiumArrangment>()!;
+        foreach (var model in new[] { arrange._trPlayer!, arrange._trAI_1!, arrange._trAI_2!, arrange._trAI_3! })
+        {
+            foreach (var side in new[] { -0.5f, 0.5f })
+                AssertInPicture(cutscene.Wide!, model.position + new Vector3(side, PodiumVisuals.FigureHeight, 0f), 500f / 900f, $"the head of {model.gameObject.name}");
+        }
+    }
+
+    [Fact]
     public void The_sheet_shows_every_shape_with_its_name_apart_from_the_others()
     {
         using var host = new PolymorphRally.Platform.Engine.Hosting.EngineHost(PolymorphRally.Platform.Engine.EngineOptions.Headless());
