@@ -59,7 +59,10 @@ internal sealed class DesktopApp
         using var dataLock = DataDirectoryLock.TryAcquire(options.DataDirectory, out var heldElsewhere, out var noLock);
         if (heldElsewhere is not null)
         {
+            // The console has it for a terminal; a window for a player who started the game from the desktop.
             error.WriteLine(heldElsewhere);
+            if (!options.Headless)
+                MessageWindow.Show("Polymorph Rally is already running", heldElsewhere, options.Frames);
             return ExitCodes.AlreadyRunning;
         }
 
@@ -275,8 +278,11 @@ internal sealed class DesktopApp
         var frame = 0;
         var menuReported = false;
         var views = new List<SandboxAdView>();
-        while (!window.CloseRequested && !signals.Requested)
+        // A close signal ends the run as it is; the window's close button asks the game, which may ask the player first.
+        while (!signals.Requested)
         {
+            if (window.CloseRequested)
+                engine.Device.RequestClose();
             if (window.HandleFullscreenKeys())
                 settings.FullScreenSwitched();
             window.FollowMinimumSize();
