@@ -24,8 +24,8 @@ public static class OptionsPanelBuilder
     {
         var root = Ui.Group(Name, canvas, active: false);
         Ui.Backdrop("Shade", root.transform, Palette.Shade);
+        // The card takes the clicks that miss its controls, as the shade takes those beside it.
         var card = Ui.Box("Card", root.transform, Vector2.Zero, new Vector2(600, 560), Palette.Panel);
-        // The card's own colour: clicks that miss a control are the card's, not the screen's beneath.
         var panel = root.AddComponent<OptionsPanel>();
         panel.TabColor = Palette.Action;
         panel.ChosenTabColor = Palette.Play;
