@@ -98,7 +98,10 @@ internal sealed class GameWindow : IDisposable
         if (IsFullScreen || Raylib.IsWindowMinimized())
             return;
         var at = Raylib.GetWindowPosition();
-        windowed = new WindowPlacement(Width, Height, (int)at.X, (int)at.Y, Raylib.GetCurrentMonitor());
+        var (width, height, x, y) = (Width, Height, (int)at.X, (int)at.Y);
+        // A new record only when the window moved or changed size: this runs every frame.
+        if (windowed is not { } last || last.Width != width || last.Height != height || last.X != x || last.Y != y)
+            windowed = new WindowPlacement(width, height, x, y, Raylib.GetCurrentMonitor());
     }
 
     /// <summary>
