@@ -31,6 +31,15 @@ public sealed class WindowClampTests
     };
 
     [Theory]
+    [InlineData(2f, 2560, 1440, 0, 80)]
+    [InlineData(1.5f, 1920, 1080, 320, 260)]
+    [InlineData(1f, 1280, 720, 640, 440)]
+    [InlineData(0.5f, 1280, 720, 640, 440)]
+    [InlineData(float.NaN, 1280, 720, 640, 440)]
+    public void On_a_scaled_screen_the_first_window_is_the_default_size_at_that_scale(float scale, int width, int height, int x, int y)
+        => Assert.Equal(new WindowPlacement(width, height, x, y, 0), WindowClamp.Fit(null, [new ScreenArea(0, 0, 2560, 1600)], scale));
+
+    [Theory]
     [MemberData(nameof(Cases))]
     public void The_window_opens_where_it_was_left_when_that_still_shows(string why, WindowPlacement? saved, (int X, int Y, int Width, int Height)[] monitors, WindowPlacement expected)
     {

@@ -287,6 +287,7 @@ internal sealed class DesktopApp
                 settings.FullScreenSwitched();
             window.FollowMinimumSize();
             window.TrackPlacement();
+            GameWindow.UsePixels();
             ReportWindow(engine, window, adScreen);
             adScreen.CopyViews(views);
             var (top, bottom) = AdOverlay.ReservedEdges(views, window.Width, window.Height);

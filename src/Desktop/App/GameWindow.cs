@@ -55,7 +55,7 @@ internal sealed class GameWindow : IDisposable
         var window = Open(DefaultWidth, DefaultHeight, settings.VSync, settings.FrameCap, hidden: true);
         if (window is null)
             return null;
-        var place = WindowClamp.Fit(settings.Window, Screens());
+        var place = WindowClamp.Fit(settings.Window, Screens(), Raylib.GetWindowScaleDPI().X);
         Raylib.SetWindowSize(place.Width, place.Height);
         Raylib.SetWindowPosition(place.X, place.Y);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
@@ -65,9 +65,14 @@ internal sealed class GameWindow : IDisposable
         return window;
     }
 
-    public int Width => Raylib.GetScreenWidth();
+    /// <summary>
+    /// The drawing area in the framebuffer's pixels. On a scaled screen a high-DPI window has more pixels than raylib's
+    /// screen size says, and raylib loses track of the two once the window is resized; the game draws, lays out and
+    /// reads the mouse in these pixels throughout (see <see cref="UsePixels"/>), so the scale never enters.
+    /// </summary>
+    public int Width => Raylib.GetRenderWidth();
 
-    public int Height => Raylib.GetScreenHeight();
+    public int Height => Raylib.GetRenderHeight();
 
     public bool IsFocused => Raylib.IsWindowFocused();
 
@@ -91,6 +96,9 @@ internal sealed class GameWindow : IDisposable
 
         return screens;
     }
+
+    /// <summary>Once a frame, before input is read: the mouse in framebuffer pixels, as the game draws.</summary>
+    public static void UsePixels() => Raylib.SetMouseScale(1f, 1f);
 
     /// <summary>Once a frame: notes the window's size and place while it is a window, for <see cref="Placement"/>.</summary>
     public void TrackPlacement()

@@ -4,7 +4,7 @@ namespace PolymorphRally.Desktop.App;
 
 /// <summary>
 /// Where the window opens, from where it was left and the monitors there are now: the saved size and place when they
-/// still make sense, the default otherwise. A size below the smallest window (480×360 wide, 360×480 tall) falls back to
+/// still make sense, the default otherwise. Sizes are in screen pixels, as the window library saves and sets them. A size below the smallest window (480×360 wide, 360×480 tall) falls back to
 /// the default size; a size larger than its monitor shrinks to it. A place whose top edge (where the title bar is grabbed)
 /// no longer shows on any monitor falls back to the middle of the saved monitor, or of the first one when that monitor is
 /// gone.
@@ -16,8 +16,15 @@ internal static class WindowClamp
 
     public const int GrabHeight = 32;
 
-    public static WindowPlacement Fit(WindowPlacement? saved, IReadOnlyList<ScreenArea> screens)
+    /// <summary>
+    /// The place to open at, in screen pixels; the default size is 1280×720 at the screen's <paramref name="scale"/>
+    /// (2 on a screen scaled to 200 %), so a first start looks the same on every screen.
+    /// </summary>
+    public static WindowPlacement Fit(WindowPlacement? saved, IReadOnlyList<ScreenArea> screens, float scale = 1f)
     {
+        var factor = float.IsFinite(scale) && scale >= 1f ? scale : 1f;
+        var defaultWidth = (int)MathF.Round(GameWindow.DefaultWidth * factor);
+        var defaultHeight = (int)MathF.Round(GameWindow.DefaultHeight * factor);
         ArgumentNullException.ThrowIfNull(screens);
         if (screens.Count == 0)
             screens = [new ScreenArea(0, 0, GameWindow.DefaultWidth, GameWindow.DefaultHeight)];
@@ -26,7 +33,7 @@ internal static class WindowClamp
         var home = screens[monitor];
         var (width, height) = saved is not null && LargeEnough(saved.Width, saved.Height)
             ? (saved.Width, saved.Height)
-            : (GameWindow.DefaultWidth, GameWindow.DefaultHeight);
+            : (defaultWidth, defaultHeight);
         (width, height) = Within(width, height, home);
 
         if (saved is not null && ShowsOn(saved.X, saved.Y, width, screens) is { } shownOn)
