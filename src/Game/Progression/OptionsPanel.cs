@@ -54,7 +54,7 @@ public sealed class OptionsPanel : Behaviour
     public Color ChosenTabColor { get; set; } = Color.white;
 
     /// <summary>The page on show.</summary>
-    public int page { get; private set; }
+    public int Page { get; private set; }
 
     private IGameSettings Settings => Engine.Settings;
 
@@ -89,11 +89,11 @@ public sealed class OptionsPanel : Behaviour
 
     public void ShowPage(int index)
     {
-        page = Math.Clamp(index, 0, Math.Max(0, Pages.Count - 1));
+        Page = Math.Clamp(index, 0, Math.Max(0, Pages.Count - 1));
         for (var i = 0; i < Pages.Count; i++)
-            Pages[i].SetActive(i == page);
+            Pages[i].SetActive(i == Page);
         for (var i = 0; i < Tabs.Count; i++)
-            Tabs[i].color = i == page ? ChosenTabColor : TabColor;
+            Tabs[i].color = i == Page ? ChosenTabColor : TabColor;
     }
 
     public void TabPressed(int index)
