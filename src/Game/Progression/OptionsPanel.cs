@@ -14,9 +14,8 @@ namespace PolymorphRally.Game.Progression;
 /// </summary>
 public sealed class OptionsPanel : Behaviour
 {
+    /// <summary>The page the screen opens on.</summary>
     public const int SoundPage = 0;
-    public const int DisplayPage = 1;
-    public const int KeysPage = 2;
 
     public Slider? Master { get; set; }
 
