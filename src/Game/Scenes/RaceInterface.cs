@@ -1,5 +1,5 @@
-using PolymorphRally.Game.Progression;
 using System.Numerics;
+using PolymorphRally.Game.Progression;
 using PolymorphRally.Game.Progression.Building;
 using PolymorphRally.Game.Race;
 using PolymorphRally.Game.Race.Levels;
