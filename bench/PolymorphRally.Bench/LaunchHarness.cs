@@ -61,7 +61,7 @@ internal static class LaunchHarness
         {
             var data = Path.Combine(work, "data-" + Guid.NewGuid().ToString("N"));
             var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var arg in new[] { game, "--data-dir", data, "--frames", "1800" })
+            foreach (var arg in new[] { game, "--data-dir", data, "--frames", "1800", "--verbose" })
                 start.ArgumentList.Add(arg);
             if (sandbox is not null)
             {

@@ -21,7 +21,7 @@ public sealed class LauncherCommandTests : IDisposable
         try
         {
             var parse = Parse("--data-dir", dataDir, "--sandbox", sandbox, "--offline", "--scene", "Race",
-                "--frames", "30", "--seed", "-7", "--screenshot", "shot.png", "--autoplay", "--autoplay-delay", "0.75", "--levels", "3");
+                "--frames", "30", "--seed", "-7", "--screenshot", "shot.png", "--autoplay", "--autoplay-delay", "0.75", "--levels", "3", "--verbose");
 
             Assert.True(parse.ShouldRun, error.ToString());
             var o = parse.Options!;
@@ -37,6 +37,7 @@ public sealed class LauncherCommandTests : IDisposable
             Assert.True(o.Autoplay);
             Assert.Equal(0.75f, o.AutoplayDelay);
             Assert.Equal(3, o.Levels);
+            Assert.True(o.Verbose);
         }
         finally
         {
@@ -56,7 +57,7 @@ public sealed class LauncherCommandTests : IDisposable
         Assert.StartsWith(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), defaults.DataDirectory);
         Assert.Null(defaults.Frames);
         Assert.Null(defaults.Scene);
-        Assert.False(defaults.Headless || defaults.Offline || defaults.Autoplay);
+        Assert.False(defaults.Headless || defaults.Offline || defaults.Autoplay || defaults.Verbose);
         Assert.Equal(0.3f, defaults.AutoplayDelay);
         Assert.Null(defaults.Levels);
     }

@@ -9,6 +9,7 @@ using PolymorphRally.Desktop.Scenes;
 using PolymorphRally.Game.Scenes;
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Diagnostics;
+using PolymorphRally.Platform.Engine.Settings;
 using PolymorphRally.Platform.Engine.Timing;
 using PolymorphRally.Platform.Sandbox;
 
@@ -58,7 +59,10 @@ internal sealed class DesktopApp
         using var dataLock = DataDirectoryLock.TryAcquire(options.DataDirectory, out var heldElsewhere, out var noLock);
         if (heldElsewhere is not null)
         {
+            // The console has it for a terminal; a window for a player who started the game from the desktop.
             error.WriteLine(heldElsewhere);
+            if (!options.Headless)
+                MessageWindow.Show("Polymorph Rally is already running", heldElsewhere, options.Frames);
             return ExitCodes.AlreadyRunning;
         }
 
@@ -67,7 +71,8 @@ internal sealed class DesktopApp
 
         IClock clock = options.Headless ? new ManualClock() : new SkippableClock(new RealClock());
         var log = new EngineLog();
-        log.AddSink(new ConsoleLogSink());
+        // The terminal gets what a player should act on; the log file gets everything.
+        log.AddSink(new ConsoleLogSink(options.Verbose ? LogLevel.Info : LogLevel.Warning));
         using var file = new FileLogSink(options.DataDirectory, clock, error);
         log.AddSink(file);
         using var signals = new CloseSignals();
@@ -92,14 +97,17 @@ internal sealed class DesktopApp
 
     private int RunGame(Lazy<SandboxSettings> sandboxSettings, IClock clock, EngineLog log, CloseSignals signals)
     {
-        // Headless runs keep the engine's recording backend; a window plays through raylib.
+        // Headless runs keep the engine's recording backend and their settings file as it is; a window plays through
+        // raylib and puts the settings into effect on the sound and the window.
         using var audio = options.Headless ? null : new RaylibAudioBackend(log);
+        var settings = audio is null ? null : new DesktopSettings(new SavedSettings(new SettingsFile(options.DataDirectory, log, clock)), audio);
         var engineOptions = new EngineOptions
         {
             Clock = clock,
             DataDirectory = options.DataDirectory,
             Log = log,
             Audio = audio,
+            Settings = settings,
         };
         if (options.Headless && options.Autoplay)
         {
@@ -127,12 +135,12 @@ internal sealed class DesktopApp
         MallocArenas.Limit(WindowMallocArenas);
         var fonts = Task.Run(FontLibrary.Rasterise);
         var build = Task.Run(() => OpenFirstScene(engineOptions, sandboxSettings, log, WorkerFrames));
-        return RunWindow(fonts, build, log, signals, audio!);
+        return RunWindow(fonts, build, log, signals, audio!, settings!);
     }
 
-    private int RunWindow(Task<(FontRaster? Regular, FontRaster? Bold)> fonts, Task<GameEngine?> build, EngineLog log, CloseSignals signals, RaylibAudioBackend audio)
+    private int RunWindow(Task<(FontRaster? Regular, FontRaster? Bold)> fonts, Task<GameEngine?> build, EngineLog log, CloseSignals signals, RaylibAudioBackend audio, DesktopSettings settings)
     {
-        using var window = options.Scene is not null && build.GetAwaiter().GetResult() is null ? null : GameWindow.Open();
+        using var window = options.Scene is not null && build.GetAwaiter().GetResult() is null ? null : GameWindow.Open(settings.Current);
         if (window is null)
         {
             build.GetAwaiter().GetResult()?.Dispose();
@@ -145,9 +153,17 @@ internal sealed class DesktopApp
             return ExitCodes.Failure;
         }
 
+        settings.Attach(window);
         using var renderer = new FrameRenderer(log, fonts.GetAwaiter().GetResult(), AtlasCache.DefaultFolder);
         using var engine = build.GetAwaiter().GetResult()!;
-        return Finish(() => RunWindowed(engine, window, renderer, log, audio!, signals), log, signals);
+        try
+        {
+            return Finish(() => RunWindowed(engine, window, renderer, log, audio, settings, signals), log, signals);
+        }
+        finally
+        {
+            settings.RememberWindow();
+        }
     }
 
     /// <summary>
@@ -249,7 +265,7 @@ internal sealed class DesktopApp
         return ExitCodes.Success;
     }
 
-    private int RunWindowed(GameEngine engine, GameWindow window, FrameRenderer renderer, EngineLog log, RaylibAudioBackend audio, CloseSignals signals)
+    private int RunWindowed(GameEngine engine, GameWindow window, FrameRenderer renderer, EngineLog log, RaylibAudioBackend audio, DesktopSettings settings, CloseSignals signals)
     {
         var input = new DesktopInput();
         input.Attach(log);
@@ -262,10 +278,16 @@ internal sealed class DesktopApp
         var frame = 0;
         var menuReported = false;
         var views = new List<SandboxAdView>();
-        while (!window.CloseRequested && !signals.Requested)
+        // A close signal ends the run as it is; the window's close button asks the game, which may ask the player first.
+        while (!signals.Requested)
         {
-            window.HandleFullscreenKeys();
+            if (window.CloseRequested)
+                engine.Device.RequestClose();
+            if (window.HandleFullscreenKeys())
+                settings.FullScreenSwitched();
             window.FollowMinimumSize();
+            window.TrackPlacement();
+            GameWindow.UsePixels();
             ReportWindow(engine, window, adScreen);
             adScreen.CopyViews(views);
             var (top, bottom) = AdOverlay.ReservedEdges(views, window.Width, window.Height);
@@ -285,7 +307,7 @@ internal sealed class DesktopApp
                 input.Poll(engine);
 
             networkKey.Poll();
-            audio.SetMuted(engine.IsSuspended);
+            audio.SetSuspended(engine.IsSuspended);
             pilot?.Update(engine);
             engine.Tick();
             audio.Update();

@@ -5,7 +5,7 @@ namespace PolymorphRally.Desktop.Audio;
 /// <summary>
 /// Synthesises the game's sounds from a clip's name, so no sound files ship with the game:
 /// <c>click</c>, <c>coin</c>, <c>win</c>, and an engine loop per kind of shape named
-/// <c>engine/SHAPE</c> (footsteps, rotor, jet, spring or motor). Any other name gets a soft tone
+/// <c>engine/SHAPE</c> (footsteps, rotor, jet, spring or motor), and a looping tune for any <c>music/…</c> name. Any other name gets a soft tone
 /// of the clip's length. The same name always gives the same samples.
 /// </summary>
 internal static class ProceduralClips
@@ -13,7 +13,12 @@ internal static class ProceduralClips
     public const int SampleRate = 22050;
     public const string EnginePrefix = "engine/";
 
+    /// <summary>Clips named so play at the music level; every other sound at the effects level.</summary>
+    public const string MusicPrefix = "music/";
+
     public static string EngineClipName(string shape) => EnginePrefix + shape;
+
+    public static bool IsMusic(string name) => name.StartsWith(MusicPrefix, StringComparison.Ordinal);
 
     /// <summary>Mono samples in −1..1 for a clip called <paramref name="name"/> lasting <paramref name="seconds"/>.</summary>
     public static float[] Synthesize(string name, float seconds)
@@ -27,6 +32,8 @@ internal static class ProceduralClips
             Chime(samples, [523f, 659f, 784f, 1047f]);
         else if (name.StartsWith(EnginePrefix, StringComparison.Ordinal))
             Engine(samples, name[EnginePrefix.Length..]);
+        else if (IsMusic(name))
+            Tune(samples);
         else
             Tone(samples, 440f + (StableHash(name) % 24) * 20f);
         return samples;
@@ -91,6 +98,32 @@ internal static class ProceduralClips
                 3 => MathF.Sin(2 * MathF.PI * (baseHz * 3 + 120f * MathF.Sin(2 * MathF.PI * Cycles(2f) * t)) * t) * 0.3f,
                 _ => (Saw(baseHz * t) * 0.6f + Saw(baseHz * 2.01f * t) * 0.25f + n * 0.1f) * (0.8f + 0.2f * MathF.Sin(2 * MathF.PI * Cycles(7f) * t)) * 0.4f,
             };
+        }
+    }
+
+    /// <summary>
+    /// A light four-chord loop (C, A minor, F, G): a soft pad under an arpeggio in eighth notes at 120 beats a minute.
+    /// Every note ends before the next begins and the clip ends on a bar line, so it loops without a click.
+    /// </summary>
+    private static void Tune(float[] s)
+    {
+        float[][] chords = [[261.63f, 329.63f, 392f], [220f, 261.63f, 329.63f], [174.61f, 220f, 261.63f], [196f, 246.94f, 293.66f]];
+        const float Note = 0.25f;
+        var bar = Note * 8;
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = i / (float)SampleRate;
+            var chord = chords[(int)(t / bar) % chords.Length];
+            var inBar = t % bar;
+            var pad = 0f;
+            foreach (var hz in chord)
+                pad += MathF.Sin(2 * MathF.PI * hz * 0.5f * t);
+            var swell = MathF.Min(1f, MathF.Min(inBar * 8f, (bar - inBar) * 8f));
+            var step = (int)(inBar / Note);
+            var inNote = inBar - (step * Note);
+            var arp = chord[(step % 4) switch { 0 => 0, 1 => 1, 2 => 2, _ => 1 }] * (step >= 4 ? 2f : 1f);
+            var pluck = MathF.Sin(2 * MathF.PI * arp * inNote) * MathF.Exp(-inNote * 9f) * MathF.Min(1f, (Note - inNote) * 200f);
+            s[i] = (pad * 0.06f * swell) + (pluck * 0.22f);
         }
     }
 

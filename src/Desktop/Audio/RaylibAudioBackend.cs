@@ -17,6 +17,10 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly Dictionary<string, Sound> sounds = new(StringComparer.Ordinal);
     private readonly Dictionary<AudioSource, Voice> voices = new();
     private bool disposed;
+    private bool suspended;
+    private float master = 1f;
+    private float music = 1f;
+    private float effects = 1f;
     private bool muted;
 
     public RaylibAudioBackend(EngineLog log)
@@ -36,8 +40,10 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         var voice = VoiceOf(source);
         voice.StopMain();
         voice.Main = Raylib.LoadSoundAlias(SoundFor(clip));
+        voice.MainIsMusic = ProceduralClips.IsMusic(clip.name);
+        voice.MainGain = GainOf(clip);
         voice.Loop = loop;
-        Raylib.SetSoundVolume(voice.Main.Value, voice.Volume);
+        Raylib.SetSoundVolume(voice.Main.Value, voice.Volume * voice.MainGain);
         Raylib.SetSoundPitch(voice.Main.Value, voice.Pitch);
         Raylib.PlaySound(voice.Main.Value);
     }
@@ -48,7 +54,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             return;
         var voice = VoiceOf(source);
         var shot = Raylib.LoadSoundAlias(SoundFor(clip));
-        Raylib.SetSoundVolume(shot, voice.Volume * volumeScale);
+        Raylib.SetSoundVolume(shot, voice.Volume * volumeScale * GainOf(clip));
         Raylib.SetSoundPitch(shot, voice.Pitch);
         Raylib.PlaySound(shot);
         voice.OneShots.Add(shot);
@@ -67,7 +73,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         var voice = VoiceOf(source);
         voice.Volume = volume;
         if (voice.Main is { } main)
-            Raylib.SetSoundVolume(main, volume);
+            Raylib.SetSoundVolume(main, volume * voice.MainGain);
     }
 
     public void SetPitch(AudioSource source, float pitch)
@@ -92,16 +98,39 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             voice.StopAll();
     }
 
-    /// <summary>Once per frame, after the engine tick: restarts loops that reached their end and frees finished one-shots.</summary>
     /// <summary>Silences every sound while the game is out of the foreground, and brings the volume back after.</summary>
-    public void SetMuted(bool muted)
+    public void SetSuspended(bool suspended)
     {
-        if (!IsAvailable || muted == this.muted)
+        if (!IsAvailable || suspended == this.suspended)
             return;
-        this.muted = muted;
-        Raylib.SetMasterVolume(muted ? 0f : 1f);
+        this.suspended = suspended;
+        ApplyMaster();
     }
 
+    /// <summary>
+    /// The player's levels, 0 to 1: <paramref name="master"/> over everything, <paramref name="music"/> over the music
+    /// (clips named <c>music/…</c>), <paramref name="effects"/> over every other sound; <paramref name="muted"/> silences all.
+    /// Sounds already playing take the new levels at once.
+    /// </summary>
+    public void SetLevels(float master, float music, float effects, bool muted)
+    {
+        if (!IsAvailable)
+            return;
+        this.master = master;
+        this.music = music;
+        this.effects = effects;
+        this.muted = muted;
+        ApplyMaster();
+        foreach (var voice in voices.Values)
+        {
+            if (voice.Main is not { } main)
+                continue;
+            voice.MainGain = voice.MainIsMusic ? music : effects;
+            Raylib.SetSoundVolume(main, voice.Volume * voice.MainGain);
+        }
+    }
+
+    /// <summary>Once per frame, after the engine tick: restarts loops that reached their end and frees finished one-shots.</summary>
     public void Update()
     {
         foreach (var voice in voices.Values)
@@ -122,6 +151,10 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         if (IsAvailable)
             Raylib.CloseAudioDevice();
     }
+
+    private void ApplyMaster() => Raylib.SetMasterVolume(suspended || muted ? 0f : master);
+
+    private float GainOf(AudioClip clip) => ProceduralClips.IsMusic(clip.name) ? music : effects;
 
     private Voice VoiceOf(AudioSource source)
     {
@@ -148,6 +181,8 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private sealed class Voice
     {
         public Sound? Main;
+        public bool MainIsMusic;
+        public float MainGain = 1f;
         public bool Loop;
         public float Volume = 1f;
         public float Pitch = 1f;

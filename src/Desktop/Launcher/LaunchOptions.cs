@@ -33,6 +33,9 @@ internal sealed record LaunchOptions
     /// <summary>Seconds of game time the bot waits before tapping the shape a section wants.</summary>
     public float AutoplayDelay { get; init; } = LauncherCommand.DefaultAutoplayDelay;
 
+    /// <summary>Every log line goes to the console too, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>How many levels the bot plays in a row before the game quits; null plays on.</summary>
     public int? Levels { get; init; }
 }

@@ -53,6 +53,7 @@ internal static class LauncherCommand
         };
         var levels = PositiveCount("--levels", "levels", "With --autoplay: play N levels in a row (a failed race is played again and counts), then quit");
 
+        var verbose = new Option<bool>("--verbose") { Description = "Write the whole log to the console, not only warnings and errors (the log file always has it all)" };
         var adTest = new Option<bool>("--ad-test") { Description = "Offer the ad test scene on the main menu (it always opens with --scene AdTest)" };
 
         screenshot.Validators.Add(r =>
@@ -72,7 +73,7 @@ internal static class LauncherCommand
 
         var root = new RootCommand("Polymorph Rally: a racing game where the racer changes shape for each part of the track.")
         {
-            dataDir, sandbox, offline, scene, headless, frames, seed, screenshot, autoplay, autoplayDelay, levels, adTest,
+            dataDir, sandbox, offline, scene, headless, frames, seed, screenshot, autoplay, autoplayDelay, levels, adTest, verbose,
         };
         root.Validators.Add(r =>
         {
@@ -130,6 +131,7 @@ internal static class LauncherCommand
             AutoplayDelay = result.GetValue(autoplayDelay),
             Levels = result.GetValue(levels),
             AdTest = result.GetValue(adTest),
+            Verbose = result.GetValue(verbose),
         }, ExitCodes.Success);
     }
 

@@ -88,6 +88,8 @@ internal sealed class FrameRenderer : IDisposable
         list.Gather(engine);
         world.Prepare(engine);
         Raylib.BeginDrawing();
+        // Drawn in framebuffer pixels: raylib's own high-DPI scale would enlarge it a second time on a scaled screen.
+        Rlgl.LoadIdentity();
         world.Draw(list, width, height);
         DrawInterface(engine, width, height);
         // The store's cards sit over the banners, and under a full-screen ad or the advertiser's page.
@@ -115,11 +117,21 @@ internal sealed class FrameRenderer : IDisposable
         shaders.Dispose();
     }
 
+    /// <summary>The back buffer as an image, at its own size (raylib's screen read multiplies it by the high-DPI scale once more).</summary>
+    private static unsafe Image ReadFramebuffer() => new()
+    {
+        Data = Rlgl.ReadScreenPixels(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()),
+        Width = Raylib.GetRenderWidth(),
+        Height = Raylib.GetRenderHeight(),
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
+
     private static void Capture(string path)
     {
         // Flush what is batched so the back buffer holds the whole frame before it is read.
         Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
+        var image = ReadFramebuffer();
         try
         {
             var folder = Path.GetDirectoryName(path);

@@ -164,6 +164,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
             batches.Sweep(frame);
 
         Raylib.EndMode3D();
+        // The interface after the world is drawn in framebuffer pixels too (ending 3D puts raylib's high-DPI scale back).
+        Rlgl.LoadIdentity();
         Rlgl.SetCullFace(CullBack);
     }
 

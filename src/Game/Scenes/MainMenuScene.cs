@@ -5,6 +5,7 @@ using PolymorphRally.Game.Race;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Rendering;
 using PolymorphRally.Platform.Engine.Scenes;
+using PolymorphRally.Platform.Engine.UI;
 
 namespace PolymorphRally.Game.Scenes;
 
@@ -33,6 +34,33 @@ public static class MainMenuScene
         colorPanel.transform.SetAsLastSibling();
         Ui.CoinCounter(canvas.transform, new Vector2(-130, -46));
         DailyBonusPanelBuilder.Build(canvas, canvas.transform, nextGift);
+        OptionsAndQuit(canvas.transform, main);
+    }
+
+    /// <summary>
+    /// OPTIONS and QUIT in the home screen's top-left corner (clear of the compact layouts' larger title: bottom right in
+    /// the wide one, beside the next-gift card in the tall one),
+    /// and the screens they open over everything. Esc on the home screen is QUIT: it asks first.
+    /// </summary>
+    private static void OptionsAndQuit(Transform canvas, GameObject main)
+    {
+        var options = OptionsPanelBuilder.Build(canvas);
+        var quit = QuitDialogBuilder.Build(canvas, asksOnClose: false);
+        var open = Corner(Ui.Button("Options", main.transform, new Vector2(100, -48), new Vector2(170, 84), "OPTIONS", Palette.Action, options.Open, 28));
+        Ui.Portrait(open, new Vector2(100, -48));
+        Ui.Compact(open, new Vector2(-215, 60), new Vector2(140, 84), anchor: new Vector2(1f, 0f));
+        Ui.CompactPortrait(open, new Vector2(95, -332), new Vector2(130, 84), anchor: new Vector2(0.5f, 0.5f));
+        var leave = Corner(Ui.Button("Quit", main.transform, new Vector2(100, -142), new Vector2(170, 84), "QUIT", Palette.Locked, quit.Ask, 28));
+        Ui.Portrait(leave, new Vector2(285, -48));
+        Ui.Compact(leave, new Vector2(-72, 60), new Vector2(130, 84), anchor: new Vector2(1f, 0f));
+        Ui.CompactPortrait(leave, new Vector2(235, -332), new Vector2(130, 84), anchor: new Vector2(0.5f, 0.5f));
+        leave.gameObject.AddComponent<KeyboardShortcut>().Escape = true;
+    }
+
+    private static Button Corner(Button button)
+    {
+        ((RectTransform)button.transform).SetAnchors(new Vector2(0f, 1f));
+        return button;
     }
 
     private static Transform Stage()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PolymorphRally.Game.Progression;
 using PolymorphRally.Game.Progression.Building;
 using PolymorphRally.Game.Race;
 using PolymorphRally.Game.Race.Levels;
@@ -43,7 +44,8 @@ public static class RaceInterface
         var canvas = Ui.Canvas("Canvas").transform;
         var inner = InnerPanel(canvas, gameplay);
         var start = StartPanel(canvas, gameplay);
-        var pause = PausePanel(canvas, gameplay);
+        var options = OptionsPanelBuilder.Build(canvas);
+        var pause = PausePanel(canvas, gameplay, options);
         var failed = FailedPanel(canvas, gameplay);
         var complete = CompletePanel(canvas, gameplay);
         var unlock = UnlockPanel(canvas, gameplay);
@@ -71,6 +73,8 @@ public static class RaceInterface
             Pause = inner.Pause,
             Resume = pause.Resume,
             PausedRestart = pause.Restart,
+            PausedOptions = pause.Options,
+            Options = options,
             PausedHome = pause.Home,
             FailedRestart = failed.Restart,
             FailedHome = failed.Home,
@@ -89,7 +93,7 @@ public static class RaceInterface
 
     private readonly record struct StartParts(GameObject Panel, Text Level, Button Start);
 
-    private readonly record struct PausedParts(GameObject Panel, Button Resume, Button Restart, Button Home);
+    private readonly record struct PausedParts(GameObject Panel, Button Resume, Button Options, Button Restart, Button Home);
 
     private readonly record struct FailedParts(GameObject Panel, Button Restart, Button Home);
 
@@ -207,21 +211,22 @@ public static class RaceInterface
         return new StartParts(start, level, go);
     }
 
-    private static PausedParts PausePanel(Transform canvas, GamePlay gameplay)
+    private static PausedParts PausePanel(Transform canvas, GamePlay gameplay, OptionsPanel optionsPanel)
     {
         var pause = Ui.Group("PausePanel", canvas, active: false);
         Ui.Backdrop("Shade", pause.transform, Palette.Shade);
-        var card = Ui.Box("Card", pause.transform, new Vector2(0, 0), new Vector2(520, 480), Palette.Panel);
+        var card = Ui.Box("Card", pause.transform, new Vector2(0, 0), new Vector2(520, 560), Palette.Panel);
         card.raycastTarget = false;
         // Compact wide: narrower, clear of the coin counter's amount.
-        Ui.Compact(card, Vector2.Zero, new Vector2(480, 480));
-        Ui.Label("Title", pause.transform, new Vector2(0, 170), new Vector2(480, 80), "PAUSED", 64, Palette.Gold);
-        var resume = CaptionedButton("Resume", pause.transform, new Vector2(0, 50), "RESUME", SpriteNames.Play, Palette.Play, gameplay.ResumeBtnPressed);
+        Ui.Compact(card, Vector2.Zero, new Vector2(480, 560));
+        Ui.Label("Title", pause.transform, new Vector2(0, 212), new Vector2(480, 80), "PAUSED", 64, Palette.Gold);
+        var resume = CaptionedButton("Resume", pause.transform, new Vector2(0, 105), "RESUME", SpriteNames.Play, Palette.Play, gameplay.ResumeBtnPressed);
         // Esc again resumes, as the key that paused.
         resume.gameObject.AddComponent<KeyboardShortcut>().Escape = true;
-        var restart = CaptionedButton("Restart", pause.transform, new Vector2(0, -60), "RESTART", RespawnSprite, Palette.Action, gameplay.Restartbtn);
-        var home = CaptionedButton("Home", pause.transform, new Vector2(0, -170), "HOME", HomeSprite, Palette.Locked, gameplay.homebtnpressed);
-        return new PausedParts(pause, resume, restart, home);
+        var options = Ui.Button("Options", pause.transform, new Vector2(0, -3), new Vector2(260, 86), "OPTIONS", Palette.Action, optionsPanel.Open, 36);
+        var restart = CaptionedButton("Restart", pause.transform, new Vector2(0, -111), "RESTART", RespawnSprite, Palette.Action, gameplay.Restartbtn);
+        var home = CaptionedButton("Home", pause.transform, new Vector2(0, -219), "HOME", HomeSprite, Palette.Locked, gameplay.homebtnpressed);
+        return new PausedParts(pause, resume, options, restart, home);
     }
 
     private static FailedParts FailedPanel(Transform canvas, GamePlay gameplay)

@@ -38,9 +38,12 @@ public static class RacePanels
         Multiplier(screen.CompletePanel, canvas, counter.transform);
         StartOffer(screen.StartPanel, gameplay);
         Countdown(screen.FailedPanel, canvas, gameplay);
-        // Drawn over every panel: the menu's loading screen, and over it the coin counter.
+        // Drawn over every panel: the menu's loading screen, over it the coin counter, and over all the options screen and
+        // the question the window's close button asks.
         screen.MenuLoading.transform.SetAsLastSibling();
         counter.transform.SetAsLastSibling();
+        screen.Options.transform.SetAsLastSibling();
+        QuitDialogBuilder.Build(canvas, asksOnClose: true);
         var arrivals = counter.gameObject.AddComponent<CoinArrivals>();
         arrivals.Label = counter.txt;
         arrivals.Cash = canvas.gameObject.GetComponent<CashAnimateManager>();

@@ -1,3 +1,4 @@
+using PolymorphRally.Game.Progression;
 using PolymorphRally.Game.Race;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.UI;
@@ -53,6 +54,12 @@ public sealed record RaceScreen
     public required Button Resume { get; init; }
 
     public required Button PausedRestart { get; init; }
+
+    /// <summary>The pause panel's OPTIONS: opens <see cref="Options"/>.</summary>
+    public required Button PausedOptions { get; init; }
+
+    /// <summary>The options screen, drawn over every panel.</summary>
+    public required OptionsPanel Options { get; init; }
 
     public required Button PausedHome { get; init; }
 

@@ -2,11 +2,12 @@ using PolymorphRally.Platform.Engine.Audio;
 using PolymorphRally.Platform.Engine.Diagnostics;
 using PolymorphRally.Platform.Engine.Prefs;
 using PolymorphRally.Platform.Engine.Resources;
+using PolymorphRally.Platform.Engine.Settings;
 using PolymorphRally.Platform.Engine.Timing;
 
 namespace PolymorphRally.Platform.Engine;
 
-/// <summary>How an engine is put together: its clock, log, prefs, content, audio and screen.</summary>
+/// <summary>How an engine is put together: its clock, log, prefs, settings, content, audio and screen.</summary>
 public sealed class EngineOptions
 {
     public required IClock Clock { get; init; }
@@ -20,6 +21,9 @@ public sealed class EngineOptions
     public IPrefsStore? Prefs { get; init; }
 
     public ResourceStore? Resources { get; init; }
+
+    /// <summary>Settings to use instead of the ones kept in <see cref="DataDirectory"/>'s settings file (the desktop's, which act on the window).</summary>
+    public IGameSettings? Settings { get; init; }
 
     public IAudioBackend? Audio { get; init; }
 

@@ -8,6 +8,7 @@ using PolymorphRally.Platform.Engine.Prefs;
 using PolymorphRally.Platform.Engine.Resources;
 using PolymorphRally.Platform.Engine.Routines;
 using PolymorphRally.Platform.Engine.Scenes;
+using PolymorphRally.Platform.Engine.Settings;
 using PolymorphRally.Platform.Engine.Timing;
 using PolymorphRally.Platform.Engine.UI;
 using PolymorphRally.Platform.Tweening;
@@ -43,6 +44,7 @@ public sealed class GameEngine : IDisposable
         Routines = new RoutineScheduler(this);
         Scenes = new SceneSystem(this);
         Prefs = options.Prefs ?? PrefsStores.Create(options.DataDirectory, Log, options.Clock);
+        Settings = options.Settings ?? new SavedSettings(options.DataDirectory is { } folder ? new SettingsFile(folder, Log, options.Clock) : null);
         Resources = options.Resources ?? new ResourceStore();
         Device = new Device(this, options);
         Audio = options.Audio ?? new HeadlessAudioBackend();
@@ -67,6 +69,9 @@ public sealed class GameEngine : IDisposable
     public MainThreadDispatcher Dispatcher { get; }
 
     public IPrefsStore Prefs { get; }
+
+    /// <summary>Sound, display, window and key settings, kept beside the prefs.</summary>
+    public IGameSettings Settings { get; }
 
     public ResourceStore Resources { get; }
 
@@ -224,6 +229,7 @@ public sealed class GameEngine : IDisposable
     {
         RequestQuit();
         Prefs.Save();
+        Settings.Save();
         Physics.Dispose();
         if (current == this)
             current = null;

@@ -15,6 +15,7 @@ internal static class LayoutScreens
         "splash", "main menu", "daily bonus", "bonus claimed", "characters", "locked character", "paint", "level select", "menu loading",
         "start panel", "race", "pause", "failed", "countdown", "unlock progress", "level complete", "race loading",
         "no connection",
+        "options", "options display", "options keys", "quit", "race options", "race quit",
     ];
 
     /// <summary>Opens <paramref name="screen"/>; <paramref name="banner"/> pixels at the bottom are held by a banner.</summary>
@@ -67,6 +68,13 @@ internal static class LayoutScreens
                 host.Click("Canvas/CharcterPanel/Properties 1/Card/Owned/Select");
                 host.Step();
                 host.Click("Canvas/LevelPanel/Level 1/Open");
+                host.Step();
+                break;
+            case "options" or "options display" or "options keys" or "quit":
+                Menu(host);
+                host.Click(screen == "quit" ? "Canvas/MainMenuPanel/Quit" : "Canvas/MainMenuPanel/Options");
+                if (screen != "quit" && screen != "options")
+                    host.Click(screen == "options display" ? "Canvas/OptionsPanel/Card/Tab DISPLAY" : "Canvas/OptionsPanel/Card/Tab KEYS");
                 host.Step();
                 break;
             case "no connection":
@@ -129,6 +137,15 @@ internal static class LayoutScreens
                 host.Step();
                 host.Click("Canvas/UnlockNextPanel/NoThanks");
                 host.StepSeconds(1f);
+                break;
+            case "race options":
+                host.Click("Canvas/InnerPanel/Pause");
+                host.Click("Canvas/PausePanel/Options");
+                host.Step();
+                break;
+            case "race quit":
+                host.Engine.Device.RequestClose();
+                host.Step();
                 break;
             case "race loading":
                 host.Click("Canvas/InnerPanel/Pause");

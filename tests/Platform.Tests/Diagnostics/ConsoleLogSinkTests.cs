@@ -9,7 +9,7 @@ public sealed class ConsoleLogSinkTests
     {
         var output = new FailingWriter();
         var error = new StringWriter();
-        var sink = new ConsoleLogSink(output, error);
+        var sink = new ConsoleLogSink(output: output, error: error);
 
         sink.Write(LogLevel.Info, "one");
         sink.Write(LogLevel.Info, "two");
@@ -27,7 +27,7 @@ public sealed class ConsoleLogSinkTests
     {
         var output = new FailingWriter();
         var error = new FailingWriter();
-        var sink = new ConsoleLogSink(output, error);
+        var sink = new ConsoleLogSink(output: output, error: error);
 
         for (var i = 0; i < 3; i++)
         {
@@ -44,7 +44,7 @@ public sealed class ConsoleLogSinkTests
     {
         var output = new StringWriter();
         var error = new StringWriter();
-        var sink = new ConsoleLogSink(output, error);
+        var sink = new ConsoleLogSink(output: output, error: error);
         Exception caught;
         try
         {
@@ -60,6 +60,21 @@ public sealed class ConsoleLogSinkTests
 
         Assert.Equal($"[Error] Exception in Update of Racer: System.InvalidOperationException: the race broke (stack trace in the log file){Environment.NewLine}", error.ToString());
         Assert.Equal($"two lines\nof plain text{Environment.NewLine}", output.ToString());
+    }
+
+    [Fact]
+    public void A_sink_for_warnings_leaves_the_info_lines_to_the_log_file()
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var sink = new ConsoleLogSink(LogLevel.Warning, output, error);
+
+        sink.Write(LogLevel.Info, "Polymorph Rally starting");
+        sink.Write(LogLevel.Warning, "no audio device");
+        sink.Write(LogLevel.Error, "the race broke");
+
+        Assert.Equal("", output.ToString());
+        Assert.Equal($"[Warning] no audio device{Environment.NewLine}[Error] the race broke{Environment.NewLine}", error.ToString());
     }
 
     /// <summary>A writer on a full device: every write fails.</summary>

@@ -117,6 +117,24 @@ public sealed class Device
     /// <summary>Asks the run to end after this frame.</summary>
     public void RequestQuit() => engine.RequestQuit();
 
+    /// <summary>
+    /// Set by whatever in the game asks the player before the app closes (a race in progress), cleared when it goes;
+    /// while null, closing quits at once.
+    /// </summary>
+    public Action? CloseConfirmation { get; set; }
+
+    /// <summary>
+    /// The player closed the window: the game asks first through <see cref="CloseConfirmation"/> when it has set one,
+    /// otherwise the run ends after this frame. A close signal from the system does not come here: it ends the run as it is.
+    /// </summary>
+    public void RequestClose()
+    {
+        if (CloseConfirmation is { } ask)
+            ask();
+        else
+            RequestQuit();
+    }
+
     /// <summary>Queues a toast (2 s, or 3.5 s when <paramref name="longDuration"/>). Safe from any thread.</summary>
     public void ShowToast(string text, bool longDuration = false)
     {

@@ -4,25 +4,30 @@ namespace PolymorphRally.Platform.Engine.Diagnostics;
 /// Writes log lines to standard output, warnings and errors to standard error. A stream that
 /// cannot be written (a full device, a closed pipe) is given up after saying so once on the
 /// other one: logging never takes the game down. Stack traces stay off the console (the other
-/// sinks keep them): a line with one ends where the trace begins.
+/// sinks keep them): a line with one ends where the trace begins. Lines below the sink's least level are left to the
+/// other sinks: a player starting the game from a terminal sees warnings and errors only, unless asked for more.
 /// </summary>
 public sealed class ConsoleLogSink : ILogSink
 {
     private readonly TextWriter? output;
     private readonly TextWriter? error;
     private readonly object gate = new();
+    private readonly LogLevel least;
     private bool outputFailed;
     private bool errorFailed;
 
-    /// <summary>Writes to the process's console, or to the writers given (tests).</summary>
-    public ConsoleLogSink(TextWriter? output = null, TextWriter? error = null)
+    /// <summary>Writes lines of <paramref name="least"/> and above to the process's console, or to the writers given (tests).</summary>
+    public ConsoleLogSink(LogLevel least = LogLevel.Info, TextWriter? output = null, TextWriter? error = null)
     {
+        this.least = least;
         this.output = output;
         this.error = error;
     }
 
     public void Write(LogLevel level, string message)
     {
+        if (level < least)
+            return;
         lock (gate)
         {
             var shown = WithoutTrace(message);
