@@ -94,7 +94,7 @@ public class ColorPickerTests
     }
 
     [Fact]
-    public void A_picker_without_the_picker_shader_warns_once_and_ignores_presses()
+    public void A_picker_without_the_picker_shader_warns_once_and_ignores_presses_entirely()
     {
         using var host = MenuGame.Menu();
         var go = new GameObject("Plain", ui: true, host.FindByPath("Canvas").transform);
@@ -102,12 +102,15 @@ public class ColorPickerTests
         var picker = go.AddComponent<ColorPicker>();
         Assert.True(picker.WrongShader());
         Assert.Equal(1, host.Log.Count("Color picker requires image material with UI/ColorPicker shader."));
-        var ended = 0;
+        var (started, changed, ended) = (0, 0, 0);
+        ColorPicker.onColorChangedStarted.AddListener(_ => started++);
+        ColorPicker.onColorChanged.AddListener(_ => changed++);
         ColorPicker.onColorChangedEnded.AddListener(_ => ended++);
         host.Engine.Ui.PostPointer(PolymorphRally.Platform.Engine.UI.PointerAction.Down, host.ScreenCenterOf(go));
         host.Engine.Ui.PostPointer(PolymorphRally.Platform.Engine.UI.PointerAction.Up, host.ScreenCenterOf(go));
         host.Step();
         Assert.Equal(ColorPicker.DefaultH, picker.h);
+        Assert.Equal((0, 0), (started, changed));
         Assert.Equal(1, ended);
     }
 
