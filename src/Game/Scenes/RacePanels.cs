@@ -59,10 +59,10 @@ public static class RacePanels
         frame.transform.SetAsFirstSibling();
         // Compact wide: lower, clear of the coin counter.
         Ui.Compact((RectTransform)panel.transform, new Vector2(0, -50));
-        var heading = Ui.Label("Title", frame.transform, new Vector2(0, 190), new Vector2(600, 60), "NEW RIDE UNLOCKING", 44, Palette.Gold);
+        var heading = Ui.Label("Title", frame.transform, new Vector2(0, 190), new Vector2(600, 60), "NEW RACER UNLOCKING", 44, Palette.Gold);
         var progress = panel.AddComponent<UnlockNext_Char>();
         progress.Heading = heading.gameObject;
-        var burst = Ui.Icon("Burst", frame.transform, new Vector2(0, 40), 250, SpriteNames.Star, new Color(1f, 0.85f, 0.3f, 0.35f));
+        var burst = Ui.Icon("Burst", frame.transform, new Vector2(0, 40), 210, SpriteNames.Star, new Color(1f, 0.85f, 0.3f, 0.35f));
         burst.gameObject.SetActive(false);
         progress.Burst = burst.gameObject;
         // Each slot's picture is the racer it brings, a figure in the racer's own colour.
@@ -160,6 +160,17 @@ public static class RacePanels
         Ui.Icon("Icon", video.transform, new Vector2(-74, 0), 44, SpriteNames.Video);
         Ui.Label("Caption", video.transform, new Vector2(24, 0), new Vector2(150, 70), "CLAIM", 32);
         checker.rewardedBtn = video.gameObject;
+
+        // Once paid, the amount is the balance: a caption says so, and the prize takes the claim button's place.
+        var paid = Ui.Group("Paid", offer.transform, active: false);
+        checker.Paid = paid;
+        Ui.Label("Balance", paid.transform, new Vector2(70, 40), new Vector2(170, 26), "BALANCE", 20, Palette.Muted, TextAnchor.MiddleLeft);
+        // A plain card, not a button: nothing more to press here.
+        var prize = Ui.Box("Prize", paid.transform, new Vector2(380, 0), new Vector2(230, 84), Palette.Shade);
+        prize.raycastTarget = false;
+        Ui.CompactPortrait(prize, new Vector2(0, -78));
+        Ui.Icon("Check", prize.transform, new Vector2(-74, 0), 40, SpriteNames.Check, Palette.Play);
+        checker.PrizeText = Ui.Label("Amount", prize.transform, new Vector2(24, 0), new Vector2(150, 70), "", 36, Palette.Play);
 
         var cash = canvas.gameObject.AddComponent<CashAnimateManager>();
         cash.StartPosition = coin.transform;
