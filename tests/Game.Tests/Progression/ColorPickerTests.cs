@@ -12,7 +12,10 @@ public class ColorPickerTests
     {
         host.Click("Canvas/MainMenuPanel/Play");
         host.Click("Canvas/CharcterPanel/Properties 1/Card/Owned/Paint");
-        return host.FindByPath("Canvas/ColorPanel/Frame/Picker").GetComponent<ColorPicker>()!;
+        // The panel starts the picker from the racer's colour; these cases start from the picker's own default.
+        var picker = host.FindByPath("Canvas/ColorPanel/Frame/Picker").GetComponent<ColorPicker>()!;
+        picker.resetcolor();
+        return picker;
     }
 
     public static TheoryData<float, float, PointerDownLocation, float, float, float> Presses => new()
@@ -53,7 +56,7 @@ public class ColorPickerTests
         Assert.Equal(PointerDownLocation.HueCircle, picker.pointerDownLocation);
         Assert.Equal(0f, picker.h, 2);
         Assert.Equal(new Color(1f, 0f, 0f), picker.prev!.color);
-        Assert.Equal(new Vector4(1f, 0f, 0f, 1f), CharacterLook.Tint.GetVector(ColorPicker.ColorProperty));
+        Assert.Equal(new Vector4(1f, 0f, 0f, 1f), CharacterPaint.For(CharacterCatalog.Find(1)!).GetVector(ColorPicker.ColorProperty));
         host.Engine.Ui.PostPointer(PolymorphRally.Platform.Engine.UI.PointerAction.Up, centre + new Vector2(0.45f * side, 0f));
         host.Step();
         Assert.Equal(PointerDownLocation.Outside, picker.pointerDownLocation);
@@ -88,8 +91,10 @@ public class ColorPickerTests
         var picker = OpenPicker(host);
         picker.Press(new Vector2(0.45f, 0f));
         host.Click("Canvas/ColorPanel/Frame/Keep");
-        Assert.Equal(picker.defualtcolor, picker.prev!.color);
-        Assert.Equal(Vector4.One, CharacterLook.Tint.GetVector(ColorPicker.ColorProperty));
+        var own = CharacterCatalog.Find(1)!.Body;
+        Assert.Equal(own, picker.defualtcolor);
+        Assert.Equal(own, picker.prev!.color);
+        Assert.Equal(new Vector4(own.r, own.g, own.b, own.a), CharacterPaint.For(CharacterCatalog.Find(1)!).GetVector(ColorPicker.ColorProperty));
         Assert.False(host.Active("Canvas/ColorPanel"));
     }
 

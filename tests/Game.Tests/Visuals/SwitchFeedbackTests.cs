@@ -191,7 +191,7 @@ public class PodiumAndSheetTests
         Assert.InRange(InPicture(cutscene.Wide!, sign.position).Y, -0.95f, 0.95f);
         // The human's figure is its own character, the others the computer racers' characters.
         var meshes = new[] { arrange._trPlayer, arrange._trAI_1!, arrange._trAI_2! }.Select(m => m.Find("Figure")!.GetComponent<MeshRenderer>()!.mesh).ToList();
-        Assert.Equal(CharacterMeshes.For(RacerCharacters.For(0)), meshes[0]);
+        Assert.Equal(PolymorphRally.Game.Progression.Building.CharacterLook.DetailMesh(RacerCharacters.For(0)).Parts, meshes[0]!.Parts);
         Assert.Equal(3, meshes.Distinct().Count());
     }
 

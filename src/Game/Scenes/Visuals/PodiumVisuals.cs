@@ -42,9 +42,9 @@ public static class PodiumVisuals
         Prop(podium.transform, "Stage", StageMesh(), Vector3.Zero, Vector3.One, Color.white);
         FloorConfetti(podium.transform);
         var cast = podium.AddComponent<PodiumCast>();
-        cast.Player = Figure(arrange._trPlayer, RacerCharacters.For(0), CharacterLook.Tint);
-        cast.Computer1 = Figure(arrange._trAI_1, RacerCharacters.For(1), null);
-        cast.Computer2 = Figure(arrange._trAI_2, RacerCharacters.For(2), null);
+        cast.Player = Figure(arrange._trPlayer, RacerCharacters.For(0), painted: true);
+        cast.Computer1 = Figure(arrange._trAI_1, RacerCharacters.For(1), painted: false);
+        cast.Computer2 = Figure(arrange._trAI_2, RacerCharacters.For(2), painted: false);
         if (arrange._trPlayer is { } player)
         {
             var sign = Prop(player, YouSign, BlockLetters.Mesh(YouSign, 0.09f, Trim), new Vector3(0f, FigureHeight + 0.55f, 0f), Vector3.One, Color.white);
@@ -104,19 +104,26 @@ public static class PodiumVisuals
         renderer.color = colour;
     }
 
-    /// <summary>The racer's own character on its step, dancing and facing the cameras.</summary>
-    private static MeshRenderer? Figure(Transform? model, Progression.CharacterInfo character, Material? material)
+    /// <summary>The racer's own character on its step, dancing and facing the cameras; the player's in its paint.</summary>
+    private static MeshRenderer? Figure(Transform? model, Progression.CharacterInfo character, bool painted)
     {
         if (model is null)
             return null;
-        var figure = new GameObject("Figure");
-        figure.transform.SetParent(model, false);
+        GameObject figure;
+        if (painted)
+        {
+            figure = CharacterLook.Figure("Figure", character, model);
+        }
+        else
+        {
+            figure = new GameObject("Figure");
+            figure.transform.SetParent(model, false);
+            figure.AddComponent<MeshRenderer>().mesh = CharacterMeshes.For(character);
+        }
+
         figure.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-        var renderer = figure.AddComponent<MeshRenderer>();
-        renderer.mesh = CharacterMeshes.For(character);
-        renderer.material = material;
         figure.AddComponent<PodiumDance>();
-        return renderer;
+        return figure.GetComponent<MeshRenderer>();
     }
 
     private static void FloorConfetti(Transform parent)
