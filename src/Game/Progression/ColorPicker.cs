@@ -154,11 +154,12 @@ public sealed class ColorPicker : Behaviour, IPointerDownHandler, IDragHandler, 
         return new Vector2(((local.X - square.xMin) / square.width) - 0.5f, ((local.Y - square.yMin) / square.width) - 0.5f);
     }
 
-    /// <summary>Pointer pressed on the picture.</summary>
+    /// <summary>Pointer pressed on the picture; without the picker shader the press is ignored, its start event included.</summary>
     public void OnPointerDown(PointerEventData eventData)
     {
-        if (!WrongShader())
-            Press(GetRelativePosition(eventData));
+        if (WrongShader())
+            return;
+        Press(GetRelativePosition(eventData));
         onColorChangedStarted.Invoke(color);
     }
 

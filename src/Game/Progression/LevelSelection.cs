@@ -1,15 +1,11 @@
 using PolymorphRally.Game.Race;
 using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Prefs;
 
 namespace PolymorphRally.Game.Progression;
 
 /// <summary>The level panel: shows each of the ten level buttons open or locked.</summary>
 public sealed class LevelSelection : Behaviour
 {
-    /// <summary>Levels 1 and 2 are always open.</summary>
-    public const int AlwaysOpen = 2;
-
     /// <summary>The open look of level button i at index i; index 0 unused.</summary>
     public List<GameObject?> unlocklevels { get; set; } = new();
 
@@ -20,12 +16,12 @@ public sealed class LevelSelection : Behaviour
     public int temp { get; set; }
 
     /// <summary>
-    /// Whenever the panel opens: levels up to the saved next level are open, and never fewer than the first two,
-    /// so a player sees the levels they have reached; a saved level outside 1..10 is held inside that range.
+    /// Whenever the panel opens: every level reached so far is open, so a player can replay any of them; the bound
+    /// follows the furthest level, not the level saved to play next, which a replay lowers.
     /// </summary>
     protected override void OnEnable()
     {
-        temp = Math.Clamp(PlayerPrefs.GetInt(constant.unlockLevel, 0), AlwaysOpen, constant.totallevel);
+        temp = SavedLevel.LastOpen();
         activeLevel();
     }
 

@@ -63,10 +63,16 @@ public sealed class MainMenu : Behaviour
         disableEnablePanel(CharcterPanel?.name ?? "");
     }
 
+    /// <summary>
+    /// A level button: the race plays that level, any level reached so far; a level not reached yet is not played,
+    /// and the race opens at the saved level as before.
+    /// </summary>
     public void levelBtnPressed(int levelno)
     {
         click();
         constant.currentLevel = levelno;
+        if (levelno >= 1 && levelno <= SavedLevel.LastOpen())
+            SavedLevel.PlayNext(levelno);
         disableEnablePanel(LoadingPanel?.name ?? "");
     }
 

@@ -5,8 +5,8 @@ namespace PolymorphRally.Game.Progression;
 
 /// <summary>
 /// The home screen's racer: while its panel is shown, the character the next race uses stands on the stage (in the
-/// colour chosen on the paint panel, since every figure shares the character material); character 1 before any is
-/// chosen.
+/// colour chosen on the paint panel, since its figure draws its body with the character's paint); character 1 before
+/// any is chosen.
 /// </summary>
 public sealed class MenuRacer : Behaviour
 {

@@ -1,15 +1,14 @@
 using PolymorphRally.Game.Race;
 using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Prefs;
 
 namespace PolymorphRally.Game.Progression;
 
-/// <summary>A level button's star: shown once the level has been won, that is when the saved next level lies beyond it.</summary>
+/// <summary>A level button's star: shown once the level has been won, that is when the furthest level reached lies beyond it.</summary>
 public sealed class PlayedMark : Behaviour
 {
     public int Level { get; set; }
 
     public GameObject? Mark { get; set; }
 
-    protected override void OnEnable() => Mark?.SetActive(Level < PlayerPrefs.GetInt(constant.unlockLevel, 1));
+    protected override void OnEnable() => Mark?.SetActive(Level < SavedLevel.Furthest());
 }

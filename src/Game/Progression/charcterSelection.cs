@@ -23,10 +23,14 @@ public sealed class charcterSelection : Behaviour
     /// <summary>Raised when a purchase is refused for too few coins, with the number of coins missing.</summary>
     public SceneEvent<int> onCoinsShort { get; } = new();
 
-    /// <summary>Whenever the panel opens: character 1 is shown.</summary>
+    /// <summary>
+    /// Whenever the panel opens: the racer in use is shown when it is owned, else character 1. Showing a character
+    /// makes it the one in use, so opening on character 1 would undo a racer taken on the unlock panel.
+    /// </summary>
     protected override void OnEnable()
     {
-        currectchar = 1;
+        var inUse = constant.currentPlayer;
+        currectchar = inUse >= 1 && inUse < players.Count && constant.getSavedInt(constant.unlockCharcter, inUse) == 1 ? inUse : 1;
         Onoffallcharcters(currectchar);
     }
 

@@ -28,11 +28,21 @@ public sealed class sortCoinsRewardedChecked : Behaviour
 
     public int total { get; private set; }
 
+    /// <summary>
+    /// Shown once the video has paid: it says that the amount in <see cref="cointxt"/> is now the balance, and holds
+    /// <see cref="PrizeText"/>, so the amount is never read as the prize.
+    /// </summary>
+    public GameObject? Paid { get; set; }
+
+    /// <summary>The coins the video added, as "+800".</summary>
+    public Text? PrizeText { get; set; }
+
     /// <summary>Whenever the panel opens: the offer follows the needle again and the video button shows; the offer is kept.</summary>
     protected override void OnEnable()
     {
         isRewardePressed = false;
         EnableDisableRewardedbtn(true);
+        Paid?.SetActive(false);
     }
 
     /// <summary>Physics step, the needle's first overlap with a zone.</summary>
@@ -91,9 +101,13 @@ public sealed class sortCoinsRewardedChecked : Behaviour
     {
         EnableDisableRewardedbtn(false);
         StopNeedle();
+        var prize = total;
         total = CoinBalance.Add(total);
         if (cointxt is not null)
             cointxt.text = CoinBalance.Read().ToString(CultureInfo.InvariantCulture);
+        if (PrizeText is not null)
+            PrizeText.text = "+" + prize.ToString(CultureInfo.InvariantCulture);
+        Paid?.SetActive(true);
         showcoins.RefreshAll();
         onRewardedGiven.Invoke();
     }

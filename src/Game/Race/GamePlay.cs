@@ -187,12 +187,15 @@ public sealed class GamePlay : Behaviour
         setValue();
     }
 
+    /// <summary>
+    /// The level is won: the furthest level moves past it and the next level is saved to play, a random one of the
+    /// first nine after the last; what was reached stays open whatever is played next.
+    /// </summary>
     public void setValue()
     {
+        SavedLevel.Won(constant.currentLevel);
         constant.currentLevel++;
-        PlayerPrefs.SetInt(constant.unlockLevel, constant.currentLevel);
-        if (PlayerPrefs.GetInt(constant.unlockLevel, 1) > constant.totallevel)
-            PlayerPrefs.SetInt(constant.unlockLevel, LevelRandom.Next(1, constant.totallevel));
+        SavedLevel.PlayNext(constant.currentLevel > constant.totallevel ? LevelRandom.Next(1, constant.totallevel) : constant.currentLevel);
     }
 
     public void ShowInter() => Quorvia.Instance?.ShowInterestitial(Placeholders.LevelComplete, null);

@@ -10,6 +10,13 @@ namespace PolymorphRally.Game.Race;
 public static class constant
 {
     public const string unlockLevel = "unlocklevel";
+
+    /// <summary>
+    /// Preference key of the furthest level reached: the level after the furthest one won, totallevel + 1 once all are
+    /// won. It only ever grows; "unlocklevel" says what the race plays next, which a replay or the round after the last
+    /// level may set lower.
+    /// </summary>
+    public const string furthestLevel = "furthestlevel";
     public const string unlockCharcter = "unlockCharcter";
     public const string coins = "Coins";
     public const string DAILY_BONUS_DONT_SHOW_AGAIN = "DAILY_BONUS_DONT_SHOW_AGAIN";

@@ -17,9 +17,6 @@ public static class RacePanels
 {
     public const int Slots = 8;
 
-    /// <summary>The rides whose pictures fill up in the unlock-progress slots 1 to 8.</summary>
-    public static readonly AvailableState[] SlotShapes = [AvailableState.ROCKET_CAR, AvailableState.HELICOPTER, AvailableState.TANK, AvailableState.TRAIN, AvailableState.DINO, AvailableState.FIRE_TRUCK, AvailableState.AIR_WING, AvailableState.SPRING];
-
     /// <summary>The multiplier zones from left to right.</summary>
     public static readonly string[] ZoneTags = ["X2", "X3", "X4", "X5", "X4", "X3", "X2"];
 
@@ -65,18 +62,19 @@ public static class RacePanels
         frame.transform.SetAsFirstSibling();
         // Compact wide: lower, clear of the coin counter.
         Ui.Compact((RectTransform)panel.transform, new Vector2(0, -50));
-        var heading = Ui.Label("Title", frame.transform, new Vector2(0, 190), new Vector2(600, 60), "NEW RIDE UNLOCKING", 44, Palette.Gold);
+        var heading = Ui.Label("Title", frame.transform, new Vector2(0, 190), new Vector2(600, 60), "NEW RACER UNLOCKING", 44, Palette.Gold);
         var progress = panel.AddComponent<UnlockNext_Char>();
         progress.Heading = heading.gameObject;
-        var burst = Ui.Icon("Burst", frame.transform, new Vector2(0, 40), 250, SpriteNames.Star, new Color(1f, 0.85f, 0.3f, 0.35f));
+        var burst = Ui.Icon("Burst", frame.transform, new Vector2(0, 40), 210, SpriteNames.Star, new Color(1f, 0.85f, 0.3f, 0.35f));
         burst.gameObject.SetActive(false);
         progress.Burst = burst.gameObject;
+        // Each slot's picture is the racer it brings, a figure in the racer's own colour.
+        var figure = SpriteNames.Shape(AvailableState.MAN);
         for (var k = 0; k <= Slots; k++)
         {
-            var shape = SpriteNames.Shape(SlotShapes[Math.Max(k - 1, 0)]);
-            var back = Ui.Icon("Back " + k.ToString(CultureInfo.InvariantCulture), frame.transform, new Vector2(0, 40), 190, shape, new Color(0f, 0f, 0f, 0.45f));
+            var back = Ui.Icon("Back " + k.ToString(CultureInfo.InvariantCulture), frame.transform, new Vector2(0, 40), 190, figure, new Color(0f, 0f, 0f, 0.45f));
             back.gameObject.SetActive(false);
-            var fill = Ui.Icon("Fill " + k.ToString(CultureInfo.InvariantCulture), frame.transform, new Vector2(0, 40), 190, shape, Palette.Gold);
+            var fill = Ui.Icon("Fill " + k.ToString(CultureInfo.InvariantCulture), frame.transform, new Vector2(0, 40), 190, figure, UnlockNext_Char.RacerFor(k)?.Body ?? Palette.Gold);
             fill.type = ImageType.Filled;
             fill.fillMethod = ImageFillMethod.Vertical;
             fill.fillAmount = 0f;
@@ -90,11 +88,15 @@ public static class RacePanels
         progress.Text2 = Ui.Group("Text2", frame.transform, active: false);
         progress.T2 = Ui.Label("T2", progress.Text2.transform, new Vector2(0, -100), new Vector2(300, 70), "", 60, Palette.Play);
 
-        // The moment the picture is full: the ride pops in its own colours under an "unlocked" banner.
+        // The moment the picture is full: the racer pops under an "unlocked" banner, its name on one side and the
+        // button that rides it on the other.
         var unlocked = Ui.Group("Unlocked", frame.transform, active: false);
         var banner = Ui.Box("Banner", unlocked.transform, new Vector2(0, 190), new Vector2(560, 64), Palette.Play);
         banner.raycastTarget = false;
-        Ui.Label("Text", banner.transform, Vector2.Zero, new Vector2(540, 60), "NEW RIDE UNLOCKED!", 40, Color.white);
+        Ui.Label("Text", banner.transform, Vector2.Zero, new Vector2(540, 60), "NEW RACER UNLOCKED!", 40, Color.white);
+        progress.RacerName = Ui.Label("Racer", unlocked.transform, new Vector2(-205, 40), new Vector2(200, 60), "", 40, Color.white);
+        var ride = Ui.Button("Ride", unlocked.transform, new Vector2(205, 40), new Vector2(190, 80), "RIDE IT", Palette.Play, progress.RideBtnPressed, 32);
+        progress.RideButton = ride.gameObject;
         var pop = banner.gameObject.AddComponent<Progression.TweenLibraries.RectTweener>();
         pop.startVector = new Vector3(0.4f, 0.4f, 1f);
         pop.endVector = Vector3.One;
@@ -103,9 +105,9 @@ public static class RacePanels
         progress.Unlocked = unlocked;
         for (var k = 0; k <= Slots; k++)
         {
-            var ride = Ui.Icon("Ride " + k.ToString(CultureInfo.InvariantCulture), unlocked.transform, new Vector2(0, 40), 190, SpriteNames.Shape(SlotShapes[Math.Max(k - 1, 0)]));
-            ride.gameObject.SetActive(false);
-            progress.Rides.Add(ride.gameObject);
+            var racer = Ui.Icon("Racer " + k.ToString(CultureInfo.InvariantCulture), unlocked.transform, new Vector2(0, 40), 190, figure, UnlockNext_Char.RacerFor(k)?.Body ?? Palette.Gold);
+            racer.gameObject.SetActive(false);
+            progress.Rides.Add(racer.gameObject);
         }
     }
 
@@ -161,6 +163,17 @@ public static class RacePanels
         Ui.Icon("Icon", video.transform, new Vector2(-74, 0), 44, SpriteNames.Video);
         Ui.Label("Caption", video.transform, new Vector2(24, 0), new Vector2(150, 70), "CLAIM", 32);
         checker.rewardedBtn = video.gameObject;
+
+        // Once paid, the amount is the balance: a caption says so, and the prize takes the claim button's place.
+        var paid = Ui.Group("Paid", offer.transform, active: false);
+        checker.Paid = paid;
+        Ui.Label("Balance", paid.transform, new Vector2(70, 40), new Vector2(170, 26), "BALANCE", 20, Palette.Muted, TextAnchor.MiddleLeft);
+        // A plain card, not a button: nothing more to press here.
+        var prize = Ui.Box("Prize", paid.transform, new Vector2(380, 0), new Vector2(230, 84), Palette.Shade);
+        prize.raycastTarget = false;
+        Ui.CompactPortrait(prize, new Vector2(0, -78));
+        Ui.Icon("Check", prize.transform, new Vector2(-74, 0), 40, SpriteNames.Check, Palette.Play);
+        checker.PrizeText = Ui.Label("Amount", prize.transform, new Vector2(24, 0), new Vector2(150, 70), "", 36, Palette.Play);
 
         var cash = canvas.gameObject.AddComponent<CashAnimateManager>();
         cash.StartPosition = coin.transform;

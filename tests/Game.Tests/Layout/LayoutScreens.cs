@@ -13,7 +13,7 @@ internal static class LayoutScreens
     public static readonly string[] Names =
     [
         "splash", "main menu", "daily bonus", "bonus claimed", "characters", "locked character", "paint", "level select", "menu loading",
-        "start panel", "race", "pause", "failed", "countdown", "unlock progress", "level complete", "race loading",
+        "start panel", "race", "pause", "failed", "countdown", "unlock progress", "racer unlocked", "level complete", "coins claimed", "race loading",
         "no connection",
         "options", "options display", "options keys", "quit", "race options", "race quit",
     ];
@@ -132,11 +132,22 @@ internal static class LayoutScreens
                 gameplay.AfterTimeline();
                 host.StepSeconds(3.5f);
                 break;
-            case "level complete":
+            case "racer unlocked":
+                constant.currentLevel = 4;
+                gameplay.AfterTimeline();
+                host.StepSeconds(3.5f);
+                break;
+            case "level complete" or "coins claimed":
                 gameplay.AfterTimeline();
                 host.Step();
                 host.Click("Canvas/UnlockNextPanel/NoThanks");
                 host.StepSeconds(1f);
+                if (screen == "coins claimed")
+                {
+                    host.FindByPath("Canvas/LevelCompletePanel/MultiplierBar/Needle").GetComponent<PolymorphRally.Game.Progression.sortCoinsRewardedChecked>()!.OnRewardedComplete2x();
+                    host.Step();
+                }
+
                 break;
             case "race options":
                 host.Click("Canvas/InnerPanel/Pause");

@@ -35,6 +35,26 @@ public class CharacterTests
         Assert.True(host.Active($"Stage/Character {expected}"));
     }
 
+    /// <summary>A racer taken on the unlock panel stays in use through the way to the level panel.</summary>
+    [Theory]
+    [InlineData(3, true, 3)]
+    [InlineData(3, false, 1)]
+    [InlineData(0, false, 1)]
+    [InlineData(42, true, 1)]
+    public void The_panel_opens_on_the_racer_in_use_when_it_is_owned(int inUse, bool owned, int shown)
+    {
+        using var host = Characters(() =>
+        {
+            constant.currentPlayer = inUse;
+            if (owned)
+                PlayerPrefs.SetInt("unlockCharcter" + inUse, 1);
+        });
+        Assert.Equal(shown, Selection(host).currectchar);
+        Assert.True(host.Active($"Stage/Character {shown}"));
+        host.Click($"{Panel}/Properties {shown}/Card/Owned/Select");
+        Assert.Equal(shown, constant.currentPlayer);
+    }
+
     [Fact]
     public void Buying_with_exactly_the_price_leaves_0_coins_owns_the_character_and_shows_the_owned_look()
     {

@@ -43,12 +43,15 @@ public class CoinRewardTests
         Assert.Equal(offer, needle.cointxt!.text);
     }
 
+    /// <summary>After the payout the amount beside the multiplier is the balance, captioned as such, and the prize shows apart.</summary>
     [Fact]
-    public void The_x5_payout_adds_exactly_1000_and_the_labels_then_show_the_whole_balance()
+    public void The_x5_payout_adds_exactly_1000_and_shows_the_prize_beside_the_balance_labelled_as_such()
     {
+        const string Offer = "Canvas/LevelCompletePanel/Offer";
         using var host = RaceGame.Open(coins: 350);
         var needle = OpenLevelComplete(host);
         ParkOver(host, needle, 4);
+        Assert.False(host.Active(Offer + "/Paid"));
         var given = 0;
         needle.onRewardedGiven.AddListener(() => given++);
         needle.OnRewardedComplete2x();
@@ -57,6 +60,9 @@ public class CoinRewardTests
         Assert.Equal("1350", host.TextAt("Canvas/CoinCounter/Amount"));
         Assert.False(needle.rewardedBtn!.activeSelf);
         Assert.Equal(1, given);
+        Assert.True(host.Active(Offer + "/Paid"));
+        Assert.Equal("BALANCE", host.TextAt(Offer + "/Paid/Balance"));
+        Assert.Equal("+1000", host.TextAt(Offer + "/Paid/Prize/Amount"));
     }
 
     [Fact]

@@ -12,7 +12,10 @@ public class ColorPickerTests
     {
         host.Click("Canvas/MainMenuPanel/Play");
         host.Click("Canvas/CharcterPanel/Properties 1/Card/Owned/Paint");
-        return host.FindByPath("Canvas/ColorPanel/Frame/Picker").GetComponent<ColorPicker>()!;
+        // The panel starts the picker from the racer's colour; these cases start from the picker's own default.
+        var picker = host.FindByPath("Canvas/ColorPanel/Frame/Picker").GetComponent<ColorPicker>()!;
+        picker.resetcolor();
+        return picker;
     }
 
     public static TheoryData<float, float, PointerDownLocation, float, float, float> Presses => new()
@@ -53,7 +56,7 @@ public class ColorPickerTests
         Assert.Equal(PointerDownLocation.HueCircle, picker.pointerDownLocation);
         Assert.Equal(0f, picker.h, 2);
         Assert.Equal(new Color(1f, 0f, 0f), picker.prev!.color);
-        Assert.Equal(new Vector4(1f, 0f, 0f, 1f), CharacterLook.Tint.GetVector(ColorPicker.ColorProperty));
+        Assert.Equal(new Vector4(1f, 0f, 0f, 1f), CharacterPaint.For(CharacterCatalog.Find(1)!).GetVector(ColorPicker.ColorProperty));
         host.Engine.Ui.PostPointer(PolymorphRally.Platform.Engine.UI.PointerAction.Up, centre + new Vector2(0.45f * side, 0f));
         host.Step();
         Assert.Equal(PointerDownLocation.Outside, picker.pointerDownLocation);
@@ -88,13 +91,15 @@ public class ColorPickerTests
         var picker = OpenPicker(host);
         picker.Press(new Vector2(0.45f, 0f));
         host.Click("Canvas/ColorPanel/Frame/Keep");
-        Assert.Equal(picker.defualtcolor, picker.prev!.color);
-        Assert.Equal(Vector4.One, CharacterLook.Tint.GetVector(ColorPicker.ColorProperty));
+        var own = CharacterCatalog.Find(1)!.Body;
+        Assert.Equal(own, picker.defualtcolor);
+        Assert.Equal(own, picker.prev!.color);
+        Assert.Equal(new Vector4(own.r, own.g, own.b, own.a), CharacterPaint.For(CharacterCatalog.Find(1)!).GetVector(ColorPicker.ColorProperty));
         Assert.False(host.Active("Canvas/ColorPanel"));
     }
 
     [Fact]
-    public void A_picker_without_the_picker_shader_warns_once_and_ignores_presses()
+    public void A_picker_without_the_picker_shader_warns_once_and_ignores_presses_entirely()
     {
         using var host = MenuGame.Menu();
         var go = new GameObject("Plain", ui: true, host.FindByPath("Canvas").transform);
@@ -102,12 +107,15 @@ public class ColorPickerTests
         var picker = go.AddComponent<ColorPicker>();
         Assert.True(picker.WrongShader());
         Assert.Equal(1, host.Log.Count("Color picker requires image material with UI/ColorPicker shader."));
-        var ended = 0;
+        var (started, changed, ended) = (0, 0, 0);
+        ColorPicker.onColorChangedStarted.AddListener(_ => started++);
+        ColorPicker.onColorChanged.AddListener(_ => changed++);
         ColorPicker.onColorChangedEnded.AddListener(_ => ended++);
         host.Engine.Ui.PostPointer(PolymorphRally.Platform.Engine.UI.PointerAction.Down, host.ScreenCenterOf(go));
         host.Engine.Ui.PostPointer(PolymorphRally.Platform.Engine.UI.PointerAction.Up, host.ScreenCenterOf(go));
         host.Step();
         Assert.Equal(ColorPicker.DefaultH, picker.h);
+        Assert.Equal((0, 0), (started, changed));
         Assert.Equal(1, ended);
     }
 

@@ -1,5 +1,6 @@
 using PolymorphRally.Game.Progression;
 using PolymorphRally.Game.Race;
+using PolymorphRally.Platform.Engine.Prefs;
 using PolymorphRally.Platform.Engine.UI;
 
 namespace PolymorphRally.Game.Tests.Progression;
@@ -83,5 +84,51 @@ public class UnlockProgressTests
         panel.SetActive(true);
         Assert.False(progress.Unlocked.activeSelf);
         Assert.True(progress.Heading.activeSelf);
+    }
+
+    /// <summary>Slot k brings character k + 1: the even level of each pair unlocks it, and levels past the roster unlock none.</summary>
+    [Theory]
+    [InlineData(2, 2)]
+    [InlineData(4, 3)]
+    [InlineData(10, 6)]
+    [InlineData(12, null)]
+    public void A_full_picture_unlocks_its_racer_at_once_and_offers_to_ride_it(int level, int? racer)
+    {
+        using var host = RaceGame.Open();
+        var panel = GamePlay.instance!.unlockNext!;
+        var progress = panel.GetComponent<UnlockNext_Char>()!;
+        constant.currentLevel = level;
+        panel.SetActive(true);
+        host.Step();
+        for (var id = 2; id <= CharacterCatalog.Count; id++)
+            Assert.Equal(id == racer ? 1 : 0, PlayerPrefs.GetInt("unlockCharcter" + id, 0));
+
+        host.StepSeconds(UnlockNext_Char.FillTime + UnlockNext_Char.CaptionTime + 0.2f);
+        Assert.True(progress.Unlocked!.activeSelf);
+        Assert.Equal(racer is not null, host.Active("Canvas/UnlockNextPanel/Frame/Unlocked/Ride"));
+        Assert.True(host.Active("Canvas/UnlockNextPanel/NoThanks"));
+        if (racer is not { } id2)
+            return;
+        Assert.Equal(CharacterCatalog.Find(id2)!.Name, host.TextAt("Canvas/UnlockNextPanel/Frame/Unlocked/Racer"));
+
+        host.Click("Canvas/UnlockNextPanel/Frame/Unlocked/Ride");
+        Assert.Equal(id2, constant.currentPlayer);
+        Assert.False(panel.activeSelf);
+        Assert.True(GamePlay.instance.levelCompletePanel!.activeSelf);
+        Assert.Equal(level + 1 > 10 ? 11 : level + 1, PlayerPrefs.GetInt(constant.furthestLevel));
+    }
+
+    [Fact]
+    public void Declining_leaves_the_racer_in_use_but_keeps_the_new_one_owned()
+    {
+        using var host = RaceGame.Open();
+        var panel = GamePlay.instance!.unlockNext!;
+        constant.currentLevel = 2;
+        panel.SetActive(true);
+        host.Step();
+        host.Click("Canvas/UnlockNextPanel/NoThanks");
+        Assert.Equal(0, constant.currentPlayer);
+        Assert.Equal(1, PlayerPrefs.GetInt("unlockCharcter2", 0));
+        Assert.True(GamePlay.instance.levelCompletePanel!.activeSelf);
     }
 }

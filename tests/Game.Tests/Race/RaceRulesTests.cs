@@ -86,6 +86,23 @@ public class RaceRulesTests
         Assert.InRange(PlayerPrefs.GetInt(constant.unlockLevel), lowest, highest);
     }
 
+    /// <summary>With no "furthestlevel" stored yet, the saved level (the race's own) stands for it.</summary>
+    [Theory]
+    [InlineData(3, null, 4)]
+    [InlineData(10, null, 11)]
+    [InlineData(3, 8, 8)]
+    [InlineData(8, 8, 9)]
+    [InlineData(10, 11, 11)]
+    [InlineData(4, 11, 11)]
+    public void Completing_a_level_never_lowers_the_furthest_level(int level, int? furthest, int furthestAfter)
+    {
+        using var host = Race(level);
+        if (furthest is { } reached)
+            PlayerPrefs.SetInt(constant.furthestLevel, reached);
+        GamePlay.instance!.NoThanks();
+        Assert.Equal(furthestAfter, PlayerPrefs.GetInt(constant.furthestLevel));
+    }
+
     [Fact]
     public void Next_pressed_twice_pays_the_prize_once_and_is_accepted_again_after_the_wait()
     {

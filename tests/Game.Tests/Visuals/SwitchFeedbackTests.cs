@@ -214,7 +214,7 @@ public class PodiumAndSheetTests
 
         // The human's figure is its own character, the others the computer racers' characters, each once.
         var meshes = models.Select(m => m.Find("Figure")!.GetComponent<MeshRenderer>()!.mesh).ToList();
-        Assert.Equal(CharacterMeshes.For(RacerCharacters.For(0)), meshes[0]);
+        Assert.Equal(PolymorphRally.Game.Progression.Building.CharacterLook.DetailMesh(RacerCharacters.For(0)).Parts, meshes[0]!.Parts);
         Assert.Equal(models.Count, meshes.Distinct().Count());
 
         host.StepSeconds(0.5f);

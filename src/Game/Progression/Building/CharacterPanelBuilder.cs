@@ -61,14 +61,18 @@ public static class CharacterPanelBuilder
         Ui.CompactPortrait(Ui.Compact(card, new Vector2(230, -40)), new Vector2(0, -170));
         Ui.Label("Name", card.transform, new Vector2(0, 160), new Vector2(340, 60), character.Name, 46, Color.white);
         Ui.Label("Blurb", card.transform, new Vector2(0, 105), new Vector2(340, 40), character.Blurb, 22, Palette.Muted);
-        Ui.Box("Swatch", card.transform, new Vector2(-40, 50), new Vector2(60, 30), character.Body, SpriteNames.White).raycastTarget = false;
+        var swatch = Ui.Box("Swatch", card.transform, new Vector2(-40, 50), new Vector2(60, 30), character.Body, SpriteNames.White);
+        swatch.raycastTarget = false;
+        var follows = swatch.gameObject.AddComponent<PaintSwatch>();
+        follows.Character = character;
+        follows.Swatch = swatch;
         Ui.Box("Trim", card.transform, new Vector2(40, 50), new Vector2(60, 30), character.Trim, SpriteNames.White).raycastTarget = false;
 
         var owned = Ui.Group("Owned", card.transform);
         Ui.Icon("Check", owned.transform, new Vector2(-70, -15), 40, SpriteNames.Check, Palette.Play);
         Ui.Label("State", owned.transform, new Vector2(20, -15), new Vector2(200, 40), "OWNED", 30, Palette.Play);
         Ui.Button("Select", owned.transform, new Vector2(0, -86), new Vector2(300, 80), "SELECT", Palette.Play, menu.CharcterPlaybtnPressed, 36);
-        Ui.Button("Paint", owned.transform, new Vector2(0, -172), new Vector2(300, 80), "PAINT", Palette.Action, colorPanel.Open, 30);
+        Ui.Button("Paint", owned.transform, new Vector2(0, -172), new Vector2(300, 80), "PAINT", Palette.Action, () => colorPanel.Open(character), 30);
 
         var locked = Ui.Group("Locked", card.transform);
         var price = Ui.Group("PriceRow", locked.transform);

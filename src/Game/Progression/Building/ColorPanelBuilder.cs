@@ -35,8 +35,10 @@ public static class ColorPanelBuilder
         Ui.CompactEither(Ui.Icon("Arrow", frame.transform, new Vector2(-142, -172), 30, SpriteNames.Arrow, Palette.Muted), new Vector2(-142, -142));
         var picker = wheel.gameObject.AddComponent<ColorPicker>();
         picker.prev = preview;
-        picker.mainMat = CharacterLook.Tint;
-        picker.defualtcolor = Color.white;
+        // Opening the panel points the picker at the character it paints; until then, the first one.
+        var first = CharacterCatalog.All[0];
+        picker.mainMat = CharacterPaint.For(first);
+        picker.defualtcolor = first.Body;
         picker.colorPickerShader = ColorPicker.colorPickerShaderName;
 
         var paint = panel.AddComponent<PaintPanel>();

@@ -50,10 +50,10 @@ public static class PodiumVisuals
         Prop(podium.transform, "Stage", StageMesh(), Vector3.Zero, Vector3.One, Color.white);
         FloorConfetti(podium.transform);
         var cast = podium.AddComponent<PodiumCast>();
-        cast.Player = Figure(arrange._trPlayer, RacerCharacters.For(0), CharacterLook.Tint);
-        cast.Computer1 = Figure(arrange._trAI_1, RacerCharacters.For(1), null);
-        cast.Computer2 = Figure(arrange._trAI_2, RacerCharacters.For(2), null);
-        cast.Computer3 = Figure(arrange._trAI_3, RacerCharacters.For(3), null);
+        cast.Player = Figure(arrange._trPlayer, RacerCharacters.For(0), painted: true);
+        cast.Computer1 = Figure(arrange._trAI_1, RacerCharacters.For(1), painted: false);
+        cast.Computer2 = Figure(arrange._trAI_2, RacerCharacters.For(2), painted: false);
+        cast.Computer3 = Figure(arrange._trAI_3, RacerCharacters.For(3), painted: false);
         if (arrange._trPlayer is { } player)
         {
             Bob(Prop(player, YouSign, BlockLetters.Mesh(YouSign, SignCell, Trim), new Vector3(0f, YouSignHeight, 0f), Vector3.One, Color.white));
@@ -126,19 +126,26 @@ public static class PodiumVisuals
         renderer.color = colour;
     }
 
-    /// <summary>The racer's own character on its step, dancing and facing the cameras.</summary>
-    private static MeshRenderer? Figure(Transform? model, Progression.CharacterInfo character, Material? material)
+    /// <summary>The racer's own character on its step, dancing and facing the cameras; the player's in its paint.</summary>
+    private static MeshRenderer? Figure(Transform? model, Progression.CharacterInfo character, bool painted)
     {
         if (model is null)
             return null;
-        var figure = new GameObject("Figure");
-        figure.transform.SetParent(model, false);
+        GameObject figure;
+        if (painted)
+        {
+            figure = CharacterLook.Figure("Figure", character, model);
+        }
+        else
+        {
+            figure = new GameObject("Figure");
+            figure.transform.SetParent(model, false);
+            figure.AddComponent<MeshRenderer>().mesh = CharacterMeshes.For(character);
+        }
+
         figure.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-        var renderer = figure.AddComponent<MeshRenderer>();
-        renderer.mesh = CharacterMeshes.For(character);
-        renderer.material = material;
         figure.AddComponent<PodiumDance>();
-        return renderer;
+        return figure.GetComponent<MeshRenderer>();
     }
 
     private static void FloorConfetti(Transform parent)
