@@ -75,8 +75,8 @@ public sealed class RaceControl : Behaviour
         }
     }
 
-    /// <summary>Whether the coin multiplier's video was claimed and has not paid out yet.</summary>
-    public bool ClaimPending => Multiplier() is { isRewardePressed: true, rewardedBtn.activeSelf: true };
+    /// <summary>Whether the coin multiplier's video was claimed and has neither paid out nor failed to show.</summary>
+    public bool ClaimPending => Multiplier() is { isVideoPending: true };
 
     /// <summary>Called once by the race scene's builder.</summary>
     public void Connect(GamePlay race, RaceScreen built)

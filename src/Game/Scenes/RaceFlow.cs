@@ -66,7 +66,7 @@ public sealed class RaceFlow(Action<LevelResult>? ended = null)
                         return RaceMove.Claim;
                     }
                 }
-                else if (control.ClaimPending && now - claimedAt < MaxClaimSeconds)
+                else if (WaitsOnClaim(control, now))
                 {
                     return RaceMove.None;
                 }
@@ -79,6 +79,16 @@ public sealed class RaceFlow(Action<LevelResult>? ended = null)
             default:
                 return RaceMove.None;
         }
+    }
+
+    /// <summary>
+    /// Whether the level-complete panel is held by the multiplier's video: claimed, neither paid out nor failed to
+    /// show, and claimed less than <see cref="MaxClaimSeconds"/> ago (a video closed early never pays).
+    /// </summary>
+    public bool WaitsOnClaim(RaceControl control, double now)
+    {
+        ArgumentNullException.ThrowIfNull(control);
+        return control == race && claimed && control.ClaimPending && now - claimedAt < MaxClaimSeconds;
     }
 
     /// <summary>A new race scene: a new race to follow.</summary>
