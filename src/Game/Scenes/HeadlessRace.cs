@@ -84,6 +84,8 @@ public sealed class HeadlessRace(EngineHost host, float reactionDelay = 0.3f)
     private void ClaimThenNext(RaceFlow flow, RaceControl control)
     {
         var move = flow.Advance(control, Now);
+        if (move is RaceMove.DeclineReview)
+            move = flow.Advance(control, Now);
         if (move is RaceMove.Claim)
             move = flow.Advance(control, Now);
         for (float waited = 0f, underAd = 0f; move is not RaceMove.Next; move = flow.Advance(control, Now))
