@@ -49,6 +49,9 @@ public sealed class RVManager : AdFormatManager, IRVManager
     // The watch the "Max" ad on screen belongs to: its events name no show, and may arrive after another began.
     private int maxWatch;
 
+    // The watch the "Admob" ad last shown belongs to, for its failure to present.
+    private int admobWatch;
+
     // The failure callback of the watch in progress, run if its ad fails to present.
     private Action? watchFailed;
 
@@ -142,7 +145,7 @@ public sealed class RVManager : AdFormatManager, IRVManager
             {
                 Facade.pauseOpenAdsTemporarily();
                 BeginWatch(rewardedAdCompleted, rewardedFailedCallback);
-                var shown = watch;
+                var shown = admobWatch = watch;
                 ad.Show(_ => OnMain(() => OnRewardEarned(shown)));
                 return true;
             }
@@ -317,7 +320,7 @@ public sealed class RVManager : AdFormatManager, IRVManager
         {
             log("HandleRewardedAdFailedToShow event received with message: " + e.Message);
             if (ReferenceEquals(ad, rewardedVideoAd))
-                OnShowFailed(watch);
+                OnShowFailed(admobWatch);
         });
         ad.OnAdPaid += value => OnMain(() =>
         {
