@@ -76,7 +76,6 @@ internal sealed class FrameRenderer : IDisposable
     {
         ui.Draw(engine, height);
         ui.DrawOfflineBadge(engine.Device.Reachability, width, height);
-        ui.DrawToasts(engine.Device.Toasts, width, height);
     }
 
     /// <summary>
@@ -100,6 +99,10 @@ internal sealed class FrameRenderer : IDisposable
         ads.Draw(sandbox.AdScreen, width, height);
         if (!adHoldsScreen)
             store.Draw(sandbox.StoreScreen, width, height);
+
+        // As on a phone, a toast shows over everything, a full-screen ad included: "the video could not be shown"
+        // arrives just as an interstitial may open.
+        ui.DrawToasts(engine.Device.Toasts, width, height);
         overlay?.Invoke();
         if (screenshotPath is not null)
             Capture(screenshotPath);

@@ -1,4 +1,5 @@
 using PolymorphRally.Monetization.Ads.Core;
+using PolymorphRally.Monetization.Ads.Formats;
 
 namespace PolymorphRally.Monetization.Tests.Formats;
 
@@ -112,6 +113,52 @@ public class RewardedVideoTests
         Assert.Equal(1, rig.Net.Layer.CountLine("Quorvia: Rewarded Video Ad is not completed or callback is Null."));
     }
 
+    [Theory]
+    [InlineData("Admob")]
+    [InlineData("Max")]
+    public void An_ad_that_fails_to_present_runs_the_failure_callback_once_tells_the_player_and_loads_again(string network)
+    {
+        using var rig = RewardedRig.Start(network, onWorker: false);
+        var calls = new List<string>();
+        rig.Net.Facade.showRewardedVideoAds(Placeholders.Reward, () => calls.Add("granted"), () => calls.Add("failed"));
+        var loadsBefore = rig.Loads;
+        rig.Raise("fail");
+        rig.Raise("fail");
+        rig.Net.Host.Step(3);
+
+        Assert.Equal(["failed"], calls);
+        Assert.Equal([RVManager.VideoNotShownToast], rig.Net.Layer.Sandbox.Android.Toasts);
+        Assert.True(rig.Loads > loadsBefore, "no ad was asked for after the failed show");
+    }
+
+    public static TheoryData<string, string, bool> CloseWords() => new()
+    {
+        { "Admob", "close", true },
+        { "Max", "close", true },
+        { "Admob", "reward close", false },
+        { "Max", "reward close", false },
+        { "Admob", "close reward", false },
+        { "Max", "close reward", false },
+    };
+
+    /// <summary>A close without the reward is told once the grace for a late reward is over; a paid watch says nothing.</summary>
+    [Theory]
+    [MemberData(nameof(CloseWords))]
+    public void A_video_closed_before_its_reward_tells_the_player_the_reward_needs_the_whole_video(string network, string events, bool told)
+    {
+        using var rig = RewardedRig.Start(network, onWorker: false);
+        rig.Net.Facade.showRewardedVideoAds(Placeholders.Reward, () => { }, null);
+        foreach (var e in events.Split(' '))
+        {
+            rig.Raise(e);
+            rig.Net.Host.Step();
+        }
+
+        Assert.Empty(rig.Net.Layer.Sandbox.Android.Toasts);
+        rig.Net.Host.StepSeconds(RVManager.UnpaidCloseGraceSeconds + 0.1f);
+        Assert.Equal(told ? [RVManager.RewardNeedsWholeVideoToast] : [], rig.Net.Layer.Sandbox.Android.Toasts);
+    }
+
     [Fact]
     public void Max_load_failures_back_off_two_four_eight_and_stay_at_sixty_four_seconds()
     {
@@ -215,12 +262,17 @@ public class RewardedVideoTests
                 case ("Admob", "reward"): admobAd!.Reward(); break;
                 case ("Admob", "close"): admobAd!.Close(); break;
                 case ("Admob", "paid"): admobAd!.Paid(1_500); break;
+                case ("Admob", "fail"): admobAd!.FailToShow("Display failed."); break;
                 case ("Max", "reward"): Net.Max.Rewarded.Reward(MaxUnit); break;
                 case ("Max", "close"): Net.Max.Rewarded.Hide(MaxUnit); break;
                 case ("Max", "paid"): Net.Max.Rewarded.Pay(MaxUnit, 0.0015); break;
+                case ("Max", "fail"): Net.Max.Rewarded.FailDisplay(MaxUnit); break;
                 default: throw new ArgumentException(e);
             }
         }
+
+        /// <summary>Ads asked of this rig's network so far.</summary>
+        public int Loads => Network == "Admob" ? Net.Admob.Requests.Count : Net.Max.Rewarded.Loads.Count;
 
         public void Dispose() => Net.Dispose();
     }

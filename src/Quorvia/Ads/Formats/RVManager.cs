@@ -1,5 +1,6 @@
 using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Platform.Engine.Hosting;
+using PolymorphRally.Platform.Engine.Timing;
 using PolymorphRally.Platform.Services.Ads;
 using static PolymorphRally.Monetization.Analytics.FirebaseManager;
 
@@ -8,7 +9,9 @@ namespace PolymorphRally.Monetization.Ads.Formats;
 /// <summary>
 /// Keeps a rewarded video loaded on each network in use and shows one for the facade's current
 /// placement. The game's success callback runs once, on the main thread, after the ad closed and only
-/// when that ad's reward was earned; the failure callback runs at once when nothing could be shown.
+/// when that ad's reward was earned; the failure callback runs when nothing could be shown: at once when
+/// no ad is ready, or when the network reports that the ad it was asked to show failed to present. The
+/// player is told when a video could not be shown and when one closed before its reward.
 /// </summary>
 /// <remarks>
 /// Each successful show starts a new watch: the reward and the close are matched to the ad that
@@ -26,12 +29,35 @@ public sealed class RVManager : AdFormatManager, IRVManager
     public double retryDelay;
     public IAdmobRewardedAd? rewardedVideoAd;
 
+    /// <summary>Shown when the network could not present the video it was asked for.</summary>
+    public const string VideoNotShownToast = "The video could not be shown. Please try again in a moment.";
+
+    /// <summary>Shown when a video closed before its end, and so earned nothing.</summary>
+    public const string RewardNeedsWholeVideoToast = "No reward: the reward needs the whole video.";
+
+    /// <summary>
+    /// How long after a close without a reward the player is told so: a reward that a network reports after the
+    /// close still pays within this time, and the word would then be wrong.
+    /// </summary>
+    public const float UnpaidCloseGraceSeconds = 0.5f;
+
     // The watch in progress: which show it is, and whether its close has been handled already.
     private int watch;
     private bool watchClosed;
+    private bool watchPaid;
 
     // The watch the "Max" ad on screen belongs to: its events name no show, and may arrive after another began.
     private int maxWatch;
+
+    // The watch the "Admob" ad last shown belongs to, for its failure to present.
+    private int admobWatch;
+
+    // The failure callback of the watch in progress, run if its ad fails to present.
+    private Action? watchFailed;
+
+    // A watch that closed without its reward, and when (unscaled seconds): the player is told once the grace is over.
+    private int unpaidWatch;
+    private float unpaidClosedAt;
 
     static RVManager() => StaticResets.Register(() => instance = null);
 
@@ -63,11 +89,16 @@ public sealed class RVManager : AdFormatManager, IRVManager
             var shown = maxWatch;
             OnMain(() => OnMaxHidden(shown));
         };
-        ads.DisplayFailed += (_, _, _) => OnMain(() =>
+        ads.DisplayFailed += (_, _, _) =>
         {
-            Facade.enableOpenAdsWhichWereTemporarilyPaused();
-            log("OnRewardedAdFailedToDisplayEvent");
-        });
+            var shown = maxWatch;
+            OnMain(() =>
+            {
+                Facade.enableOpenAdsWhichWereTemporarilyPaused();
+                log("OnRewardedAdFailedToDisplayEvent");
+                OnShowFailed(shown);
+            });
+        };
         ads.ReceivedReward += (_, _, _) =>
         {
             var shown = maxWatch;
@@ -79,11 +110,21 @@ public sealed class RVManager : AdFormatManager, IRVManager
 
     protected override void Update()
     {
+        if (unpaidWatch != 0 && Time.unscaledTime - unpaidClosedAt >= UnpaidCloseGraceSeconds)
+        {
+            if (unpaidWatch == watch && !watchPaid)
+                Facade._ShowAndroidToastMessage(RewardNeedsWholeVideoToast);
+            unpaidWatch = 0;
+        }
+
         if (!rewardedVideoAdClosed)
             return;
         rewardedVideoAdClosed = false;
         if (!TryGrant())
+        {
             log("Rewarded Video Ad is not completed or callback is Null.");
+            NoteUnpaidClose(watch);
+        }
     }
 
     public bool showRewardedVideoAds(Action? rewardedAdCompleted, Action? rewardedFailedCallback)
@@ -103,8 +144,8 @@ public sealed class RVManager : AdFormatManager, IRVManager
             if (rewardedVideoAd is { } ad && ad.CanShowAd())
             {
                 Facade.pauseOpenAdsTemporarily();
-                BeginWatch(rewardedAdCompleted);
-                var shown = watch;
+                BeginWatch(rewardedAdCompleted, rewardedFailedCallback);
+                var shown = admobWatch = watch;
                 ad.Show(_ => OnMain(() => OnRewardEarned(shown)));
                 return true;
             }
@@ -112,7 +153,7 @@ public sealed class RVManager : AdFormatManager, IRVManager
         else if (Max is { } max && max.Rewarded.IsReady(MaxUnit))
         {
             Facade.pauseOpenAdsTemporarily();
-            BeginWatch(rewardedAdCompleted);
+            BeginWatch(rewardedAdCompleted, rewardedFailedCallback);
             maxWatch = watch;
             max.Rewarded.Show(MaxUnit);
             return true;
@@ -188,12 +229,41 @@ public sealed class RVManager : AdFormatManager, IRVManager
         admob.LoadRewarded(Facade.AdmobRVideoID, new AdRequest(), (ad, error) => OnMain(() => OnAdmobLoaded(ad, error)));
     }
 
-    private void BeginWatch(Action? callback)
+    private void BeginWatch(Action? callback, Action? failed)
     {
         watch++;
         watchClosed = false;
+        watchPaid = false;
         rewardedVideoAdisCompleted = false;
         rewardedVideoAdCallbackAction = callback;
+        watchFailed = failed;
+    }
+
+    /// <summary>
+    /// The ad of watch <paramref name="shown"/> failed to present: it can earn nothing, so the game hears of it through
+    /// its failure callback, the player is told, and a load pass makes a new ad ready for another try.
+    /// </summary>
+    private void OnShowFailed(int shown)
+    {
+        if (shown != watch || watchClosed)
+            return;
+        watchClosed = true;
+        var failed = watchFailed;
+        watchFailed = null;
+        rewardedVideoAdCallbackAction = null;
+        rewardedVideoAdisCompleted = false;
+        Facade._ShowAndroidToastMessage(VideoNotShownToast);
+        loadRewardedVideoAds();
+        failed?.Invoke();
+    }
+
+    /// <summary>Watch <paramref name="shown"/> closed and nothing paid: unless its reward arrives within the grace, the player is told.</summary>
+    private void NoteUnpaidClose(int shown)
+    {
+        if (shown != watch || watchPaid)
+            return;
+        unpaidWatch = shown;
+        unpaidClosedAt = Time.unscaledTime;
     }
 
     private void OnRewardEarned(int shown)
@@ -220,6 +290,8 @@ public sealed class RVManager : AdFormatManager, IRVManager
             return false;
         rewardedVideoAdisCompleted = false;
         rewardedVideoAdCallbackAction = null;
+        watchFailed = null;
+        watchPaid = true;
         RewardsGranted++;
         callback();
         return true;
@@ -244,7 +316,12 @@ public sealed class RVManager : AdFormatManager, IRVManager
             log("HandleRewardedVideoAdClicked event received");
             Firebase.logAdmobData(AdStatus.AdClick, AdFormats.RewardedVideo, Placement, null);
         });
-        ad.OnAdFullScreenContentFailed += e => OnMain(() => log("HandleRewardedAdFailedToShow event received with message: " + e.Message));
+        ad.OnAdFullScreenContentFailed += e => OnMain(() =>
+        {
+            log("HandleRewardedAdFailedToShow event received with message: " + e.Message);
+            if (ReferenceEquals(ad, rewardedVideoAd))
+                OnShowFailed(admobWatch);
+        });
         ad.OnAdPaid += value => OnMain(() =>
         {
             log("Admob Ad Paid.");
@@ -282,8 +359,8 @@ public sealed class RVManager : AdFormatManager, IRVManager
         Facade.lastAdShownTime = UtcNow;
         loadRewardedVideoAds();
         Facade.AdShowingAtTheMoment = false;
-        if (shown == watch)
-            TryGrant();
+        if (shown == watch && !TryGrant())
+            NoteUnpaidClose(shown);
         Facade.enableOpenAdsWhichWereTemporarilyPaused();
     }
 
