@@ -89,7 +89,7 @@ public sealed class WindowSmokeTests : IDisposable
         var (firstCode, firstOutput) = RunGame("--headless", "--autoplay", "--levels", "2", "--seed", "4", "--data-dir", data);
         Assert.True(firstCode == 0, $"The first session exited with {firstCode}:\n{firstOutput}");
 
-        var (exitCode, output) = RunGame("--headless", "--autoplay", "--levels", "3", "--seed", "4", "--data-dir", data);
+        var (exitCode, output) = RunGame("--headless", "--autoplay", "--levels", "3", "--seed", "4", "--data-dir", data, "--verbose");
 
         Assert.True(exitCode == 0, $"The second session exited with {exitCode}:\n{output}");
         var lines = output.Split('\n').Where(l => l.StartsWith("level ", StringComparison.Ordinal)).ToList();
