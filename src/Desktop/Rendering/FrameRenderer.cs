@@ -76,7 +76,6 @@ internal sealed class FrameRenderer : IDisposable
     {
         ui.Draw(engine, height);
         ui.DrawOfflineBadge(engine.Device.Reachability, width, height);
-        ui.DrawToasts(engine.Device.Toasts, width, height);
     }
 
     /// <summary>
@@ -98,6 +97,9 @@ internal sealed class FrameRenderer : IDisposable
         ads.Draw(sandbox.AdScreen, width, height);
         if (!adHoldsScreen)
             store.Draw(sandbox.StoreScreen, width, height);
+        // Like a phone's, a toast shows over the app's banners, ads and cards.
+        var device = engine.Device;
+        ui.DrawToasts(device.Toasts, width, height, device.ReservedTop, device.ReservedBottom);
         overlay?.Invoke();
         if (screenshotPath is not null)
             Capture(screenshotPath);
