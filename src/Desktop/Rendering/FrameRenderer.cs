@@ -100,9 +100,10 @@ internal sealed class FrameRenderer : IDisposable
         if (!adHoldsScreen)
             store.Draw(sandbox.StoreScreen, width, height);
 
-        // As on a phone, a toast shows over everything, a full-screen ad included: "the video could not be shown"
-        // arrives just as an interstitial may open.
-        ui.DrawToasts(engine.Device.Toasts, width, height);
+        // As on a phone, a toast shows over everything, a full-screen ad included ("the video could not be shown"
+        // arrives just as an interstitial may open), in the part of the window the banners leave.
+        var device = engine.Device;
+        ui.DrawToasts(device.Toasts, width, height, device.ReservedTop, device.ReservedBottom);
         overlay?.Invoke();
         if (screenshotPath is not null)
             Capture(screenshotPath);
