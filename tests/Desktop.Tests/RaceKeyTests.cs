@@ -1,4 +1,3 @@
-using System.Numerics;
 using PolymorphRally.Desktop.App;
 using PolymorphRally.Desktop.Input;
 using PolymorphRally.Game.Race;
@@ -32,7 +31,7 @@ public sealed class RaceKeyTests
 
     private static bool Key(EngineHost host, int key)
     {
-        var pressed = DesktopInput.PressShortcut(host.Engine, key, Vector2.Zero);
+        var pressed = DesktopInput.PressShortcut(host.Engine, key);
         host.Step();
         return pressed;
     }

@@ -251,8 +251,9 @@ internal sealed class DesktopApp
 
     private int RunWindowed(GameEngine engine, GameWindow window, FrameRenderer renderer, EngineLog log, RaylibAudioBackend audio, CloseSignals signals)
     {
-        var input = new DesktopInput();
-        input.Attach(log);
+        var input = new DesktopInput(new InputBindings());
+        var devices = new RaylibInputSource();
+        input.Map.GamepadChanged += (pad, name) => log.Write(LogLevel.Info, name.Length > 0 ? $"Gamepad {pad + 1} connected: {name}." : $"Gamepad {pad + 1} disconnected.");
         var networkKey = new NetworkToggleKey(SandboxServices.For(engine).Network, log);
         var pilot = options.Autoplay ? new AutoplayPilot(options.AutoplayDelay, options.Levels) : null;
         var adScreen = SandboxServices.For(engine).AdScreen;
@@ -264,7 +265,8 @@ internal sealed class DesktopApp
         var views = new List<SandboxAdView>();
         while (!window.CloseRequested && !signals.Requested)
         {
-            window.HandleFullscreenKeys();
+            input.Read(devices, engine, Raylib_cs.Raylib.GetFrameTime());
+            window.HandleFullscreenKeys(input.Frame);
             window.FollowMinimumSize();
             ReportWindow(engine, window, adScreen);
             adScreen.CopyViews(views);
@@ -277,17 +279,18 @@ internal sealed class DesktopApp
             var pressed = input.PressPending;
             inspector.Update(window.Width, window.Height, pressed);
             var taken = inspector.TakesMouse || inspector.TakesKeyboard || (adScreen.Current is not null || adScreen.IsAwayAfterClick
-                ? AdOverlay.Poll(adScreen, window.Width, window.Height, pressed)
-                : StoreOverlay.Poll(storeScreen, window.Width, window.Height, pressed) || AdOverlay.Poll(adScreen, window.Width, window.Height, pressed));
+                ? AdOverlay.Poll(adScreen, window.Width, window.Height, pressed, input.Frame)
+                : StoreOverlay.Poll(storeScreen, window.Width, window.Height, pressed, input.Frame) || AdOverlay.Poll(adScreen, window.Width, window.Height, pressed, input.Frame));
+            networkKey.Poll(input.Frame);
             if (taken)
-                input.DiscardButtons();
+                input.Discard();
             else
                 input.Poll(engine);
 
-            networkKey.Poll();
             audio.SetMuted(engine.IsSuspended);
             pilot?.Update(engine);
             engine.Tick();
+            input.UpdateHints(engine);
             audio.Update();
             frame++;
             var last = engine.QuitRequested || frame == options.Frames;

@@ -1,3 +1,4 @@
+using PolymorphRally.Desktop.Input;
 using Raylib_cs;
 
 namespace PolymorphRally.Desktop.App;
@@ -65,11 +66,11 @@ internal sealed class GameWindow : IDisposable
     }
 
     /// <summary>F11 or Alt+Enter switches between the window and borderless full screen.</summary>
-    public void HandleFullscreenKeys()
+    public void HandleFullscreenKeys(InputFrame input)
     {
-        var altEnter = Raylib.IsKeyPressed(KeyboardKey.Enter)
-            && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter)
+        var altEnter = input.HasKey(KeyboardKey.Enter)
+            && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt) || input.HasKey(KeyboardKey.LeftAlt) || input.HasKey(KeyboardKey.RightAlt));
+        if (input.HasKey(KeyboardKey.F11) || altEnter)
             Raylib.ToggleBorderlessWindowed();
     }
 

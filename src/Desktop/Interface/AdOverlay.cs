@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using PolymorphRally.Desktop.Input;
 using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Platform.Engine.UI;
 using PolymorphRally.Platform.Sandbox;
@@ -105,12 +106,13 @@ internal sealed class AdOverlay
     /// every click and key; a click on a banner, its collapse handle, or while the player is away after a
     /// banner click is the ad's, not the game's.
     /// </summary>
-    public static bool Poll(SandboxAdScreen screen, int width, int height, bool pressed)
+    public static bool Poll(SandboxAdScreen screen, int width, int height, bool pressed, InputFrame input)
     {
         if (screen.Current is not { } ad)
-            return PollViews(screen, width, height, pressed);
+            return PollViews(screen, width, height, pressed, input);
         var layout = Layout.For(width, height);
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        // Back (Esc, the pad's B) closes as the close button does; Confirm too, once the close button shows.
+        if (input.Has(InputAction.Back) || (ad.CloseAvailable && input.Has(InputAction.Confirm)))
             ad.Close();
         if (pressed)
         {
@@ -124,11 +126,11 @@ internal sealed class AdOverlay
         return true;
     }
 
-    private static bool PollViews(SandboxAdScreen screen, int width, int height, bool pressed)
+    private static bool PollViews(SandboxAdScreen screen, int width, int height, bool pressed, InputFrame input)
     {
         if (screen.IsAwayAfterClick)
         {
-            if (pressed || Raylib.IsKeyPressed(KeyboardKey.Escape))
+            if (pressed || input.Has(InputAction.Back) || input.Has(InputAction.Confirm))
                 screen.ReturnToApp();
             return true;
         }

@@ -75,6 +75,7 @@ internal sealed class FrameRenderer : IDisposable
     public void DrawInterface(GameEngine engine, int width, int height)
     {
         ui.Draw(engine, height);
+        FocusRing.Draw(engine, height);
         ui.DrawOfflineBadge(engine.Device.Reachability, width, height);
         ui.DrawToasts(engine.Device.Toasts, width, height);
     }
