@@ -6,6 +6,7 @@ using PolymorphRally.Game.Scenes;
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Engine.Prefs;
+using Raylib_cs;
 
 namespace PolymorphRally.Desktop.Tests;
 
@@ -98,6 +99,52 @@ public sealed class RaceKeyTests
 
         Assert.True(Key(host, target + 1));
         Assert.Equal(shown[target], human.CurrentPlayerNumer);
+    }
+
+    /// <summary>One frame of the window at 10 frames a second, the keys tapped (down and up) since the last one.</summary>
+    private static void SlowFrame(EngineHost host, DesktopInput input, params KeyboardKey[] taps)
+    {
+        input.Read(new Input.RecordedInput().Tap(taps), host.Engine, 0.1f);
+        input.Poll(host.Engine);
+        host.Step(1, 0.1f);
+    }
+
+    [Fact]
+    public void Two_quick_esc_taps_between_two_slow_frames_pause_and_resume()
+    {
+        using var host = Race();
+        Control.PressStart();
+        host.Step();
+        var input = new DesktopInput(new InputBindings());
+
+        SlowFrame(host, input, KeyboardKey.Escape, KeyboardKey.Escape);
+        Assert.Equal(RaceStage.Paused, Control.Stage);
+        SlowFrame(host, input);
+        Assert.Equal(RaceStage.Racing, Control.Stage);
+        Assert.Equal(1f, host.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Twenty_quick_shape_taps_at_ten_frames_a_second_each_switch_the_shape()
+    {
+        using var host = Race();
+        Control.PressStart();
+        host.Step();
+        var input = new DesktopInput(new InputBindings());
+        var shown = LevelLibrary.Load(Level).PlayerToUse.Order().ToList();
+        var human = GameManager.instance!.playerController!;
+        Assert.True(shown.Count >= 2);
+
+        var switched = 0;
+        for (var tap = 0; tap < 20; tap++)
+        {
+            var slot = tap % 2 == 0 ? 2 : 1;
+            SlowFrame(host, input, KeyboardKey.Zero + slot);
+            if (human.CurrentPlayerNumer == shown[slot - 1])
+                switched++;
+        }
+
+        Assert.Equal(20, switched);
     }
 
     [Theory]

@@ -8,8 +8,9 @@ namespace PolymorphRally.Desktop.Input;
 /// <summary>
 /// Hands each frame's input to the game. The mouse is the engine's touch pointer (press, move, release in window
 /// pixels). Actions press buttons as a click at their centre would, so a hidden, locked or covered button is never
-/// pressed: a shape slot presses the shape button carrying that number's <see cref="KeyboardShortcut"/>, Back and
-/// Pause the one marked for Esc (pause, resume, a panel's close), and Confirm and the navigation drive the
+/// pressed: a shape slot presses the shape button carrying that number's <see cref="KeyboardShortcut"/>, Pause the one
+/// marked for Esc (pause, resume), Back that one or else the topmost panel's way out (<see cref="UiFocus.DismissButton"/>),
+/// and Confirm and the navigation drive the
 /// interface's focus. A press changes what is on screen only once the engine has dispatched it, so actions after a
 /// press wait for the next frame: two quick Esc taps between two slow frames pause and then resume.
 /// </summary>
@@ -104,6 +105,12 @@ internal sealed class DesktopInput
             case InputAction.Back:
                 if (PressShortcut(engine, EscapeKey))
                     return true;
+                if (focus.DismissButton() is { } dismiss)
+                {
+                    engine.Ui.Press(dismiss);
+                    return true;
+                }
+
                 BackUnhandled?.Invoke();
                 return false;
             case InputAction.Confirm:

@@ -41,8 +41,9 @@ public sealed class InputBindings
         Array.Copy(Defaults, keys, keys.Length);
         foreach (var (name, keyName) in saved)
         {
-            if (!Enum.TryParse<InputAction>(name, ignoreCase: false, out var action) || !Enum.IsDefined(action)
-                || !Enum.TryParse<KeyboardKey>(keyName, ignoreCase: false, out var key) || !IsBindable(key))
+            // Names only, letter for letter: a number would parse as a value too.
+            if (!Enum.TryParse<InputAction>(name, ignoreCase: false, out var action) || action.ToString() != name
+                || !Enum.TryParse<KeyboardKey>(keyName, ignoreCase: false, out var key) || key.ToString() != keyName || !IsBindable(key))
                 continue;
             keys[(int)action] = key;
         }

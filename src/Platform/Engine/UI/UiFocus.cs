@@ -16,6 +16,8 @@ public sealed class UiFocus
     // Moving sideways costs more than moving along: the button straight across wins over a nearer one off the line.
     private const float SidewaysWeight = 2f;
 
+    private static readonly string[] DismissNames = ["Back", "Close", "CloseButton", "NoThanks"];
+
     private readonly GameEngine engine;
     private readonly List<Button> reachable = new();
     private Button? current;
@@ -91,6 +93,19 @@ public sealed class UiFocus
 
         engine.Ui.Press(button);
         return true;
+    }
+
+    /// <summary>
+    /// The button that closes the topmost panel: among the reachable ones, the first named as panels name their way
+    /// out ("Back", "Close", "CloseButton", "NoThanks"); null when the panel has none.
+    /// </summary>
+    public Button? DismissButton()
+    {
+        Gather();
+        foreach (var button in reachable)
+            if (Array.Exists(DismissNames, n => string.Equals(n, button.gameObject.name, StringComparison.OrdinalIgnoreCase)))
+                return button;
+        return null;
     }
 
     /// <summary>Whether a click at the centre of <paramref name="button"/> would press it now.</summary>
