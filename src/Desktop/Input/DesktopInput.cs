@@ -81,6 +81,8 @@ internal sealed class DesktopInput
         foreach (var action in Frame.Actions)
             if (waiting.Count < MaxWaiting)
                 waiting.Enqueue(action);
+        if (ui.Focus.Visible)
+            ui.Focus.Follow();
         while (waiting.TryDequeue(out var action))
         {
             ui.Focus.Visible = true;

@@ -110,6 +110,23 @@ public sealed class FocusTests
     }
 
     [Fact]
+    public void When_the_focused_panel_goes_the_focus_follows_to_the_next_one_once_it_shows()
+    {
+        using var g = new Grid();
+        g.Focus.Focus(g.Buttons["Top0"]);
+        foreach (var button in g.Buttons.Values)
+            button.gameObject.SetActive(false);
+
+        g.Focus.Follow();
+        Assert.Null(g.Focus.Current);
+        g.Buttons["Top2"].gameObject.SetActive(true);
+        g.Buttons["Low2"].gameObject.SetActive(true);
+        g.Focus.Follow();
+
+        Assert.Equal("Top2", g.Current);
+    }
+
+    [Fact]
     public void Submit_clicks_the_focused_button_once_and_the_first_submit_only_shows_the_focus()
     {
         using var g = new Grid();

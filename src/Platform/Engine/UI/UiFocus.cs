@@ -21,6 +21,7 @@ public sealed class UiFocus
     private readonly GameEngine engine;
     private readonly List<Button> reachable = new();
     private Button? current;
+    private bool lost;
 
     internal UiFocus(GameEngine engine) => this.engine = engine;
 
@@ -44,6 +45,7 @@ public sealed class UiFocus
         if (!IsReachable(button))
             return false;
         current = button;
+        lost = false;
         return true;
     }
 
@@ -61,6 +63,7 @@ public sealed class UiFocus
         }
 
         var from = Current;
+        lost = false;
         if (from is null)
         {
             current = Main();
@@ -77,6 +80,28 @@ public sealed class UiFocus
             return false;
         current = next;
         return true;
+    }
+
+    /// <summary>
+    /// Keeps the focus on screen when its button goes (a press that closed its panel, a new screen): it moves to the
+    /// main button of what is there now. Nothing happens while no button had the focus. Call once a frame.
+    /// </summary>
+    public void Follow()
+    {
+        if (current is not null && !IsReachable(current))
+        {
+            current = null;
+            lost = true;
+        }
+
+        // Between two panels (a fade, a loading screen) nothing may be reachable for a while: keep looking.
+        if (!lost)
+            return;
+        Gather();
+        if (reachable.Count == 0)
+            return;
+        current = Main();
+        lost = false;
     }
 
     /// <summary>
