@@ -85,7 +85,8 @@ internal sealed class DesktopInput
             ui.Focus.Follow();
         while (waiting.TryDequeue(out var action))
         {
-            ui.Focus.Visible = true;
+            // The ring is for finding one's way; picking shapes in a race needs none.
+            ui.Focus.Visible = action is not (>= InputAction.ShapeSlot1 and <= InputAction.ShapeSlot9);
             if (Apply(engine, action))
                 break;
         }

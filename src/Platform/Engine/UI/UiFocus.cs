@@ -16,6 +16,8 @@ public sealed class UiFocus
     // Moving sideways costs more than moving along: the button straight across wins over a nearer one off the line.
     private const float SidewaysWeight = 2f;
 
+    private const float MainAreaShare = 0.9f;
+
     private static readonly string[] DismissNames = ["Back", "Close", "CloseButton", "NoThanks"];
 
     private readonly GameEngine engine;
@@ -51,7 +53,7 @@ public sealed class UiFocus
 
     /// <summary>
     /// Moves the focus one step. Without a reachable focus, the first step lands on the panel's main button
-    /// (the largest, the first in reading order among equals) instead of moving. False when nothing moved.
+    /// (the largest, the first in reading order among those about as large) instead of moving. False when nothing moved.
     /// </summary>
     public bool Move(FocusMove move)
     {
@@ -174,16 +176,14 @@ public sealed class UiFocus
 
     private Button Main()
     {
-        var best = reachable[0];
-        var bestArea = Area(best);
-        for (var i = 1; i < reachable.Count; i++)
-        {
-            var area = Area(reachable[i]);
-            if (area > bestArea)
-                (best, bestArea) = (reachable[i], area);
-        }
-
-        return best;
+        var largest = 0f;
+        foreach (var button in reachable)
+            largest = MathF.Max(largest, Area(button));
+        // Buttons within a tenth of the largest count as equals (a pulse or a border tells them apart by a pixel).
+        foreach (var button in reachable)
+            if (Area(button) >= largest * MainAreaShare)
+                return button;
+        return reachable[0];
     }
 
     private Button? Nearest(Button from, Vector2 direction)
