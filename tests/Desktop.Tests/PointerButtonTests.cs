@@ -1,9 +1,11 @@
+using System.Diagnostics;
 using System.Numerics;
 using PolymorphRally.Desktop.Input;
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Engine.UI;
+using Raylib_cs;
 
 namespace PolymorphRally.Desktop.Tests;
 
@@ -60,5 +62,49 @@ public sealed class PointerButtonTests
         }
 
         Assert.Equal(clicks, f.Clicks);
+    }
+
+    [SkippableTheory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void A_click_quicker_than_a_frame_is_kept_only_by_the_x_server_s_raw_button_events(bool raw, int clicks)
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No display: the window test needs an X server.");
+        Skip.IfNot(File.Exists("/usr/bin/xdotool"), "xdotool is needed to click the window.");
+        var title = "pointer-test-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(320, 240, title);
+        using var buttons = raw ? X11RawButtons.TryOpen(out _) : null;
+        try
+        {
+            Assert.Equal(raw, buttons is not null);
+            using var f = new ButtonFixture();
+            var input = new DesktopInput(new InputBindings());
+            var devices = new RaylibInputSource(buttons);
+            Frames(f, input, devices, 5);
+            // Between two frames: xdotool presses and releases while no frame runs, as in a slow frame.
+            using (var click = Process.Start("/usr/bin/xdotool", ["search", "--name", title, "mousemove", "--window", "%1", "100", "100", "click", "1"]))
+                click.WaitForExit(5000);
+            Thread.Sleep(50);
+            Frames(f, input, devices, 5);
+
+            Assert.Equal(clicks, f.Clicks);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+
+        static void Frames(ButtonFixture f, DesktopInput input, RaylibInputSource devices, int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                Raylib.BeginDrawing();
+                Raylib.EndDrawing();
+                input.Read(devices, f.Host.Engine, 1f / 60f);
+                input.Poll(f.Host.Engine);
+                f.Host.Step();
+            }
+        }
     }
 }

@@ -252,7 +252,11 @@ internal sealed class DesktopApp
     private int RunWindowed(GameEngine engine, GameWindow window, FrameRenderer renderer, EngineLog log, RaylibAudioBackend audio, CloseSignals signals)
     {
         var input = new DesktopInput(new InputBindings());
-        var devices = new RaylibInputSource();
+        using var rawButtons = X11RawButtons.TryOpen(out var noRawButtons);
+        log.Write(LogLevel.Info, rawButtons is not null
+            ? "Mouse buttons: every press and release is read from the X server, a click quicker than a frame included."
+            : $"Mouse buttons are read once a frame ({noRawButtons}); a click quicker than a frame may be lost.");
+        var devices = new RaylibInputSource(rawButtons);
         input.Map.GamepadChanged += (pad, name) => log.Write(LogLevel.Info, name.Length > 0 ? $"Gamepad {pad + 1} connected: {name}." : $"Gamepad {pad + 1} disconnected.");
         var networkKey = new NetworkToggleKey(SandboxServices.For(engine).Network, log);
         var pilot = options.Autoplay ? new AutoplayPilot(options.AutoplayDelay, options.Levels) : null;

@@ -20,6 +20,7 @@ internal sealed class DesktopInput
     private const int MaxWaiting = 32;
 
     private readonly PointerButtonFeed buttons = new();
+    private readonly List<bool> buttonChanges = new();
     private readonly Queue<InputAction> waiting = new();
     private readonly ShortcutHints hints;
     private Vector2 lastPosition = new(float.NaN);
@@ -45,7 +46,9 @@ internal sealed class DesktopInput
     public event Action? BackUnhandled;
 
     /// <summary>Whether the left button went down since the last frame (a quick click included).</summary>
-    public bool PressPending => source is { MousePressed: true } || (source is { MouseReleased: true } && !buttons.Held);
+    public bool PressPending => source is { ReportsEveryButtonChange: true }
+        ? buttonChanges.Contains(true)
+        : source is { MousePressed: true } || (source is { MouseReleased: true } && !buttons.Held);
 
     private IInputSource? source;
 
@@ -53,11 +56,19 @@ internal sealed class DesktopInput
     public void Read(IInputSource devices, GameEngine engine, float seconds)
     {
         source = devices;
+        buttonChanges.Clear();
+        devices.TakeButtonChanges(buttonChanges);
         Map.Read(devices, () => ShapeSlotsShown(engine), seconds, Frame);
+        if (buttonChanges.Count > 0)
+            Frame.MouseUsed = true;
     }
 
     /// <summary>This frame's input was taken by something drawn over the game (an ad, a store card): the game gets none of it.</summary>
-    public void Discard() => Frame.Clear();
+    public void Discard()
+    {
+        Frame.Clear();
+        buttonChanges.Clear();
+    }
 
     /// <summary>Posts the frame's pointer input and applies its actions (with those left waiting from the last frame).</summary>
     public void Poll(GameEngine engine)
@@ -73,7 +84,10 @@ internal sealed class DesktopInput
                 lastPosition = position;
             }
 
-            buttons.Poll(ui, position, source.MousePressed, source.MouseReleased, source.MouseDown);
+            if (source.ReportsEveryButtonChange)
+                buttons.Deliver(ui, position, buttonChanges);
+            else
+                buttons.Poll(ui, position, source.MousePressed, source.MouseReleased, source.MouseDown);
         }
 
         if (Frame.MouseUsed && Frame.Actions.Count == 0)

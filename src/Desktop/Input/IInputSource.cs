@@ -24,6 +24,15 @@ internal interface IInputSource
 
     bool MouseDown { get; }
 
+    /// <summary>
+    /// Whether <see cref="TakeButtonChanges"/> reports every change of the left button, a click quicker than a frame
+    /// included; without it, the per-frame flags are all there is.
+    /// </summary>
+    bool ReportsEveryButtonChange { get; }
+
+    /// <summary>Adds the left button's changes since the last frame (true a press, false a release), oldest first.</summary>
+    void TakeButtonChanges(List<bool> into);
+
     bool IsGamepadAvailable(int pad);
 
     string GamepadName(int pad);

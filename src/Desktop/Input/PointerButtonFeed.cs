@@ -4,10 +4,10 @@ using PolymorphRally.Platform.Engine.UI;
 namespace PolymorphRally.Desktop.Input;
 
 /// <summary>
-/// Hands the left button's presses and releases to the interface as pointer downs and ups, from the window's
-/// per-frame pressed and released flags. A release whose press was never delivered becomes a whole click, and a
-/// button found up while held is released, so the interface never keeps a press the window has let go of.
-/// Allocation-free.
+/// Hands the left button's presses and releases to the interface as pointer downs and ups: every change in order
+/// where the window's devices report each one (<see cref="Deliver"/>), else from the window's per-frame pressed and
+/// released flags (<see cref="Poll"/>), where a release whose press was never delivered becomes a whole click and a
+/// button found up while held is released. Allocation-free.
 /// </summary>
 internal sealed class PointerButtonFeed
 {
@@ -16,7 +16,16 @@ internal sealed class PointerButtonFeed
     /// <summary>Whether the interface was last told the button is down.</summary>
     public bool Held => held;
 
-    /// <summary>Posts the frame's changes of the button at <paramref name="position"/>.</summary>
+    /// <summary>Posts every change in <paramref name="changes"/> (true a press, false a release), in order, at <paramref name="position"/>.</summary>
+    public void Deliver(EventSystem ui, Vector2 position, List<bool> changes)
+    {
+        ArgumentNullException.ThrowIfNull(ui);
+        ArgumentNullException.ThrowIfNull(changes);
+        foreach (var pressed in changes)
+            Post(ui, pressed, position);
+    }
+
+    /// <summary>Posts the frame's changes of the button, as its per-frame flags tell them, at <paramref name="position"/>.</summary>
     public void Poll(EventSystem ui, Vector2 position, bool pressed, bool released, bool down)
     {
         ArgumentNullException.ThrowIfNull(ui);

@@ -22,6 +22,13 @@ internal sealed class RecordedInput : IInputSource
 
     public bool MouseDown { get; set; }
 
+    public bool ReportsEveryButtonChange { get; set; }
+
+    /// <summary>The left button's changes since the last frame, when <see cref="ReportsEveryButtonChange"/>: true a press.</summary>
+    public List<bool> ButtonChanges { get; } = new();
+
+    public void TakeButtonChanges(List<bool> into) => into.AddRange(ButtonChanges);
+
     /// <summary>A tap shorter than a frame: the key went down and up again before the frame looked, only the queue has it.</summary>
     public RecordedInput Tap(params KeyboardKey[] keys)
     {
