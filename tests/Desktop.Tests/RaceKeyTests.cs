@@ -4,8 +4,10 @@ using PolymorphRally.Game.Race;
 using PolymorphRally.Game.Race.Levels;
 using PolymorphRally.Game.Scenes;
 using PolymorphRally.Platform.Engine;
+using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Engine.Prefs;
+using PolymorphRally.Platform.Engine.UI;
 using Raylib_cs;
 
 namespace PolymorphRally.Desktop.Tests;
@@ -145,6 +147,45 @@ public sealed class RaceKeyTests
         }
 
         Assert.Equal(20, switched);
+    }
+
+    [Fact]
+    public void A_pad_drives_the_race_and_the_badges_show_the_buttons_of_the_device_used_last()
+    {
+        using var host = Race();
+        Control.PressStart();
+        host.Step();
+        var bindings = new InputBindings();
+        var input = new DesktopInput(bindings);
+        var human = GameManager.instance!.playerController!;
+        var shown = LevelLibrary.Load(Level).PlayerToUse.Order().ToList();
+        string Badges() => string.Join(" ", EngineObject.FindObjectsOfType<KeyboardShortcut>()
+            .Where(s => s.enabled && !s.Escape).OrderBy(s => s.Key).Select(s => s.Label!.text));
+        void Frame(Input.RecordedInput devices)
+        {
+            input.Read(devices, host.Engine, 1f / 60f);
+            input.Poll(host.Engine);
+            host.Step();
+            input.UpdateHints(host.Engine);
+        }
+
+        Frame(new Input.RecordedInput());
+        Assert.Equal(string.Join(" ", Enumerable.Range(1, shown.Count)), Badges());
+
+        // B is shape slot 2 while the shape buttons are up; Start pauses, and on the pause panel B is Back: resume.
+        Frame(new Input.RecordedInput().Pad(0, held: GamepadButton.RightFaceRight));
+        Assert.Equal(shown[1], human.CurrentPlayerNumer);
+        Assert.Equal(string.Join(" ", new[] { "A", "B", "X", "Y", "LB", "RB", "LT", "RT", "R3" }.Take(shown.Count)), Badges());
+        Frame(new Input.RecordedInput().Pad(0, held: GamepadButton.MiddleRight));
+        Assert.Equal(RaceStage.Paused, Control.Stage);
+        Frame(new Input.RecordedInput().Pad(0, held: GamepadButton.RightFaceRight));
+        Assert.Equal(RaceStage.Racing, Control.Stage);
+
+        // A key press brings the keys back, rebound ones as bound.
+        bindings.TryRebind(InputAction.ShapeSlot1, KeyboardKey.Q, out _);
+        Frame(new Input.RecordedInput().Tap(KeyboardKey.Q));
+        Assert.Equal(shown[0], human.CurrentPlayerNumer);
+        Assert.StartsWith("Q 2", Badges(), StringComparison.Ordinal);
     }
 
     [Theory]
