@@ -298,6 +298,7 @@ internal sealed class DesktopApp
             audio.Update();
             frame++;
             var last = engine.QuitRequested || frame == options.Frames;
+            renderer.ShowOverlayFocus = input.Map.LastDevice != InputDevice.Mouse;
             renderer.Draw(engine, window.Width, window.Height, last ? options.ScreenshotFile : null, inspector.Draw);
             ReportMilestones(engine, log, frame, ref menuReported);
             if (last)

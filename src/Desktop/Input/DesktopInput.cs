@@ -27,6 +27,7 @@ internal sealed class DesktopInput
 
     public DesktopInput(InputBindings bindings)
     {
+        shapeSlotsShown = () => reading is not null && ShapeSlotsShown(reading);
         Bindings = bindings;
         Map = new InputMap(bindings);
         hints = new ShortcutHints(bindings);
@@ -50,15 +51,18 @@ internal sealed class DesktopInput
         ? buttonChanges.Contains(true)
         : source is { MousePressed: true } || (source is { MouseReleased: true } && !buttons.Held);
 
+    private readonly Func<bool> shapeSlotsShown;
     private IInputSource? source;
+    private GameEngine? reading;
 
     /// <summary>Reads this frame's devices; call once a frame before anything asks for its input.</summary>
     public void Read(IInputSource devices, GameEngine engine, float seconds)
     {
         source = devices;
+        reading = engine;
         buttonChanges.Clear();
         devices.TakeButtonChanges(buttonChanges);
-        Map.Read(devices, () => ShapeSlotsShown(engine), seconds, Frame);
+        Map.Read(devices, shapeSlotsShown, seconds, Frame);
         if (buttonChanges.Count > 0)
             Frame.MouseUsed = true;
     }

@@ -157,6 +157,9 @@ internal sealed class AdOverlay
         return false;
     }
 
+    /// <summary>Whether keys or a pad drive the game: then the button Enter presses is ringed.</summary>
+    public bool ShowFocus { get; set; }
+
     public void Draw(SandboxAdScreen screen, int width, int height)
     {
         DrawViews(screen, width, height);
@@ -228,6 +231,8 @@ internal sealed class AdOverlay
             var close = layout.Close;
             Raylib.DrawCircleV(new Vector2(close.X + (close.Width / 2f), close.Y + (close.Height / 2f)), close.Width / 2f, new Color(0, 0, 0, 150));
             text.Draw("X", false, TextAnchor.MiddleCenter, close, close.Height * 0.55f, white);
+            if (ShowFocus)
+                FocusRing.Around(close);
             if (ad.IsRewarded && !ad.Watched)
                 text.Draw("closing now earns nothing", false, TextAnchor.MiddleRight,
                     new Rectangle(card.X, close.Y + close.Height, close.X + close.Width - card.X, 28f * s), 18f * s, white);

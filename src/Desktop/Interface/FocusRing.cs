@@ -5,7 +5,8 @@ namespace PolymorphRally.Desktop.Interface;
 
 /// <summary>
 /// The ring around the button the keyboard or pad focus is on, drawn over the interface while keys or a pad drive
-/// it: a dark band under a bright one, so it shows on light and dark buttons alike.
+/// it: a dark band under a bright one, so it shows on light and dark buttons alike. The ads and store cards drawn over
+/// the game ring the button their Enter presses the same way.
 /// </summary>
 internal static class FocusRing
 {
@@ -21,7 +22,12 @@ internal static class FocusRing
         var focus = engine.Ui.Focus;
         if (!focus.Visible || focus.Current is not { } button)
             return;
-        var bounds = ScreenQuad.Of((Platform.Engine.Core.RectTransform)button.transform, height).Bounds;
+        Around(ScreenQuad.Of((Platform.Engine.Core.RectTransform)button.transform, height).Bounds);
+    }
+
+    /// <summary>The ring around a rectangle in window pixels: the button Enter presses on a card drawn over the game.</summary>
+    public static void Around(Rectangle bounds)
+    {
         var ring = new Rectangle(bounds.X - Gap, bounds.Y - Gap, bounds.Width + (2 * Gap), bounds.Height + (2 * Gap));
         Raylib.DrawRectangleRoundedLinesEx(ring, Roundness, Segments, Band * 2f, Dark);
         Raylib.DrawRectangleRoundedLinesEx(ring, Roundness, Segments, Band, Bright);

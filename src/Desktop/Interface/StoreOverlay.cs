@@ -120,6 +120,9 @@ internal sealed class StoreOverlay
         return true;
     }
 
+    /// <summary>Whether keys or a pad drive the game: then the button Enter presses is ringed.</summary>
+    public bool ShowFocus { get; set; }
+
     public void Draw(SandboxStoreScreen screen, int width, int height)
     {
         // Nothing is up in almost every frame: then nothing is laid out either.
@@ -160,6 +163,8 @@ internal sealed class StoreOverlay
 
         DrawButton(layout.Primary, "Submit", review.CanSubmit ? StoreGreen : Grey, White, s);
         DrawButton(layout.Secondary, "Not now", White, StoreGreen, s);
+        if (ShowFocus)
+            FocusRing.Around(review.CanSubmit ? layout.Primary : layout.Stars[0]);
     }
 
     private void DrawUpdateCard(SandboxUpdatePrompt update, Layout layout, int width, int height)
@@ -189,6 +194,9 @@ internal sealed class StoreOverlay
         {
             DrawButton(layout.Primary, "OK", StoreGreen, White, s);
         }
+
+        if (ShowFocus)
+            FocusRing.Around(layout.Primary);
     }
 
     private void DrawUpdateStrip(SandboxUpdatePrompt update, Layout layout)

@@ -61,6 +61,16 @@ internal sealed class FrameRenderer : IDisposable
         set => ui.Regroup = value;
     }
 
+    /// <summary>Whether keys or a pad drive the game: the ads and store cards over it then ring the button Enter presses.</summary>
+    public bool ShowOverlayFocus
+    {
+        set
+        {
+            ads.ShowFocus = value;
+            store.ShowFocus = value;
+        }
+    }
+
     /// <summary>When set, the world's draws of each frame are written here (see <see cref="WorldDrawRecording"/>).</summary>
     public WorldDrawRecording? Recording
     {
