@@ -111,8 +111,8 @@ internal sealed class AdOverlay
         if (screen.Current is not { } ad)
             return PollViews(screen, width, height, pressed, input);
         var layout = Layout.For(width, height);
-        // Back (Esc, the pad's B) closes as the close button does; Confirm too, once the close button shows.
-        if (input.Has(InputAction.Back) || (ad.CloseAvailable && input.Has(InputAction.Confirm)))
+        // Back (Esc, the pad's B) closes as the close button does; Confirm too, once closing loses no reward.
+        if (input.Has(InputAction.Back) || (ConfirmCloses(ad) && input.Has(InputAction.Confirm)))
             ad.Close();
         if (pressed)
         {
@@ -125,6 +125,9 @@ internal sealed class AdOverlay
 
         return true;
     }
+
+    /// <summary>Enter closes an ad once its close button shows, and a rewarded one only once it has been watched.</summary>
+    private static bool ConfirmCloses(SandboxFullScreenAd ad) => ad.CloseAvailable && (!ad.IsRewarded || ad.Watched);
 
     private static bool PollViews(SandboxAdScreen screen, int width, int height, bool pressed, InputFrame input)
     {
@@ -231,7 +234,7 @@ internal sealed class AdOverlay
             var close = layout.Close;
             Raylib.DrawCircleV(new Vector2(close.X + (close.Width / 2f), close.Y + (close.Height / 2f)), close.Width / 2f, new Color(0, 0, 0, 150));
             text.Draw("X", false, TextAnchor.MiddleCenter, close, close.Height * 0.55f, white);
-            if (ShowFocus)
+            if (ShowFocus && ConfirmCloses(ad))
                 FocusRing.Around(close);
             if (ad.IsRewarded && !ad.Watched)
                 text.Draw("closing now earns nothing", false, TextAnchor.MiddleRight,
