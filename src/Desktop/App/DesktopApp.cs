@@ -281,7 +281,7 @@ internal sealed class DesktopApp
             // store card that wants an answer does, before the banners it covers. The inspector takes them while the
             // pointer is on it.
             var pressed = input.PressPending;
-            inspector.Update(window.Width, window.Height, pressed);
+            inspector.Update(window.Width, window.Height, pressed, input.Frame.HasKey(Raylib_cs.KeyboardKey.F1));
             var taken = inspector.TakesMouse || inspector.TakesKeyboard || (adScreen.Current is not null || adScreen.IsAwayAfterClick
                 ? AdOverlay.Poll(adScreen, window.Width, window.Height, pressed, input.Frame)
                 : StoreOverlay.Poll(storeScreen, window.Width, window.Height, pressed, input.Frame) || AdOverlay.Poll(adScreen, window.Width, window.Height, pressed, input.Frame));
