@@ -158,6 +158,35 @@ public sealed class FocusTests
         Assert.False(g.Ui.Ui.IsPointerPressed());
     }
 
+    [Fact]
+    public void A_focused_slider_moves_by_a_tenth_along_its_axis_and_a_toggle_flips_on_submit()
+    {
+        using var g = new Grid();
+        var slider = g.Ui.ImageElement("Volume", 100, 40, 300, 40).gameObject.AddComponent<Slider>();
+        slider.value = 0.5f;
+        var toggle = g.Ui.ImageElement("Mute", 500, 40, 60, 60).gameObject.AddComponent<Toggle>();
+        g.Ui.Host.Step();
+
+        Assert.True(g.Focus.Focus(slider));
+        Assert.True(g.Focus.Move(FocusMove.Right));
+        Assert.Equal(0.6f, slider.value, 4);
+        g.Focus.Move(FocusMove.Left);
+        g.Focus.Move(FocusMove.Left);
+        Assert.Equal(0.4f, slider.value, 4);
+        // Submit never sets a slider where a tap would land; across its axis the focus moves on.
+        Assert.False(g.Focus.Submit());
+        g.Ui.Host.Step();
+        Assert.Equal(0.4f, slider.value, 4);
+        g.Focus.Move(FocusMove.Up);
+        Assert.Equal("Low0", g.Current);
+
+        g.Focus.Focus(toggle);
+        var was = toggle.isOn;
+        Assert.True(g.Focus.Submit());
+        g.Ui.Host.Step();
+        Assert.NotEqual(was, toggle.isOn);
+    }
+
     [Theory]
     [InlineData("Close", true)]
     [InlineData("NoThanks", true)]

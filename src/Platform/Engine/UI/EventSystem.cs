@@ -74,14 +74,14 @@ public sealed class EventSystem
     }
 
     /// <summary>
-    /// Clicks the centre of <paramref name="button"/> through the pointer (so it behaves as a tap there, covered
+    /// Clicks the centre of <paramref name="control"/> through the pointer (so it behaves as a tap there, covered
     /// or not), then puts the pointer back where it was. Dispatched by the next frame like any pointer input.
     /// </summary>
-    public void Press(Button button)
+    public void Press(Selectable control)
     {
-        ArgumentNullException.ThrowIfNull(button);
+        ArgumentNullException.ThrowIfNull(control);
         var back = lastPosted ?? input.Position;
-        var centre = RectTransformUtility.ScreenCenterOf((RectTransform)button.transform);
+        var centre = RectTransformUtility.ScreenCenterOf((RectTransform)control.transform);
         PostPointer(PointerAction.Move, centre);
         PostPointer(PointerAction.Down, centre);
         PostPointer(PointerAction.Up, centre);

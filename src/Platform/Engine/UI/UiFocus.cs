@@ -4,12 +4,13 @@ using PolymorphRally.Platform.Engine.Core;
 namespace PolymorphRally.Platform.Engine.UI;
 
 /// <summary>
-/// The keyboard and pad focus: one button among those a click at their centre would press now — active,
-/// enabled, interactable, on screen and not covered by anything drawn over them. A panel or dialog on top
-/// covers what lies under it, so the focus stays among the topmost panel's buttons without any panel
-/// knowing about it. Arrows move to the nearest button on that side, Tab and Shift+Tab walk the reading
-/// order (rows from the top, left to right), and <see cref="Submit"/> presses the focused button through
-/// the pointer, exactly as a click would. Main thread only; nothing here runs unless asked.
+/// The keyboard and pad focus: one control (button, toggle, slider, dropdown) among those a click at their centre
+/// would reach now — active, enabled, interactable, on screen and not covered by anything drawn over them. A panel
+/// or dialog on top covers what lies under it, so the focus stays among the topmost panel's controls without any
+/// panel knowing about it. Arrows move to the nearest control on that side (along a focused slider's own axis they
+/// move its value instead), Tab and Shift+Tab walk the reading order (rows from the top, left to right), and
+/// <see cref="Submit"/> presses the focused control through the pointer, exactly as a click would. Main thread only;
+/// nothing here runs unless asked.
 /// </summary>
 public sealed class UiFocus
 {
@@ -17,12 +18,13 @@ public sealed class UiFocus
     private const float SidewaysWeight = 2f;
 
     private const float MainAreaShare = 0.9f;
+    private const float SliderSteps = 10f;
 
     private static readonly string[] DismissNames = ["Back", "Close", "CloseButton", "NoThanks"];
 
     private readonly GameEngine engine;
-    private readonly List<Button> reachable = new();
-    private Button? current;
+    private readonly List<Selectable> reachable = new();
+    private Selectable? current;
     private bool lost;
 
     internal UiFocus(GameEngine engine) => this.engine = engine;
@@ -30,23 +32,23 @@ public sealed class UiFocus
     /// <summary>Whether the focus is drawn: the front end shows it while keys or a pad drive the interface.</summary>
     public bool Visible { get; set; }
 
-    /// <summary>The focused button while it can still be pressed; null when there is none.</summary>
-    public Button? Current => current is not null && IsReachable(current) ? current : null;
+    /// <summary>The focused control while it can still be reached; null when there is none.</summary>
+    public Selectable? Current => current is not null && IsReachable(current) ? current : null;
 
-    /// <summary>The buttons the focus can reach now, in reading order.</summary>
-    public IReadOnlyList<Button> Reachable()
+    /// <summary>The controls the focus can reach now, in reading order.</summary>
+    public IReadOnlyList<Selectable> Reachable()
     {
         Gather();
         return reachable;
     }
 
-    /// <summary>Focuses <paramref name="button"/> when it can be reached; says whether it could.</summary>
-    public bool Focus(Button button)
+    /// <summary>Focuses <paramref name="control"/> when it can be reached; says whether it could.</summary>
+    public bool Focus(Selectable control)
     {
-        ArgumentNullException.ThrowIfNull(button);
-        if (!IsReachable(button))
+        ArgumentNullException.ThrowIfNull(control);
+        if (!IsReachable(control))
             return false;
-        current = button;
+        current = control;
         lost = false;
         return true;
     }
@@ -70,6 +72,13 @@ public sealed class UiFocus
         {
             current = Main();
             return true;
+        }
+
+        if (from is Slider slider && Along(slider, move) is var step and not 0)
+        {
+            var before = slider.value;
+            slider.value += step * SliderStep(slider);
+            return slider.value != before;
         }
 
         var next = move switch
@@ -112,13 +121,16 @@ public sealed class UiFocus
     /// </summary>
     public bool Submit()
     {
-        if (Current is not { } button)
+        if (Current is not { } control)
         {
             Move(FocusMove.Next);
             return false;
         }
 
-        engine.Ui.Press(button);
+        // A tap on a slider would set it where it lands: its value moves with the arrows only.
+        if (control is Slider)
+            return false;
+        engine.Ui.Press(control);
         return true;
     }
 
@@ -129,37 +141,37 @@ public sealed class UiFocus
     public Button? DismissButton()
     {
         Gather();
-        foreach (var button in reachable)
-            if (Array.Exists(DismissNames, n => string.Equals(n, button.gameObject.name, StringComparison.OrdinalIgnoreCase)))
+        foreach (var control in reachable)
+            if (control is Button button && Array.Exists(DismissNames, n => string.Equals(n, button.gameObject.name, StringComparison.OrdinalIgnoreCase)))
                 return button;
         return null;
     }
 
-    /// <summary>Whether a click at the centre of <paramref name="button"/> would press it now.</summary>
-    public bool IsReachable(Button button)
+    /// <summary>Whether a click at the centre of <paramref name="control"/> would reach it now.</summary>
+    public bool IsReachable(Selectable control)
     {
-        ArgumentNullException.ThrowIfNull(button);
-        if (!button.isActiveAndEnabled || !button.interactable)
+        ArgumentNullException.ThrowIfNull(control);
+        if (!control.isActiveAndEnabled || !control.interactable)
             return false;
-        var centre = RectTransformUtility.ScreenCenterOf((RectTransform)button.transform);
+        var centre = RectTransformUtility.ScreenCenterOf((RectTransform)control.transform);
         var device = engine.Device;
         if (centre.X < 0 || centre.Y < 0 || centre.X >= device.ScreenWidth || centre.Y >= device.ScreenHeight)
             return false;
-        return engine.Ui.Raycast(centre).Graphic is { } hit && hit.transform.IsChildOf(button.transform);
+        return engine.Ui.Raycast(centre).Graphic is { } hit && hit.transform.IsChildOf(control.transform);
     }
 
     private void Gather()
     {
         reachable.Clear();
         engine.Ui.RefreshCanvases();
-        foreach (var button in EngineObject.FindObjectsOfType<Button>())
-            if (IsReachable(button))
-                reachable.Add(button);
+        foreach (var control in EngineObject.FindObjectsOfType<Selectable>())
+            if (IsReachable(control))
+                reachable.Add(control);
         SortInReadingOrder(reachable);
     }
 
     /// <summary>Rows from the top (buttons whose centres are closer in height than half the lower one's height share a row), each left to right.</summary>
-    private static void SortInReadingOrder(List<Button> buttons)
+    private static void SortInReadingOrder(List<Selectable> buttons)
     {
         buttons.Sort((a, b) => CentreOf(a).Y.CompareTo(CentreOf(b).Y));
         var start = 0;
@@ -169,27 +181,30 @@ public sealed class UiFocus
             var end = start + 1;
             while (end < buttons.Count && CentreOf(buttons[end]).Y - top < SizeOf(buttons[end]).Y / 2f)
                 end++;
-            buttons.Sort(start, end - start, Comparer<Button>.Create((a, b) => CentreOf(a).X.CompareTo(CentreOf(b).X)));
+            buttons.Sort(start, end - start, Comparer<Selectable>.Create((a, b) => CentreOf(a).X.CompareTo(CentreOf(b).X)));
             start = end;
         }
     }
 
-    private Button Main()
+    /// <summary>The panel's main button: buttons before other controls, and among them the largest.</summary>
+    private Selectable Main()
     {
         var largest = 0f;
-        foreach (var button in reachable)
-            largest = MathF.Max(largest, Area(button));
+        var anyButton = reachable.Exists(c => c is Button);
+        foreach (var control in reachable)
+            if (control is Button || !anyButton)
+                largest = MathF.Max(largest, Area(control));
         // Buttons within a tenth of the largest count as equals (a pulse or a border tells them apart by a pixel).
-        foreach (var button in reachable)
-            if (Area(button) >= largest * MainAreaShare)
-                return button;
+        foreach (var control in reachable)
+            if ((control is Button || !anyButton) && Area(control) >= largest * MainAreaShare)
+                return control;
         return reachable[0];
     }
 
-    private Button? Nearest(Button from, Vector2 direction)
+    private Selectable? Nearest(Selectable from, Vector2 direction)
     {
         var origin = CentreOf(from);
-        Button? best = null;
+        Selectable? best = null;
         var bestScore = float.MaxValue;
         foreach (var candidate in reachable)
         {
@@ -217,21 +232,35 @@ public sealed class UiFocus
         _ => new Vector2(1, 0),
     };
 
-    private static Vector2 CentreOf(Button button) => RectTransformUtility.ScreenCenterOf((RectTransform)button.transform);
-
-    private static float Area(Button button)
+    /// <summary>+1 or −1 when <paramref name="move"/> runs along the slider's axis (towards its larger values or away), else 0.</summary>
+    private static int Along(Slider slider, FocusMove move) => (slider.direction, move) switch
     {
-        var size = SizeOf(button);
+        (SliderDirection.LeftToRight, FocusMove.Right) or (SliderDirection.RightToLeft, FocusMove.Left)
+            or (SliderDirection.BottomToTop, FocusMove.Up) or (SliderDirection.TopToBottom, FocusMove.Down) => 1,
+        (SliderDirection.LeftToRight, FocusMove.Left) or (SliderDirection.RightToLeft, FocusMove.Right)
+            or (SliderDirection.BottomToTop, FocusMove.Down) or (SliderDirection.TopToBottom, FocusMove.Up) => -1,
+        _ => 0,
+    };
+
+    /// <summary>A tenth of the range, or one for a slider of whole numbers.</summary>
+    private static float SliderStep(Slider slider)
+        => slider.wholeNumbers ? 1f : (slider.maxValue - slider.minValue) / SliderSteps;
+
+    private static Vector2 CentreOf(Selectable control) => RectTransformUtility.ScreenCenterOf((RectTransform)control.transform);
+
+    private static float Area(Selectable control)
+    {
+        var size = SizeOf(control);
         return size.X * size.Y;
     }
 
-    /// <summary>The button's size in screen pixels.</summary>
-    public static Vector2 SizeOf(Button button)
+    /// <summary>The control's size in screen pixels.</summary>
+    public static Vector2 SizeOf(Selectable control)
     {
-        ArgumentNullException.ThrowIfNull(button);
+        ArgumentNullException.ThrowIfNull(control);
         Span<Vector3> corners = stackalloc Vector3[4];
-        ((RectTransform)button.transform).GetWorldCorners(corners);
-        var engine = button.gameObject.Engine;
+        ((RectTransform)control.transform).GetWorldCorners(corners);
+        var engine = control.gameObject.Engine;
         var a = RectTransformUtility.WorldToScreenPoint(engine, corners[0]);
         var b = RectTransformUtility.WorldToScreenPoint(engine, corners[2]);
         return Vector2.Abs(b - a);
