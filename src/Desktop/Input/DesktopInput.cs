@@ -8,14 +8,17 @@ namespace PolymorphRally.Desktop.Input;
 /// <summary>
 /// Hands each frame's input to the game. The mouse is the engine's touch pointer (press, move, release in window
 /// pixels). Actions press buttons as a click at their centre would, so a hidden, locked or covered button is never
-/// pressed: a shape slot presses the shape button carrying that number's <see cref="KeyboardShortcut"/>, Pause the one
-/// marked for Esc (pause, resume), Back that one or else the topmost panel's way out (<see cref="UiFocus.DismissButton"/>),
-/// and Confirm and the navigation drive the
-/// interface's focus. A press changes what is on screen only once the engine has dispatched it, so actions after a
-/// press wait for the next frame: two quick Esc taps between two slow frames pause and then resume.
+/// pressed: a shape slot presses the shape button carrying that number's <see cref="KeyboardShortcut"/>, Pause the
+/// one marked for Esc (pause, resume), Back that one or else the topmost panel's way out
+/// (<see cref="UiFocus.DismissButton"/>), and Confirm and the navigation drive the interface's focus. A press changes
+/// what is on screen only once the engine has dispatched it, so the actions after a press wait for the next frame:
+/// two quick Esc taps between two slow frames pause and then resume.
 /// </summary>
 internal sealed class DesktopInput
 {
+    /// <summary>Esc, for <see cref="PressShortcut"/>; number keys are their number.</summary>
+    internal const int EscapeKey = 0;
+
     // Taps beyond this many waiting are a stuck game, not a player: the newest are dropped.
     private const int MaxWaiting = 32;
 
@@ -23,7 +26,10 @@ internal sealed class DesktopInput
     private readonly List<bool> buttonChanges = new();
     private readonly Queue<InputAction> waiting = new();
     private readonly ShortcutHints hints;
+    private readonly Func<bool> shapeSlotsShown;
     private Vector2 lastPosition = new(float.NaN);
+    private IInputSource? source;
+    private GameEngine? reading;
 
     public DesktopInput(InputBindings bindings)
     {
@@ -50,10 +56,6 @@ internal sealed class DesktopInput
     public bool PressPending => source is { ReportsEveryButtonChange: true }
         ? buttonChanges.Contains(true)
         : source is { MousePressed: true } || (source is { MouseReleased: true } && !buttons.Held);
-
-    private readonly Func<bool> shapeSlotsShown;
-    private IInputSource? source;
-    private GameEngine? reading;
 
     /// <summary>Reads this frame's devices; call once a frame before anything asks for its input.</summary>
     public void Read(IInputSource devices, GameEngine engine, float seconds)
@@ -159,8 +161,6 @@ internal sealed class DesktopInput
         }
     }
 
-    /// <summary>Esc, for <see cref="PressShortcut"/>; number keys are their number.</summary>
-    internal const int EscapeKey = 0;
 
     /// <summary>Whether a shape button with a number shortcut could be pressed now (the race is running).</summary>
     internal static bool ShapeSlotsShown(GameEngine engine)
