@@ -105,8 +105,13 @@ internal sealed class DesktopInput
             ui.Focus.Follow();
         while (waiting.TryDequeue(out var action))
         {
+            var shown = ui.Focus.Visible;
             // The ring is for finding one's way; picking shapes in a race needs none.
             ui.Focus.Visible = action is not (>= InputAction.ShapeSlot1 and <= InputAction.ShapeSlot9);
+            // While the ring was hidden (the mouse was in use), the first Enter or arrow only shows where the focus
+            // is: nothing unseen is pressed, and the focus does not jump from a place the player has not seen.
+            if (!shown && ui.Focus.Current is not null && action is InputAction.Confirm or (>= InputAction.NavigateUp and <= InputAction.PreviousFocus))
+                continue;
             if (Apply(engine, action))
                 break;
         }

@@ -76,4 +76,23 @@ public sealed class KeyboardMenuTests
         Keys(host, input, KeyboardKey.Enter);
         host.StepUntil(() => SceneManager.GetActiveScene().name == GameScenes.Race, maxSeconds: 20);
     }
+
+    [Fact]
+    public void After_the_mouse_the_first_enter_only_shows_the_focus_and_the_second_presses()
+    {
+        using var host = Menu();
+        var input = new DesktopInput(new InputBindings());
+        Keys(host, input, KeyboardKey.Escape, KeyboardKey.Enter);
+        Assert.Equal("Play", Focused(host));
+        Assert.True(host.Engine.Ui.Focus.Visible);
+
+        Frame(host, input, new RecordedInput { MousePosition = new System.Numerics.Vector2(5, 5) });
+        Assert.False(host.Engine.Ui.Focus.Visible);
+        Keys(host, input, KeyboardKey.Enter);
+        Assert.True(host.Engine.Ui.Focus.Visible);
+        Assert.Equal("Play", Focused(host));
+
+        Keys(host, input, KeyboardKey.Enter);
+        Assert.NotEqual("Play", Focused(host));
+    }
 }
