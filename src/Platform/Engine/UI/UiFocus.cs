@@ -35,7 +35,7 @@ public sealed class UiFocus
     /// <summary>The focused control while it can still be reached; null when there is none.</summary>
     public Selectable? Current => current is not null && IsReachable(current) ? current : null;
 
-    /// <summary>The controls the focus can reach now, in reading order.</summary>
+    /// <summary>The controls the focus can reach now, in reading order (the list is reused by the next call).</summary>
     public IReadOnlyList<Selectable> Reachable()
     {
         Gather();
