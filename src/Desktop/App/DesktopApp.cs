@@ -267,8 +267,13 @@ internal sealed class DesktopApp
 
     private int RunWindowed(GameEngine engine, GameWindow window, FrameRenderer renderer, EngineLog log, RaylibAudioBackend audio, DesktopSettings settings, CloseSignals signals)
     {
-        var input = new DesktopInput();
-        input.Attach(log);
+        var input = new DesktopInput(new InputBindings());
+        using var rawButtons = X11RawButtons.TryOpen(out var noRawButtons);
+        log.Write(LogLevel.Info, rawButtons is not null
+            ? "Mouse buttons: every press and release is read from the X server, a click quicker than a frame included."
+            : $"Mouse buttons are read once a frame ({noRawButtons}); a click quicker than a frame may be lost.");
+        var devices = new RaylibInputSource(rawButtons);
+        input.Map.GamepadChanged += (pad, name) => log.Write(LogLevel.Info, name.Length > 0 ? $"Gamepad {pad + 1} connected: {name}." : $"Gamepad {pad + 1} disconnected.");
         var networkKey = new NetworkToggleKey(SandboxServices.For(engine).Network, log);
         var pilot = options.Autoplay ? new AutoplayPilot(options.AutoplayDelay, options.Levels) : null;
         var adScreen = SandboxServices.For(engine).AdScreen;
@@ -283,11 +288,12 @@ internal sealed class DesktopApp
         {
             if (window.CloseRequested)
                 engine.Device.RequestClose();
-            if (window.HandleFullscreenKeys())
+            GameWindow.UsePixels();
+            input.Read(devices, engine, Raylib_cs.Raylib.GetFrameTime());
+            if (window.HandleFullscreenKeys(input.Frame))
                 settings.FullScreenSwitched();
             window.FollowMinimumSize();
             window.TrackPlacement();
-            GameWindow.UsePixels();
             ReportWindow(engine, window, adScreen);
             adScreen.CopyViews(views);
             var (top, bottom) = AdOverlay.ReservedEdges(views, window.Width, window.Height);
@@ -297,22 +303,24 @@ internal sealed class DesktopApp
             // store card that wants an answer does, before the banners it covers. The inspector takes them while the
             // pointer is on it.
             var pressed = input.PressPending;
-            inspector.Update(window.Width, window.Height, pressed);
+            inspector.Update(window.Width, window.Height, pressed, input.Frame.HasKey(Raylib_cs.KeyboardKey.F1));
             var taken = inspector.TakesMouse || inspector.TakesKeyboard || (adScreen.Current is not null || adScreen.IsAwayAfterClick
-                ? AdOverlay.Poll(adScreen, window.Width, window.Height, pressed)
-                : StoreOverlay.Poll(storeScreen, window.Width, window.Height, pressed) || AdOverlay.Poll(adScreen, window.Width, window.Height, pressed));
+                ? AdOverlay.Poll(adScreen, window.Width, window.Height, pressed, input.Frame)
+                : StoreOverlay.Poll(storeScreen, window.Width, window.Height, pressed, input.Frame) || AdOverlay.Poll(adScreen, window.Width, window.Height, pressed, input.Frame));
+            networkKey.Poll(input.Frame);
             if (taken)
-                input.DiscardButtons();
+                input.Discard();
             else
                 input.Poll(engine);
 
-            networkKey.Poll();
             audio.SetSuspended(engine.IsSuspended);
             pilot?.Update(engine);
             engine.Tick();
+            input.UpdateHints(engine);
             audio.Update();
             frame++;
             var last = engine.QuitRequested || frame == options.Frames;
+            renderer.ShowOverlayFocus = input.Map.LastDevice != InputDevice.Mouse;
             renderer.Draw(engine, window.Width, window.Height, last ? options.ScreenshotFile : null, inspector.Draw);
             ReportMilestones(engine, log, frame, ref menuReported);
             if (last)

@@ -61,6 +61,16 @@ internal sealed class FrameRenderer : IDisposable
         set => ui.Regroup = value;
     }
 
+    /// <summary>Whether keys or a pad drive the game: the ads and store cards over it then ring the button Enter presses.</summary>
+    public bool ShowOverlayFocus
+    {
+        set
+        {
+            ads.ShowFocus = value;
+            store.ShowFocus = value;
+        }
+    }
+
     /// <summary>When set, the world's draws of each frame are written here (see <see cref="WorldDrawRecording"/>).</summary>
     public WorldDrawRecording? Recording
     {
@@ -75,6 +85,7 @@ internal sealed class FrameRenderer : IDisposable
     public void DrawInterface(GameEngine engine, int width, int height)
     {
         ui.Draw(engine, height);
+        FocusRing.Draw(engine, height);
         ui.DrawOfflineBadge(engine.Device.Reachability, width, height);
     }
 
