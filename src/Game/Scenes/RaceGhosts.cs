@@ -47,6 +47,7 @@ public static class RaceGhosts
         var delta = root.AddComponent<GhostDelta>();
         delta.Ghost = best;
         delta.Label = Label(screen.InnerPanel.transform);
+        delta.Shown = delta.Label.transform.parent!.gameObject;
         delta.Ahead = Palette.Play;
         delta.Behind = Palette.Danger;
         recorder.SectionPassed += delta.Passed;
@@ -113,10 +114,12 @@ public static class RaceGhosts
 
     private static Text Label(Transform inner)
     {
-        var label = Ui.Label(LabelName, inner, new Vector2(0, -132), new Vector2(360, 70), "", 54, Color.white);
-        ((RectTransform)label.transform).SetAnchors(new Vector2(0.5f, 1f));
+        var backing = Ui.Box(LabelName, inner, new Vector2(-150, -126), new Vector2(250, 68), Palette.Panel);
+        ((RectTransform)backing.transform).SetAnchors(new Vector2(0.5f, 1f));
+        backing.raycastTarget = false;
+        var label = Ui.Label("Text", backing.transform, Vector2.Zero, new Vector2(240, 64), "", 46, Color.white);
         label.raycastTarget = false;
-        label.gameObject.SetActive(false);
+        backing.gameObject.SetActive(false);
         return label;
     }
 }

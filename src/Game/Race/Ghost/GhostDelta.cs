@@ -18,6 +18,9 @@ public sealed class GhostDelta : Behaviour
 
     public Text? Label { get; set; }
 
+    /// <summary>What is shown and hidden: the label's backing, or the label itself when it has none.</summary>
+    public GameObject? Shown { get; set; }
+
     public Color Ahead { get; set; } = new(0.2f, 0.78f, 0.35f);
 
     public Color Behind { get; set; } = new(0.9f, 0.3f, 0.3f);
@@ -33,14 +36,14 @@ public sealed class GhostDelta : Behaviour
         var hundredths = GhostDeltaText.Hundredths(delta);
         Label.text = GhostDeltaText.Format(delta);
         Label.color = hundredths < 0 ? Ahead : hundredths > 0 ? Behind : Level;
-        Label.gameObject.SetActive(true);
+        (Shown ?? Label.gameObject).SetActive(true);
         hideAt = Time.time + ShowSeconds;
     }
 
     /// <summary>Every frame: hides the label once it has shown for <see cref="ShowSeconds"/> of game time.</summary>
     protected override void Update()
     {
-        if (Label is { gameObject.activeSelf: true } label && Time.time >= hideAt)
-            label.gameObject.SetActive(false);
+        if ((Shown ?? Label?.gameObject) is { activeSelf: true } shown && Time.time >= hideAt)
+            shown.SetActive(false);
     }
 }
