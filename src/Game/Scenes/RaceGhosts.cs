@@ -44,6 +44,7 @@ public static class RaceGhosts
         if (!GhostSwitch.IsOn(engine) || store.Best(level.Number, hash) is not { } best)
             return recorder;
         Racer(root.transform, best, gameplay);
+        GhostDeltaText.Prepare();
         var delta = root.AddComponent<GhostDelta>();
         delta.Ghost = best;
         delta.Label = Label(screen.InnerPanel.transform);

@@ -12,6 +12,7 @@ public class GhostDeltaTextTests
     [InlineData(-0.006f, "\u22120.01 s")]
     [InlineData(-1.5f, "\u22121.50 s")]
     [InlineData(65.07f, "+65.07 s")]
+    [InlineData(-10f, "\u221210.00 s")]
     [InlineData(float.NaN, "0.00 s")]
     public void The_section_delta_reads_to_the_hundredth_with_a_true_minus_sign(float seconds, string text)
     {
@@ -20,6 +21,9 @@ public class GhostDeltaTextTests
     }
 
     [Fact]
-    public void A_delta_shown_before_is_the_same_text_again()
-        => Assert.Same(GhostDeltaText.Format(-0.42f), GhostDeltaText.Format(-0.4201f));
+    public void A_delta_within_ten_seconds_is_a_text_made_before_the_race()
+    {
+        Assert.Same(GhostDeltaText.Format(-0.42f), GhostDeltaText.Format(-0.4201f));
+        Assert.Same(GhostDeltaText.Format(9.99f), GhostDeltaText.Format(9.99f));
+    }
 }
