@@ -118,6 +118,9 @@ public static class RaceGhosts
         var backing = Ui.Box(LabelName, inner, new Vector2(-150, -126), new Vector2(250, 68), Palette.Panel);
         ((RectTransform)backing.transform).SetAnchors(new Vector2(0.5f, 1f));
         backing.raycastTarget = false;
+        // Under the standings bar wherever the layout puts it; tall, under the pause and respawn buttons too.
+        Ui.Portrait(backing, new Vector2(0, -300));
+        Ui.CompactPortrait(Ui.Compact(backing, new Vector2(-90, -108), scale: 0.8f), new Vector2(0, -290), scale: 0.8f);
         var label = Ui.Label("Text", backing.transform, Vector2.Zero, new Vector2(240, 64), "", 46, Color.white);
         label.raycastTarget = false;
         backing.gameObject.SetActive(false);
