@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using PolymorphRally.Desktop.Audio;
 using PolymorphRally.Desktop.Diagnostics;
 using PolymorphRally.Desktop.Input;
@@ -30,16 +31,23 @@ internal sealed class DesktopApp
 
     private readonly LaunchOptions options;
     private readonly TextWriter error;
+    private readonly Action<int> exitProcess;
     private SandboxServices? sandbox;
+    private EngineLog? startLog;
 
-    public DesktopApp(LaunchOptions options, TextWriter error)
+    /// <param name="exitProcess">Ends the process for a close signal during the start; tests give their own.</param>
+    public DesktopApp(LaunchOptions options, TextWriter error, Action<int>? exitProcess = null)
     {
         this.options = options;
         this.error = error;
+        this.exitProcess = exitProcess ?? Environment.Exit;
     }
 
     public int Run()
     {
+        // First of all, so that a close signal ends even a start stuck in a call that never comes back.
+        using var signals = new CloseSignals(endWhileStarting: EndWhileStarting);
+
         // A --sandbox file is read now, so a bad one is refused before anything opens; the embedded defaults
         // cannot be refused and are read where the engine is built (off the main thread in a window).
         SandboxSettings? fromFile = null;
@@ -70,7 +78,7 @@ internal sealed class DesktopApp
         log.AddSink(new ConsoleLogSink());
         using var file = new FileLogSink(options.DataDirectory, clock, error);
         log.AddSink(file);
-        using var signals = new CloseSignals();
+        startLog = log;
         try
         {
             return RunGame(sandboxSettings, clock, log, signals);
@@ -88,6 +96,14 @@ internal sealed class DesktopApp
             // Every way out leaves the analytics lines in their files.
             sandbox?.Dispose();
         }
+    }
+
+    /// <summary>A close signal before the game runs: said in the log, then the process ends at once with the close signal's code.</summary>
+    private void EndWhileStarting(PosixSignal signal)
+    {
+        startLog?.Write(LogLevel.Info, $"Closing on {signal} while starting.");
+        startLog?.Write(LogLevel.Info, "Polymorph Rally closed.");
+        exitProcess(ExitCodes.Success);
     }
 
     private int RunGame(Lazy<SandboxSettings> sandboxSettings, IClock clock, EngineLog log, CloseSignals signals)
@@ -237,6 +253,7 @@ internal sealed class DesktopApp
         // Nobody is there to close an ad: each is watched to its end.
         SandboxServices.For(engine).AdScreen.AutoWatch = true;
         var frames = options.Frames ?? 0;
+        signals.Running();
         for (var i = 0; i < frames && !engine.QuitRequested; i++)
         {
             if (signals.Requested)
@@ -262,6 +279,7 @@ internal sealed class DesktopApp
         var frame = 0;
         var menuReported = false;
         var views = new List<SandboxAdView>();
+        signals.Running();
         while (!window.CloseRequested && !signals.Requested)
         {
             window.HandleFullscreenKeys();

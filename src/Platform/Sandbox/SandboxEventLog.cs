@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Text.Json;
 using PolymorphRally.Platform.Engine.Diagnostics;
+using PolymorphRally.Platform.Engine.Files;
 using PolymorphRally.Platform.Engine.Timing;
 using PolymorphRally.Platform.Services.Analytics;
 
@@ -187,7 +188,7 @@ public sealed class SandboxEventLog : IDisposable
     private FileStream Open()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-        return new FileStream(FilePath!, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 64 * 1024);
+        return DataFile.OpenAppend(FilePath!, bufferSize: 64 * 1024);
     }
 
     private void Fail(Exception e)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using PolymorphRally.Platform.Engine.Diagnostics;
+using PolymorphRally.Platform.Engine.Files;
 using PolymorphRally.Platform.Engine.Timing;
 
 namespace PolymorphRally.Platform.Engine.Prefs;
@@ -15,7 +16,9 @@ namespace PolymorphRally.Platform.Engine.Prefs;
 /// <c>prefs.json</c> is a symbolic link, the file it points to is the one written.
 /// </para>
 /// <para>
-/// A file that cannot be read in full is moved aside to <c>prefs.json.corrupt-&lt;UTC time&gt;</c>;
+/// A file that cannot be read in full, or one larger than <see cref="PrefsFileFormat.MaxFileBytes"/>, is
+/// moved aside to <c>prefs.json.corrupt-&lt;UTC time&gt;</c>; so is a pipe or a device in its place, which is
+/// never opened (see <see cref="DataFile"/>);
 /// every entry that could be read is kept (and written back at once), and the log names the entries
 /// dropped. A write that fails (read-only directory, full disk, a failing device) is logged once; the
 /// values stay readable in memory and the write is tried again on the next change, on
@@ -102,13 +105,27 @@ public sealed class FilePrefsStore : TablePrefsStore
 
         var target = TargetPath();
         RemoveUnfinishedWrite(target + ".tmp");
-        if (!File.Exists(target))
-            return;
+        switch (DataFile.KindOf(target))
+        {
+            case DataFile.Kind.Missing:
+                return;
+            case DataFile.Kind.Directory:
+                // Not ours to move: the start-up's save check names it, and every write reports it.
+                log.Write(LogLevel.Warning, $"Prefs: {target} is a folder, so no progress can be saved there; started with empty prefs.");
+                return;
+            case DataFile.Kind.Regular:
+                break;
+            case var kind:
+                // A pipe or a device holds no progress, and would stall or swamp the read: the entry
+                // itself (the link to it, when it is one) makes way for a real file.
+                MoveAside(FilePath, $"is {DataFile.Describe(kind)}, not a prefs file", "started with empty prefs");
+                return;
+        }
 
         PrefsReading reading;
         try
         {
-            reading = PrefsFileFormat.Read(File.ReadAllBytes(target));
+            reading = PrefsFileFormat.Read(DataFile.ReadAll(target, PrefsFileFormat.MaxFileBytes));
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {
