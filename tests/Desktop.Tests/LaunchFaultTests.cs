@@ -61,6 +61,21 @@ public sealed class LaunchFaultTests : IDisposable
     }
 
     [Fact]
+    public void A_data_folder_that_cannot_hold_a_save_is_refused_with_its_own_code_before_anything_is_played()
+    {
+        Directory.CreateDirectory(Path.Combine(dir, "prefs.json"));
+        var error = new StringWriter();
+
+        var code = new DesktopApp(Headless(), error).Run();
+
+        Assert.Equal(ExitCodes.CannotSave, code);
+        var said = Assert.Single(error.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("Progress cannot be saved", said, StringComparison.Ordinal);
+        Assert.Contains(Path.Combine(dir, "prefs.json") + " is a folder", said, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(dir, "logs", "game.log")));
+    }
+
+    [Fact]
     public void A_failure_while_starting_is_one_line_for_the_player_and_never_a_trace()
     {
         // A sandbox the services cannot be built from: refused as a usage error, or failing the start.

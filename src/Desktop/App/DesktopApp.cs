@@ -10,6 +10,7 @@ using PolymorphRally.Desktop.Scenes;
 using PolymorphRally.Game.Scenes;
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Diagnostics;
+using PolymorphRally.Platform.Engine.Prefs;
 using PolymorphRally.Platform.Engine.Timing;
 using PolymorphRally.Platform.Sandbox;
 
@@ -70,6 +71,10 @@ internal sealed class DesktopApp
             return ExitCodes.AlreadyRunning;
         }
 
+        // Before a minute is played: a folder that cannot hold a save would lose the whole session in silence.
+        if (SaveCheck.Problem(options.DataDirectory) is { } cannotSave)
+            return RefuseToStart(cannotSave, signals);
+
         if (noLock is not null)
             error.WriteLine(noLock);
 
@@ -96,6 +101,18 @@ internal sealed class DesktopApp
             // Every way out leaves the analytics lines in their files.
             sandbox?.Dispose();
         }
+    }
+
+    /// <summary>Says why no progress could be saved, on the console and (for a window) on screen, and gives the exit code for it.</summary>
+    private int RefuseToStart(string cannotSave, CloseSignals signals)
+    {
+        var title = "Progress cannot be saved";
+        var what = $"The game cannot save your progress in the data folder {options.DataDirectory}: {cannotSave}.";
+        var help = "Make room on the disk or let the game write there (or move what is in the way), or start the game with another --data-dir.";
+        error.WriteLine($"{title}. {what} {help}");
+        if (!options.Headless)
+            SaveProblemScreen.Show(title, [what, help, "Press Esc or Enter, or close the window, to quit."], signals, options.Frames, options.ScreenshotFile);
+        return ExitCodes.CannotSave;
     }
 
     /// <summary>A close signal before the game runs: said in the log, then the process ends at once with the close signal's code.</summary>

@@ -146,16 +146,19 @@ public sealed class FilePrefsStore : TablePrefsStore
         Write();
     }
 
-    private string TargetPath()
+    private string TargetPath() => TargetOf(FilePath);
+
+    /// <summary>The file a write of <paramref name="filePath"/> replaces: the file its links lead to, or the path itself.</summary>
+    internal static string TargetOf(string filePath)
     {
         try
         {
-            return File.ResolveLinkTarget(FilePath, returnFinalTarget: true)?.FullName ?? FilePath;
+            return File.ResolveLinkTarget(filePath, returnFinalTarget: true)?.FullName ?? filePath;
         }
         catch (IOException)
         {
             // A loop of links, or one that cannot be followed: the link itself is what gets replaced.
-            return FilePath;
+            return filePath;
         }
     }
 
