@@ -11,9 +11,10 @@ namespace PolymorphRally.Monetization.Ads.Formats;
 /// when that ad's reward was earned; the failure callback runs at once when nothing could be shown.
 /// </summary>
 /// <remarks>
-/// Each successful show starts a new watch: the reward and the close are matched to the ad that
-/// was shown, so a reward left over from an earlier ad, a second reward, a second close or a reward
-/// that arrives after the close can neither pay twice nor pay for an ad closed early.
+/// Each successful show is a <see cref="RewardedShow"/> of its own: its reward and its close are matched
+/// to the ad that was shown, so a second reward or close cannot pay twice, a reward left over from an
+/// earlier ad cannot pay for an ad closed early, and a reward that comes after the close (even after
+/// the next ad was asked for) still pays the show it belongs to.
 /// </remarks>
 public sealed class RVManager : AdFormatManager, IRVManager
 {
@@ -26,12 +27,18 @@ public sealed class RVManager : AdFormatManager, IRVManager
     public double retryDelay;
     public IAdmobRewardedAd? rewardedVideoAd;
 
-    // The watch in progress: which show it is, and whether its close has been handled already.
-    private int watch;
-    private bool watchClosed;
+    // The latest show, which the stored callback and earned flag describe.
+    private RewardedShow? current;
 
-    // The watch the "Max" ad on screen belongs to: its events name no show, and may arrive after another began.
-    private int maxWatch;
+    // The show the "Max" ad belongs to: its events name no show, and a late one may come after another began.
+    private RewardedShow? maxShow;
+
+    // The "Admob" ad on screen and its show; its events name the ad, which a load pass may already have replaced.
+    private IAdmobRewardedAd? admobShown;
+    private RewardedShow? admobShow;
+
+    // "Admob" shows closed since the last frame, for the per-frame check.
+    private readonly Queue<RewardedShow> admobClosed = new();
 
     static RVManager() => StaticResets.Register(() => instance = null);
 
@@ -60,7 +67,7 @@ public sealed class RVManager : AdFormatManager, IRVManager
         ads.Displayed += (_, _) => { };
         ads.Hidden += (_, _) =>
         {
-            var shown = maxWatch;
+            var shown = maxShow;
             OnMain(() => OnMaxHidden(shown));
         };
         ads.DisplayFailed += (_, _, _) => OnMain(() =>
@@ -70,7 +77,7 @@ public sealed class RVManager : AdFormatManager, IRVManager
         });
         ads.ReceivedReward += (_, _, _) =>
         {
-            var shown = maxWatch;
+            var shown = maxShow;
             OnMain(() => OnRewardEarned(shown));
         };
         ads.RevenuePaid += (_, info) => OnMain(() => OnMaxPaid(info));
@@ -82,8 +89,12 @@ public sealed class RVManager : AdFormatManager, IRVManager
         if (!rewardedVideoAdClosed)
             return;
         rewardedVideoAdClosed = false;
-        if (!TryGrant())
-            log("Rewarded Video Ad is not completed or callback is Null.");
+        while (admobClosed.TryDequeue(out var show))
+        {
+            show.Close();
+            if (!Pay(show))
+                log("Rewarded Video Ad is not completed or callback is Null.");
+        }
     }
 
     public bool showRewardedVideoAds(Action? rewardedAdCompleted, Action? rewardedFailedCallback)
@@ -103,17 +114,17 @@ public sealed class RVManager : AdFormatManager, IRVManager
             if (rewardedVideoAd is { } ad && ad.CanShowAd())
             {
                 Facade.pauseOpenAdsTemporarily();
-                BeginWatch(rewardedAdCompleted);
-                var shown = watch;
-                ad.Show(_ => OnMain(() => OnRewardEarned(shown)));
+                var show = BeginShow(rewardedAdCompleted);
+                admobShown = ad;
+                admobShow = show;
+                ad.Show(_ => OnMain(() => OnRewardEarned(show)));
                 return true;
             }
         }
         else if (Max is { } max && max.Rewarded.IsReady(MaxUnit))
         {
             Facade.pauseOpenAdsTemporarily();
-            BeginWatch(rewardedAdCompleted);
-            maxWatch = watch;
+            maxShow = BeginShow(rewardedAdCompleted);
             max.Rewarded.Show(MaxUnit);
             return true;
         }
@@ -188,40 +199,43 @@ public sealed class RVManager : AdFormatManager, IRVManager
         admob.LoadRewarded(Facade.AdmobRVideoID, new AdRequest(), (ad, error) => OnMain(() => OnAdmobLoaded(ad, error)));
     }
 
-    private void BeginWatch(Action? callback)
+    private RewardedShow BeginShow(Action? callback)
     {
-        watch++;
-        watchClosed = false;
+        current = new RewardedShow(callback);
         rewardedVideoAdisCompleted = false;
         rewardedVideoAdCallbackAction = callback;
+        return current;
     }
 
-    private void OnRewardEarned(int shown)
+    private void OnRewardEarned(RewardedShow? show)
     {
-        if (shown != watch)
+        if (show is null)
         {
-            log("A reward arrived for an ad that is no longer on screen; ignored.");
+            log("A reward arrived for no rewarded video shown; ignored.");
             return;
         }
 
-        rewardedVideoAdisCompleted = true;
+        show.Earn();
+        if (show == current && !show.IsPaid)
+            rewardedVideoAdisCompleted = true;
 
         // The ad already closed without its reward: the reward pays now, once.
-        if (watchClosed)
-            TryGrant();
+        if (show.IsClosed)
+            Pay(show);
     }
 
-    /// <summary>Runs the success callback when the ad on screen was watched through; false when nothing ran.</summary>
-    private bool TryGrant()
+    /// <summary>Runs the show's success callback when it was watched through and has closed; false when nothing ran.</summary>
+    private bool Pay(RewardedShow show)
     {
-        watchClosed = true;
-        var callback = rewardedVideoAdCallbackAction;
-        if (callback is null || !rewardedVideoAdisCompleted)
+        if (!show.TryPay())
             return false;
-        rewardedVideoAdisCompleted = false;
-        rewardedVideoAdCallbackAction = null;
         RewardsGranted++;
-        callback();
+        if (show == current)
+        {
+            rewardedVideoAdisCompleted = false;
+            rewardedVideoAdCallbackAction = null;
+        }
+
         return true;
     }
 
@@ -257,9 +271,12 @@ public sealed class RVManager : AdFormatManager, IRVManager
 
     private void OnAdmobClosed(IAdmobRewardedAd ad)
     {
-        // A repeated close of an ad already replaced is not a second close of the watch.
-        if (!ReferenceEquals(ad, rewardedVideoAd))
+        // A repeated close is not a second close of the show.
+        if (!ReferenceEquals(ad, admobShown) || admobShow is not { } show)
             return;
+        admobShown = null;
+        admobShow = null;
+        admobClosed.Enqueue(show);
         log("HandleRewardedVideoAdClosed event received");
         Facade.lastAdShownTime = UtcNow;
         loadRewardedVideoAds();
@@ -276,14 +293,18 @@ public sealed class RVManager : AdFormatManager, IRVManager
         Invoke(nameof(loadRewardedVideoAds), (float)retryDelay);
     }
 
-    private void OnMaxHidden(int shown)
+    private void OnMaxHidden(RewardedShow? shown)
     {
         log("HandleRewardedVideoAdClosed event received");
         Facade.lastAdShownTime = UtcNow;
         loadRewardedVideoAds();
         Facade.AdShowingAtTheMoment = false;
-        if (shown == watch)
-            TryGrant();
+        if (shown is not null)
+        {
+            shown.Close();
+            Pay(shown);
+        }
+
         Facade.enableOpenAdsWhichWereTemporarilyPaused();
     }
 
