@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using PolymorphRally.Platform.Engine.Diagnostics;
+using PolymorphRally.Platform.Engine.Files;
 using PolymorphRally.Platform.Engine.Prefs;
 using PolymorphRally.Platform.Engine.Timing;
 
@@ -55,6 +56,25 @@ public sealed class PrefsBoundsTests : IDisposable
         Assert.Null(new FileInfo(PrefsFile).LinkTarget);
         Assert.Single(Directory.GetFileSystemEntries(dir.Path, FilePrefsStore.FileName + ".corrupt-*"));
         Assert.Contains(log.Entries, e => e.Message.Contains(PrefsFile, StringComparison.Ordinal) && e.Message.Contains("not a prefs file", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_link_to_a_device_put_in_place_while_the_game_runs_is_replaced_and_the_device_left_alone()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        var store = Open();
+        store.SetInt("Coins", 1);
+        store.Save();
+        File.Delete(PrefsFile);
+        File.CreateSymbolicLink(PrefsFile, "/dev/null");
+
+        store.SetInt("Coins", 2);
+        store.Save();
+
+        Assert.Equal(DataFile.Kind.Device, DataFile.KindOf("/dev/null"));
+        Assert.Null(new FileInfo(PrefsFile).LinkTarget);
+        Assert.Equal(2, Open().GetInt("Coins"));
     }
 
     [Fact]

@@ -206,6 +206,10 @@ public sealed class FilePrefsStore : TablePrefsStore
         {
             var (entries, version) = Table.Snapshot();
             var target = TargetPath();
+
+            // Never replace a device or a pipe a link has come to point at: the link itself is replaced.
+            if (DataFile.KindOf(target) is not (DataFile.Kind.Regular or DataFile.Kind.Missing or DataFile.Kind.Directory))
+                target = FilePath;
             var temp = target + ".tmp";
             try
             {
