@@ -181,7 +181,7 @@ public sealed class SandboxServices : IDisposable
             lines = ReadNextLaunchLines(path);
             File.Delete(path);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Write(Engine.Diagnostics.LogLevel.Warning, $"Sandbox: the next-launch switches could not be read ({e.Message}); this launch ignores them.");
             return;
