@@ -293,6 +293,7 @@ internal sealed class DesktopApp
         var storeScreen = SandboxServices.For(engine).StoreScreen;
         adScreen.AutoWatch = options.Autoplay;
         using var inspector = new InspectorOverlay(engine, engine.Time.Clock as SkippableClock, log);
+        using var trim = new LoadMemoryTrim(engine.Scenes);
         var frame = 0;
         var menuReported = false;
         var views = new List<SandboxAdView>();
@@ -327,6 +328,7 @@ internal sealed class DesktopApp
             frame++;
             var last = engine.QuitRequested || frame == options.Frames;
             renderer.Draw(engine, window.Width, window.Height, last ? options.ScreenshotFile : null, inspector.Draw);
+            trim.AfterFrame();
             ReportMilestones(engine, log, frame, ref menuReported);
             if (last)
                 break;
