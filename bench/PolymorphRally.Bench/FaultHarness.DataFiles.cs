@@ -186,11 +186,13 @@ internal static partial class FaultHarness
                         big.SetLength(OversizeBytes);
                     break;
                 default:
-                    File.WriteAllText(path, "1");
+                    File.WriteAllBytes(path, file == "prefs.json" ? StartPrefs() : "1"u8.ToArray());
                     File.SetUnixFileMode(path, UnixFileMode.None);
                     break;
             }
 
+            // Progress the game may not read is refused at the start (exit code 5), never taken for a fresh start.
+            var refused = file == "prefs.json" && kind == "an unreadable file";
             string[] args = ["--headless", "--frames", "90", "--scene", "MainMenu"];
             if (asNobody)
                 GiveToNobody(dir, except: path);
@@ -198,10 +200,19 @@ internal static partial class FaultHarness
             var second = asNobody ? RunAsNobody(dir, args) : Run(dir, args);
             if (first.TimedOut || second.TimedOut)
                 tally.Hung++;
-            var firstFailed = first.Crash ?? (first.ExitCode != 0 ? $"exited with {first.ExitCode}: {FirstLine(first.Error)}" : null);
-            var secondFailed = second.Crash ?? (second.ExitCode != 0 ? $"the next start exited with {second.ExitCode}: {FirstLine(second.Error)}" : null);
+            var expected = refused ? 5 : 0;
+            var firstFailed = first.Crash ?? (first.ExitCode != expected ? $"exited with {first.ExitCode}: {FirstLine(first.Error)}" : null);
+            var secondFailed = second.Crash ?? (second.ExitCode != expected ? $"the next start exited with {second.ExitCode}: {FirstLine(second.Error)}" : null);
             if (firstFailed is not null && secondFailed is not null)
                 tally.CrashLoops++;
+            if (refused)
+            {
+                File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+                var kept = ReadPrefs(dir, out var untouched) == PrefsState.Readable && untouched.GetValueOrDefault("Coins") == StartCoins;
+                tally.Report(name, firstFailed ?? secondFailed ?? (kept ? null : "the unreadable progress was replaced"), "refused with exit code 5 twice, progress kept");
+                return;
+            }
+
             var state = ReadPrefs(dir, out var prefs);
 
             // Only the prefs file itself takes the progress with it (a pipe or device holds none; an unreadable one is moved aside).

@@ -15,6 +15,7 @@ public sealed class SaveCheckTests : IDisposable
     [InlineData("prefs.json linking into a missing folder", "in a folder that does not exist")]
     [InlineData("a device that fails every flush", "a file cannot be saved in")]
     [InlineData("a system folder that takes no files", "a file cannot be saved in /proc/self")]
+    [InlineData("saved progress the game may not read", "cannot be read")]
     public void A_folder_that_cannot_hold_a_save_is_named_with_the_reason(string how, string reason)
     {
         var folder = dir.Path;
@@ -26,6 +27,13 @@ public sealed class SaveCheckTests : IDisposable
                 break;
             case "prefs.json linking into a missing folder":
                 File.CreateSymbolicLink(PrefsFile, dir.File("unmounted/progress.json"));
+                break;
+            case "saved progress the game may not read":
+                // Whoever may read anything (root) cannot be refused a read: nothing to check there.
+                if (!OperatingSystem.IsLinux() || Environment.UserName == "root")
+                    return;
+                File.WriteAllText(PrefsFile, "the player's progress");
+                File.SetUnixFileMode(PrefsFile, UnixFileMode.None);
                 break;
             case "a device that fails every flush":
                 flush = static _ => throw new IOException("the file could not be flushed to the disk (fsync error 5)");

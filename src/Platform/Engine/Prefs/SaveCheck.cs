@@ -7,7 +7,7 @@ namespace PolymorphRally.Platform.Engine.Prefs;
 /// Asks, before a game starts, whether its data folder can hold a save at all: a probe file is
 /// written where the prefs are written, flushed to the disk, read back and removed. A folder that
 /// fails (read-only, full, a failing device, a system folder such as <c>/proc/self</c>, a
-/// <c>prefs.json</c> that is a folder or links into a folder that does not exist) would otherwise
+/// <c>prefs.json</c> that is a folder, links into a folder that does not exist or may not be read) would otherwise
 /// let a whole session be played and lost, with only a log line to show for it.
 /// </summary>
 public static class SaveCheck
@@ -31,14 +31,36 @@ public static class SaveCheck
             return here;
 
         var target = FilePrefsStore.TargetOf(Path.Combine(folder, FilePrefsStore.FileName));
-        if (DataFile.KindOf(target) == DataFile.Kind.Directory)
+        var kind = DataFile.KindOf(target);
+        if (kind == DataFile.Kind.Directory)
             return $"{target} is a folder, where the progress is saved as a file";
+        if (kind == DataFile.Kind.Regular && Unreadable(target) is { } unreadable)
+            return unreadable;
         var targetFolder = Path.GetDirectoryName(target)!;
         if (string.Equals(targetFolder, folder, StringComparison.Ordinal))
             return null;
         return Directory.Exists(targetFolder)
             ? Probe(targetFolder, flushToDisk)
             : $"{Path.Combine(folder, FilePrefsStore.FileName)} links to {target}, in a folder that does not exist";
+    }
+
+    /// <summary>Saved progress the game may not read would be taken for no progress and written over.</summary>
+    private static string? Unreadable(string prefs)
+    {
+        try
+        {
+            using var stream = DataFile.OpenRead(prefs);
+            return null;
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            return $"the saved progress {prefs} cannot be read ({e.Message})";
+        }
+        catch (IOException)
+        {
+            // Anything else wrong with it is the prefs store's to report and move aside.
+            return null;
+        }
     }
 
     private static string? Probe(string folder, Action<FileStream> flushToDisk)
