@@ -32,16 +32,13 @@ internal sealed class DesktopApp
 
     private readonly LaunchOptions options;
     private readonly TextWriter error;
-    private readonly Action<int> exitProcess;
     private SandboxServices? sandbox;
     private EngineLog? startLog;
 
-    /// <param name="exitProcess">Ends the process for a close signal during the start; tests give their own.</param>
-    public DesktopApp(LaunchOptions options, TextWriter error, Action<int>? exitProcess = null)
+    public DesktopApp(LaunchOptions options, TextWriter error)
     {
         this.options = options;
         this.error = error;
-        this.exitProcess = exitProcess ?? Environment.Exit;
     }
 
     public int Run()
@@ -115,12 +112,15 @@ internal sealed class DesktopApp
         return ExitCodes.CannotSave;
     }
 
-    /// <summary>A close signal before the game runs: said in the log, then the process ends at once with the close signal's code.</summary>
+    /// <summary>
+    /// A close signal before the game runs: said in the log, then the process ends at once, as a close does (exit code 0).
+    /// Nothing of the player's is at stake yet, and the prefs file is replaced whole or not at all, so it stays readable.
+    /// </summary>
     private void EndWhileStarting(PosixSignal signal)
     {
         startLog?.Write(LogLevel.Info, $"Closing on {signal} while starting.");
         startLog?.Write(LogLevel.Info, "Polymorph Rally closed.");
-        exitProcess(ExitCodes.Success);
+        Environment.Exit(ExitCodes.Success);
     }
 
     private int RunGame(Lazy<SandboxSettings> sandboxSettings, IClock clock, EngineLog log, CloseSignals signals)

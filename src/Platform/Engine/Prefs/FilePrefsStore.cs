@@ -104,8 +104,11 @@ public sealed class FilePrefsStore : TablePrefsStore
         }
 
         var target = TargetPath();
-        RemoveUnfinishedWrite(target + ".tmp");
-        switch (DataFile.KindOf(target))
+        var kind = DataFile.KindOf(target);
+
+        // Beside a device a link leads to, nothing is ours: only our own folder's temp file is.
+        RemoveUnfinishedWrite((kind is DataFile.Kind.Regular or DataFile.Kind.Missing or DataFile.Kind.Directory ? target : FilePath) + ".tmp");
+        switch (kind)
         {
             case DataFile.Kind.Missing:
                 return;
@@ -115,7 +118,7 @@ public sealed class FilePrefsStore : TablePrefsStore
                 return;
             case DataFile.Kind.Regular:
                 break;
-            case var kind:
+            default:
                 // A pipe or a device holds no progress, and would stall or swamp the read: the entry
                 // itself (the link to it, when it is one) makes way for a real file.
                 MoveAside(FilePath, $"is {DataFile.Describe(kind)}, not a prefs file", "started with empty prefs");
