@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using PolymorphRally.Desktop.Audio;
 using PolymorphRally.Desktop.Diagnostics;
 using PolymorphRally.Desktop.Input;
@@ -9,6 +10,7 @@ using PolymorphRally.Desktop.Scenes;
 using PolymorphRally.Game.Scenes;
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Diagnostics;
+using PolymorphRally.Platform.Engine.Prefs;
 using PolymorphRally.Platform.Engine.Settings;
 using PolymorphRally.Platform.Engine.Timing;
 using PolymorphRally.Platform.Sandbox;
@@ -32,6 +34,7 @@ internal sealed class DesktopApp
     private readonly LaunchOptions options;
     private readonly TextWriter error;
     private SandboxServices? sandbox;
+    private EngineLog? startLog;
 
     public DesktopApp(LaunchOptions options, TextWriter error)
     {
@@ -41,6 +44,9 @@ internal sealed class DesktopApp
 
     public int Run()
     {
+        // First of all, so that a close signal ends even a start stuck in a call that never comes back.
+        using var signals = new CloseSignals(endWhileStarting: EndWhileStarting);
+
         // A --sandbox file is read now, so a bad one is refused before anything opens; the embedded defaults
         // cannot be refused and are read where the engine is built (off the main thread in a window).
         SandboxSettings? fromFile = null;
@@ -66,6 +72,10 @@ internal sealed class DesktopApp
             return ExitCodes.AlreadyRunning;
         }
 
+        // Before a minute is played: a folder that cannot hold a save would lose the whole session in silence.
+        if (SaveCheck.Problem(options.DataDirectory) is { } cannotSave)
+            return RefuseToStart(cannotSave, signals);
+
         if (noLock is not null)
             error.WriteLine(noLock);
 
@@ -75,7 +85,7 @@ internal sealed class DesktopApp
         log.AddSink(new ConsoleLogSink(options.Verbose ? LogLevel.Info : LogLevel.Warning));
         using var file = new FileLogSink(options.DataDirectory, clock, error);
         log.AddSink(file);
-        using var signals = new CloseSignals();
+        startLog = log;
         try
         {
             return RunGame(sandboxSettings, clock, log, signals);
@@ -93,6 +103,29 @@ internal sealed class DesktopApp
             // Every way out leaves the analytics lines in their files.
             sandbox?.Dispose();
         }
+    }
+
+    /// <summary>Says why no progress could be saved, on the console and (for a window) on screen, and gives the exit code for it.</summary>
+    private int RefuseToStart(string cannotSave, CloseSignals signals)
+    {
+        var title = "Progress cannot be saved";
+        var what = $"The game cannot save your progress in the data folder {options.DataDirectory}: {cannotSave}.";
+        var help = "Make room on the disk or let the game write there (or move what is in the way), or start the game with another --data-dir.";
+        error.WriteLine($"{title}. {what} {help}");
+        if (!options.Headless)
+            SaveProblemScreen.Show(title, [what, help, "Press Esc or Enter, or close the window, to quit."], signals, options.Frames, options.ScreenshotFile);
+        return ExitCodes.CannotSave;
+    }
+
+    /// <summary>
+    /// A close signal before the game runs: said in the log, then the process ends at once, as a close does (exit code 0).
+    /// Nothing of the player's is at stake yet, and the prefs file is replaced whole or not at all, so it stays readable.
+    /// </summary>
+    private void EndWhileStarting(PosixSignal signal)
+    {
+        startLog?.Write(LogLevel.Info, $"Closing on {signal} while starting.");
+        startLog?.Write(LogLevel.Info, "Polymorph Rally closed.");
+        Environment.Exit(ExitCodes.Success);
     }
 
     private int RunGame(Lazy<SandboxSettings> sandboxSettings, IClock clock, EngineLog log, CloseSignals signals)
@@ -253,6 +286,7 @@ internal sealed class DesktopApp
         // Nobody is there to close an ad: each is watched to its end.
         SandboxServices.For(engine).AdScreen.AutoWatch = true;
         var frames = options.Frames ?? 0;
+        signals.Running();
         for (var i = 0; i < frames && !engine.QuitRequested; i++)
         {
             if (signals.Requested)
@@ -280,9 +314,11 @@ internal sealed class DesktopApp
         var storeScreen = SandboxServices.For(engine).StoreScreen;
         adScreen.AutoWatch = options.Autoplay;
         using var inspector = new InspectorOverlay(engine, engine.Time.Clock as SkippableClock, log);
+        using var trim = new LoadMemoryTrim(engine.Scenes);
         var frame = 0;
         var menuReported = false;
         var views = new List<SandboxAdView>();
+        signals.Running();
         // A close signal ends the run as it is; the window's close button asks the game, which may ask the player first.
         while (!signals.Requested)
         {
@@ -322,6 +358,7 @@ internal sealed class DesktopApp
             var last = engine.QuitRequested || frame == options.Frames;
             renderer.ShowOverlayFocus = input.Map.LastDevice != InputDevice.Mouse;
             renderer.Draw(engine, window.Width, window.Height, last ? options.ScreenshotFile : null, inspector.Draw);
+            trim.AfterFrame();
             ReportMilestones(engine, log, frame, ref menuReported);
             if (last)
                 break;

@@ -39,6 +39,7 @@ internal static class HeadlessAutoplay
                         throw new OperationCanceledException();
                 },
             };
+            signals.Running();
             race.Run(levels, result => output.WriteLine(Describe(result)));
         }
         catch (OperationCanceledException)

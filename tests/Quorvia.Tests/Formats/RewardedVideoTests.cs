@@ -189,9 +189,8 @@ public class RewardedVideoTests
         Assert.Equal(before + 1, loads.Count);
     }
 
-    /// <summary>One network serving the "Reward" placement, with a rewarded ad loaded unless asked otherwise.</summary>
     [Fact]
-    public void A_late_Max_reward_belongs_to_the_Max_show_and_never_pays_an_Admob_show_started_meanwhile()
+    public void A_late_Max_reward_pays_the_Max_show_it_belongs_to_and_never_an_Admob_show_started_meanwhile()
     {
         using var net = NetworksFixture.Start(Documents.With(Documents.Rv("Reward", 1), Documents.Rv("SkipLevel", 2), Documents.OpenAds(2, showOnLaunch: false)));
         net.Max.Rewarded.FinishLoad(MaxUnit);
@@ -210,11 +209,56 @@ public class RewardedVideoTests
         admobAd.Close();
         net.Host.Step(2);
 
-        Assert.DoesNotContain("admob earned", calls);
+        Assert.Equal(["max earned"], calls);
     }
 
+    [Theory]
+    [InlineData("reward close")]
+    [InlineData("close reward")]
+    public void An_admob_ad_watched_through_pays_even_when_a_load_pass_replaced_it_while_it_was_on_screen(string order)
+    {
+        using var rig = RewardedRig.Start("Admob", onWorker: true);
+        var granted = 0;
+        rig.Net.Facade.showRewardedVideoAds(Placeholders.Reward, () => granted++, null);
+
+        // Another request while the ad is up finds nothing ready and runs a load pass, which drops the ad on screen.
+        Assert.False(rig.Net.Rewarded.isRewardedVideoAdAvailable(Placeholders.Reward));
+        foreach (var e in order.Split(' '))
+        {
+            rig.Raise(e);
+            rig.Net.Host.Step();
+        }
+
+        rig.Net.Host.Step(3);
+        Assert.Equal(1, granted);
+    }
+
+    /// <summary>"Admob" events name their ad, so even the next ad of the same network on screen cannot take the reward.</summary>
+    [Fact]
+    public void An_admob_reward_that_comes_long_after_its_close_and_after_the_next_show_pays_its_own_show_once()
+    {
+        using var rig = RewardedRig.Start("Admob", onWorker: false);
+        var calls = new List<string>();
+        rig.Net.Facade.showRewardedVideoAds(Placeholders.Reward, () => calls.Add("first"), null);
+        rig.Raise("close");
+        rig.Net.Host.Step(30);
+
+        rig.LoadNext();
+        rig.Net.Facade.showRewardedVideoAds(Placeholders.Reward, () => calls.Add("second"), null);
+        rig.RaiseFor(0, "reward");
+        rig.Net.Host.Step(3);
+        Assert.Equal(["first"], calls);
+
+        // The second ad is closed early: it pays nothing, and the first does not pay again.
+        rig.Raise("close");
+        rig.Net.Host.Step(3);
+        Assert.Equal(["first"], calls);
+    }
+
+    /// <summary>One network serving the "Reward" placement, with a rewarded ad loaded unless asked otherwise.</summary>
     private sealed class RewardedRig : IDisposable
     {
+        private readonly List<ScriptedAdmob.ScriptedAdmobAd> admobAds = new();
         private ScriptedAdmob.ScriptedAdmobAd? admobAd;
 
         private RewardedRig(NetworksFixture net, string network)
@@ -246,6 +290,7 @@ public class RewardedVideoTests
                 while (Net.Admob.PendingOf("rewarded") > 1)
                     Net.Admob.Complete("rewarded", fill: false);
                 admobAd = Net.Admob.Complete("rewarded");
+                admobAds.Add(admobAd!);
             }
             else
             {
@@ -273,6 +318,15 @@ public class RewardedVideoTests
 
         /// <summary>Ads asked of this rig's network so far.</summary>
         public int Loads => Network == "Admob" ? Net.Admob.Requests.Count : Net.Max.Rewarded.Loads.Count;
+
+        /// <summary>An event of the <paramref name="index"/>th "Admob" ad loaded.</summary>
+        public void RaiseFor(int index, string e)
+        {
+            var latest = admobAd;
+            admobAd = admobAds[index];
+            Raise(e);
+            admobAd = latest;
+        }
 
         public void Dispose() => Net.Dispose();
     }

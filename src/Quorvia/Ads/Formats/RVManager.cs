@@ -14,9 +14,10 @@ namespace PolymorphRally.Monetization.Ads.Formats;
 /// player is told when a video could not be shown and when one closed before its reward.
 /// </summary>
 /// <remarks>
-/// Each successful show starts a new watch: the reward and the close are matched to the ad that
-/// was shown, so a reward left over from an earlier ad, a second reward, a second close or a reward
-/// that arrives after the close can neither pay twice nor pay for an ad closed early.
+/// Each successful show is a <see cref="RewardedShow"/> of its own: its reward and its close are matched
+/// to the ad that was shown, so a second reward or close cannot pay twice, a reward left over from an
+/// earlier ad cannot pay for an ad closed early, and a reward that comes after the close (even after
+/// the next ad was asked for) still pays the show it belongs to.
 /// </remarks>
 public sealed class RVManager : AdFormatManager, IRVManager
 {
@@ -37,27 +38,26 @@ public sealed class RVManager : AdFormatManager, IRVManager
 
     /// <summary>
     /// How long after a close without a reward the player is told so: a reward that a network reports after the
-    /// close still pays within this time, and the word would then be wrong.
+    /// close still pays, and within this time the word would be wrong.
     /// </summary>
     public const float UnpaidCloseGraceSeconds = 0.5f;
 
-    // The watch in progress: which show it is, and whether its close has been handled already.
-    private int watch;
-    private bool watchClosed;
-    private bool watchPaid;
+    // The latest show, which the stored callback and earned flag describe.
+    private RewardedShow? current;
 
-    // The watch the "Max" ad on screen belongs to: its events name no show, and may arrive after another began.
-    private int maxWatch;
-
-    // The watch the "Admob" ad last shown belongs to, for its failure to present.
-    private int admobWatch;
-
-    // The failure callback of the watch in progress, run if its ad fails to present.
-    private Action? watchFailed;
-
-    // A watch that closed without its reward, and when (unscaled seconds): the player is told once the grace is over.
-    private int unpaidWatch;
+    // A show that closed without its reward, and when (unscaled seconds): the player is told once the grace is over.
+    private RewardedShow? unpaidShow;
     private float unpaidClosedAt;
+
+    // The show the "Max" ad belongs to: its events name no show, and a late one may come after another began.
+    private RewardedShow? maxShow;
+
+    // The "Admob" ad on screen and its show; its events name the ad, which a load pass may already have replaced.
+    private IAdmobRewardedAd? admobShown;
+    private RewardedShow? admobShow;
+
+    // "Admob" shows closed since the last frame, for the per-frame check.
+    private readonly Queue<RewardedShow> admobClosed = new();
 
     static RVManager() => StaticResets.Register(() => instance = null);
 
@@ -86,12 +86,12 @@ public sealed class RVManager : AdFormatManager, IRVManager
         ads.Displayed += (_, _) => { };
         ads.Hidden += (_, _) =>
         {
-            var shown = maxWatch;
+            var shown = maxShow;
             OnMain(() => OnMaxHidden(shown));
         };
         ads.DisplayFailed += (_, _, _) =>
         {
-            var shown = maxWatch;
+            var shown = maxShow;
             OnMain(() =>
             {
                 Facade.enableOpenAdsWhichWereTemporarilyPaused();
@@ -101,7 +101,7 @@ public sealed class RVManager : AdFormatManager, IRVManager
         };
         ads.ReceivedReward += (_, _, _) =>
         {
-            var shown = maxWatch;
+            var shown = maxShow;
             OnMain(() => OnRewardEarned(shown));
         };
         ads.RevenuePaid += (_, info) => OnMain(() => OnMaxPaid(info));
@@ -110,20 +110,24 @@ public sealed class RVManager : AdFormatManager, IRVManager
 
     protected override void Update()
     {
-        if (unpaidWatch != 0 && Time.unscaledTime - unpaidClosedAt >= UnpaidCloseGraceSeconds)
+        if (unpaidShow is { } unpaid && Time.unscaledTime - unpaidClosedAt >= UnpaidCloseGraceSeconds)
         {
-            if (unpaidWatch == watch && !watchPaid)
+            if (!unpaid.IsPaid)
                 Facade._ShowAndroidToastMessage(RewardNeedsWholeVideoToast);
-            unpaidWatch = 0;
+            unpaidShow = null;
         }
 
         if (!rewardedVideoAdClosed)
             return;
         rewardedVideoAdClosed = false;
-        if (!TryGrant())
+        while (admobClosed.TryDequeue(out var show))
         {
-            log("Rewarded Video Ad is not completed or callback is Null.");
-            NoteUnpaidClose(watch);
+            show.Close();
+            if (!Pay(show))
+            {
+                log("Rewarded Video Ad is not completed or callback is Null.");
+                NoteUnpaidClose(show);
+            }
         }
     }
 
@@ -144,17 +148,17 @@ public sealed class RVManager : AdFormatManager, IRVManager
             if (rewardedVideoAd is { } ad && ad.CanShowAd())
             {
                 Facade.pauseOpenAdsTemporarily();
-                BeginWatch(rewardedAdCompleted, rewardedFailedCallback);
-                var shown = admobWatch = watch;
-                ad.Show(_ => OnMain(() => OnRewardEarned(shown)));
+                var show = BeginShow(rewardedAdCompleted, rewardedFailedCallback);
+                admobShown = ad;
+                admobShow = show;
+                ad.Show(_ => OnMain(() => OnRewardEarned(show)));
                 return true;
             }
         }
         else if (Max is { } max && max.Rewarded.IsReady(MaxUnit))
         {
             Facade.pauseOpenAdsTemporarily();
-            BeginWatch(rewardedAdCompleted, rewardedFailedCallback);
-            maxWatch = watch;
+            maxShow = BeginShow(rewardedAdCompleted, rewardedFailedCallback);
             max.Rewarded.Show(MaxUnit);
             return true;
         }
@@ -229,71 +233,71 @@ public sealed class RVManager : AdFormatManager, IRVManager
         admob.LoadRewarded(Facade.AdmobRVideoID, new AdRequest(), (ad, error) => OnMain(() => OnAdmobLoaded(ad, error)));
     }
 
-    private void BeginWatch(Action? callback, Action? failed)
+    private RewardedShow BeginShow(Action? callback, Action? failed)
     {
-        watch++;
-        watchClosed = false;
-        watchPaid = false;
+        current = new RewardedShow(callback, failed);
         rewardedVideoAdisCompleted = false;
         rewardedVideoAdCallbackAction = callback;
-        watchFailed = failed;
+        return current;
     }
 
     /// <summary>
-    /// The ad of watch <paramref name="shown"/> failed to present: it can earn nothing, so the game hears of it through
-    /// its failure callback, the player is told, and a load pass makes a new ad ready for another try.
+    /// The ad of <paramref name="show"/> failed to present: it can earn nothing, so the game hears of it through the
+    /// show's failure callback, the player is told, and a load pass makes a new ad ready for another try.
     /// </summary>
-    private void OnShowFailed(int shown)
+    private void OnShowFailed(RewardedShow? show)
     {
-        if (shown != watch || watchClosed)
+        if (show is null || !show.TryFail())
             return;
-        watchClosed = true;
-        var failed = watchFailed;
-        watchFailed = null;
-        rewardedVideoAdCallbackAction = null;
-        rewardedVideoAdisCompleted = false;
+        if (show == current)
+        {
+            rewardedVideoAdisCompleted = false;
+            rewardedVideoAdCallbackAction = null;
+        }
+
         Facade._ShowAndroidToastMessage(VideoNotShownToast);
         loadRewardedVideoAds();
-        failed?.Invoke();
+        show.Failed?.Invoke();
     }
 
-    /// <summary>Watch <paramref name="shown"/> closed and nothing paid: unless its reward arrives within the grace, the player is told.</summary>
-    private void NoteUnpaidClose(int shown)
+    /// <summary><paramref name="show"/> closed and nothing paid: unless its reward arrives within the grace, the player is told.</summary>
+    private void NoteUnpaidClose(RewardedShow show)
     {
-        if (shown != watch || watchPaid)
+        if (show.IsPaid || show.IsFailed)
             return;
-        unpaidWatch = shown;
+        unpaidShow = show;
         unpaidClosedAt = Time.unscaledTime;
     }
 
-    private void OnRewardEarned(int shown)
+    private void OnRewardEarned(RewardedShow? show)
     {
-        if (shown != watch)
+        if (show is null)
         {
-            log("A reward arrived for an ad that is no longer on screen; ignored.");
+            log("A reward arrived for no rewarded video shown; ignored.");
             return;
         }
 
-        rewardedVideoAdisCompleted = true;
+        show.Earn();
+        if (show == current && !show.IsPaid)
+            rewardedVideoAdisCompleted = true;
 
         // The ad already closed without its reward: the reward pays now, once.
-        if (watchClosed)
-            TryGrant();
+        if (show.IsClosed)
+            Pay(show);
     }
 
-    /// <summary>Runs the success callback when the ad on screen was watched through; false when nothing ran.</summary>
-    private bool TryGrant()
+    /// <summary>Runs the show's success callback when it was watched through and has closed; false when nothing ran.</summary>
+    private bool Pay(RewardedShow show)
     {
-        watchClosed = true;
-        var callback = rewardedVideoAdCallbackAction;
-        if (callback is null || !rewardedVideoAdisCompleted)
+        if (!show.TryPay())
             return false;
-        rewardedVideoAdisCompleted = false;
-        rewardedVideoAdCallbackAction = null;
-        watchFailed = null;
-        watchPaid = true;
         RewardsGranted++;
-        callback();
+        if (show == current)
+        {
+            rewardedVideoAdisCompleted = false;
+            rewardedVideoAdCallbackAction = null;
+        }
+
         return true;
     }
 
@@ -319,8 +323,12 @@ public sealed class RVManager : AdFormatManager, IRVManager
         ad.OnAdFullScreenContentFailed += e => OnMain(() =>
         {
             log("HandleRewardedAdFailedToShow event received with message: " + e.Message);
-            if (ReferenceEquals(ad, rewardedVideoAd))
-                OnShowFailed(admobWatch);
+            if (!ReferenceEquals(ad, admobShown))
+                return;
+            var show = admobShow;
+            admobShown = null;
+            admobShow = null;
+            OnShowFailed(show);
         });
         ad.OnAdPaid += value => OnMain(() =>
         {
@@ -334,9 +342,12 @@ public sealed class RVManager : AdFormatManager, IRVManager
 
     private void OnAdmobClosed(IAdmobRewardedAd ad)
     {
-        // A repeated close of an ad already replaced is not a second close of the watch.
-        if (!ReferenceEquals(ad, rewardedVideoAd))
+        // A repeated close is not a second close of the show.
+        if (!ReferenceEquals(ad, admobShown) || admobShow is not { } show)
             return;
+        admobShown = null;
+        admobShow = null;
+        admobClosed.Enqueue(show);
         log("HandleRewardedVideoAdClosed event received");
         Facade.lastAdShownTime = UtcNow;
         loadRewardedVideoAds();
@@ -353,14 +364,19 @@ public sealed class RVManager : AdFormatManager, IRVManager
         Invoke(nameof(loadRewardedVideoAds), (float)retryDelay);
     }
 
-    private void OnMaxHidden(int shown)
+    private void OnMaxHidden(RewardedShow? shown)
     {
         log("HandleRewardedVideoAdClosed event received");
         Facade.lastAdShownTime = UtcNow;
         loadRewardedVideoAds();
         Facade.AdShowingAtTheMoment = false;
-        if (shown == watch && !TryGrant())
-            NoteUnpaidClose(shown);
+        if (shown is not null)
+        {
+            shown.Close();
+            if (!Pay(shown))
+                NoteUnpaidClose(shown);
+        }
+
         Facade.enableOpenAdsWhichWereTemporarilyPaused();
     }
 
