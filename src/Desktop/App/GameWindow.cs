@@ -1,5 +1,5 @@
-using PolymorphRally.Platform.Engine.Settings;
 using PolymorphRally.Desktop.Input;
+using PolymorphRally.Platform.Engine.Settings;
 using Raylib_cs;
 
 namespace PolymorphRally.Desktop.App;
