@@ -78,17 +78,19 @@ public static class OptionsPanelBuilder
     {
         var page = Ui.Group("KeysPage", card);
         var keys = page.AddComponent<KeyBindingsPage>();
-        keys.RowColor = Palette.Action;
-        keys.CapturingColor = Palette.Play;
+        keys.RowColor = Palette.Card;
+        keys.CapturingColor = Palette.Action;
         var controls = Ui.Group("Controls", page.transform);
         keys.Controls = controls;
         for (var i = 0; i < KeyBindingsPage.RowsPerSheet; i++)
         {
             var row = i;
             var at = new Vector2(i < 3 ? -146 : 146, 122 - ((i % 3) * 90));
-            var button = Ui.Button("Row " + (i + 1), controls.transform, at, KeyRowSize, "", Palette.Action, () => keys.RowPressed(row));
+            var button = Ui.Button("Row " + (i + 1), controls.transform, at, KeyRowSize, "", Palette.Card, () => keys.RowPressed(row));
+            // A plain face: the rows are a list to pick from, and the button's gloss would wash out the action's name.
+            ((Image)button.targetGraphic!).sprite = Ui.PanelSprite;
             var action = Ui.Label("Action", button.transform, new Vector2(0, 20), new Vector2(KeyRowSize.X - 24, 30), "", 22, Palette.Muted);
-            var key = Ui.Label("Key", button.transform, new Vector2(0, -14), new Vector2(KeyRowSize.X - 24, 44), "", keys.KeyFontSize);
+            var key = Ui.Label("Key", button.transform, new Vector2(0, -14), new Vector2(KeyRowSize.X - 24, 44), "", keys.KeyFontSize, Palette.Gold);
             keys.Rows.Add((button, action, key));
         }
 
