@@ -35,6 +35,9 @@ public sealed class OptionsPanel : Behaviour
 
     public Text? VSyncCaption { get; set; }
 
+    /// <summary>Whether races show the ghost of the best run.</summary>
+    public Text? GhostCaption { get; set; }
+
     public Text? FrameCapCaption { get; set; }
 
     /// <summary>The pages in tab order, and their tabs.</summary>
@@ -101,6 +104,8 @@ public sealed class OptionsPanel : Behaviour
 
     public void VSyncPressed() => Switch(s => s.VSync = !s.VSync);
 
+    public void GhostPressed() => Switch(s => s.Ghost = !s.Ghost);
+
     /// <summary>The next frame cap in <see cref="GameSettings.FrameCaps"/>, round to the first after the last.</summary>
     public void FrameCapPressed() => Switch(s =>
     {
@@ -139,6 +144,7 @@ public sealed class OptionsPanel : Behaviour
         SetText(MuteCaption, settings.Muted ? "MUTED" : "ON");
         SetText(FullScreenCaption, settings.FullScreen ? "ON" : "OFF");
         SetText(VSyncCaption, settings.VSync ? "ON" : "OFF");
+        SetText(GhostCaption, settings.Ghost ? "ON" : "OFF");
         SetText(FrameCapCaption, FrameCapText(settings.FrameCap));
     }
 

@@ -83,6 +83,7 @@ public static class RaceScene
         FinishEffect(human);
         var screen = RaceInterface.Build(gameplay, manager);
         RacePanels.Attach(screen, gameplay, human);
+        RaceGhosts.Attach(root, gameplay, human, level, screen);
         AttachPlaceStars(screen.CompletePanel);
         SeatRiders(human, computers!);
         Podium.Build(gameplay, root.transform);

@@ -53,6 +53,8 @@ public sealed class OptionsPanelTests : IDisposable
             Assert.False(host.Active($"{Card}/SoundPage"));
             host.Click($"{Card}/DisplayPage/FullScreen");
             host.Click($"{Card}/DisplayPage/VSync");
+            host.Click($"{Card}/DisplayPage/Ghost");
+            Assert.Equal("OFF", host.TextAt($"{Card}/DisplayPage/Ghost/Caption"));
             var caps = new List<string>();
             for (var i = 0; i < GameSettings.FrameCaps.Count; i++)
             {
@@ -64,6 +66,7 @@ public sealed class OptionsPanelTests : IDisposable
             var saved = OnDisk();
             Assert.True(saved.FullScreen);
             Assert.False(saved.VSync);
+            Assert.False(saved.Ghost);
             Assert.Equal(60, saved.FrameCap);
         }
 
@@ -72,6 +75,7 @@ public sealed class OptionsPanelTests : IDisposable
         Assert.Equal("MUTED", again.TextAt($"{Card}/SoundPage/Sound/Caption"));
         Assert.Equal("ON", again.TextAt($"{Card}/DisplayPage/FullScreen/Caption"));
         Assert.Equal("OFF", again.TextAt($"{Card}/DisplayPage/VSync/Caption"));
+        Assert.Equal("OFF", again.TextAt($"{Card}/DisplayPage/Ghost/Caption"));
         Assert.True(again.Active($"{Card}/SoundPage"));
     }
 

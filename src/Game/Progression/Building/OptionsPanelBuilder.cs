@@ -66,6 +66,7 @@ public static class OptionsPanelBuilder
         panel.FullScreenCaption = SwitchRow("FullScreen", page.transform, RowY[0], "FULL SCREEN", panel.FullScreenPressed);
         panel.VSyncCaption = SwitchRow("VSync", page.transform, RowY[1], "V-SYNC", panel.VSyncPressed);
         panel.FrameCapCaption = SwitchRow("FrameCap", page.transform, RowY[2], "FRAME CAP", panel.FrameCapPressed);
+        panel.GhostCaption = SwitchRow("Ghost", page.transform, RowY[3], "GHOST", panel.GhostPressed);
         return page;
     }
 
