@@ -134,6 +134,7 @@ internal sealed class DesktopApp
         // raylib and puts the settings into effect on the sound and the window.
         using var audio = options.Headless ? null : new RaylibAudioBackend(log);
         var settings = audio is null ? null : new DesktopSettings(new SavedSettings(new SettingsFile(options.DataDirectory, log, clock)), audio);
+        var keys = settings is null ? null : new DesktopKeyBindings(new InputBindings(), settings);
         var engineOptions = new EngineOptions
         {
             Clock = clock,
@@ -141,6 +142,7 @@ internal sealed class DesktopApp
             Log = log,
             Audio = audio,
             Settings = settings,
+            KeyBindings = keys,
         };
         if (options.Headless && options.Autoplay)
         {
@@ -168,10 +170,10 @@ internal sealed class DesktopApp
         MallocArenas.Limit(WindowMallocArenas);
         var fonts = Task.Run(FontLibrary.Rasterise);
         var build = Task.Run(() => OpenFirstScene(engineOptions, sandboxSettings, log, WorkerFrames));
-        return RunWindow(fonts, build, log, signals, audio!, settings!);
+        return RunWindow(fonts, build, log, signals, audio!, settings!, keys!);
     }
 
-    private int RunWindow(Task<(FontRaster? Regular, FontRaster? Bold)> fonts, Task<GameEngine?> build, EngineLog log, CloseSignals signals, RaylibAudioBackend audio, DesktopSettings settings)
+    private int RunWindow(Task<(FontRaster? Regular, FontRaster? Bold)> fonts, Task<GameEngine?> build, EngineLog log, CloseSignals signals, RaylibAudioBackend audio, DesktopSettings settings, DesktopKeyBindings keys)
     {
         using var window = options.Scene is not null && build.GetAwaiter().GetResult() is null ? null : GameWindow.Open(settings.Current);
         if (window is null)
@@ -191,7 +193,7 @@ internal sealed class DesktopApp
         using var engine = build.GetAwaiter().GetResult()!;
         try
         {
-            return Finish(() => RunWindowed(engine, window, renderer, log, audio, settings, signals), log, signals);
+            return Finish(() => RunWindowed(engine, window, renderer, log, audio, settings, keys, signals), log, signals);
         }
         finally
         {
@@ -299,9 +301,9 @@ internal sealed class DesktopApp
         return ExitCodes.Success;
     }
 
-    private int RunWindowed(GameEngine engine, GameWindow window, FrameRenderer renderer, EngineLog log, RaylibAudioBackend audio, DesktopSettings settings, CloseSignals signals)
+    private int RunWindowed(GameEngine engine, GameWindow window, FrameRenderer renderer, EngineLog log, RaylibAudioBackend audio, DesktopSettings settings, DesktopKeyBindings keys, CloseSignals signals)
     {
-        var input = new DesktopInput(new InputBindings());
+        var input = new DesktopInput(keys);
         using var rawButtons = X11RawButtons.TryOpen(out var noRawButtons);
         log.Write(LogLevel.Info, rawButtons is not null
             ? "Mouse buttons: every press and release is read from the X server, a click quicker than a frame included."

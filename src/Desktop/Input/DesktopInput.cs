@@ -27,6 +27,7 @@ internal sealed class DesktopInput
     private readonly Queue<InputAction> waiting = new();
     private readonly ShortcutHints hints;
     private readonly Func<bool> shapeSlotsShown;
+    private readonly DesktopKeyBindings? capture;
     private Vector2 lastPosition = new(float.NaN);
     private IInputSource? source;
     private GameEngine? reading;
@@ -38,6 +39,11 @@ internal sealed class DesktopInput
         Map = new InputMap(bindings);
         hints = new ShortcutHints(bindings);
     }
+
+    /// <summary>Input whose keys the options screen changes: while it waits for a key, the keys pressed go to it.</summary>
+    public DesktopInput(DesktopKeyBindings keys)
+        : this(keys.Bindings)
+        => capture = keys;
 
     public InputBindings Bindings { get; }
 
@@ -65,6 +71,9 @@ internal sealed class DesktopInput
         buttonChanges.Clear();
         devices.TakeButtonChanges(buttonChanges);
         Map.Read(devices, shapeSlotsShown, seconds, Frame);
+        // A key chosen for an action does nothing else, nor does what was left waiting before the capture began.
+        if (capture is not null && capture.Capture(Frame))
+            waiting.Clear();
         if (buttonChanges.Count > 0)
             Frame.MouseUsed = true;
     }

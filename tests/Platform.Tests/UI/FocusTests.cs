@@ -79,6 +79,28 @@ public sealed class FocusTests
         Assert.Equal(to, g.Current);
     }
 
+    /// <summary>
+    /// Two buttons far apart in a row and a third just above and beside the right one (a tab over a two-column list):
+    /// Left and Right stay in the row, Up still finds the one above.
+    /// </summary>
+    [Theory]
+    [InlineData("Right", FocusMove.Left, "Left")]
+    [InlineData("Left", FocusMove.Right, "Right")]
+    [InlineData("Right", FocusMove.Up, "Above")]
+    public void Arrows_keep_to_the_row_or_column_before_a_nearer_button_off_it(string from, FocusMove move, string to)
+    {
+        using var ui = new UiFixture();
+        var buttons = new Dictionary<string, Button>();
+        foreach (var (name, x, y) in new[] { ("Left", 100f, 200f), ("Right", 500f, 200f), ("Above", 420f, 300f) })
+            buttons[name] = ui.ImageElement(name, x, y, 120, 80).gameObject.AddComponent<Button>();
+        ui.Host.Step();
+        Assert.True(ui.Ui.Focus.Focus(buttons[from]));
+
+        ui.Ui.Focus.Move(move);
+
+        Assert.Equal(to, ui.Ui.Focus.Current?.gameObject.name);
+    }
+
     [Fact]
     public void Hidden_locked_and_covered_buttons_are_out_of_reach()
     {

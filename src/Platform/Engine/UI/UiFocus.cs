@@ -204,8 +204,10 @@ public sealed class UiFocus
     private Selectable? Nearest(Selectable from, Vector2 direction)
     {
         var origin = CentreOf(from);
+        var size = SizeOf(from);
         Selectable? best = null;
         var bestScore = float.MaxValue;
+        var bestInLine = false;
         foreach (var candidate in reachable)
         {
             if (candidate == from)
@@ -216,8 +218,14 @@ public sealed class UiFocus
                 continue;
             var sideways = MathF.Abs((offset.X * direction.Y) - (offset.Y * direction.X));
             var score = along + (SidewaysWeight * sideways);
-            if (score < bestScore)
-                (best, bestScore) = (candidate, score);
+            // A control level with this one across the move (their edges overlap, as cells of a row or a column do)
+            // beats any off that line, however near: Left in a grid's right column goes to its left column, not to
+            // a tab above that happens to be closer.
+            var reach = (direction.X != 0f ? size.Y + SizeOf(candidate).Y : size.X + SizeOf(candidate).X) / 2f;
+            var inLine = sideways < reach;
+            if (inLine != bestInLine ? !inLine : score >= bestScore)
+                continue;
+            (best, bestScore, bestInLine) = (candidate, score, inLine);
         }
 
         return best;
