@@ -1,3 +1,4 @@
+using PolymorphRally.Desktop.Input;
 using Raylib_cs;
 
 namespace PolymorphRally.Desktop.App;
@@ -30,9 +31,12 @@ internal static class MessageWindow
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(30);
             var lines = Wrap(message, Width - (2 * Margin));
+            // As in the game's window, a click quicker than a frame is read from the X server where it can tell it.
+            using var rawButtons = X11RawButtons.TryOpen(out _);
+            var changes = new List<bool>();
             for (var frame = 0; frames is not { } limit || frame < limit; frame++)
             {
-                if (Raylib.WindowShouldClose() || Answered())
+                if (Raylib.WindowShouldClose() || Answered(rawButtons, changes))
                     break;
                 Draw(title, lines);
             }
@@ -45,11 +49,22 @@ internal static class MessageWindow
         return true;
     }
 
-    private static bool Answered()
+    /// <summary>OK clicked, or Enter, Space or Esc pressed, since the last frame; keys from the window's queue, so a quick tap counts.</summary>
+    private static bool Answered(X11RawButtons? rawButtons, List<bool> changes)
     {
-        var clicked = Raylib.IsMouseButtonReleased(MouseButton.Left) && Raylib.CheckCollisionPointRec(Raylib.GetMousePosition(), Ok);
-        return clicked || Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)
-            || Raylib.IsKeyPressed(KeyboardKey.Space) || Raylib.IsKeyPressed(KeyboardKey.Escape);
+        var onOk = Raylib.CheckCollisionPointRec(Raylib.GetMousePosition(), Ok);
+        var released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        if (rawButtons is not null)
+        {
+            changes.Clear();
+            rawButtons.Drain(changes);
+            released = changes.Contains(false);
+        }
+
+        var answered = released && onOk;
+        while (Raylib.GetKeyPressed() is var key and not 0)
+            answered |= (KeyboardKey)key is KeyboardKey.Enter or KeyboardKey.KpEnter or KeyboardKey.Space or KeyboardKey.Escape;
+        return answered;
     }
 
     private static void Draw(string title, List<string> lines)
