@@ -1,4 +1,5 @@
 using PolymorphRally.Game.Race;
+using PolymorphRally.Game.Race.Levels;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.UI;
 using PolymorphRally.Platform.Tweening;
@@ -72,7 +73,7 @@ public sealed class UnlockNext_Char : Behaviour
         var slot = SlotFor(level);
         // The even level of a pair earns the racer whatever the player does next: it is owned before the picture has
         // filled, so leaving the panel early loses nothing.
-        Unlocks = level % 2 == 0 ? RacerFor(slot) : null;
+        Unlocks = level % 2 == 0 && !CustomLevelRace.Active ? RacerFor(slot) : null;
         if (Unlocks is not null)
             constant.setSavedInt(constant.unlockCharcter, 1, Unlocks.Id);
         if (slot == 0 || slot >= backCharacter.Count || slot >= imageSwap.Count)

@@ -48,7 +48,7 @@ public static class RaceScene
         // scene, so building the other nine would be work thrown away on each load. Their places in the lists stay
         // empty, so a level's number still indexes them.
         var raced = SavedLevel.Read();
-        var level = LevelLibrary.Load(raced);
+        var level = CustomLevelRace.Level ?? LevelLibrary.Load(raced);
         for (var n = 1; n <= constant.totallevel; n++)
         {
             var (levelObject, finish) = n == raced ? TrackBuilder.Build(level, root.transform) : (null, null);
