@@ -64,6 +64,9 @@ internal sealed class DesktopInput
         else
             buttons.Poll(ui, position, Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Left));
 
+        // Typing a level's name in the editor takes the keys that would otherwise press buttons.
+        if (EditorKeys.Poll())
+            return;
         if (Raylib.IsKeyPressed(KeyboardKey.Escape))
             PressShortcut(engine, EscapeKey, position);
         for (var i = 0; i < NumberKeys.Length; i++)

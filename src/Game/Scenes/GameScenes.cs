@@ -15,6 +15,7 @@ public static class GameScenes
         engine.Scenes.Register(StartScene.Name, _ => StartScene.Build());
         engine.Scenes.Register(MainMenu, _ => MainMenuScene.Build());
         engine.Scenes.Register(AdTestScene.Name, _ => AdTestScene.Build());
+        engine.Scenes.Register(Editor.EditorScene.Name, _ => Editor.EditorScene.Build());
     }
 
     /// <summary>
