@@ -70,10 +70,11 @@ public sealed class UnlockNext_Char : Behaviour
         Unlocked?.SetActive(false);
         Heading?.SetActive(true);
         var level = constant.currentLevel;
-        var slot = SlotFor(level);
+        // A custom level brings no racer nearer: the panel shows none.
+        var slot = CustomLevelRace.Active ? 0 : SlotFor(level);
         // The even level of a pair earns the racer whatever the player does next: it is owned before the picture has
         // filled, so leaving the panel early loses nothing.
-        Unlocks = level % 2 == 0 && !CustomLevelRace.Active ? RacerFor(slot) : null;
+        Unlocks = level % 2 == 0 ? RacerFor(slot) : null;
         if (Unlocks is not null)
             constant.setSavedInt(constant.unlockCharcter, 1, Unlocks.Id);
         if (slot == 0 || slot >= backCharacter.Count || slot >= imageSwap.Count)

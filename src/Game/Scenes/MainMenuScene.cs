@@ -63,9 +63,9 @@ public static class MainMenuScene
             soundManager.ClickIfPresent();
             SceneManager.LoadScene(Editor.EditorScene.Name);
         }, 28));
-        Ui.Portrait(editor, new Vector2(470, -48));
-        Ui.Compact(editor, new Vector2(-358, 60), new Vector2(130, 84), anchor: new Vector2(1f, 0f));
-        Ui.CompactPortrait(editor, new Vector2(-45, -332), new Vector2(130, 84), anchor: new Vector2(0.5f, 0.5f));
+        Ui.Portrait(editor, new Vector2(-250, -570), anchor: new Vector2(0.5f, 0.5f));
+        Ui.Compact(editor, new Vector2(-85, -135), new Vector2(130, 84), anchor: new Vector2(1f, 1f));
+        Ui.CompactPortrait(editor, new Vector2(-235, -225), new Vector2(96, 90), anchor: new Vector2(0.5f, 0.5f));
     }
 
     private static Button Corner(Button button)
