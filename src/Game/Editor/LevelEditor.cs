@@ -31,6 +31,10 @@ public sealed class LevelEditor : Behaviour
     private Vector3 cameraAt;
     private bool cameraPlaced;
     private string note = "";
+    private CancellationTokenSource? parCancel;
+    private Task<ParResult>? parRun;
+    private float parDueIn = -1f;
+    private string par = "";
 
     public LevelEditing Editing { get; private set; } = new(EditorLevel.New());
 
@@ -90,11 +94,53 @@ public sealed class LevelEditor : Behaviour
         }
     }
 
+    /// <summary>Seconds without an edit before the bot races the level: a run of edits starts one race, not one each.</summary>
+    public const float ParDelay = 0.6f;
+
     protected override void Update()
     {
         if (builtRevision != Editing.Revision)
             Rebuild();
         MoveCamera(Time.unscaledDeltaTime);
+        UpdatePar(Time.unscaledDeltaTime);
+    }
+
+    protected override void OnDestroy() => CancelPar();
+
+    /// <summary>The par line: waiting, racing, or what the last races of this very level gave.</summary>
+    public string Par => par;
+
+    private void UpdatePar(float dt)
+    {
+        if (parDueIn >= 0f && (parDueIn -= dt) < 0f && ParRuns.Runner is { } runner)
+        {
+            parCancel = new CancellationTokenSource();
+            parRun = runner.Run(Editing.Level.ToLevel(), parCancel.Token);
+            par = "PAR: the bot is racing it...";
+            Show();
+        }
+
+        if (parRun is not { IsCompleted: true } done)
+            return;
+        parRun = null;
+        par = done.IsCompletedSuccessfully ? done.Result.ToString() : done.IsCanceled ? par : "PAR: the bot could not race it: " + done.Exception?.GetBaseException().Message;
+        Show();
+    }
+
+    /// <summary>An edit makes the last race's answer stale: it is dropped and the next one waits for the edits to stop.</summary>
+    private void RestartPar()
+    {
+        CancelPar();
+        var solvable = Editing.Problems.Count == 0;
+        parDueIn = solvable && ParRuns.Runner is not null ? ParDelay : -1f;
+        par = solvable ? "" : "PAR: none until the level is solvable";
+    }
+
+    private void CancelPar()
+    {
+        parCancel?.Cancel();
+        parCancel = null;
+        parRun = null;
     }
 
     public void Press(EditorKey key)
@@ -257,6 +303,7 @@ public sealed class LevelEditor : Behaviour
     private void Rebuild()
     {
         builtRevision = Editing.Revision;
+        RestartPar();
         if (track is not null)
             Destroy(track);
         if (PreviewRoot is not null)
@@ -311,7 +358,8 @@ public sealed class LevelEditor : Behaviour
                 ? $"NOT SOLVABLE: {(first.Section is { } at ? $"section {at + 1}" : "the level")}: {first.Reason}"
                 : string.Create(CultureInfo.InvariantCulture, $"SOLVABLE: {level.Sections.Count} sections, {level.TrackLength:0} long");
             var said = Editing.Refusal is { } refusal ? $"Can't: {refusal}." : note;
-            Status.text = said.Length > 0 ? verdict + "\n" + said : verdict;
+            var second = said.Length > 0 ? said : par;
+            Status.text = second.Length > 0 ? verdict + "\n" + second : verdict;
             Status.color = problems.Count > 0 ? Fault : Right;
         }
 
