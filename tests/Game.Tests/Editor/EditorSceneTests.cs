@@ -106,4 +106,14 @@ public sealed class EditorSceneTests : IDisposable
             Assert.Empty(editor.Editing.Problems);
         }
     }
+
+    [Fact]
+    public void A_new_level_takes_a_name_no_saved_level_has()
+    {
+        new LevelStore(dataDir).Save("My level 1", EditorLevel.New().ToLevel());
+
+        using var host = Open();
+
+        Assert.Equal("My level 2", LevelEditor.Current!.LevelName);
+    }
 }
