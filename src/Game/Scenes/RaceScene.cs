@@ -28,6 +28,9 @@ public static class RaceScene
     public const string CrawlingState = "crawling";
     public const float RacerMass = 20f;
     public const float RacerAngularDrag = 2f;
+    private const int LevelTitleLetters = 8;
+    private const int MinLevelTitleSize = 28;
+
     public static readonly float[] Lanes = [-4.5f, -1.5f, 1.5f, 4.5f];
 
     /// <summary>The racer's box; its bottom is the racer's position.</summary>
@@ -82,6 +85,9 @@ public static class RaceScene
         WireAnimationZones(gameplay.levels, human, computers!);
         FinishEffect(human);
         var screen = RaceInterface.Build(gameplay, manager);
+        // The start panel's title is sized for "LEVEL 10"; a custom level's name gets smaller type the longer it is.
+        if (CustomLevelRace.Name is { Length: > LevelTitleLetters } name)
+            screen.LevelNumber.fontSize = Math.Max(MinLevelTitleSize, screen.LevelNumber.fontSize * LevelTitleLetters / name.Length);
         RacePanels.Attach(screen, gameplay, human);
         AttachPlaceStars(screen.CompletePanel);
         SeatRiders(human, computers!);
