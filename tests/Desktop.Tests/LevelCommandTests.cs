@@ -31,6 +31,19 @@ public sealed class LevelCommandTests : IDisposable
         Assert.Empty(error.ToString());
     }
 
+    [Fact]
+    public void An_imported_level_is_kept_among_the_player_s_own_and_a_bad_one_is_not()
+    {
+        var file = Path.Combine(folder, "Shared Run.json");
+        Assert.Equal(ExitCodes.Success, Run("--export-level", "6", file));
+        Assert.Equal(ExitCodes.Success, Run("--import-level", file));
+        File.WriteAllText(file, "{\"version\": 2}");
+        Assert.Equal(ExitCodes.Failure, Run("--import-level", file));
+
+        Assert.Equal(["Shared Run"], new Game.Race.Levels.LevelStore(folder).Names());
+        Assert.Contains("Shared Run.json: not imported: version: 2 was written by a newer game", error.ToString());
+    }
+
     [Theory]
     [MemberData(nameof(BrokenFiles))]
     public void A_broken_level_file_is_refused_with_the_place_and_the_reason(string find, string replace, string said)
@@ -51,6 +64,7 @@ public sealed class LevelCommandTests : IDisposable
     [InlineData("--export-level 3", "--export-level")]
     [InlineData("--level-file x.json --autoplay", "--level-file needs --headless --autoplay")]
     [InlineData("--export-level 2 x.json --validate-level x.json", "give one of them")]
+    [InlineData("--import-level x.json --validate-level x.json", "give one of them")]
     public void A_level_tool_given_wrong_is_refused_before_anything_runs(string line, string said)
     {
         var parse = LauncherCommand.Parse([.. line.Split(' '), "--data-dir", folder], output, error);

@@ -45,9 +45,12 @@ internal sealed record LaunchOptions
     /// <summary>Check this level file for solvability, say so and exit.</summary>
     public string? ValidateLevelFile { get; init; }
 
+    /// <summary>Keep this level file among the player's own levels and exit.</summary>
+    public string? ImportLevelFile { get; init; }
+
     /// <summary>The level file the headless bot races instead of the saved level.</summary>
     public string? LevelFile { get; init; }
 
     /// <summary>The run is one of the level tools: no game runs.</summary>
-    public bool IsLevelTool => ExportLevel is not null || ValidateLevelFile is not null;
+    public bool IsLevelTool => ExportLevel is not null || ValidateLevelFile is not null || ImportLevelFile is not null;
 }

@@ -61,6 +61,7 @@ internal static class LauncherCommand
             AllowMultipleArgumentsPerToken = true,
         };
         var validateLevel = new Option<string?>("--validate-level") { Description = "Say whether the level in FILE can be raced to the finish and, if not, why and where (exit code 0 or 1), then exit", HelpName = "FILE" };
+        var importLevel = new Option<string?>("--import-level") { Description = "Keep the level in FILE among your own levels (levels/ in the data folder) after checking it, then exit", HelpName = "FILE" };
         var levelFile = new Option<string?>("--level-file") { Description = "With --headless --autoplay: race the level in FILE instead of the saved one", HelpName = "FILE" };
 
         var verbose = new Option<bool>("--verbose") { Description = "Write the whole log to the console, not only warnings and errors (the log file always has it all)" };
@@ -94,7 +95,7 @@ internal static class LauncherCommand
         var root = new RootCommand("Polymorph Rally: a racing game where the racer changes shape for each part of the track.")
         {
             dataDir, sandbox, offline, scene, headless, frames, seed, screenshot, autoplay, autoplayDelay, levels, adTest, verbose,
-            exportLevel, validateLevel, levelFile,
+            exportLevel, validateLevel, importLevel, levelFile,
         };
         root.Validators.Add(r =>
         {
@@ -108,8 +109,8 @@ internal static class LauncherCommand
                 r.AddError("--autoplay-delay needs --autoplay.");
             if (r.GetValue(headless) && r.GetResult(screenshot) is not null)
                 r.AddError("--screenshot needs a window: it cannot be combined with --headless.");
-            if (r.GetResult(exportLevel) is not null && r.GetResult(validateLevel) is not null)
-                r.AddError("--export-level and --validate-level are separate runs: give one of them.");
+            if ((r.GetResult(exportLevel) is null ? 0 : 1) + (r.GetResult(validateLevel) is null ? 0 : 1) + (r.GetResult(importLevel) is null ? 0 : 1) > 1)
+                r.AddError("--export-level, --validate-level and --import-level are separate runs: give one of them.");
             if (r.GetResult(levelFile) is not null && !(r.GetValue(headless) && r.GetValue(autoplay)))
                 r.AddError("--level-file needs --headless --autoplay: the bot races the file's level without a window.");
         });
@@ -161,6 +162,7 @@ internal static class LauncherCommand
                 ? (int.Parse(number, System.Globalization.CultureInfo.InvariantCulture), Path.GetFullPath(file))
                 : null,
             ValidateLevelFile = result.GetValue(validateLevel) is { } check ? Path.GetFullPath(check) : null,
+            ImportLevelFile = result.GetValue(importLevel) is { } imported ? Path.GetFullPath(imported) : null,
             LevelFile = result.GetValue(levelFile) is { } raced ? Path.GetFullPath(raced) : null,
         }, ExitCodes.Success);
     }

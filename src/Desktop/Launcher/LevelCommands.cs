@@ -2,14 +2,37 @@ using PolymorphRally.Game.Race.Levels;
 
 namespace PolymorphRally.Desktop.Launcher;
 
-/// <summary>The level tools of the command line: <c>--export-level N FILE</c> and <c>--validate-level FILE</c>.</summary>
+/// <summary>The level tools of the command line: <c>--export-level N FILE</c>, <c>--validate-level FILE</c> and <c>--import-level FILE</c>.</summary>
 internal static class LevelCommands
 {
     public static int Run(LaunchOptions options, TextWriter output, TextWriter error)
     {
         if (options.ExportLevel is var (level, file))
             return Export(level, file, output, error);
+        if (options.ImportLevelFile is { } imported)
+            return Import(imported, options.DataDirectory, output, error);
         return Validate(options.ValidateLevelFile!, output, error);
+    }
+
+    private static int Import(string file, string dataDirectory, TextWriter output, TextWriter error)
+    {
+        var store = new LevelStore(dataDirectory);
+        try
+        {
+            var name = store.Import(file);
+            output.WriteLine($"{Path.GetFileName(file)} kept as '{name}' in {store.Folder}");
+            return ExitCodes.Success;
+        }
+        catch (LevelFormatException e)
+        {
+            error.WriteLine($"{e.File}: not imported: {e.Field}: {e.Problem}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"{Path.GetFileName(file)} could not be kept in {store.Folder}: {e.Message}");
+        }
+
+        return ExitCodes.Failure;
     }
 
     private static int Export(int level, string file, TextWriter output, TextWriter error)
