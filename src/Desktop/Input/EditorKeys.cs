@@ -5,8 +5,8 @@ namespace PolymorphRally.Desktop.Input;
 
 /// <summary>
 /// The level editor's keys: arrows select and (with Shift) move sections, Left and Right change the kind, + and −
-/// resize, Insert or A adds, Delete removes, Ctrl+Z and Ctrl+Y (or Ctrl+Shift+Z) undo and redo, Ctrl+S saves, S, O, C
-/// and F the shape, obstacle, checkpoint and camera flight. While the name is being typed, keys type into it instead.
+/// resize, Insert or A adds, Delete removes, Ctrl+Z and Ctrl+Y (or Ctrl+Shift+Z) undo and redo, Ctrl+S saves, S, O, C,
+/// T and F the shape, obstacle, checkpoint, scenery and camera flight. While the name is being typed, keys type into it instead.
 /// </summary>
 internal static class EditorKeys
 {
@@ -26,6 +26,7 @@ internal static class EditorKeys
         (KeyboardKey.S, EditorKey.Shape, null),
         (KeyboardKey.O, EditorKey.Obstacle, null),
         (KeyboardKey.C, EditorKey.Checkpoint, null),
+        (KeyboardKey.T, EditorKey.Scenery, null),
         (KeyboardKey.F, EditorKey.Fly, null),
     ];
 

@@ -20,6 +20,7 @@ public enum EditorKey
     Shape,
     Obstacle,
     Checkpoint,
+    Scenery,
     Fly,
     Backspace,
     Enter,

@@ -121,6 +121,7 @@ public static class EditorScene
         Row(canvas, first, -318, editor, labels: false);
         Row(canvas, second, -258, editor, labels: true);
         Ui.Button("Fly", canvas, new Vector2(590, -190), new Vector2(90, 52), "FLY", Palette.Action, editor.Fly, 22);
+        Ui.Button("Theme", canvas, new Vector2(590, -130), new Vector2(90, 52), "THEME", Palette.Action, () => editor.Press(EditorKey.Scenery), 20);
     }
 
     private static void Row(Transform canvas, (string Caption, Action Act)[] tools, float y, LevelEditor editor, bool labels)

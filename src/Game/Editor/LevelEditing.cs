@@ -13,6 +13,8 @@ public sealed class LevelEditing
     public const float LengthStep = 4f;
     public const int HistoryLimit = 200;
 
+    private static readonly TrackSurface?[] Themes = [null, TrackSurface.Grass, TrackSurface.Snow, TrackSurface.Sand, TrackSurface.Water];
+
     private static readonly PropKind?[] Obstacles = [null, PropKind.ObstacleDestrucion, PropKind.Obstacles, PropKind.GrassCut, PropKind.particleActive];
 
     private readonly List<(EditorLevel Level, int Selected)> undo = [];
@@ -142,6 +144,14 @@ public sealed class LevelEditing
         var next = Obstacles[(Array.IndexOf(Obstacles, now) + 1) % Obstacles.Length];
         List<PropDefinition> props = next is { } kind ? [new PropDefinition(kind, MathF.Round(section.Length / 2f))] : [];
         Replace(Current with { Section = section with { Props = props } });
+    }
+
+    /// <summary>The next scenery beside the selected section: its own, meadow, snowy pines, desert, a lake shore.</summary>
+    public void NextScenery()
+    {
+        var section = Current.Section;
+        var next = Themes[(Array.IndexOf(Themes, section.Scenery) + 1) % Themes.Length];
+        Replace(Current with { Section = section with { Scenery = next } });
     }
 
     public void ToggleCheckpoint() => Replace(Current with { Section = Current.Section with { Checkpoint = !Current.Section.Checkpoint } });

@@ -174,6 +174,7 @@ public sealed class LevelEditor : Behaviour
             EditorKey.Shape => Editing.NextShape,
             EditorKey.Obstacle => Editing.NextObstacle,
             EditorKey.Checkpoint => Editing.ToggleCheckpoint,
+            EditorKey.Scenery => Editing.NextScenery,
             EditorKey.Fly => Fly,
             _ => () => { }
             ,
@@ -343,6 +344,8 @@ public sealed class LevelEditor : Behaviour
                 extras.Add("checkpoint");
             if (s.Climb)
                 extras.Add("climb");
+            if (s.Scenery is { } scenery)
+                extras.Add(scenery switch { TrackSurface.Grass => "meadow", TrackSurface.Snow => "snowy pines", TrackSurface.Sand => "desert", _ => "lake shore" } + " beside");
             Details.text = string.Create(CultureInfo.InvariantCulture, $"SECTION {Editing.Selected + 1}: {s.Surface.ToString().ToLowerInvariant()}, {s.Length:0} long, wants {s.Wants}{(extras.Count > 0 ? ", " + string.Join(", ", extras) : "")}");
         }
 

@@ -28,7 +28,7 @@ public class LevelEditingTests
     {
         var editing = new LevelEditing(EditorLevel.New());
         var start = Text(editing);
-        Action<LevelEditing>[] edits = [e => e.Add(), e => e.Resize(3), e => e.ChangeKind(1), e => e.Move(-1), e => e.NextObstacle(), e => e.ToggleComputer(2), e => e.Delete(), e => e.NextStartShape()];
+        Action<LevelEditing>[] edits = [e => e.Add(), e => e.Resize(3), e => e.ChangeKind(1), e => e.Move(-1), e => e.NextObstacle(), e => e.NextScenery(), e => e.ToggleComputer(2), e => e.Delete(), e => e.NextStartShape()];
         var after = new List<string>();
         foreach (var edit in edits)
         {

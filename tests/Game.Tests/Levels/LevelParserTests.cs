@@ -27,6 +27,7 @@ public class LevelParserTests
         { Level(Six(Section().Replace("\"computerShape\":1", "\"computerShape\":3"))), "sections[0].computerShape", "3 is outside 1..2" },
         { Level(Six(Section(",\"props\":[{\"kind\":\"GrassCut\",\"at\":90}]"))), "sections[0].props[0].at", "outside 0..40" },
         { Level(Six(Section(",\"stop\":1"))), "sections[0].stop", "expected true or false" },
+        { Level(Six(Section(",\"scenery\":\"moon\""))), "sections[0].scenery", "unknown TrackSurface \"moon\"" },
         { Level(string.Join(",", [Section(), Section(), Section()])), "sections", "has 3 sections" },
         { Level(Six(Section()), racers: """[["CAR"],["CAR"]]"""), "computerRacers", "has 2 racers" },
         { Level(Six(Section()), racers: """[["CAR","BOAT"],["BOAT","TRUCK"],["CAR","BOAT"]]"""), "computerRacers[1][1]", "unknown AvailableState \"TRUCK\"" },
@@ -50,13 +51,15 @@ public class LevelParserTests
     [Fact]
     public void A_valid_file_gives_its_sections_in_order_with_defaults_filled_in()
     {
-        var json = Level(Six(Section(",\"stop\":true,\"checkpoint\":true,\"animation\":\"crawling\",\"props\":[{\"kind\":\"ObstacleDestrucion\",\"at\":12.5}]")));
+        var json = Level(Six(Section(",\"stop\":true,\"checkpoint\":true,\"scenery\":\"snow\",\"animation\":\"crawling\",\"props\":[{\"kind\":\"ObstacleDestrucion\",\"at\":12.5}]")));
         var level = LevelParser.Parse("level01.json", 1, json);
 
         Assert.Equal(6, level.Sections.Count);
         var first = level.Sections[0];
         Assert.True(first.Stop);
         Assert.True(first.Checkpoint);
+        Assert.Equal(TrackSurface.Snow, first.Scenery);
+        Assert.Null(level.Sections[1].Scenery);
         Assert.Equal(PolymorphRally.Game.Race.ApplyAnimation.crawling, first.Animation);
         Assert.Equal(new PropDefinition(PropKind.ObstacleDestrucion, 12.5f), Assert.Single(first.Props));
         Assert.Equal(first.Wants, level.Sections[1].Forbidden);

@@ -19,7 +19,7 @@ public static class LevelParser
     public const float LongestSection = 120f;
 
     private static readonly string[] LevelFields = ["version", "startShape", "playerToUse", "rewardButtons", "computerRacers", "sections"];
-    private static readonly string[] SectionFields = ["surface", "length", "wants", "computerShape", "stop", "climb", "forbidden", "rewardShapes", "checkpoint", "animation", "props"];
+    private static readonly string[] SectionFields = ["surface", "length", "wants", "computerShape", "stop", "climb", "forbidden", "rewardShapes", "checkpoint", "animation", "props", "scenery"];
     private static readonly string[] PropFields = ["kind", "at"];
 
     public static LevelDefinition Parse(string file, int number, string json)
@@ -237,6 +237,9 @@ public static class LevelParser
                     ? Name<ApplyAnimation>(animation, Join(field, "animation"), lowerCase: false)
                     : null,
                 Props = props,
+                Scenery = element.TryGetProperty("scenery", out var scenery)
+                    ? Name<TrackSurface>(scenery, Join(field, "scenery"), lowerCase: true)
+                    : null,
             };
         }
 

@@ -59,6 +59,8 @@ public static class LevelWriter
             json.WriteBoolean("checkpoint", true);
         if (section.Animation is { } animation)
             json.WriteString("animation", animation.ToString());
+        if (section.Scenery is { } scenery)
+            json.WriteString("scenery", scenery.ToString().ToLowerInvariant());
         if (section.Props.Count > 0)
         {
             json.WriteStartArray("props");
