@@ -85,16 +85,16 @@ public static class EditorScene
     /// <summary>The verdict and the selected section's details over the preview, and the file buttons beside them.</summary>
     private static void Top(Transform canvas, LevelEditor editor)
     {
-        var shade = Ui.Box("Verdict", canvas, new Vector2(100, 300), new Vector2(740, 112), Palette.Shade);
+        var shade = Ui.Box("Verdict", canvas, new Vector2(92, 300), new Vector2(720, 112), Palette.Shade);
         shade.raycastTarget = false;
-        editor.Status = Ui.Label("Status", shade.transform, new Vector2(0, 16), new Vector2(720, 72), "", 22, alignment: TextAnchor.MiddleLeft);
-        editor.Details = Ui.Label("Details", shade.transform, new Vector2(0, -36), new Vector2(720, 32), "", 20, Palette.Muted, TextAnchor.MiddleLeft);
+        editor.Status = Ui.Label("Status", shade.transform, new Vector2(0, 16), new Vector2(700, 72), "", 22, alignment: TextAnchor.MiddleLeft);
+        editor.Details = Ui.Label("Details", shade.transform, new Vector2(0, -36), new Vector2(700, 32), "", 20, Palette.Muted, TextAnchor.MiddleLeft);
         (string Caption, Action Act, Color Colour, Vector2 At)[] files =
         [
-            ("NEW", editor.NewLevel, Palette.Action, new Vector2(525, 326)),
-            ("LOAD", editor.LoadNext, Palette.Action, new Vector2(615, 326)),
-            ("SAVE", () => editor.Do(editor.Save), Palette.Play, new Vector2(525, 274)),
-            ("RACE", editor.Race, Palette.Gold, new Vector2(615, 274)),
+            ("NEW", editor.NewLevel, Palette.Action, new Vector2(505, 326)),
+            ("LOAD", editor.LoadNext, Palette.Action, new Vector2(594, 326)),
+            ("SAVE", () => editor.Do(editor.Save), Palette.Play, new Vector2(505, 274)),
+            ("RACE", editor.Race, Palette.Gold, new Vector2(594, 274)),
         ];
         foreach (var (caption, act, colour, at) in files)
             Ui.Button(caption[0] + caption[1..].ToLowerInvariant(), canvas, at, new Vector2(84, 46), caption, colour, act, 20);
