@@ -13,12 +13,13 @@ using PolymorphRally.Platform.Services.Ads;
 namespace PolymorphRally.Bench;
 
 /// <summary>
-/// <c>chaos [--requests N] [--seed N]</c>: drives the ad layer's facade through a headless engine with an unreliable
+/// <c>chaos [--requests N] [--seed N] [--seeds N]</c>: drives the ad layer's facade through a headless engine with an unreliable
 /// outside world — random no-fills and network errors, failing shows, wrong callback orders (late rewards, double
 /// closes, double rewards, late paid events), callbacks on worker threads and the network dropping — and asks for
-/// ads at every placement in every format until the requests are made. It then prints what the game saw. The last
-/// four figures must be 0: a reward paid twice for one request, a reward paid for an ad not watched to its end, a
-/// game callback run off the main thread, a coin balance below zero.
+/// ads at every placement in every format until the requests are made. It then prints what the game saw. An ad
+/// watched to its end and never paid, a reward paid twice for one request, a reward paid for an ad not watched to its
+/// end, a game callback run off the main thread and a coin balance below zero must all be 0. <c>--seeds N</c> soaks
+/// N seeds from <c>--seed</c> on, each in a fresh engine, and ends with the sum of their faults.
 /// </summary>
 internal static class ChaosSoak
 {
@@ -44,21 +45,35 @@ internal static class ChaosSoak
     public static int Run(string[] args)
     {
         var requests = Option(args, "--requests", DefaultRequests);
-        var seed = Option(args, "--seed", 1);
+        var first = Option(args, "--seed", 1);
+        var seeds = Math.Max(1, Option(args, "--seeds", 1));
         var logIndex = Array.IndexOf(args, "--log");
         var logFile = logIndex >= 0 && logIndex + 1 < args.Length ? args[logIndex + 1] : null;
-        var dir = Directory.CreateTempSubdirectory("pr-chaos-").FullName;
-        try
+        using var log = logFile is null ? null : new StreamWriter(logFile);
+        var faults = 0;
+        var unpaid = 0;
+        for (var seed = first; seed < first + seeds; seed++)
         {
-            using var log = logFile is null ? null : new StreamWriter(logFile);
-            var figures = new Soak(seed, dir, log).Run(requests);
-            Console.WriteLine(figures.Describe());
-            return figures.Faults == 0 ? 0 : 1;
+            var dir = Directory.CreateTempSubdirectory("pr-chaos-").FullName;
+            try
+            {
+                log?.WriteLine($"seed {seed}");
+                var figures = new Soak(seed, dir, log).Run(requests);
+                if (seeds > 1)
+                    Console.WriteLine($"seed {seed}");
+                Console.WriteLine(figures.Describe());
+                faults += figures.Faults;
+                unpaid += figures.EarnedNotGranted;
+            }
+            finally
+            {
+                Directory.Delete(dir, recursive: true);
+            }
         }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+
+        if (seeds > 1)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"chaos: {seeds} seeds from {first}, {requests} requests each: watched to the end, not granted {unpaid}; faults {faults}"));
+        return faults == 0 ? 0 : 1;
     }
 
     private static int Option(string[] args, string name, int fallback)
@@ -85,7 +100,7 @@ internal static class ChaosSoak
         public int OffMainThread { get; init; }
         public int NegativeBalances { get; init; }
 
-        public int Faults => DoubleGrants + GrantsWithoutEarning + OffMainThread + NegativeBalances;
+        public int Faults => EarnedNotGranted + DoubleGrants + GrantsWithoutEarning + OffMainThread + NegativeBalances;
 
         public string Describe() => string.Create(CultureInfo.InvariantCulture, $"""
             requests                        {Requests}

@@ -8,11 +8,15 @@ namespace PolymorphRally.Bench;
 /// <summary>
 /// Runs the built game as a hostile player would and counts what survives: kill -9 at random moments
 /// of a run that keeps saving, damaged and odd data files, close signals, launch faults and two copies
-/// on one data folder. Each case either survives (the game ends as it should and every confirmed value
-/// is still on disk) or is lost; the last line is <c>faults: tried N, survived N, lost N</c>.
-/// <para>Options: <c>--kills N</c> (default 100), <c>--seed N</c> (default 1). Linux only.</para>
+/// on one data folder, every data file as a pipe, a device, an oversize or an unreadable file, data folders that cannot
+/// hold a save, close signals during the start and a long run over full folders. Each case either survives (the game
+/// ends as it should and every confirmed value is still on disk) or is lost; the last line is
+/// <c>faults: tried N, survived N, lost N, hung N, crash loops N</c>.
+/// <para>Options: <c>--kills N</c> (default 100), <c>--start-signals N</c> (default 20), <c>--soak-levels N</c>
+/// (default 3000), <c>--seed N</c> (default 1). Linux only. Start it from a shell that passes SIGINT on (a job put in
+/// the background by a script ignores it, and so would every game the harness starts).</para>
 /// </summary>
-internal static class FaultHarness
+internal static partial class FaultHarness
 {
     private const int StartCoins = 12000;
     private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(60);
@@ -26,6 +30,8 @@ internal static class FaultHarness
         }
 
         var kills = Option(args, "--kills", 100);
+        var startSignals = Option(args, "--start-signals", 20);
+        var soakLevels = Option(args, "--soak-levels", 3000);
         var seed = Option(args, "--seed", 1);
         var game = Path.Combine(AppContext.BaseDirectory, "PolymorphRally.dll");
         if (!File.Exists(game))
@@ -41,16 +47,20 @@ internal static class FaultHarness
             var harness = new Cases(game, root, tally);
             harness.KillNine(kills, new Random(seed));
             harness.BadFiles();
+            harness.OddDataFiles();
+            harness.UnusableFolders();
             harness.Signals();
+            harness.SignalsWhileStarting(startSignals, new Random(seed));
             harness.LaunchFaults();
             harness.TwoCopies();
+            harness.SizeCappedSoak(soakLevels);
         }
         finally
         {
             Directory.Delete(root, recursive: true);
         }
 
-        Console.WriteLine($"faults: tried {tally.Tried}, survived {tally.Survived}, lost {tally.Lost}");
+        Console.WriteLine($"faults: tried {tally.Tried}, survived {tally.Survived}, lost {tally.Lost}, hung {tally.Hung}, crash loops {tally.CrashLoops}");
         return tally.Lost == 0 ? 0 : 1;
     }
 
@@ -67,6 +77,12 @@ internal static class FaultHarness
         public int Survived { get; private set; }
 
         public int Lost => Tried - Survived;
+
+        /// <summary>Runs that had to be killed: each is also lost.</summary>
+        public int Hung { get; set; }
+
+        /// <summary>Cases whose next start failed as the first did: each is also lost.</summary>
+        public int CrashLoops { get; set; }
 
         public void Report(string name, string? lost, string detail = "")
         {
@@ -86,7 +102,7 @@ internal static class FaultHarness
             : null;
     }
 
-    private sealed class Cases(string game, string root, Tally tally)
+    private sealed partial class Cases(string game, string root, Tally tally)
     {
         private int folders;
 
@@ -284,18 +300,20 @@ internal static class FaultHarness
             var original = StartPrefs();
             var dir = Folder(original);
             var run = Run(dir, psi => psi.Environment["LD_PRELOAD"] = injector, "--headless", "--frames", "90");
+
+            // The start's save check flushes a probe: a device that fails it is refused before anything is played.
             var lost = run.Crash
-                ?? (run.ExitCode != 0 ? $"exited with {run.ExitCode}" : null)
+                ?? (run.ExitCode != 5 ? $"exited with {run.ExitCode}, not 5" : null)
                 ?? (!File.ReadAllBytes(Path.Combine(dir, "prefs.json")).SequenceEqual(original) ? "prefs.json was replaced by a file that never reached the disk" : null)
-                ?? (!LogText(dir).Contains("could not write", StringComparison.Ordinal) ? "the failed write was not reported" : null);
+                ?? (!run.Error.Contains("fsync error", StringComparison.Ordinal) ? "the refusal did not say why" : null);
             var healed = Run(dir, "--headless", "--frames", "30", "--scene", "MainMenu");
             lost ??= healed.ExitCode != 0 || ReadPrefs(dir, out var prefs) != PrefsState.Readable || prefs.GetValueOrDefault("unlockCharcter1") != 1 || prefs.GetValueOrDefault("Coins") != StartCoins
                 ? "the next start on a working device did not save"
                 : null;
-            tally.Report(Name, lost, "old file kept, failure logged, saved on the next start");
+            tally.Report(Name, lost, "refused at the start with exit code 5, old file kept, saved on the next start");
         }
 
-        /// <summary>A data folder the player cannot write to: the game runs on, saying so, and reads what is there.</summary>
+        /// <summary>A data folder the player cannot write to: refused at the start with exit code 5, the folder named, nothing changed.</summary>
         private void ReadOnlyFolder()
         {
             const string Name = "files: a read-only data folder";
@@ -330,10 +348,10 @@ internal static class FaultHarness
             }
 
             var lost = run.Crash
-                ?? (run.ExitCode != 0 ? $"exited with {run.ExitCode}: {FirstLine(run.Error)}" : null)
+                ?? (run.ExitCode != 5 ? $"exited with {run.ExitCode}, not 5: {FirstLine(run.Error)}" : null)
                 ?? (!File.ReadAllBytes(Path.Combine(dir, "prefs.json")).SequenceEqual(original) ? "prefs.json changed" : null)
-                ?? (!run.Error.Contains("could not write", StringComparison.Ordinal) ? "the failed saves were not reported" : null);
-            tally.Report(Name, lost, "ran, each problem said once");
+                ?? (!run.Error.Contains("Progress cannot be saved", StringComparison.Ordinal) || !run.Error.Contains(dir, StringComparison.Ordinal) ? "the refusal did not name the folder" : null);
+            tally.Report(Name, lost, "refused at the start with exit code 5, nothing changed");
         }
 
         /// <summary>A short run with every outside service answering at once: the events it reported must all be in the files when it ends.</summary>

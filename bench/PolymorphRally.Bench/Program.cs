@@ -6,7 +6,8 @@ using PolymorphRally.Bench;
 // the first frame and peak memory against a bare window, "physics-interleaved" the engine's step against a bare Jitter2
 // world, "launch" times the built game's start-up from the command line, "headless-runs" its headless ten-level run
 // from there, "chaos" soaks the ad layer in an unreliable outside world, "faults" runs the built game through crashes,
-// bad files, signals and a second copy; everything else goes to BenchmarkDotNet.
+// bad files, signals and a second copy, "memory-soak" follows a windowed session's memory level after level; everything
+// else goes to BenchmarkDotNet.
 if (args.Length > 0 && args[0] == "renderer")
     return RendererBenchmark.Run(args[1..]);
 if (args.Length > 0 && args[0] == "scenes")
@@ -27,6 +28,8 @@ if (args.Length > 0 && args[0] == "headless-runs")
     return HeadlessRunHarness.Run(args[1..]);
 if (args.Length > 0 && args[0] == "launch")
     return LaunchHarness.Run(args[1..]);
+if (args.Length > 0 && args[0] == "memory-soak")
+    return MemorySoakHarness.Run(args[1..]);
 if (args.Length > 0 && args[0] == "faults")
     return FaultHarness.Run(args[1..]);
 BenchmarkSwitcher.FromAssembly(typeof(RendererBenchmark).Assembly).Run(args);

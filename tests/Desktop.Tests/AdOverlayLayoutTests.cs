@@ -41,4 +41,23 @@ public sealed class AdOverlayLayoutTests
             Assert.True(Inside(part, layout.Card));
         }
     }
+    /// <summary>
+    /// A toast stays in the part of the window the banners leave to the game, an expanded collapsible banner's tall strip
+    /// included, so the banner drawn there never hides it; without banners it sits low in the window as before.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, 0, 0)]
+    [InlineData(1280, 720, 0, 250)]
+    [InlineData(1280, 720, 90, 0)]
+    [InlineData(360, 480, 0, 125)]
+    [InlineData(360, 480, 0, 240)]
+    [InlineData(480, 360, 45, 0)]
+    public void A_toast_sits_in_the_strip_the_banners_leave(int width, int height, float top, float bottom)
+    {
+        var size = ToastRenderer.FontPixels(width, height);
+        var box = ToastRenderer.Place(width * 0.7f, size, width, height, top, bottom);
+        var free = new Rectangle(0, top, width, height - top - bottom);
+        Assert.True(Inside(box, free), $"toast {box.X},{box.Y} {box.Width}x{box.Height} leaves the free strip {top}..{height - bottom}");
+        Assert.True(box.Y + (box.Height / 2f) > top + (free.Height / 2f), "the toast sits in the lower half of the free strip");
+    }
 }

@@ -38,4 +38,22 @@ public sealed class CloseSignalsTests
         Assert.Equal(stillCancelled, again.Cancel);
         Assert.Equal(PosixSignal.SIGINT, signals.Signal);
     }
+
+    [Theory]
+    [InlineData(PosixSignal.SIGTERM, false)]
+    [InlineData(PosixSignal.SIGINT, false)]
+    [InlineData(PosixSignal.SIGTERM, true)]
+    [InlineData(PosixSignal.SIGINT, true)]
+    public void Before_the_game_runs_a_close_signal_ends_the_process_at_once_and_after_it_the_loop_closes_it(PosixSignal signal, bool running)
+    {
+        var ended = new List<PosixSignal>();
+        using var signals = new CloseSignals(() => 0, ended.Add);
+        if (running)
+            signals.Running();
+
+        signals.OnSignal(new PosixSignalContext(signal));
+
+        Assert.True(signals.Requested);
+        Assert.Equal(running ? [] : [signal], ended);
+    }
 }

@@ -55,6 +55,35 @@ public sealed class FileLogSinkTests : IDisposable
         Assert.Empty(complaints.ToString());
     }
 
+    [Fact]
+    public void A_long_run_keeps_its_latest_lines_in_a_bounded_folder_and_the_next_run_starts_afresh()
+    {
+        var logs = Path.Combine(dir, "logs");
+        var line = new string('x', 200);
+        var written = 0L;
+        using (var sink = new FileLogSink(dir, clock, complaints))
+        {
+            for (var i = 0; written < 3 * FileLogSink.MaxFileBytes; i++)
+            {
+                sink.Write(LogLevel.Info, $"{i} {line}");
+                written += line.Length;
+            }
+
+            sink.Write(LogLevel.Info, "the latest line");
+            Assert.True(sink.IsWriting);
+        }
+
+        Assert.EndsWith("the latest line" + Environment.NewLine, File.ReadAllText(Path.Combine(logs, "game.log")), StringComparison.Ordinal);
+        Assert.All(Directory.GetFiles(logs), f => Assert.True(new FileInfo(f).Length <= FileLogSink.MaxFileBytes + 512, f));
+        Assert.Equal(["game.1.log", "game.log"], Directory.GetFiles(logs).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+
+        using (var next = new FileLogSink(dir, clock, complaints))
+            next.Write(LogLevel.Info, "next run");
+        Assert.Equal(["game.log", "game.previous.log"], Directory.GetFiles(logs).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Contains("the latest line", File.ReadAllText(Path.Combine(logs, "game.previous.log")), StringComparison.Ordinal);
+        Assert.Empty(complaints.ToString());
+    }
+
     private static string[] Lines(StringWriter writer) => writer.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
 
     /// <summary>A file on a disk with <c>room</c> bytes left.</summary>

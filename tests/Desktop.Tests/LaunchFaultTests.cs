@@ -46,6 +46,36 @@ public sealed class LaunchFaultTests : IDisposable
     }
 
     [Fact]
+    public async Task A_pipe_left_where_the_lock_file_goes_does_not_stall_the_start()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", Path.Combine(dir, DataDirectoryLock.FileName)))
+            await mkfifo.WaitForExitAsync();
+
+        var taking = Task.Run(() => DataDirectoryLock.TryAcquire(dir, out _, out _));
+        using var taken = await taking.WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.NotNull(taken);
+        Assert.True(File.Exists(Path.Combine(dir, DataDirectoryLock.FileName)));
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_hold_a_save_is_refused_with_its_own_code_before_anything_is_played()
+    {
+        Directory.CreateDirectory(Path.Combine(dir, "prefs.json"));
+        var error = new StringWriter();
+
+        var code = new DesktopApp(Headless(), error).Run();
+
+        Assert.Equal(ExitCodes.CannotSave, code);
+        var said = Assert.Single(error.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("Progress cannot be saved", said, StringComparison.Ordinal);
+        Assert.Contains(Path.Combine(dir, "prefs.json") + " is a folder", said, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(dir, "logs", "game.log")));
+    }
+
+    [Fact]
     public void A_failure_while_starting_is_one_line_for_the_player_and_never_a_trace()
     {
         // A sandbox the services cannot be built from: refused as a usage error, or failing the start.

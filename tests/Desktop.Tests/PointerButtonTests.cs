@@ -9,7 +9,7 @@ using Raylib_cs;
 
 namespace PolymorphRally.Desktop.Tests;
 
-/// <summary>Mouse presses reach the interface as whole clicks, also two changes inside one frame.</summary>
+/// <summary>Mouse presses reach the interface as whole clicks, also a press and release inside one frame.</summary>
 public sealed class PointerButtonTests
 {
     private static readonly Vector2 Middle = new(400, 300);
@@ -42,31 +42,6 @@ public sealed class PointerButtonTests
         public void Dispose() => Host.Dispose();
     }
 
-    /// <summary>Each string is one frame's recorded changes: 'd' a press, 'u' a release.</summary>
-    [Theory]
-    [InlineData(new[] { "du" }, 1, false)]
-    [InlineData(new[] { "d", "u" }, 1, false)]
-    [InlineData(new[] { "dudu" }, 2, false)]
-    [InlineData(new[] { "d", "", "", "u" }, 1, false)]
-    [InlineData(new[] { "d" }, 0, true)]
-    [InlineData(new[] { "u" }, 0, false)]
-    [InlineData(new[] { "dd", "u" }, 2, false)]
-    public void Every_recorded_change_is_delivered_in_order(string[] frames, int clicks, bool held)
-    {
-        using var f = new ButtonFixture();
-        var feed = new PointerButtonFeed();
-        foreach (var frame in frames)
-        {
-            foreach (var change in frame)
-                feed.Record(change == 'd');
-            feed.Deliver(f.Ui, Middle);
-            f.Host.Step();
-        }
-
-        Assert.Equal(clicks, f.Clicks);
-        Assert.Equal(held, feed.Held);
-    }
-
     /// <summary>Each string is one frame's flags as the window reports them: 'p' pressed, 'r' released, 'h' down now.</summary>
     [Theory]
     [InlineData(new[] { "r" }, 1)]
@@ -76,7 +51,7 @@ public sealed class PointerButtonTests
     [InlineData(new[] { "pr" }, 1)]
     [InlineData(new[] { "ph", "h" }, 0)]
     [InlineData(new[] { "", "" }, 0)]
-    public void Without_the_callback_the_frame_flags_still_make_whole_clicks(string[] frames, int clicks)
+    public void The_frame_flags_make_whole_clicks(string[] frames, int clicks)
     {
         using var f = new ButtonFixture();
         var feed = new PointerButtonFeed();
@@ -89,57 +64,46 @@ public sealed class PointerButtonTests
         Assert.Equal(clicks, f.Clicks);
     }
 
-    [Fact]
-    public void The_window_library_symbol_table_names_the_button_callback()
-    {
-        var library = Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so");
-        Skip.IfNot(File.Exists(library), "The Linux window library is not next to the tests.");
-        var found = ElfSymbols.Find(library, ["glfwSetMouseButtonCallback", "MouseButtonCallback", "platform", "GetWindowHandle", "no_such_symbol"]);
-
-        Assert.Equal(4, found.Count);
-        Assert.DoesNotContain("no_such_symbol", found.Keys);
-        Assert.All(found.Values, v => Assert.NotEqual(0UL, v));
-        Assert.Equal(4, found.Values.Distinct().Count());
-        Assert.Throws<InvalidDataException>(() => ElfSymbols.Find(typeof(ElfSymbols).Assembly.Location, ["platform"]));
-    }
-
-    [SkippableFact]
-    public void A_click_quicker_than_a_frame_reaches_the_feed_through_the_hooked_window()
+    [SkippableTheory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void A_click_quicker_than_a_frame_is_kept_only_by_the_x_server_s_raw_button_events(bool raw, int clicks)
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No display: the window test needs an X server.");
-        Skip.IfNot(OperatingSystem.IsLinux(), "The button hook is only known on Linux.");
         Skip.IfNot(File.Exists("/usr/bin/xdotool"), "xdotool is needed to click the window.");
         var title = "pointer-test-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(320, 240, title);
+        using var buttons = raw ? X11RawButtons.TryOpen(out _) : null;
         try
         {
+            Assert.Equal(raw, buttons is not null);
             using var f = new ButtonFixture();
-            var feed = new PointerButtonFeed();
-            Assert.Null(MouseButtonHook.TryInstall(feed));
-            Assert.True(MouseButtonHook.Installed);
-            Frames(5);
-            // One xdotool run: press and release back to back, well inside one frame.
+            var input = new DesktopInput(new InputBindings());
+            var devices = new RaylibInputSource(buttons);
+            Frames(f, input, devices, 5);
+            // Between two frames: xdotool presses and releases while no frame runs, as in a slow frame.
             using (var click = Process.Start("/usr/bin/xdotool", ["search", "--name", title, "mousemove", "--window", "%1", "100", "100", "click", "1"]))
                 click.WaitForExit(5000);
-            Frames(5);
-            feed.Deliver(f.Ui, Middle);
-            f.Host.Step();
-            Assert.False(feed.Held);
-            Assert.Equal(1, f.Clicks);
+            Thread.Sleep(50);
+            Frames(f, input, devices, 5);
+
+            Assert.Equal(clicks, f.Clicks);
         }
         finally
         {
-            MouseButtonHook.Remove();
             Raylib.CloseWindow();
         }
 
-        static void Frames(int count)
+        static void Frames(ButtonFixture f, DesktopInput input, RaylibInputSource devices, int count)
         {
             for (var i = 0; i < count; i++)
             {
                 Raylib.BeginDrawing();
                 Raylib.EndDrawing();
+                input.Read(devices, f.Host.Engine, 1f / 60f);
+                input.Poll(f.Host.Engine);
+                f.Host.Step();
             }
         }
     }

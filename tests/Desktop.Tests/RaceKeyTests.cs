@@ -1,12 +1,14 @@
-using System.Numerics;
 using PolymorphRally.Desktop.App;
 using PolymorphRally.Desktop.Input;
 using PolymorphRally.Game.Race;
 using PolymorphRally.Game.Race.Levels;
 using PolymorphRally.Game.Scenes;
 using PolymorphRally.Platform.Engine;
+using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Engine.Prefs;
+using PolymorphRally.Platform.Engine.UI;
+using Raylib_cs;
 
 namespace PolymorphRally.Desktop.Tests;
 
@@ -32,7 +34,7 @@ public sealed class RaceKeyTests
 
     private static bool Key(EngineHost host, int key)
     {
-        var pressed = DesktopInput.PressShortcut(host.Engine, key, Vector2.Zero);
+        var pressed = DesktopInput.PressShortcut(host.Engine, key);
         host.Step();
         return pressed;
     }
@@ -99,6 +101,91 @@ public sealed class RaceKeyTests
 
         Assert.True(Key(host, target + 1));
         Assert.Equal(shown[target], human.CurrentPlayerNumer);
+    }
+
+    /// <summary>One frame of the window at 10 frames a second, the keys tapped (down and up) since the last one.</summary>
+    private static void SlowFrame(EngineHost host, DesktopInput input, params KeyboardKey[] taps)
+    {
+        input.Read(new Input.RecordedInput().Tap(taps), host.Engine, 0.1f);
+        input.Poll(host.Engine);
+        host.Step(1, 0.1f);
+    }
+
+    [Fact]
+    public void Two_quick_esc_taps_between_two_slow_frames_pause_and_resume()
+    {
+        using var host = Race();
+        Control.PressStart();
+        host.Step();
+        var input = new DesktopInput(new InputBindings());
+
+        SlowFrame(host, input, KeyboardKey.Escape, KeyboardKey.Escape);
+        Assert.Equal(RaceStage.Paused, Control.Stage);
+        SlowFrame(host, input);
+        Assert.Equal(RaceStage.Racing, Control.Stage);
+        Assert.Equal(1f, host.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Twenty_quick_shape_taps_at_ten_frames_a_second_each_switch_the_shape()
+    {
+        using var host = Race();
+        Control.PressStart();
+        host.Step();
+        var input = new DesktopInput(new InputBindings());
+        var shown = LevelLibrary.Load(Level).PlayerToUse.Order().ToList();
+        var human = GameManager.instance!.playerController!;
+        Assert.True(shown.Count >= 2);
+
+        var switched = 0;
+        for (var tap = 0; tap < 20; tap++)
+        {
+            var slot = tap % 2 == 0 ? 2 : 1;
+            SlowFrame(host, input, KeyboardKey.Zero + slot);
+            if (human.CurrentPlayerNumer == shown[slot - 1])
+                switched++;
+        }
+
+        Assert.Equal(20, switched);
+    }
+
+    [Fact]
+    public void A_pad_drives_the_race_and_the_badges_show_the_buttons_of_the_device_used_last()
+    {
+        using var host = Race();
+        Control.PressStart();
+        host.Step();
+        var bindings = new InputBindings();
+        var input = new DesktopInput(bindings);
+        var human = GameManager.instance!.playerController!;
+        var shown = LevelLibrary.Load(Level).PlayerToUse.Order().ToList();
+        string Badges() => string.Join(" ", EngineObject.FindObjectsOfType<KeyboardShortcut>()
+            .Where(s => s.enabled && !s.Escape).OrderBy(s => s.Key).Select(s => s.Label!.text));
+        void Frame(Input.RecordedInput devices)
+        {
+            input.Read(devices, host.Engine, 1f / 60f);
+            input.Poll(host.Engine);
+            host.Step();
+            input.UpdateHints(host.Engine);
+        }
+
+        Frame(new Input.RecordedInput());
+        Assert.Equal(string.Join(" ", Enumerable.Range(1, shown.Count)), Badges());
+
+        // B is shape slot 2 while the shape buttons are up; Start pauses, and on the pause panel B is Back: resume.
+        Frame(new Input.RecordedInput().Pad(0, held: GamepadButton.RightFaceRight));
+        Assert.Equal(shown[1], human.CurrentPlayerNumer);
+        Assert.Equal(string.Join(" ", new[] { "A", "B", "X", "Y", "LB", "RB", "LT", "RT", "R3" }.Take(shown.Count)), Badges());
+        Frame(new Input.RecordedInput().Pad(0, held: GamepadButton.MiddleRight));
+        Assert.Equal(RaceStage.Paused, Control.Stage);
+        Frame(new Input.RecordedInput().Pad(0, held: GamepadButton.RightFaceRight));
+        Assert.Equal(RaceStage.Racing, Control.Stage);
+
+        // A key press brings the keys back, rebound ones as bound.
+        bindings.TryRebind(InputAction.ShapeSlot1, KeyboardKey.Q, out _);
+        Frame(new Input.RecordedInput().Tap(KeyboardKey.Q));
+        Assert.Equal(shown[0], human.CurrentPlayerNumer);
+        Assert.StartsWith("Q 2", Badges(), StringComparison.Ordinal);
     }
 
     [Theory]

@@ -78,6 +78,25 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Matches(@"^level 2: place [1-4], \d+\.\d\d s", lines[1]);
     }
 
+    /// <summary>
+    /// The run a player reported: a second session on the same data, where the level's interstitial may show. With
+    /// seed 4 its first multiplier video fails to present and an interstitial follows; the run still plays every level.
+    /// </summary>
+    [Fact]
+    public void A_second_headless_autoplay_session_on_the_same_data_plays_every_level()
+    {
+        var data = Path.Combine(folder, "data");
+        var (firstCode, firstOutput) = RunGame("--headless", "--autoplay", "--levels", "2", "--seed", "4", "--data-dir", data);
+        Assert.True(firstCode == 0, $"The first session exited with {firstCode}:\n{firstOutput}");
+
+        var (exitCode, output) = RunGame("--headless", "--autoplay", "--levels", "3", "--seed", "4", "--data-dir", data, "--verbose");
+
+        Assert.True(exitCode == 0, $"The second session exited with {exitCode}:\n{output}");
+        var lines = output.Split('\n').Where(l => l.StartsWith("level ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(3, lines.Count);
+        Assert.Contains("Quorvia: OnRewardedAdFailedToDisplayEvent", output, StringComparison.Ordinal);
+    }
+
     private static unsafe int DistinctColours(string screenshot)
     {
         var image = Raylib.LoadImage(screenshot);

@@ -1,6 +1,7 @@
 using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Platform.Engine.Prefs;
 using PolymorphRally.Platform.Engine.Timing;
+using PolymorphRally.Platform.Engine.UI;
 using PolymorphRally.Platform.Services.Ads;
 
 namespace PolymorphRally.Monetization.Tests;
@@ -93,15 +94,44 @@ public class ConnectivityTests
         Assert.Equal((false, true), (dialog.landscape!.activeSelf, dialog.portrait!.activeSelf));
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(360, 480)]
+    public void Quit_asks_first_back_returns_to_the_dialog_and_only_the_confirmed_quit_ends_the_game(int width, int height)
+    {
+        using var layer = OfflineWithDialog();
+        layer.Engine.Device.SetScreenSize(width, height);
+        layer.Facade.isInternetAvailable();
+        layer.Host.Step();
+        var dialog = layer.Facade.NoInternetDialog!.GetComponent<NoInternetDialog>()!;
+        var layout = width > height ? dialog.landscape! : dialog.portrait!;
+        var confirm = dialog.quitConfirmation!;
+
+        layer.Host.Click(layout.transform.Find(NoInternetDialogBuilder.QuitButtonName)!.gameObject);
+        layer.Host.Step();
+        Assert.False(layer.Engine.QuitRequested);
+        Assert.Equal((true, false), (confirm.activeSelf, layout.activeSelf));
+
+        layer.Host.Click(confirm.transform.Find(NoInternetDialogBuilder.BackButtonName)!.gameObject);
+        layer.Host.Step();
+        Assert.Equal((false, true), (confirm.activeSelf, layout.activeSelf));
+        Assert.False(layer.Engine.QuitRequested);
+        Assert.Equal(0, layer.Sandbox.AnalyticsEvents.Count("AppQuitNoInternet"));
+
+        layer.Host.Click(layout.transform.Find(NoInternetDialogBuilder.QuitButtonName)!.gameObject);
+        layer.Host.Click(confirm.transform.Find(NoInternetDialogBuilder.ConfirmQuitButtonName)!.gameObject);
+        Assert.Equal(1, layer.Sandbox.AnalyticsEvents.Count("AppQuitNoInternet"));
+        Assert.True(layer.Engine.QuitRequested);
+    }
+
     [Fact]
-    public void Quit_sends_its_event_and_asks_the_platform_to_quit()
+    public void The_dialog_asks_a_desktop_player_to_check_the_internet_connection()
     {
         using var layer = OfflineWithDialog();
         layer.Facade.isInternetAvailable();
-        var dialog = layer.Facade.NoInternetDialog!.GetComponent<NoInternetDialog>()!;
-        layer.Host.Click(dialog.landscape!.transform.Find(NoInternetDialogBuilder.QuitButtonName)!.gameObject);
-        Assert.Equal(1, layer.Sandbox.AnalyticsEvents.Count("AppQuitNoInternet"));
-        Assert.True(layer.Engine.QuitRequested);
+        var texts = layer.Facade.NoInternetDialog!.GetComponentsInChildren<Text>(includeInactive: true).Select(t => t.text).ToList();
+        Assert.Contains(texts, t => t.Contains("Check your internet connection", StringComparison.Ordinal));
+        Assert.DoesNotContain(texts, t => t.Contains("mobile data", StringComparison.OrdinalIgnoreCase) || t.Contains("Wi-Fi", StringComparison.OrdinalIgnoreCase));
     }
 
     [Theory]

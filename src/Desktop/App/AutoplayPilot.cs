@@ -32,8 +32,8 @@ internal sealed class AutoplayPilot(float reactionDelay, int? levels)
                 bot.ReactionDelay = reactionDelay;
         }
 
-        // A claimed video holds the panel; the next press waits a moment after it has paid.
-        if (control.ClaimPending)
+        // A claimed video holds the panel; the next press waits a moment after it has paid or failed to show.
+        if (flow.WaitsOnClaim(control, now))
             since = now;
         if (now - since < Pause)
             return;

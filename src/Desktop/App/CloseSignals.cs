@@ -9,6 +9,11 @@ namespace PolymorphRally.Desktop.App;
 /// <see cref="PatienceMilliseconds"/> after the first ends the process at once, for a game that no
 /// longer answers; one repeated sooner (a terminal and <c>dotnet run</c> both passing on Ctrl+C) is
 /// the same request.
+/// <para>
+/// Until the game is running (<see cref="Running"/>), a close signal ends the process at once through
+/// the given end: the start may be inside a call that does not come back to look (a slow or stuck
+/// file, the window opening), and nothing the player did can be unsaved yet.
+/// </para>
 /// </summary>
 internal sealed class CloseSignals : IDisposable
 {
@@ -18,12 +23,16 @@ internal sealed class CloseSignals : IDisposable
     private readonly object gate = new();
     private volatile bool requested;
     private readonly Func<long> milliseconds;
+    private readonly Action<PosixSignal>? endWhileStarting;
     private long firstAt;
+    private bool running;
 
     /// <param name="milliseconds">A monotonic clock in milliseconds; tests give their own.</param>
-    public CloseSignals(Func<long>? milliseconds = null)
+    /// <param name="endWhileStarting">Ends the process for a signal that comes before <see cref="Running"/>; none keeps the request for the loop.</param>
+    public CloseSignals(Func<long>? milliseconds = null, Action<PosixSignal>? endWhileStarting = null)
     {
         this.milliseconds = milliseconds ?? (static () => Environment.TickCount64);
+        this.endWhileStarting = endWhileStarting;
         foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
         {
             try
@@ -42,6 +51,16 @@ internal sealed class CloseSignals : IDisposable
 
     /// <summary>The signal that asked for the close, for the log.</summary>
     public PosixSignal? Signal { get; private set; }
+
+    /// <summary>
+    /// The game's loop now looks at <see cref="Requested"/> every frame: from here on a signal asks for the
+    /// usual close. A signal that came during the start and was left to the loop is seen on its first frame.
+    /// </summary>
+    public void Running()
+    {
+        lock (gate)
+            running = true;
+    }
 
     public void Dispose()
     {
@@ -67,6 +86,10 @@ internal sealed class CloseSignals : IDisposable
             Signal = context.Signal;
             requested = true;
             context.Cancel = true;
+            if (running || endWhileStarting is null)
+                return;
         }
+
+        endWhileStarting(context.Signal);
     }
 }

@@ -1,3 +1,5 @@
+using PolymorphRally.Platform.Engine.Files;
+
 namespace PolymorphRally.Desktop.App;
 
 /// <summary>
@@ -25,6 +27,9 @@ internal sealed class DataDirectoryLock : IDisposable
         var path = Path.Combine(dataDirectory, FileName);
         try
         {
+            // Opening a pipe left in the lock's place would wait for a writer for ever; the lock file holds nothing.
+            if (DataFile.KindOf(path) is not (DataFile.Kind.Regular or DataFile.Kind.Missing or DataFile.Kind.Directory))
+                File.Delete(path);
             return new DataDirectoryLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
         catch (IOException e) when (File.Exists(path) && IsSharingViolation(e))

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using PolymorphRally.Desktop.Audio;
 using PolymorphRally.Desktop.Diagnostics;
 using PolymorphRally.Desktop.Input;
@@ -9,6 +10,7 @@ using PolymorphRally.Desktop.Scenes;
 using PolymorphRally.Game.Scenes;
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Diagnostics;
+using PolymorphRally.Platform.Engine.Prefs;
 using PolymorphRally.Platform.Engine.Settings;
 using PolymorphRally.Platform.Engine.Timing;
 using PolymorphRally.Platform.Sandbox;
@@ -32,6 +34,7 @@ internal sealed class DesktopApp
     private readonly LaunchOptions options;
     private readonly TextWriter error;
     private SandboxServices? sandbox;
+    private EngineLog? startLog;
 
     public DesktopApp(LaunchOptions options, TextWriter error)
     {
@@ -41,6 +44,9 @@ internal sealed class DesktopApp
 
     public int Run()
     {
+        // First of all, so that a close signal ends even a start stuck in a call that never comes back.
+        using var signals = new CloseSignals(endWhileStarting: EndWhileStarting);
+
         // A --sandbox file is read now, so a bad one is refused before anything opens; the embedded defaults
         // cannot be refused and are read where the engine is built (off the main thread in a window).
         SandboxSettings? fromFile = null;
@@ -66,6 +72,10 @@ internal sealed class DesktopApp
             return ExitCodes.AlreadyRunning;
         }
 
+        // Before a minute is played: a folder that cannot hold a save would lose the whole session in silence.
+        if (SaveCheck.Problem(options.DataDirectory) is { } cannotSave)
+            return RefuseToStart(cannotSave, signals);
+
         if (noLock is not null)
             error.WriteLine(noLock);
 
@@ -75,7 +85,7 @@ internal sealed class DesktopApp
         log.AddSink(new ConsoleLogSink(options.Verbose ? LogLevel.Info : LogLevel.Warning));
         using var file = new FileLogSink(options.DataDirectory, clock, error);
         log.AddSink(file);
-        using var signals = new CloseSignals();
+        startLog = log;
         try
         {
             return RunGame(sandboxSettings, clock, log, signals);
@@ -95,12 +105,36 @@ internal sealed class DesktopApp
         }
     }
 
+    /// <summary>Says why no progress could be saved, on the console and (for a window) on screen, and gives the exit code for it.</summary>
+    private int RefuseToStart(string cannotSave, CloseSignals signals)
+    {
+        var title = "Progress cannot be saved";
+        var what = $"The game cannot save your progress in the data folder {options.DataDirectory}: {cannotSave}.";
+        var help = "Make room on the disk or let the game write there (or move what is in the way), or start the game with another --data-dir.";
+        error.WriteLine($"{title}. {what} {help}");
+        if (!options.Headless)
+            SaveProblemScreen.Show(title, [what, help, "Press Esc or Enter, or close the window, to quit."], signals, options.Frames, options.ScreenshotFile);
+        return ExitCodes.CannotSave;
+    }
+
+    /// <summary>
+    /// A close signal before the game runs: said in the log, then the process ends at once, as a close does (exit code 0).
+    /// Nothing of the player's is at stake yet, and the prefs file is replaced whole or not at all, so it stays readable.
+    /// </summary>
+    private void EndWhileStarting(PosixSignal signal)
+    {
+        startLog?.Write(LogLevel.Info, $"Closing on {signal} while starting.");
+        startLog?.Write(LogLevel.Info, "Polymorph Rally closed.");
+        Environment.Exit(ExitCodes.Success);
+    }
+
     private int RunGame(Lazy<SandboxSettings> sandboxSettings, IClock clock, EngineLog log, CloseSignals signals)
     {
         // Headless runs keep the engine's recording backend and their settings file as it is; a window plays through
         // raylib and puts the settings into effect on the sound and the window.
         using var audio = options.Headless ? null : new RaylibAudioBackend(log);
         var settings = audio is null ? null : new DesktopSettings(new SavedSettings(new SettingsFile(options.DataDirectory, log, clock)), audio);
+        var keys = settings is null ? null : new DesktopKeyBindings(new InputBindings(), settings);
         var engineOptions = new EngineOptions
         {
             Clock = clock,
@@ -108,6 +142,7 @@ internal sealed class DesktopApp
             Log = log,
             Audio = audio,
             Settings = settings,
+            KeyBindings = keys,
         };
         if (options.Headless && options.Autoplay)
         {
@@ -135,10 +170,10 @@ internal sealed class DesktopApp
         MallocArenas.Limit(WindowMallocArenas);
         var fonts = Task.Run(FontLibrary.Rasterise);
         var build = Task.Run(() => OpenFirstScene(engineOptions, sandboxSettings, log, WorkerFrames));
-        return RunWindow(fonts, build, log, signals, audio!, settings!);
+        return RunWindow(fonts, build, log, signals, audio!, settings!, keys!);
     }
 
-    private int RunWindow(Task<(FontRaster? Regular, FontRaster? Bold)> fonts, Task<GameEngine?> build, EngineLog log, CloseSignals signals, RaylibAudioBackend audio, DesktopSettings settings)
+    private int RunWindow(Task<(FontRaster? Regular, FontRaster? Bold)> fonts, Task<GameEngine?> build, EngineLog log, CloseSignals signals, RaylibAudioBackend audio, DesktopSettings settings, DesktopKeyBindings keys)
     {
         using var window = options.Scene is not null && build.GetAwaiter().GetResult() is null ? null : GameWindow.Open(settings.Current);
         if (window is null)
@@ -158,7 +193,7 @@ internal sealed class DesktopApp
         using var engine = build.GetAwaiter().GetResult()!;
         try
         {
-            return Finish(() => RunWindowed(engine, window, renderer, log, audio, settings, signals), log, signals);
+            return Finish(() => RunWindowed(engine, window, renderer, log, audio, settings, keys, signals), log, signals);
         }
         finally
         {
@@ -253,6 +288,7 @@ internal sealed class DesktopApp
         // Nobody is there to close an ad: each is watched to its end.
         SandboxServices.For(engine).AdScreen.AutoWatch = true;
         var frames = options.Frames ?? 0;
+        signals.Running();
         for (var i = 0; i < frames && !engine.QuitRequested; i++)
         {
             if (signals.Requested)
@@ -265,29 +301,37 @@ internal sealed class DesktopApp
         return ExitCodes.Success;
     }
 
-    private int RunWindowed(GameEngine engine, GameWindow window, FrameRenderer renderer, EngineLog log, RaylibAudioBackend audio, DesktopSettings settings, CloseSignals signals)
+    private int RunWindowed(GameEngine engine, GameWindow window, FrameRenderer renderer, EngineLog log, RaylibAudioBackend audio, DesktopSettings settings, DesktopKeyBindings keys, CloseSignals signals)
     {
-        var input = new DesktopInput();
-        input.Attach(log);
+        var input = new DesktopInput(keys);
+        using var rawButtons = X11RawButtons.TryOpen(out var noRawButtons);
+        log.Write(LogLevel.Info, rawButtons is not null
+            ? "Mouse buttons: every press and release is read from the X server, a click quicker than a frame included."
+            : $"Mouse buttons are read once a frame ({noRawButtons}); a click quicker than a frame may be lost.");
+        var devices = new RaylibInputSource(rawButtons);
+        input.Map.GamepadChanged += (pad, name) => log.Write(LogLevel.Info, name.Length > 0 ? $"Gamepad {pad + 1} connected: {name}." : $"Gamepad {pad + 1} disconnected.");
         var networkKey = new NetworkToggleKey(SandboxServices.For(engine).Network, log);
         var pilot = options.Autoplay ? new AutoplayPilot(options.AutoplayDelay, options.Levels) : null;
         var adScreen = SandboxServices.For(engine).AdScreen;
         var storeScreen = SandboxServices.For(engine).StoreScreen;
         adScreen.AutoWatch = options.Autoplay;
         using var inspector = new InspectorOverlay(engine, engine.Time.Clock as SkippableClock, log);
+        using var trim = new LoadMemoryTrim(engine.Scenes);
         var frame = 0;
         var menuReported = false;
         var views = new List<SandboxAdView>();
+        signals.Running();
         // A close signal ends the run as it is; the window's close button asks the game, which may ask the player first.
         while (!signals.Requested)
         {
             if (window.CloseRequested)
                 engine.Device.RequestClose();
-            if (window.HandleFullscreenKeys())
+            GameWindow.UsePixels();
+            input.Read(devices, engine, Raylib_cs.Raylib.GetFrameTime());
+            if (window.HandleFullscreenKeys(input.Frame))
                 settings.FullScreenSwitched();
             window.FollowMinimumSize();
             window.TrackPlacement();
-            GameWindow.UsePixels();
             ReportWindow(engine, window, adScreen);
             adScreen.CopyViews(views);
             var (top, bottom) = AdOverlay.ReservedEdges(views, window.Width, window.Height);
@@ -297,23 +341,26 @@ internal sealed class DesktopApp
             // store card that wants an answer does, before the banners it covers. The inspector takes them while the
             // pointer is on it.
             var pressed = input.PressPending;
-            inspector.Update(window.Width, window.Height, pressed);
+            inspector.Update(window.Width, window.Height, pressed, input.Frame.HasKey(Raylib_cs.KeyboardKey.F1));
             var taken = inspector.TakesMouse || inspector.TakesKeyboard || (adScreen.Current is not null || adScreen.IsAwayAfterClick
-                ? AdOverlay.Poll(adScreen, window.Width, window.Height, pressed)
-                : StoreOverlay.Poll(storeScreen, window.Width, window.Height, pressed) || AdOverlay.Poll(adScreen, window.Width, window.Height, pressed));
+                ? AdOverlay.Poll(adScreen, window.Width, window.Height, pressed, input.Frame)
+                : StoreOverlay.Poll(storeScreen, window.Width, window.Height, pressed, input.Frame) || AdOverlay.Poll(adScreen, window.Width, window.Height, pressed, input.Frame));
+            networkKey.Poll(input.Frame);
             if (taken)
-                input.DiscardButtons();
+                input.Discard();
             else
                 input.Poll(engine);
 
-            networkKey.Poll();
             audio.SetSuspended(engine.IsSuspended);
             pilot?.Update(engine);
             engine.Tick();
+            input.UpdateHints(engine);
             audio.Update();
             frame++;
             var last = engine.QuitRequested || frame == options.Frames;
+            renderer.ShowOverlayFocus = input.Map.LastDevice != InputDevice.Mouse;
             renderer.Draw(engine, window.Width, window.Height, last ? options.ScreenshotFile : null, inspector.Draw);
+            trim.AfterFrame();
             ReportMilestones(engine, log, frame, ref menuReported);
             if (last)
                 break;

@@ -1,3 +1,4 @@
+using PolymorphRally.Desktop.Input;
 using PolymorphRally.Platform.Engine.Settings;
 using Raylib_cs;
 
@@ -126,11 +127,11 @@ internal sealed class GameWindow : IDisposable
     }
 
     /// <summary>F11 or Alt+Enter switches between the window and borderless full screen; true when it did.</summary>
-    public bool HandleFullscreenKeys()
+    public bool HandleFullscreenKeys(InputFrame input)
     {
-        var altEnter = Raylib.IsKeyPressed(KeyboardKey.Enter)
-            && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
-        if (!Raylib.IsKeyPressed(KeyboardKey.F11) && !altEnter)
+        var altEnter = input.HasKey(KeyboardKey.Enter)
+            && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt) || input.HasKey(KeyboardKey.LeftAlt) || input.HasKey(KeyboardKey.RightAlt));
+        if (!input.HasKey(KeyboardKey.F11) && !altEnter)
             return false;
         SetFullScreen(!IsFullScreen);
         return true;

@@ -57,6 +57,7 @@ internal static class HeadlessAutoplay
                         throw new OperationCanceledException();
                 },
             };
+            signals.Running();
             race.Run(levels, result => output.WriteLine(Describe(result)));
         }
         catch (OperationCanceledException)

@@ -6,7 +6,8 @@ namespace PolymorphRally.Desktop.App;
 /// Caps how many heaps the C library's allocator keeps for the process's threads. By default each thread that meets
 /// a busy heap gets one of its own (up to eight per core), and the software GL driver's rasteriser threads, the audio
 /// thread and the runtime's workers each leave a partly used heap behind: megabytes of resident memory that a
-/// window's few, short native allocations off the main thread never needed.
+/// window's few, short native allocations off the main thread never needed. <see cref="ReturnFreePages"/> hands the
+/// free pages of every heap back after a level load (see <see cref="LoadMemoryTrim"/>).
 /// </summary>
 internal static partial class MallocArenas
 {
@@ -27,6 +28,24 @@ internal static partial class MallocArenas
             return false;
         }
     }
+
+    /// <summary>Gives the pages the allocator holds free back to the system (its heaps otherwise only ever grow); false where it cannot.</summary>
+    public static bool ReturnFreePages()
+    {
+        if (!OperatingSystem.IsLinux())
+            return false;
+        try
+        {
+            return MallocTrim(0) == 1;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int MallocTrim(nuint pad);
 
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int Mallopt(int parameter, int value);

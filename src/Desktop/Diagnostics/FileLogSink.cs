@@ -9,6 +9,12 @@ namespace PolymorphRally.Desktop.Diagnostics;
 /// flushed at once so nothing is lost if the process dies. The log of the previous run is kept
 /// as <c>game.previous.log</c>.
 /// <para>
+/// The folder stays bounded however long a run lasts: once <c>game.log</c> reaches
+/// <see cref="MaxFileBytes"/> it becomes <c>game.1.log</c> (replacing the one before) and a new
+/// <c>game.log</c> begins, so a run keeps its latest lines, and the folder at most three files of
+/// that size: this run's two and the previous run's last.
+/// </para>
+/// <para>
 /// Logging never stops the game: when the file cannot be opened or written (full disk, read-only
 /// folder, <c>logs</c> being a file) the sink says so once on standard error and carries on
 /// without the file.
@@ -16,7 +22,11 @@ namespace PolymorphRally.Desktop.Diagnostics;
 /// </summary>
 internal sealed class FileLogSink : ILogSink, IDisposable
 {
+    /// <summary>The size at which <c>game.log</c> is moved aside and begun anew.</summary>
+    public const long MaxFileBytes = 4 << 20;
+
     private readonly IClock clock;
+    private readonly Func<string, Stream>? open;
     private readonly TextWriter complaints;
     private readonly object gate = new();
     private StreamWriter? writer;
@@ -27,15 +37,20 @@ internal sealed class FileLogSink : ILogSink, IDisposable
     {
         this.clock = clock;
         this.complaints = complaints;
+        this.open = open;
         var folder = Path.Combine(dataDirectory, "logs");
         FilePath = Path.Combine(folder, "game.log");
+        EarlierPath = Path.Combine(folder, "game.1.log");
         try
         {
             Directory.CreateDirectory(folder);
             if (File.Exists(FilePath))
                 File.Move(FilePath, Path.Combine(folder, "game.previous.log"), overwrite: true);
-            var stream = open is null ? new FileStream(FilePath, FileMode.Create, FileAccess.Write, FileShare.Read) : open(FilePath);
-            writer = new StreamWriter(stream) { AutoFlush = true };
+
+            // The previous run's earlier lines: its last ones are game.previous.log now.
+            if (File.Exists(EarlierPath))
+                File.Delete(EarlierPath);
+            writer = Begin();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -44,6 +59,9 @@ internal sealed class FileLogSink : ILogSink, IDisposable
     }
 
     public string FilePath { get; }
+
+    /// <summary>This run's lines before the latest <see cref="MaxFileBytes"/>, once there were that many.</summary>
+    public string EarlierPath { get; }
 
     /// <summary>Whether lines still reach the file.</summary>
     public bool IsWriting
@@ -71,6 +89,8 @@ internal sealed class FileLogSink : ILogSink, IDisposable
                     _ => " ",
                 });
                 writer.WriteLine(message);
+                if (writer.BaseStream.Position >= MaxFileBytes)
+                    MoveAside();
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -88,6 +108,20 @@ internal sealed class FileLogSink : ILogSink, IDisposable
             disposed = true;
             Close();
         }
+    }
+
+    private StreamWriter Begin()
+    {
+        var stream = open is null ? new FileStream(FilePath, FileMode.Create, FileAccess.Write, FileShare.Read) : open(FilePath);
+        return new StreamWriter(stream) { AutoFlush = true };
+    }
+
+    private void MoveAside()
+    {
+        writer!.Dispose();
+        writer = null;
+        File.Move(FilePath, EarlierPath, overwrite: true);
+        writer = Begin();
     }
 
     private void GiveUp(Exception reason)

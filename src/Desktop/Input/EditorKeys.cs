@@ -4,67 +4,84 @@ using Raylib_cs;
 namespace PolymorphRally.Desktop.Input;
 
 /// <summary>
-/// The level editor's keys: arrows select and (with Shift) move sections, Left and Right change the kind, + and −
+/// The level editor's keys: Up and Down select and (with Shift) move sections, Left and Right change the kind, + and −
 /// resize, Insert or A adds, Delete removes, Ctrl+Z and Ctrl+Y (or Ctrl+Shift+Z) undo and redo, Ctrl+S saves, S, O, C,
-/// T and F the shape, obstacle, checkpoint, scenery and camera flight. While the name is being typed, keys type into it instead.
+/// T and F the shape, obstacle, checkpoint, scenery and camera flight. The arrows are the editor's own there, so they
+/// do not also walk the focus ring; while the name is being typed, every key types into it and presses nothing else.
 /// </summary>
 internal static class EditorKeys
 {
-    private static readonly (KeyboardKey Key, EditorKey Plain, EditorKey? Shifted)[] Plain =
-    [
-        (KeyboardKey.Up, EditorKey.SelectPrevious, EditorKey.MoveUp),
-        (KeyboardKey.Down, EditorKey.SelectNext, EditorKey.MoveDown),
-        (KeyboardKey.Left, EditorKey.KindPrevious, null),
-        (KeyboardKey.Right, EditorKey.KindNext, null),
-        (KeyboardKey.Equal, EditorKey.Longer, null),
-        (KeyboardKey.KpAdd, EditorKey.Longer, null),
-        (KeyboardKey.Minus, EditorKey.Shorter, null),
-        (KeyboardKey.KpSubtract, EditorKey.Shorter, null),
-        (KeyboardKey.Insert, EditorKey.Insert, null),
-        (KeyboardKey.A, EditorKey.Add, null),
-        (KeyboardKey.Delete, EditorKey.Delete, null),
-        (KeyboardKey.S, EditorKey.Shape, null),
-        (KeyboardKey.O, EditorKey.Obstacle, null),
-        (KeyboardKey.C, EditorKey.Checkpoint, null),
-        (KeyboardKey.T, EditorKey.Scenery, null),
-        (KeyboardKey.F, EditorKey.Fly, null),
-    ];
+    private static readonly Dictionary<KeyboardKey, (EditorKey Plain, EditorKey Shifted)> Plain = new()
+    {
+        [KeyboardKey.Up] = (EditorKey.SelectPrevious, EditorKey.MoveUp),
+        [KeyboardKey.Down] = (EditorKey.SelectNext, EditorKey.MoveDown),
+        [KeyboardKey.Left] = (EditorKey.KindPrevious, EditorKey.KindPrevious),
+        [KeyboardKey.Right] = (EditorKey.KindNext, EditorKey.KindNext),
+        [KeyboardKey.Equal] = (EditorKey.Longer, EditorKey.Longer),
+        [KeyboardKey.KpAdd] = (EditorKey.Longer, EditorKey.Longer),
+        [KeyboardKey.Minus] = (EditorKey.Shorter, EditorKey.Shorter),
+        [KeyboardKey.KpSubtract] = (EditorKey.Shorter, EditorKey.Shorter),
+        [KeyboardKey.Insert] = (EditorKey.Insert, EditorKey.Insert),
+        [KeyboardKey.A] = (EditorKey.Add, EditorKey.Add),
+        [KeyboardKey.Delete] = (EditorKey.Delete, EditorKey.Delete),
+        [KeyboardKey.S] = (EditorKey.Shape, EditorKey.Shape),
+        [KeyboardKey.O] = (EditorKey.Obstacle, EditorKey.Obstacle),
+        [KeyboardKey.C] = (EditorKey.Checkpoint, EditorKey.Checkpoint),
+        [KeyboardKey.T] = (EditorKey.Scenery, EditorKey.Scenery),
+        [KeyboardKey.F] = (EditorKey.Fly, EditorKey.Fly),
+    };
 
-    /// <summary>Hands this frame's keys to the open editor; says whether it is naming, so number keys and Esc stay out of the buttons.</summary>
-    public static bool Poll()
+    /// <summary>Hands the frame's keys to the open editor, if one is open, and takes from the frame what they replace.</summary>
+    public static void Apply(InputFrame frame, IInputSource source)
     {
         if (LevelEditor.Current is not { } editor)
-            return false;
+            return;
+        var shift = source.IsKeyDown(KeyboardKey.LeftShift) || source.IsKeyDown(KeyboardKey.RightShift);
+        var control = source.IsKeyDown(KeyboardKey.LeftControl) || source.IsKeyDown(KeyboardKey.RightControl);
         if (editor.Naming)
         {
-            for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
-                editor.Type((char)c);
-            if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
-                editor.Press(EditorKey.Backspace);
-            if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter) || Raylib.IsKeyPressed(KeyboardKey.Escape))
-                editor.Press(EditorKey.Enter);
-            return true;
+            foreach (var key in frame.Keys)
+            {
+                if (key == KeyboardKey.Backspace)
+                    editor.Press(EditorKey.Backspace);
+                else if (key is KeyboardKey.Enter or KeyboardKey.KpEnter or KeyboardKey.Escape)
+                    editor.Press(EditorKey.Enter);
+                else if (Typed(key, shift) is { } c)
+                    editor.Type(c);
+            }
+
+            frame.Actions.Clear();
+            return;
         }
 
-        var control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
-        var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
-        if (control)
+        foreach (var key in frame.Keys)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.Z))
-                editor.Press(shift ? EditorKey.Redo : EditorKey.Undo);
-            if (Raylib.IsKeyPressed(KeyboardKey.Y))
-                editor.Press(EditorKey.Redo);
-            if (Raylib.IsKeyPressed(KeyboardKey.S))
-                editor.Press(EditorKey.Save);
-            return false;
+            if (control)
+            {
+                if (key == KeyboardKey.Z)
+                    editor.Press(shift ? EditorKey.Redo : EditorKey.Undo);
+                else if (key == KeyboardKey.Y)
+                    editor.Press(EditorKey.Redo);
+                else if (key == KeyboardKey.S)
+                    editor.Press(EditorKey.Save);
+            }
+            else if (Plain.TryGetValue(key, out var keys))
+            {
+                editor.Press(shift ? keys.Shifted : keys.Plain);
+            }
         }
 
-        foreach (var (key, plain, shifted) in Plain)
-        {
-            if (Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key))
-                editor.Press(shift && shifted is { } moved ? moved : plain);
-        }
-
-        return false;
+        frame.Actions.RemoveAll(a => a is >= InputAction.NavigateUp and <= InputAction.NavigateRight);
     }
+
+    /// <summary>The character a key types into a name: letters (capital with Shift), digits, space, '-' and '_'.</summary>
+    public static char? Typed(KeyboardKey key, bool shift) => key switch
+    {
+        >= KeyboardKey.A and <= KeyboardKey.Z => (char)((shift ? 'A' : 'a') + (key - KeyboardKey.A)),
+        >= KeyboardKey.Zero and <= KeyboardKey.Nine when !shift => (char)('0' + (key - KeyboardKey.Zero)),
+        >= KeyboardKey.Kp0 and <= KeyboardKey.Kp9 => (char)('0' + (key - KeyboardKey.Kp0)),
+        KeyboardKey.Space => ' ',
+        KeyboardKey.Minus => shift ? '_' : '-',
+        _ => null,
+    };
 }

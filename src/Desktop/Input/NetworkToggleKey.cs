@@ -16,9 +16,9 @@ internal sealed class NetworkToggleKey
         this.log = log;
     }
 
-    public void Poll()
+    public void Poll(InputFrame input)
     {
-        if (!Raylib.IsKeyPressed(KeyboardKey.F8))
+        if (!input.HasKey(KeyboardKey.F8))
             return;
         network.Toggle();
         log.Write(LogLevel.Info, network.Offline ? "Network switched off (F8)." : "Network switched on (F8).");

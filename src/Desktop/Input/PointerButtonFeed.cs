@@ -4,60 +4,28 @@ using PolymorphRally.Platform.Engine.UI;
 namespace PolymorphRally.Desktop.Input;
 
 /// <summary>
-/// Hands the left button's presses and releases to the interface as pointer downs and ups, every one of them and in
-/// order, also when a press and its release fall into the same frame (a quick click, or a slow frame). The window
-/// library's own button callback records each change with <see cref="Record"/>; where that callback cannot be reached,
-/// <see cref="Poll"/> works from the per-frame pressed and released flags and still turns a release without a
-/// delivered press into a whole click. Allocation-free after construction.
+/// Hands the left button's presses and releases to the interface as pointer downs and ups: every change in order
+/// where the window's devices report each one (<see cref="Deliver"/>), else from the window's per-frame pressed and
+/// released flags (<see cref="Poll"/>), where a release whose press was never delivered becomes a whole click and a
+/// button found up while held is released. Allocation-free.
 /// </summary>
 internal sealed class PointerButtonFeed
 {
-    private const int Capacity = 64;
-
-    private readonly bool[] changes = new bool[Capacity];
-    private int count;
     private bool held;
 
     /// <summary>Whether the interface was last told the button is down.</summary>
     public bool Held => held;
 
-    /// <summary>Notes one change of the button, as the window reported it: pressed or released.</summary>
-    public void Record(bool pressed)
-    {
-        // A frame with more than this many changes is a stuck event loop; the newest state is what matters then.
-        if (count == Capacity)
-            count--;
-        changes[count++] = pressed;
-    }
-
-    /// <summary>Whether a press is among the changes recorded since the last delivery.</summary>
-    public bool HasPress
-    {
-        get
-        {
-            for (var i = 0; i < count; i++)
-                if (changes[i])
-                    return true;
-            return false;
-        }
-    }
-
-    /// <summary>Forgets the recorded changes: something over the interface took them.</summary>
-    public void Discard() => count = 0;
-
-    /// <summary>Posts every change recorded since the last call, at <paramref name="position"/>.</summary>
-    public void Deliver(EventSystem ui, Vector2 position)
+    /// <summary>Posts every change in <paramref name="changes"/> (true a press, false a release), in order, at <paramref name="position"/>.</summary>
+    public void Deliver(EventSystem ui, Vector2 position, List<bool> changes)
     {
         ArgumentNullException.ThrowIfNull(ui);
-        for (var i = 0; i < count; i++)
-            Post(ui, changes[i], position);
-        count = 0;
+        ArgumentNullException.ThrowIfNull(changes);
+        foreach (var pressed in changes)
+            Post(ui, pressed, position);
     }
 
-    /// <summary>
-    /// For a window whose callback could not be reached: the frame's flags. A release whose press was never delivered
-    /// (both fell in one frame) becomes a press and a release; a button found up while held is released.
-    /// </summary>
+    /// <summary>Posts the frame's changes of the button, as its per-frame flags tell them, at <paramref name="position"/>.</summary>
     public void Poll(EventSystem ui, Vector2 position, bool pressed, bool released, bool down)
     {
         ArgumentNullException.ThrowIfNull(ui);

@@ -54,10 +54,10 @@ internal sealed class InspectorOverlay : IDisposable
     /// <summary>A text field of the inspector has the keyboard.</summary>
     public bool TakesKeyboard => Visible && backend is { WantsKeyboard: true };
 
-    /// <summary>Handles F1 and, while the inspector is shown, builds its window for this frame.</summary>
-    public void Update(int width, int height, bool leftPressed)
+    /// <summary>Handles F1 (<paramref name="toggle"/>: it was pressed since the last frame) and, while the inspector is shown, builds its window for this frame.</summary>
+    public void Update(int width, int height, bool leftPressed, bool toggle)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F1))
+        if (toggle)
             Toggle();
         if (!Visible || backend is null)
             return;

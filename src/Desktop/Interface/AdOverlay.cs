@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using PolymorphRally.Desktop.Input;
 using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Platform.Engine.UI;
 using PolymorphRally.Platform.Sandbox;
@@ -105,12 +106,13 @@ internal sealed class AdOverlay
     /// every click and key; a click on a banner, its collapse handle, or while the player is away after a
     /// banner click is the ad's, not the game's.
     /// </summary>
-    public static bool Poll(SandboxAdScreen screen, int width, int height, bool pressed)
+    public static bool Poll(SandboxAdScreen screen, int width, int height, bool pressed, InputFrame input)
     {
         if (screen.Current is not { } ad)
-            return PollViews(screen, width, height, pressed);
+            return PollViews(screen, width, height, pressed, input);
         var layout = Layout.For(width, height);
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        // Back (Esc, the pad's B) closes as the close button does; Confirm too, once closing loses no reward.
+        if (input.Has(InputAction.Back) || (ConfirmCloses(ad) && input.Has(InputAction.Confirm)))
             ad.Close();
         if (pressed)
         {
@@ -124,11 +126,14 @@ internal sealed class AdOverlay
         return true;
     }
 
-    private static bool PollViews(SandboxAdScreen screen, int width, int height, bool pressed)
+    /// <summary>Enter closes an ad once its close button shows, and a rewarded one only once it has been watched.</summary>
+    private static bool ConfirmCloses(SandboxFullScreenAd ad) => ad.CloseAvailable && (!ad.IsRewarded || ad.Watched);
+
+    private static bool PollViews(SandboxAdScreen screen, int width, int height, bool pressed, InputFrame input)
     {
         if (screen.IsAwayAfterClick)
         {
-            if (pressed || Raylib.IsKeyPressed(KeyboardKey.Escape))
+            if (pressed || input.Has(InputAction.Back) || input.Has(InputAction.Confirm))
                 screen.ReturnToApp();
             return true;
         }
@@ -154,6 +159,9 @@ internal sealed class AdOverlay
 
         return false;
     }
+
+    /// <summary>Whether keys or a pad drive the game: then the button Enter presses is ringed.</summary>
+    public bool ShowFocus { get; set; }
 
     public void Draw(SandboxAdScreen screen, int width, int height)
     {
@@ -226,6 +234,8 @@ internal sealed class AdOverlay
             var close = layout.Close;
             Raylib.DrawCircleV(new Vector2(close.X + (close.Width / 2f), close.Y + (close.Height / 2f)), close.Width / 2f, new Color(0, 0, 0, 150));
             text.Draw("X", false, TextAnchor.MiddleCenter, close, close.Height * 0.55f, white);
+            if (ShowFocus && ConfirmCloses(ad))
+                FocusRing.Around(close);
             if (ad.IsRewarded && !ad.Watched)
                 text.Draw("closing now earns nothing", false, TextAnchor.MiddleRight,
                     new Rectangle(card.X, close.Y + close.Height, close.X + close.Width - card.X, 28f * s), 18f * s, white);

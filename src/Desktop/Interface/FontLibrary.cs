@@ -83,7 +83,7 @@ internal sealed class FontLibrary : IDisposable
             list.Add(c);
         for (var c = 160; c < 256; c++)
             list.Add(c);
-        list.AddRange([0x2013, 0x2014, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2713, 0x00D7]);
+        list.AddRange([0x2013, 0x2014, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2713, 0x00D7, 0x2212]);
         return list.Distinct().ToArray();
     }
 }

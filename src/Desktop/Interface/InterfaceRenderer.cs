@@ -137,7 +137,8 @@ internal sealed class InterfaceRenderer
     }
 
     /// <summary>Draws the toast that is showing, over everything else.</summary>
-    public void DrawToasts(IReadOnlyList<Toast> live, int width, int height) => toasts.Draw(live, width, height);
+    public void DrawToasts(IReadOnlyList<Toast> live, int width, int height, float reservedTop, float reservedBottom)
+        => toasts.Draw(live, width, height, reservedTop, reservedBottom);
 
     public void DrawOfflineBadge(InternetReachability reachability, int width, int height) => offline.Draw(reachability, width, height);
 

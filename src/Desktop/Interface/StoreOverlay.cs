@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using PolymorphRally.Desktop.Input;
 using PolymorphRally.Platform.Engine.UI;
 using PolymorphRally.Platform.Sandbox;
 using Raylib_cs;
@@ -67,15 +68,22 @@ internal sealed class StoreOverlay
     /// Handles this frame's input for the store's cards (<paramref name="pressed"/>: the left button went down since the
     /// last frame). True when one wants an answer: then the game gets no input this frame.
     /// </summary>
-    public static bool Poll(SandboxStoreScreen screen, int width, int height, bool pressed)
+    public static bool Poll(SandboxStoreScreen screen, int width, int height, bool pressed, InputFrame input)
     {
         var layout = Layout.For(width, height);
         var clicked = pressed;
         var mouse = Raylib.GetMousePosition();
         if (screen.Review is { } review)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+            // Keys and the pad: left and right choose the stars, Confirm sends them, Back dismisses.
+            if (input.Has(InputAction.NavigateLeft))
+                review.SetStars(Math.Max(1, review.Stars - 1));
+            if (input.Has(InputAction.NavigateRight))
+                review.SetStars(Math.Min(layout.Stars.Length, review.Stars + 1));
+            if (input.Has(InputAction.Back))
                 review.Dismiss();
+            else if (input.Has(InputAction.Confirm) && review.CanSubmit)
+                review.Submit();
             if (!clicked)
                 return true;
             for (var i = 0; i < layout.Stars.Length; i++)
@@ -95,20 +103,25 @@ internal sealed class StoreOverlay
             return false;
         if (update.Stage == SandboxUpdateStage.Offered)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+            if (input.Has(InputAction.Back))
                 update.Decline();
+            else if (input.Has(InputAction.Confirm))
+                update.Accept();
             else if (clicked && Raylib.CheckCollisionPointRec(mouse, layout.Primary))
                 update.Accept();
             else if (clicked && Raylib.CheckCollisionPointRec(mouse, layout.Secondary))
                 update.Decline();
         }
-        else if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Enter) || (clicked && Raylib.CheckCollisionPointRec(mouse, layout.Primary)))
+        else if (input.Has(InputAction.Back) || input.Has(InputAction.Confirm) || (clicked && Raylib.CheckCollisionPointRec(mouse, layout.Primary)))
         {
             update.Close();
         }
 
         return true;
     }
+
+    /// <summary>Whether keys or a pad drive the game: then the button Enter presses is ringed.</summary>
+    public bool ShowFocus { get; set; }
 
     public void Draw(SandboxStoreScreen screen, int width, int height)
     {
@@ -150,6 +163,8 @@ internal sealed class StoreOverlay
 
         DrawButton(layout.Primary, "Submit", review.CanSubmit ? StoreGreen : Grey, White, s);
         DrawButton(layout.Secondary, "Not now", White, StoreGreen, s);
+        if (ShowFocus)
+            FocusRing.Around(review.CanSubmit ? layout.Primary : layout.Stars[0]);
     }
 
     private void DrawUpdateCard(SandboxUpdatePrompt update, Layout layout, int width, int height)
@@ -179,6 +194,9 @@ internal sealed class StoreOverlay
         {
             DrawButton(layout.Primary, "OK", StoreGreen, White, s);
         }
+
+        if (ShowFocus)
+            FocusRing.Around(layout.Primary);
     }
 
     private void DrawUpdateStrip(SandboxUpdatePrompt update, Layout layout)

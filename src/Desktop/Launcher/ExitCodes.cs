@@ -16,4 +16,7 @@ internal static class ExitCodes
 
     /// <summary>A window was asked for and there is no display to open it on.</summary>
     public const int NoDisplay = 4;
+
+    /// <summary>The data folder cannot hold a save (read-only, full, a failing device, a folder where the prefs go).</summary>
+    public const int CannotSave = 5;
 }

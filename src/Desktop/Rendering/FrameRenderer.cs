@@ -61,6 +61,16 @@ internal sealed class FrameRenderer : IDisposable
         set => ui.Regroup = value;
     }
 
+    /// <summary>Whether keys or a pad drive the game: the ads and store cards over it then ring the button Enter presses.</summary>
+    public bool ShowOverlayFocus
+    {
+        set
+        {
+            ads.ShowFocus = value;
+            store.ShowFocus = value;
+        }
+    }
+
     /// <summary>When set, the world's draws of each frame are written here (see <see cref="WorldDrawRecording"/>).</summary>
     public WorldDrawRecording? Recording
     {
@@ -75,8 +85,8 @@ internal sealed class FrameRenderer : IDisposable
     public void DrawInterface(GameEngine engine, int width, int height)
     {
         ui.Draw(engine, height);
+        FocusRing.Draw(engine, height);
         ui.DrawOfflineBadge(engine.Device.Reachability, width, height);
-        ui.DrawToasts(engine.Device.Toasts, width, height);
     }
 
     /// <summary>
@@ -100,6 +110,11 @@ internal sealed class FrameRenderer : IDisposable
         ads.Draw(sandbox.AdScreen, width, height);
         if (!adHoldsScreen)
             store.Draw(sandbox.StoreScreen, width, height);
+
+        // As on a phone, a toast shows over everything, a full-screen ad included ("the video could not be shown"
+        // arrives just as an interstitial may open), in the part of the window the banners leave.
+        var device = engine.Device;
+        ui.DrawToasts(device.Toasts, width, height, device.ReservedTop, device.ReservedBottom);
         overlay?.Invoke();
         if (screenshotPath is not null)
             Capture(screenshotPath);

@@ -35,6 +35,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly PrimitiveGeometry geometry;
     private readonly StaticBatches batches;
     private readonly List<MeshRenderer> individual = new(1024);
+    private readonly List<MeshRenderer> translucent = new(256);
+    private readonly FarthestFirst farthestFirst = new();
     private readonly List<Scene> preparedScenes = new();
     private int frame;
     private readonly ShaderProgram lit;
@@ -156,8 +158,16 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
 
         var calls = staticCalls;
+        translucent.Clear();
         for (var i = 0; i < individual.Count; i++)
-            calls += DrawRenderer(individual[i], frustum);
+        {
+            if (IsTranslucent(individual[i]))
+                translucent.Add(individual[i]);
+            else
+                calls += DrawRenderer(individual[i], frustum);
+        }
+
+        calls += DrawTranslucent(frustum, eye);
         LastDrawCalls = calls;
         LastStaticDrawCalls = staticCalls;
         if (frame % StaticBatches.SweepFrames == 0)
@@ -229,6 +239,29 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Recording?.Light(mirroredDirection, lightColor, ambient, mirroredEye, fogColor, fogRange);
     }
 
+    private bool IsTranslucent(MeshRenderer renderer)
+        => StaticBatches.ColorOf(renderer).a < 1f || batches.MeshOf(renderer.mesh!, frame).Translucent;
+
+    /// <summary>
+    /// See-through renderers (the ghost, puffs of dust) after the opaque world, farthest first, without writing depth:
+    /// the world behind them shows through, and one never hides another that is drawn after it.
+    /// </summary>
+    private int DrawTranslucent(in ViewFrustum frustum, Vector3 eye)
+    {
+        if (translucent.Count == 0)
+            return 0;
+        farthestFirst.Eye = eye;
+        translucent.Sort(farthestFirst);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        var calls = 0;
+        for (var i = 0; i < translucent.Count; i++)
+            calls += DrawRenderer(translucent[i], frustum);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        return calls;
+    }
+
     private int DrawRenderer(MeshRenderer renderer, in ViewFrustum frustum)
     {
         var baked = batches.MeshOf(renderer.mesh!, frame);
@@ -249,5 +282,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var transform = Matrix4x4.Transpose(world);
         Raylib.DrawMesh(mesh, material, transform);
         Recording?.Add(mesh, transform, color);
+    }
+
+    private sealed class FarthestFirst : IComparer<MeshRenderer>
+    {
+        public Vector3 Eye { get; set; }
+
+        public int Compare(MeshRenderer? x, MeshRenderer? y)
+            => Vector3.DistanceSquared(y!.transform.position, Eye).CompareTo(Vector3.DistanceSquared(x!.transform.position, Eye));
     }
 }

@@ -48,8 +48,13 @@ public sealed class CashAnimateManager : Behaviour
 
     public List<GameObject> CoinsList { get; } = new();
 
+    /// <summary>True while a run waits out its delay: its coins are about to fly, so a counter may hold its figure for them.</summary>
+    public bool isRunWaiting => waitingRuns > 0;
+
     /// <summary>Draws the coins' start offsets; replaceable so a run can be replayed.</summary>
     public Random Random { get; set; } = new();
+
+    private int waitingRuns;
 
     /// <summary>When created: becomes the shared manager unless told not to or a live one exists.</summary>
     protected override void Awake()
@@ -71,18 +76,31 @@ public sealed class CashAnimateManager : Behaviour
     /// <summary>One run: wait in real time, prepare the pool once, then launch a coin every 0.1 s of game time.</summary>
     public IEnumerator<Wait?> animate(float Delay)
     {
-        yield return Wait.RealSeconds(Delay);
-        if (CoinsList.Count == 0)
-            PrepareCoins();
-        AnimationStartEvent.Invoke();
-        for (var i = 0; i < CoinsAmmount; i++)
+        waitingRuns++;
+        var waiting = true;
+        try
         {
+            yield return Wait.RealSeconds(Delay);
+            waitingRuns--;
+            waiting = false;
             if (CoinsList.Count == 0)
-                continue;
-            yield return Wait.Seconds(0.1f);
-            if (i >= CoinsList.Count)
-                yield break;
-            Launch(i);
+                PrepareCoins();
+            AnimationStartEvent.Invoke();
+            for (var i = 0; i < CoinsAmmount; i++)
+            {
+                if (CoinsList.Count == 0)
+                    continue;
+                yield return Wait.Seconds(0.1f);
+                if (i >= CoinsList.Count)
+                    yield break;
+                Launch(i);
+            }
+        }
+        finally
+        {
+            // A run ended before its delay (its object switched off) no longer promises coins.
+            if (waiting)
+                waitingRuns--;
         }
     }
 

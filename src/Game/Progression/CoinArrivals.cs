@@ -1,24 +1,19 @@
 using System.Globalization;
 using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Timing;
 using PolymorphRally.Platform.Engine.UI;
 
 namespace PolymorphRally.Game.Progression;
 
 /// <summary>
-/// Lets a coin counter count up as flying coins land on it: when the balance rises, the counter keeps the old figure
-/// for a moment; if a coin flight starts, each landed coin moves the figure its share of the way, and the last one
-/// shows the balance. A rise with no flight shows at once after the short hold.
+/// Lets a coin counter count up as flying coins land on it: while a coin run is on its way (waiting out its delay or
+/// flying), a rise keeps the old figure and each landed coin moves it its share of the way, the last one showing the
+/// balance. Any other change of the balance shows at once.
 /// </summary>
 public sealed class CoinArrivals : Behaviour
 {
-    /// <summary>Real seconds a rise waits for a flight to begin (the level prize's flight starts 0.2 s after the payment).</summary>
-    public const float Hold = 0.4f;
-
     private readonly HashSet<GameObject> launched = new();
     private int shown = -1;
     private int from;
-    private float holding;
     private bool flying;
     private int writtenFigure;
     private string? writtenText;
@@ -39,7 +34,6 @@ public sealed class CoinArrivals : Behaviour
             if (flying)
                 return;
             flying = true;
-            holding = 0f;
             from = shown;
             launched.Clear();
         });
@@ -54,7 +48,6 @@ public sealed class CoinArrivals : Behaviour
     {
         shown = CoinBalance.Read();
         flying = false;
-        holding = 0f;
     }
 
     /// <summary>After the frame's balance changes and refreshes, writes the figure the counter should show.</summary>
@@ -77,21 +70,10 @@ public sealed class CoinArrivals : Behaviour
             var total = Math.Max(1, Cash.CoinsList.Count);
             shown = from + (int)((long)(balance - from) * Math.Min(landed, total) / total);
         }
-        else if (balance <= shown)
+        else if (balance <= shown || Cash is not { isRunWaiting: true })
         {
-            // Spending shows at once.
+            // Spending, and a rise no coins are flying to, show at once.
             shown = balance;
-            holding = 0f;
-        }
-        else if (holding <= 0f)
-        {
-            holding = Hold;
-        }
-        else
-        {
-            holding -= Time.unscaledDeltaTime;
-            if (holding <= 0f)
-                shown = balance;
         }
 
         // A new string only when the figure changed or someone else wrote the label: this runs every frame.

@@ -2,6 +2,7 @@ using PolymorphRally.Game.Race;
 using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Diagnostics;
+using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Engine.Prefs;
 using PolymorphRally.Platform.Engine.Routines;
 using PolymorphRally.Platform.Engine.Timing;
@@ -12,12 +13,27 @@ namespace PolymorphRally.Game.Progression;
 
 /// <summary>
 /// The daily-bonus calendar: each activation decides whether to open it. A day is due 24 h after the last claim and
-/// stays due until 48 h after it; later the calendar starts again at day 0. Only the due day can be claimed.
+/// stays due until 48 h after it; later the calendar starts again at day 0. Only the due day can be claimed. Declined,
+/// it stays closed until the next start of the game or until the player opens it from the next-gift card; its double
+/// reward pays once until the next claim.
 /// </summary>
 public sealed class DailyBonus : Behaviour
 {
     public const float PulseScale = 0.8f;
     public const float ClaimAnimationTime = 2f;
+    public const string DoubleCaption = "x2 COINS";
+    public const string DoubleTakenCaption = "x2 CLAIMED";
+
+    /// <summary>How long after a claim the next day becomes due.</summary>
+    public static readonly TimeSpan DueAfter = TimeSpan.FromHours(24);
+
+    // Process-wide, like the start-up measurement: declining holds for every menu visit of this run.
+    private static bool declinedThisRun;
+
+    static DailyBonus()
+    {
+        StaticResets.Register(() => declinedThisRun = false);
+    }
 
     public GameObject? dailyBonusUIObject { get; set; }
 
@@ -29,6 +45,29 @@ public sealed class DailyBonus : Behaviour
 
     public int current_Bouns_Day { get; private set; }
 
+    /// <summary>The double-reward button; it shows whether the double has been taken.</summary>
+    public Button? DoubleButton { get; set; }
+
+    public Text? DoubleLabel { get; set; }
+
+    /// <summary>True once the double reward has paid, until the next claim.</summary>
+    public static bool isDoubleTaken => PlayerPrefs.GetInt(constant.DAILY_BONUS_DOUBLE_TAKEN, 0) == 1;
+
+    /// <summary>Where the next gift stands by the clock now; <paramref name="wait"/> is the time left while it is <see cref="NextGiftState.Waiting"/>.</summary>
+    public static NextGiftState NextGift(out TimeSpan wait)
+    {
+        wait = TimeSpan.Zero;
+        if (!PlayerPrefs.HasKey(constant.DAILY_BONUS_LAST_TIME))
+            return constant.GetDailyBonusDontShowAgain() == 1 ? NextGiftState.Ready : NextGiftState.AllClaimed;
+        if (!ClaimTime.TryParse(constant.GetDailyBonusLastTime(), out var last))
+            return NextGiftState.Unknown;
+        var left = last + DueAfter - Time.UtcNow;
+        if (left <= TimeSpan.Zero)
+            return NextGiftState.Ready;
+        wait = left;
+        return NextGiftState.Waiting;
+    }
+
     /// <summary>Whenever the component becomes active: decides, 0.1 s later, whether to offer a day.</summary>
     protected override void OnEnable() => StartCoroutine(Offer());
 
@@ -37,7 +76,7 @@ public sealed class DailyBonus : Behaviour
         while (true)
         {
             yield return Wait.Seconds(0.1f);
-            if (constant.GetDailyBonusDontShowAgain() != 1)
+            if (constant.GetDailyBonusDontShowAgain() != 1 || declinedThisRun)
             {
                 cpCardManager?.SetActive(true);
                 yield break;
@@ -85,7 +124,9 @@ public sealed class DailyBonus : Behaviour
     /// <summary>Opens the calendar with only the due day claimable; the due day pulses.</summary>
     private void ShowPanel()
     {
+        cpCardManager?.SetActive(false);
         dailyBonusUIObject?.SetActive(true);
+        ShowDouble();
         for (var i = 0; i < dailyBonuses.Count; i++)
         {
             var button = dailyBonuses[i].bonusButton;
@@ -126,6 +167,7 @@ public sealed class DailyBonus : Behaviour
 
         constant.SetDailyBonusDontShowAgain(0);
         constant.SetDailyBonusLastTime(ClaimTime.Format(Time.UtcNow));
+        PlayerPrefs.DeleteKey(constant.DAILY_BONUS_DOUBLE_TAKEN);
         if (bonusID + 1 < dailyBonuses.Count)
             constant.SetDailyBonusNumber(bonusID + 1);
         else
@@ -138,21 +180,43 @@ public sealed class DailyBonus : Behaviour
         }
         else
         {
-            dailyBonusUIObject?.SetActive(false);
+            Close();
         }
     }
 
-    /// <summary>The double-reward button: a video that, when watched, adds twice the amount of the day claimed last.</summary>
+    /// <summary>
+    /// The double-reward button: a video that, when watched, adds twice the amount of the day claimed last. It pays once;
+    /// taken, it waits for the next claim.
+    /// </summary>
     public void showrewardedvideo()
     {
+        if (isDoubleTaken)
+            return;
         Quorvia.Instance?.showRewardedVideoAds(Placeholders.Reward, () =>
         {
+            if (isDoubleTaken)
+                return;
+            PlayerPrefs.SetInt(constant.DAILY_BONUS_DOUBLE_TAKEN, 1);
             var amount = current_Bouns_Day < dailyBonuses.Count ? dailyBonuses[current_Bouns_Day].integer : 0;
             CoinBalance.AddAndRefresh(2 * amount);
+            ShowDouble();
         }, null);
     }
 
-    public void noThanksPressed() => dailyBonusUIObject?.SetActive(false);
+    /// <summary>Closes the calendar; it stays closed for the rest of this run unless the player opens it from the card.</summary>
+    public void noThanksPressed()
+    {
+        declinedThisRun = true;
+        Close();
+    }
+
+    /// <summary>The next-gift card's way in: measures the time since the last claim again and offers the day due now.</summary>
+    public void OpenCalendar()
+    {
+        declinedThisRun = false;
+        TimeManagement.instance?.GetTheTimeDifference();
+        StartCoroutine(Offer());
+    }
 
     /// <summary>Opens the calendar at day <paramref name="bonusNumber"/>, whatever the saved state.</summary>
     public void SetupBonus(int bonusNumber)
@@ -186,6 +250,22 @@ public sealed class DailyBonus : Behaviour
     private IEnumerator<Wait?> CloseLater()
     {
         yield return Wait.RealSeconds(ClaimAnimationTime);
+        Close();
+    }
+
+    /// <summary>The calendar goes; the card that tells when the next gift comes takes its place.</summary>
+    private void Close()
+    {
         dailyBonusUIObject?.SetActive(false);
+        cpCardManager?.SetActive(true);
+    }
+
+    private void ShowDouble()
+    {
+        var taken = isDoubleTaken;
+        if (DoubleButton is not null)
+            DoubleButton.interactable = !taken;
+        if (DoubleLabel is not null)
+            DoubleLabel.text = taken ? DoubleTakenCaption : DoubleCaption;
     }
 }

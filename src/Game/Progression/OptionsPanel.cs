@@ -8,9 +8,9 @@ namespace PolymorphRally.Game.Progression;
 
 /// <summary>
 /// The options screen, reached from the main menu and the pause panel, in three pages: SOUND (master, music and
-/// effects levels, mute), DISPLAY (full screen, V-sync, frame cap) and KEYS (the keys the player has changed, as the
-/// settings hold them). Every change is put into effect at once through the engine's settings; a switch is written to
-/// the settings file at once, a level when the screen closes (not on every step of a drag).
+/// effects levels, mute), DISPLAY (full screen, V-sync, frame cap) and KEYS (<see cref="KeyBindingsPage"/>). Every
+/// change is put into effect at once through the engine's settings; a switch is written to the settings file at once,
+/// a level when the screen closes (not on every step of a drag).
 /// </summary>
 public sealed class OptionsPanel : Behaviour
 {
@@ -35,18 +35,15 @@ public sealed class OptionsPanel : Behaviour
 
     public Text? VSyncCaption { get; set; }
 
+    /// <summary>Whether races show the ghost of the best run.</summary>
+    public Text? GhostCaption { get; set; }
+
     public Text? FrameCapCaption { get; set; }
 
     /// <summary>The pages in tab order, and their tabs.</summary>
     public List<GameObject> Pages { get; } = new();
 
     public List<Image> Tabs { get; } = new();
-
-    /// <summary>The KEYS page's rows: action and key side by side; the last one says how many more there are.</summary>
-    public List<(Text Action, Text Key)> KeyRows { get; } = new();
-
-    /// <summary>Shown on the KEYS page while no key has been changed.</summary>
-    public GameObject? NoKeysNote { get; set; }
 
     public Color TabColor { get; set; } = Color.white;
 
@@ -107,6 +104,8 @@ public sealed class OptionsPanel : Behaviour
 
     public void VSyncPressed() => Switch(s => s.VSync = !s.VSync);
 
+    public void GhostPressed() => Switch(s => s.Ghost = !s.Ghost);
+
     /// <summary>The next frame cap in <see cref="GameSettings.FrameCaps"/>, round to the first after the last.</summary>
     public void FrameCapPressed() => Switch(s =>
     {
@@ -145,21 +144,8 @@ public sealed class OptionsPanel : Behaviour
         SetText(MuteCaption, settings.Muted ? "MUTED" : "ON");
         SetText(FullScreenCaption, settings.FullScreen ? "ON" : "OFF");
         SetText(VSyncCaption, settings.VSync ? "ON" : "OFF");
+        SetText(GhostCaption, settings.Ghost ? "ON" : "OFF");
         SetText(FrameCapCaption, FrameCapText(settings.FrameCap));
-        ShowKeys(settings.KeyBindings);
-    }
-
-    private void ShowKeys(Dictionary<string, string> bindings)
-    {
-        NoKeysNote?.SetActive(bindings.Count == 0);
-        var shown = bindings.OrderBy(b => b.Key, StringComparer.Ordinal).ToList();
-        for (var i = 0; i < KeyRows.Count; i++)
-        {
-            var (action, key) = KeyRows[i];
-            var last = i == KeyRows.Count - 1 && shown.Count > KeyRows.Count;
-            action.text = last ? $"and {shown.Count - i} more" : i < shown.Count ? shown[i].Key : "";
-            key.text = !last && i < shown.Count ? shown[i].Value : "";
-        }
     }
 
     private static void SetText(Text? label, string text)

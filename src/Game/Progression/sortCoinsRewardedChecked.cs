@@ -22,6 +22,9 @@ public sealed class sortCoinsRewardedChecked : Behaviour
 
     public bool isRewardePressed { get; private set; }
 
+    /// <summary>A video was asked for and has neither paid out nor failed to show: the panel waits on it.</summary>
+    public bool isVideoPending { get; private set; }
+
     public GameObject? rewardedBtn { get; set; }
 
     public SceneEvent onRewardedGiven { get; } = new();
@@ -41,6 +44,7 @@ public sealed class sortCoinsRewardedChecked : Behaviour
     protected override void OnEnable()
     {
         isRewardePressed = false;
+        isVideoPending = false;
         EnableDisableRewardedbtn(true);
         Paid?.SetActive(false);
     }
@@ -93,12 +97,17 @@ public sealed class sortCoinsRewardedChecked : Behaviour
             return;
         StopNeedle();
         isRewardePressed = true;
-        facade.showRewardedVideoAds(Placeholders.Reward, OnRewardedComplete2x, null);
+        isVideoPending = true;
+        facade.showRewardedVideoAds(Placeholders.Reward, OnRewardedComplete2x, OnVideoNotShown);
     }
+
+    /// <summary>No video came on screen after all: the offer stays frozen and the button can be pressed again.</summary>
+    private void OnVideoNotShown() => isVideoPending = false;
 
     /// <summary>The payout, run by the facade once the video has been watched to its reward.</summary>
     public void OnRewardedComplete2x()
     {
+        isVideoPending = false;
         EnableDisableRewardedbtn(false);
         StopNeedle();
         var prize = total;

@@ -1,3 +1,4 @@
+using PolymorphRally.Game.Progression;
 using PolymorphRally.Game.Race.Levels;
 using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Platform.Engine.Animation;
@@ -184,7 +185,10 @@ public sealed class GamePlay : Behaviour
     {
         unlockNext?.SetActive(false);
         levelCompletePanel?.SetActive(true);
-        Invoke(nameof(ShowInter), 0.4f);
+
+        // A player asked for a rating gets no interstitial over the question.
+        if (!ReviewOffer.AskAfter(levelNo))
+            Invoke(nameof(ShowInter), 0.4f);
         setValue();
     }
 

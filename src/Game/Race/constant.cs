@@ -22,6 +22,10 @@ public static class constant
     public const string DAILY_BONUS_DONT_SHOW_AGAIN = "DAILY_BONUS_DONT_SHOW_AGAIN";
     public const string DAILY_BONUS_NUMBER = "DAILY_BONUS_NUMBER_";
     public const string DAILY_BONUS_LAST_TIME = "DAILY_BONUS_LAST_TIME_";
+
+    /// <summary>Preference key: 1 once the calendar's double reward has paid; deleted by the next claim, which offers it again.</summary>
+    public const string DAILY_BONUS_DOUBLE_TAKEN = "DAILY_BONUS_DOUBLE_TAKEN_";
+
     public const int totallevel = 10;
 
     static constant()

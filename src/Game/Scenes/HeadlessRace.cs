@@ -17,6 +17,9 @@ public sealed class HeadlessRace(EngineHost host, float reactionDelay = 0.3f)
 
     private const float SuspendedFrameSeconds = 0.25f;
 
+    /// <summary>The longest a full-screen ad may hold the screen while the level-complete panel waits.</summary>
+    private const float MaxAdSeconds = 120f;
+
     /// <summary>
     /// Called before each frame of a running race and once more when it has ended, with the game seconds since
     /// the start: what happens between two calls is one frame.
@@ -75,17 +78,26 @@ public sealed class HeadlessRace(EngineHost host, float reactionDelay = 0.3f)
     /// <summary>
     /// The level's coins through the multiplier's video when one is ready, as a player chasing coins would, then
     /// next. While the ad holds the screen no game time passes, so long frames lose nothing and save most of the work.
+    /// The flow's wait on the video is counted in the game's unscaled time, which stands still while an ad is up, so the
+    /// frames under an ad are counted apart.
     /// </summary>
     private void ClaimThenNext(RaceFlow flow, RaceControl control)
     {
         var move = flow.Advance(control, Now);
+        if (move is RaceMove.DeclineReview)
+            move = flow.Advance(control, Now);
         if (move is RaceMove.Claim)
             move = flow.Advance(control, Now);
-        for (var waited = 0f; move is not RaceMove.Next; move = flow.Advance(control, Now))
+        for (float waited = 0f, underAd = 0f; move is not RaceMove.Next; move = flow.Advance(control, Now))
         {
-            if (move is not RaceMove.None || waited > RaceFlow.MaxClaimSeconds + 1)
+            if (move is not RaceMove.None || waited > RaceFlow.MaxClaimSeconds + 1 || underAd > MaxAdSeconds)
                 throw new InvalidOperationException($"Level {control.Level}: the level-complete panel did not take next ({move}, {control.Stage}).");
-            waited += Frame();
+            var suspended = host.Engine.IsSuspended;
+            var frame = Frame();
+            if (suspended)
+                underAd += frame;
+            else
+                waited += frame;
         }
     }
 

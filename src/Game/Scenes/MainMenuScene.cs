@@ -36,7 +36,7 @@ public static class MainMenuScene
         menu.LoadingPanel = LoadingScreen.Build(canvas.transform, "LoadingPanel", GameScenes.Race, "GET READY!");
         colorPanel.transform.SetAsLastSibling();
         Ui.CoinCounter(canvas.transform, new Vector2(-130, -46));
-        DailyBonusPanelBuilder.Build(canvas, canvas.transform, nextGift);
+        nextGift.GetComponent<NextGiftCard>()!.Calendar = DailyBonusPanelBuilder.Build(canvas, canvas.transform, nextGift);
         OptionsAndQuit(canvas.transform, main);
     }
 
@@ -65,7 +65,7 @@ public static class MainMenuScene
         }, 28));
         Ui.Portrait(editor, new Vector2(-250, -570), anchor: new Vector2(0.5f, 0.5f));
         Ui.Compact(editor, new Vector2(-85, -135), new Vector2(130, 84), anchor: new Vector2(1f, 1f));
-        Ui.CompactPortrait(editor, new Vector2(-235, -225), new Vector2(96, 90), anchor: new Vector2(0.5f, 0.5f));
+        Ui.CompactPortrait(editor, new Vector2(-235, -205), new Vector2(96, 90), anchor: new Vector2(0.5f, 0.5f));
     }
 
     private static Button Corner(Button button)
@@ -136,7 +136,7 @@ public static class MainMenuScene
             menu.disableEnablePanel("CharcterPanel");
         }, 56);
         Ui.Portrait(play, new Vector2(0, -290));
-        Ui.CompactPortrait(Ui.Compact(play, new Vector2(0, -225), new Vector2(250, 110)), new Vector2(0, -210));
+        Ui.CompactPortrait(Ui.Compact(play, new Vector2(0, -225), new Vector2(250, 110)), new Vector2(0, -190));
         Ui.Pulse(play.transform, 1.05f);
 
         if (AdTestScene.ReachableFromMenu)
@@ -150,14 +150,17 @@ public static class MainMenuScene
             Ui.CompactPortrait(Ui.Compact(adTest, new Vector2(300, -245)), new Vector2(170, -340));
         }
 
+        // The card is a button: it opens a due calendar, or says when the next gift comes.
         nextGift = Ui.Group("NextGiftCard", panel.transform, active: false);
-        var card = Ui.Box("Card", nextGift.transform, new Vector2(-470, -270), new Vector2(300, 110), Palette.Card);
-        card.raycastTarget = false;
+        var gift = nextGift.AddComponent<NextGiftCard>();
+        var card = Ui.Button("Card", nextGift.transform, new Vector2(-470, -270), new Vector2(250, 110), "", Palette.Card, gift.Pressed);
+        card.GetComponent<Image>()!.sprite = Ui.PanelSprite;
         Ui.Portrait(card, new Vector2(0, -470));
-        Ui.CompactPortrait(Ui.Compact(card, new Vector2(-280, -225), new Vector2(280, 110)), new Vector2(-120, -332));
-        Ui.Icon("Gift", card.transform, new Vector2(-100, 0), 70, SpriteNames.Gift, Palette.Gold);
-        Ui.Label("Text", card.transform, new Vector2(40, 14), new Vector2(200, 36), "NEXT GIFT", 28, Palette.Gold);
-        Ui.Label("When", card.transform, new Vector2(40, -20), new Vector2(200, 30), "tomorrow", 22, Palette.Muted);
+        // Compact: clear of PLAY and of the window's edges; tall, under PLAY and left of the ad test button.
+        Ui.CompactPortrait(Ui.Compact(card, new Vector2(-270, -212)), new Vector2(-110, -320));
+        Ui.Icon("Gift", card.transform, new Vector2(-90, 0), 56, SpriteNames.Gift, Palette.Gold);
+        gift.Title = Ui.Label("Text", card.transform, new Vector2(30, 16), new Vector2(180, 36), "NEXT GIFT", 26, Palette.Gold);
+        gift.When = Ui.Label("When", card.transform, new Vector2(30, -20), new Vector2(180, 30), "", 22, Palette.Muted);
         return panel;
     }
 }

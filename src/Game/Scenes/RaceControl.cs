@@ -1,5 +1,6 @@
 using PolymorphRally.Game.Progression;
 using PolymorphRally.Game.Race;
+using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Engine.UI;
@@ -75,8 +76,8 @@ public sealed class RaceControl : Behaviour
         }
     }
 
-    /// <summary>Whether the coin multiplier's video was claimed and has not paid out yet.</summary>
-    public bool ClaimPending => Multiplier() is { isRewardePressed: true, rewardedBtn.activeSelf: true };
+    /// <summary>Whether the coin multiplier's video was claimed and has neither paid out nor failed to show.</summary>
+    public bool ClaimPending => Multiplier() is { isVideoPending: true };
 
     /// <summary>Called once by the race scene's builder.</summary>
     public void Connect(GamePlay race, RaceScreen built)
@@ -107,6 +108,12 @@ public sealed class RaceControl : Behaviour
     public bool Claim() => Multiplier() is { rewardedBtn: { } video } && Press(video.GetComponent<Button>());
 
     public bool PressNext() => Press(Screen.Next);
+
+    /// <summary>"Not Now" on the ad layer's rating dialog, when it is open over the race: the player stays unrated.</summary>
+    public bool DeclineReview()
+        => Quorvia.Instance?.RateUsDialog is { activeInHierarchy: true } dialog
+            && dialog.GetComponentInChildren<RateUSManager>() is { NotNowBtn: { } notNow }
+            && Press(notNow);
 
     /// <summary>Restart, on the pause panel or the failed one, whichever shows.</summary>
     public bool PressRestart() => Press(Screen.PausedRestart) || Press(Screen.FailedRestart);

@@ -10,14 +10,17 @@ public enum RaceMove
     Start,
     DeclineUnlock,
     Claim,
+
+    /// <summary>"Not Now" on the rating dialog that the level's end opened.</summary>
+    DeclineReview,
     Next,
     Restart,
 }
 
 /// <summary>
 /// The race flow a player follows from the start button to the next race, one press at a time: start; decline the
-/// unlock offer; claim the coin multiplier's video once a level, and wait for it to pay when one was ready; next; and
-/// restart after a failure. The window's autoplay pilot and the headless runner both play through it, each deciding
+/// unlock offer; "Not Now" to a rating dialog; claim the coin multiplier's video once a level, and wait for it to pay
+/// when one was ready; next; and restart after a failure. The window's autoplay pilot and the headless runner both play through it, each deciding
 /// when to call; the shapes are the bot's. Each race ends once, with a result: finished in a place, or failed.
 /// </summary>
 public sealed class RaceFlow(Action<LevelResult>? ended = null)
@@ -57,6 +60,8 @@ public sealed class RaceFlow(Action<LevelResult>? ended = null)
             case RaceStage.UnlockOffer:
                 return control.DeclineUnlock() ? RaceMove.DeclineUnlock : RaceMove.None;
             case RaceStage.LevelComplete:
+                if (control.DeclineReview())
+                    return RaceMove.DeclineReview;
                 if (!claimed)
                 {
                     claimed = true;
@@ -66,7 +71,7 @@ public sealed class RaceFlow(Action<LevelResult>? ended = null)
                         return RaceMove.Claim;
                     }
                 }
-                else if (control.ClaimPending && now - claimedAt < MaxClaimSeconds)
+                else if (WaitsOnClaim(control, now))
                 {
                     return RaceMove.None;
                 }
@@ -79,6 +84,16 @@ public sealed class RaceFlow(Action<LevelResult>? ended = null)
             default:
                 return RaceMove.None;
         }
+    }
+
+    /// <summary>
+    /// Whether the level-complete panel is held by the multiplier's video: claimed, neither paid out nor failed to
+    /// show, and claimed less than <see cref="MaxClaimSeconds"/> ago (a video closed early never pays).
+    /// </summary>
+    public bool WaitsOnClaim(RaceControl control, double now)
+    {
+        ArgumentNullException.ThrowIfNull(control);
+        return control == race && claimed && control.ClaimPending && now - claimedAt < MaxClaimSeconds;
     }
 
     /// <summary>A new race scene: a new race to follow.</summary>

@@ -206,6 +206,9 @@ public static class RacePanels
         Ui.Icon("Icon", buy.transform, new Vector2(-70, 0), 44, SpriteNames.Coin, Color.white);
         Ui.Label("Caption", buy.transform, new Vector2(24, 0), new Vector2(150, 70), offer.unlockedcoins.ToString(CultureInfo.InvariantCulture), 34, Palette.Ink);
         offer.Buybtn = buy.gameObject;
+        var taken = Ui.Label("Taken", card.transform, new Vector2(0, -118), new Vector2(260, 80), "BOOST READY", 30, Palette.Play);
+        taken.gameObject.SetActive(false);
+        offer.TakenMark = taken.gameObject;
 
         // What was bought: the ride the coins paid for, stamped over the card for a moment.
         var bought = Ui.Group("Bought", card.transform, active: false);

@@ -89,6 +89,7 @@ public static class RaceScene
         if (CustomLevelRace.Name is { Length: > LevelTitleLetters } name)
             screen.LevelNumber.fontSize = Math.Max(MinLevelTitleSize, screen.LevelNumber.fontSize * LevelTitleLetters / name.Length);
         RacePanels.Attach(screen, gameplay, human);
+        RaceGhosts.Attach(root, gameplay, human, level, screen);
         AttachPlaceStars(screen.CompletePanel);
         SeatRiders(human, computers!);
         Podium.Build(gameplay, root.transform);

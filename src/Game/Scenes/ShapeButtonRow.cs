@@ -20,8 +20,6 @@ public sealed class ShapeButtonRow : Behaviour
     public const float RewardHeight = 80f;
     public const int KeyCount = 9;
 
-    private static readonly string[] Keys = ["1", "2", "3", "4", "5", "6", "7", "8", "9"];
-
     private ulong laidOutButtons = ulong.MaxValue;
     private ulong laidOutRewards = ulong.MaxValue;
     private bool laidOutTall;
@@ -158,8 +156,8 @@ public sealed class ShapeButtonRow : Behaviour
             KeyLabels[i].transform.parent!.gameObject.SetActive(hasKey);
             if (hasKey)
             {
+                shortcut.Label = KeyLabels[i];
                 shortcut.Key = slot + 1;
-                KeyLabels[i].text = Keys[slot];
             }
 
             slot++;

@@ -25,6 +25,9 @@ public sealed class EngineOptions
     /// <summary>Settings to use instead of the ones kept in <see cref="DataDirectory"/>'s settings file (the desktop's, which act on the window).</summary>
     public IGameSettings? Settings { get; init; }
 
+    /// <summary>The keys of the actions, for the options screen to change; none without a keyboard to read them.</summary>
+    public IKeyBindings? KeyBindings { get; init; }
+
     public IAudioBackend? Audio { get; init; }
 
     /// <summary>Initial screen size in pixels (the window's, or a virtual one when headless).</summary>

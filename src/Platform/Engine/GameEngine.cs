@@ -45,6 +45,7 @@ public sealed class GameEngine : IDisposable
         Scenes = new SceneSystem(this);
         Prefs = options.Prefs ?? PrefsStores.Create(options.DataDirectory, Log, options.Clock);
         Settings = options.Settings ?? new SavedSettings(options.DataDirectory is { } folder ? new SettingsFile(folder, Log, options.Clock) : null);
+        KeyBindings = options.KeyBindings;
         Resources = options.Resources ?? new ResourceStore();
         Device = new Device(this, options);
         Audio = options.Audio ?? new HeadlessAudioBackend();
@@ -72,6 +73,9 @@ public sealed class GameEngine : IDisposable
 
     /// <summary>Sound, display, window and key settings, kept beside the prefs.</summary>
     public IGameSettings Settings { get; }
+
+    /// <summary>The keys of the game's actions as the options screen changes them; null in a run with no keyboard (headless).</summary>
+    public IKeyBindings? KeyBindings { get; }
 
     public ResourceStore Resources { get; }
 

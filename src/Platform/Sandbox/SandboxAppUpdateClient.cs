@@ -1,5 +1,6 @@
 using System.Globalization;
 using PolymorphRally.Platform.Engine.Diagnostics;
+using PolymorphRally.Platform.Engine.Files;
 using PolymorphRally.Platform.Services.Store;
 
 namespace PolymorphRally.Platform.Sandbox;
@@ -18,6 +19,9 @@ public sealed class SandboxAppUpdateClient : IAppUpdateClient
     public const string InstalledVersionFileName = "store-installed-version.txt";
 
     private const double ProgressTickSeconds = 0.1;
+
+    // The file holds one version number; anything longer is not one.
+    private const int InstalledFileMaxBytes = 1024;
 
     private readonly AppUpdateSandboxSettings settings;
     private readonly SandboxScheduler scheduler;
@@ -145,7 +149,7 @@ public sealed class SandboxAppUpdateClient : IAppUpdateClient
             return 0;
         try
         {
-            var text = File.ReadAllText(installedFile).Trim();
+            var text = System.Text.Encoding.UTF8.GetString(DataFile.ReadAll(installedFile, InstalledFileMaxBytes)).Trim();
             if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var version))
                 return version;
             log.Write(LogLevel.Warning, $"Sandbox store: {installedFile} does not hold a version number; the settings' installed version is used.");
@@ -162,12 +166,10 @@ public sealed class SandboxAppUpdateClient : IAppUpdateClient
     {
         if (installedFile is null)
             return;
-        var temporary = installedFile + ".tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(installedFile)!);
-            File.WriteAllText(temporary, InstalledVersionCode.ToString(CultureInfo.InvariantCulture));
-            File.Move(temporary, installedFile, overwrite: true);
+            DataFile.WriteAtomically(installedFile, System.Text.Encoding.UTF8.GetBytes(InstalledVersionCode.ToString(CultureInfo.InvariantCulture)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Text.Json;
 using PolymorphRally.Platform.Engine.Diagnostics;
+using PolymorphRally.Platform.Engine.Files;
 using PolymorphRally.Platform.Engine.Timing;
 using PolymorphRally.Platform.Services.Analytics;
 
@@ -11,9 +12,23 @@ namespace PolymorphRally.Platform.Sandbox;
 /// object per line, to <c>&lt;data dir&gt;/analytics/&lt;service&gt;.jsonl</c>. The file is written through a
 /// buffer and flushed a second after the first unflushed event, on <see cref="Flush"/> and on quit.
 /// A file that cannot be written is reported once; the events then stay in memory only.
+/// <para>
+/// The files stay bounded across any number of sessions: a file that would grow past <see cref="RotateBytes"/>
+/// is flushed whole and moved aside as <c>&lt;service&gt;.N.jsonl</c> (as is one more than half full when a
+/// session begins), and the oldest moved-aside files
+/// of the service are deleted while its files take more than <see cref="MaxServiceBytes"/> (so the folder of
+/// the three services holds at most 24 MiB). Lines still
+/// in the buffer are written before a file moves, so no event is dropped on the way.
+/// </para>
 /// </summary>
 public sealed class SandboxEventLog : IDisposable
 {
+    /// <summary>A service's file is moved aside once it is this large.</summary>
+    public const long RotateBytes = 2 << 20;
+
+    /// <summary>The most one service's files keep, over every session: the file being written and the latest moved aside.</summary>
+    public const long MaxServiceBytes = 8 << 20;
+
     private const double FlushDelaySeconds = 1.0;
 
     private readonly string service;
@@ -26,6 +41,7 @@ public sealed class SandboxEventLog : IDisposable
     private readonly Action flush;
     private readonly object gate = new();
     private FileStream? file;
+    private long fileBytes;
     private bool fileFailed;
     private bool flushScheduled;
 
@@ -170,8 +186,17 @@ public sealed class SandboxEventLog : IDisposable
             json.WriteEndArray();
             json.WriteEndObject();
             json.Flush();
+            // A line that would take the file past its size begins the next file instead.
+            if (fileBytes > 0 && fileBytes + line.WrittenCount + 1 > RotateBytes)
+            {
+                Rotate();
+                file = Open();
+            }
+
             file.Write(line.WrittenSpan);
             file.WriteByte((byte)'\n');
+            fileBytes += line.WrittenCount + 1;
+
             if (!flushScheduled)
             {
                 flushScheduled = true;
@@ -187,7 +212,32 @@ public sealed class SandboxEventLog : IDisposable
     private FileStream Open()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-        return new FileStream(FilePath!, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 64 * 1024);
+        var opened = DataFile.OpenAppend(FilePath!, bufferSize: 64 * 1024);
+        fileBytes = opened.Length;
+        if (fileBytes < RotateBytes / 2)
+            return opened;
+
+        // An earlier session filled most of it: begin this one in a new file, so a session's start is never split.
+        opened.Dispose();
+        MoveAside();
+        opened = DataFile.OpenAppend(FilePath!, bufferSize: 64 * 1024);
+        fileBytes = 0;
+        return opened;
+    }
+
+    /// <summary>The full file goes aside whole (the buffer written first); the next event begins a new one.</summary>
+    private void Rotate()
+    {
+        var full = file!;
+        file = null;
+        full.Dispose();
+        MoveAside();
+    }
+
+    private void MoveAside()
+    {
+        FileRotation.MoveAside(FilePath!);
+        FileRotation.Trim(FilePath!, MaxServiceBytes, RotateBytes);
     }
 
     private void Fail(Exception e)

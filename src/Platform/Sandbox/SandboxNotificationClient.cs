@@ -1,5 +1,6 @@
 using System.Text.Json;
 using PolymorphRally.Platform.Engine.Diagnostics;
+using PolymorphRally.Platform.Engine.Files;
 using PolymorphRally.Platform.Engine.Timing;
 using PolymorphRally.Platform.Services.Notifications;
 
@@ -176,12 +177,10 @@ public sealed class SandboxNotificationClient : INotificationClient
         var state = new SavedSchedule(
             channels.Values.ToList(),
             scheduled.Select(n => new SavedNotification(n.Id, n.ChannelId, n.Title, n.Text, DateTime.SpecifyKind(n.FireTime, DateTimeKind.Unspecified), n.RepeatInterval?.TotalSeconds)).ToList());
-        var temporary = scheduleFile + ".tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(scheduleFile)!);
-            File.WriteAllBytes(temporary, JsonSerializer.SerializeToUtf8Bytes(state, FileOptions));
-            File.Move(temporary, scheduleFile, overwrite: true);
+            DataFile.WriteAtomically(scheduleFile, JsonSerializer.SerializeToUtf8Bytes(state, FileOptions));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using PolymorphRally.Platform.Engine.Devices;
 using PolymorphRally.Platform.Engine.Diagnostics;
+using PolymorphRally.Platform.Engine.Files;
 using PolymorphRally.Platform.Services.Analytics;
 
 namespace PolymorphRally.Platform.Sandbox;
@@ -248,12 +249,10 @@ public sealed class SandboxRemoteConfigClient : IRemoteConfigClient
     {
         if (StateFilePath is null)
             return;
-        var temporary = StateFilePath + ".tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(StateFilePath)!);
-            File.WriteAllBytes(temporary, JsonSerializer.SerializeToUtf8Bytes(new SavedState(lastFetch, fetched, active)));
-            File.Move(temporary, StateFilePath, overwrite: true);
+            DataFile.WriteAtomically(StateFilePath, JsonSerializer.SerializeToUtf8Bytes(new SavedState(lastFetch, fetched, active)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using PolymorphRally.Platform.Engine;
+using PolymorphRally.Platform.Engine.Files;
 using PolymorphRally.Platform.Services;
 
 namespace PolymorphRally.Platform.Sandbox;
@@ -149,8 +150,10 @@ public sealed class SandboxServices : IDisposable
             throw new ArgumentException($"There is no sandbox network named '{networkName}'.", nameof(networkName));
         var path = Path.Combine(dataDirectory, NextLaunchFileName);
         var line = "InitFails " + networkName;
-        if (!File.Exists(path) || !File.ReadLines(path).Contains(line))
-            File.AppendAllLines(path, [line]);
+        if (ReadNextLaunchLines(path).Contains(line))
+            return true;
+        using var file = DataFile.OpenAppend(path);
+        file.Write(System.Text.Encoding.UTF8.GetBytes(line + "\n"));
         return true;
     }
 
@@ -158,8 +161,14 @@ public sealed class SandboxServices : IDisposable
     public IReadOnlyList<string> NextLaunchInitFailures()
     {
         var path = dataDirectory is null ? null : Path.Combine(dataDirectory, NextLaunchFileName);
-        return path is null || !File.Exists(path) ? [] : File.ReadLines(path).Where(l => l.StartsWith("InitFails ", StringComparison.Ordinal)).Select(l => l["InitFails ".Length..]).ToArray();
+        return path is null ? [] : ReadNextLaunchLines(path).Where(l => l.StartsWith("InitFails ", StringComparison.Ordinal)).Select(l => l["InitFails ".Length..]).ToArray();
     }
+
+    // A few switches, one a line; a larger file is not the inspector's.
+    private const int NextLaunchMaxBytes = 64 * 1024;
+
+    private static string[] ReadNextLaunchLines(string path)
+        => DataFile.KindOf(path) == DataFile.Kind.Missing ? [] : System.Text.Encoding.UTF8.GetString(DataFile.ReadAll(path, NextLaunchMaxBytes)).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
     private static void ApplyNextLaunchSwitches(string? dataDir, SandboxSettings settings, Engine.Diagnostics.EngineLog log)
     {
@@ -169,10 +178,10 @@ public sealed class SandboxServices : IDisposable
         string[] lines;
         try
         {
-            lines = File.ReadAllLines(path);
+            lines = ReadNextLaunchLines(path);
             File.Delete(path);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Write(Engine.Diagnostics.LogLevel.Warning, $"Sandbox: the next-launch switches could not be read ({e.Message}); this launch ignores them.");
             return;

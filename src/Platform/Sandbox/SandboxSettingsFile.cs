@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using PolymorphRally.Platform.Engine.Files;
 
 namespace PolymorphRally.Platform.Sandbox;
 
@@ -11,35 +11,33 @@ internal static class SandboxSettingsFile
 {
     public const int MaxBytes = 1 << 20;
 
-    private const int AtFdCwd = -100;
-    private const uint StatxType = 0x1;
-    private const int StatxModeOffset = 28;
-    private const int FileTypeMask = 0xF000;
-    private const int RegularFile = 0x8000;
-    private const int Directory = 0x4000;
-
     public static byte[] Read(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
+        switch (DataFile.KindOf(path))
+        {
+            case DataFile.Kind.Directory:
+                throw new SandboxSettingsException("is a directory, not a settings file.");
+            case DataFile.Kind.Missing:
+                throw new SandboxSettingsException("does not exist.");
+            case DataFile.Kind.Regular:
+                break;
+            default:
+                throw new SandboxSettingsException(NotRegularText);
+        }
+
         try
         {
-            if (System.IO.Directory.Exists(path))
-                throw new SandboxSettingsException("is a directory, not a settings file.");
-            if (!File.Exists(path))
-                throw new SandboxSettingsException("does not exist.");
-            RequireRegularFile(path);
-            if (new FileInfo(path).Length > MaxBytes)
-                throw TooLarge();
-
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
-            var buffer = new byte[MaxBytes + 1];
-            var total = 0;
-            int read;
-            while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0)
-                total += read;
-            if (total > MaxBytes)
-                throw TooLarge();
-            return buffer.AsSpan(0, total).ToArray();
+            return DataFile.ReadAll(path, MaxBytes);
+        }
+        catch (FileTooLargeException e)
+        {
+            throw new SandboxSettingsException($"is larger than {MaxBytes / (1 << 20)} MiB.", e);
+        }
+        catch (IOException e) when (DataFile.KindOf(path) is not (DataFile.Kind.Regular or DataFile.Kind.Missing))
+        {
+            // Swapped for a pipe or a device after the look above: refused when opened, without blocking.
+            throw new SandboxSettingsException(NotRegularText, e);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -47,34 +45,5 @@ internal static class SandboxSettingsFile
         }
     }
 
-    private static SandboxSettingsException TooLarge() => new($"is larger than {MaxBytes / (1 << 20)} MiB.");
-
-    /// <summary>Refuses FIFOs, sockets and devices before anything opens them (opening a FIFO blocks).</summary>
-    private static void RequireRegularFile(string path)
-    {
-        if (!OperatingSystem.IsLinux())
-            return;
-        var buffer = new byte[256];
-        int result;
-        try
-        {
-            result = Statx(AtFdCwd, path, 0, StatxType, buffer);
-        }
-        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
-        {
-            // An old C library: the size bound below still keeps devices from running on.
-            return;
-        }
-
-        if (result != 0)
-            return;
-        var type = BitConverter.ToUInt16(buffer, StatxModeOffset) & FileTypeMask;
-        if (type == Directory)
-            throw new SandboxSettingsException("is a directory, not a settings file.");
-        if (type != RegularFile)
-            throw new SandboxSettingsException("is not a regular file (a pipe, socket or device cannot hold settings).");
-    }
-
-    [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
-    private static extern int Statx(int directory, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] buffer);
+    private const string NotRegularText = "is not a regular file (a pipe, socket or device cannot hold settings).";
 }

@@ -15,13 +15,17 @@ internal static class LayoutScreens
         "splash", "main menu", "daily bonus", "bonus claimed", "characters", "locked character", "paint", "level select", "menu loading",
         "start panel", "race", "pause", "failed", "countdown", "unlock progress", "racer unlocked", "level complete", "coins claimed", "race loading",
         "no connection",
-        "options", "options display", "options keys", "quit", "race options", "race quit",
+        "options", "options display", "options keys", "options keys headless", "quit", "race options", "race quit",
     ];
+
+    /// <summary>The keys as a keyboard has them, one with the longest kind of caption (the small font's).</summary>
+    private static readonly (string Action, string Key)[] Keys =
+        [.. ListedKeyBindings.Defaults.Select(k => k.Action == "Shape 4" ? (k.Action, "RightBracket") : k)];
 
     /// <summary>Opens <paramref name="screen"/>; <paramref name="banner"/> pixels at the bottom are held by a banner.</summary>
     public static EngineHost Open(string screen, int width, int height, float banner = 0f)
     {
-        var host = MenuGame.Host();
+        var host = MenuGame.Host(keys: screen == "options keys" ? new ListedKeyBindings(Keys) : null);
         host.SetScreenSize(width, height);
         host.Engine.Device.SetReservedEdges(0f, banner);
         Autoplay.Enabled = false;
@@ -70,7 +74,7 @@ internal static class LayoutScreens
                 host.Click("Canvas/LevelPanel/Level 1/Open");
                 host.Step();
                 break;
-            case "options" or "options display" or "options keys" or "quit":
+            case "options" or "options display" or "options keys" or "options keys headless" or "quit":
                 Menu(host);
                 host.Click(screen == "quit" ? "Canvas/MainMenuPanel/Quit" : "Canvas/MainMenuPanel/Options");
                 if (screen != "quit" && screen != "options")

@@ -159,20 +159,44 @@ public class CoinRewardTests
         Assert.True(seen.Distinct().Count() > 3, "The counter jumped instead of counting: " + string.Join(", ", seen.Distinct()));
     }
 
-    [Fact]
-    public void A_payment_without_a_coin_flight_shows_on_the_counter_after_a_short_hold()
+    /// <summary>A payout with no coins flying to the counter shows there in the frame it is made and stays shown.</summary>
+    [Theory]
+    [InlineData("multiplier video")]
+    [InlineData("countdown video")]
+    [InlineData("payment")]
+    [InlineData("spending")]
+    public void A_balance_change_without_a_coin_flight_shows_on_the_counter_at_once(string change)
     {
         using var host = RaceGame.Open(coins: 100);
         host.Step();
-        CoinBalance.AddAndRefresh(50);
-        host.Step();
-        Assert.Equal("100", host.TextAt("Canvas/CoinCounter/Amount"));
-        host.StepSeconds(CoinArrivals.Hold + 0.1f);
-        Assert.Equal("150", host.TextAt("Canvas/CoinCounter/Amount"));
+        switch (change)
+        {
+            case "multiplier video":
+                var needle = OpenLevelComplete(host);
+                ParkOver(host, needle, 1);
+                needle.OnRewardedComplete2x();
+                break;
+            case "countdown video":
+                GamePlay.instance!.Rewd_Win();
+                break;
+            case "payment":
+                CoinBalance.AddAndRefresh(50);
+                break;
+            default:
+                CoinBalance.AddAndRefresh(-70);
+                break;
+        }
 
-        CoinBalance.AddAndRefresh(-120);
-        host.Step();
-        Assert.Equal("30", host.TextAt("Canvas/CoinCounter/Amount"));
+        var expected = MenuGame.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.NotEqual("100", expected);
+        var seen = new List<string>();
+        for (var frame = 0; frame < 60; frame++)
+        {
+            host.Step();
+            seen.Add(host.TextAt("Canvas/CoinCounter/Amount"));
+        }
+
+        Assert.All(seen, text => Assert.Equal(expected, text));
     }
 
     private static int CountActive(CashAnimateManager cash)

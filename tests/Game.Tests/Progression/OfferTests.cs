@@ -36,7 +36,8 @@ public class OfferTests
         host.Click(Offer + "/Buy");
         Assert.Equal(0, MenuGame.Coins);
         Assert.Equal("0", host.TextAt("Canvas/CoinCounter/Amount"));
-        Assert.True(host.Active(Offer + "/Free"));
+        Assert.False(host.Active(Offer + "/Free"));
+        Assert.False(host.Active(Offer + "/Buy"));
     }
 
     [Fact]

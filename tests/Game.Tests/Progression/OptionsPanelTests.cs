@@ -1,5 +1,6 @@
 using System.Numerics;
 using PolymorphRally.Game.Progression;
+using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Engine.Settings;
 using PolymorphRally.Platform.Engine.Timing;
 
@@ -52,6 +53,8 @@ public sealed class OptionsPanelTests : IDisposable
             Assert.False(host.Active($"{Card}/SoundPage"));
             host.Click($"{Card}/DisplayPage/FullScreen");
             host.Click($"{Card}/DisplayPage/VSync");
+            host.Click($"{Card}/DisplayPage/Ghost");
+            Assert.Equal("OFF", host.TextAt($"{Card}/DisplayPage/Ghost/Caption"));
             var caps = new List<string>();
             for (var i = 0; i < GameSettings.FrameCaps.Count; i++)
             {
@@ -63,6 +66,7 @@ public sealed class OptionsPanelTests : IDisposable
             var saved = OnDisk();
             Assert.True(saved.FullScreen);
             Assert.False(saved.VSync);
+            Assert.False(saved.Ghost);
             Assert.Equal(60, saved.FrameCap);
         }
 
@@ -71,31 +75,122 @@ public sealed class OptionsPanelTests : IDisposable
         Assert.Equal("MUTED", again.TextAt($"{Card}/SoundPage/Sound/Caption"));
         Assert.Equal("ON", again.TextAt($"{Card}/DisplayPage/FullScreen/Caption"));
         Assert.Equal("OFF", again.TextAt($"{Card}/DisplayPage/VSync/Caption"));
+        Assert.Equal("OFF", again.TextAt($"{Card}/DisplayPage/Ghost/Caption"));
         Assert.True(again.Active($"{Card}/SoundPage"));
     }
 
-    [Fact]
-    public void The_keys_page_lists_the_changed_keys_as_the_settings_hold_them()
+    private const string Keys = Card + "/KeysPage/Controls";
+
+    private static EngineHost KeysPage(ListedKeyBindings keys)
     {
-        using var host = MenuGame.Menu(dataDir: dir);
+        var host = MenuGame.Menu(keys: keys);
         host.Click("Canvas/MainMenuPanel/Options");
         host.Click($"{Card}/Tab KEYS");
-        Assert.True(host.Active($"{Card}/KeysPage/NoKeys"));
-        host.Click($"{Card}/Close");
+        return host;
+    }
 
-        var settings = host.Engine.Settings.Current;
-        for (var i = 1; i <= 10; i++)
-            settings.KeyBindings[$"Shape{i:00}"] = "F" + i;
-        host.Engine.Settings.Apply(settings);
+    private static string Row(EngineHost host, int row) => host.TextAt($"{Keys}/Row {row}/Action") + " " + host.TextAt($"{Keys}/Row {row}/Key");
+
+    [Fact]
+    public void The_keys_page_lists_every_action_with_its_key_six_a_sheet_round_the_arrows()
+    {
+        using var host = KeysPage(new ListedKeyBindings());
+        Assert.False(host.Active($"{Card}/KeysPage/Unavailable"));
+        Assert.Equal("SHAPE 1 1", Row(host, 1));
+        Assert.Equal("SHAPE 6 6", Row(host, 6));
+        Assert.EndsWith("1/3", host.TextAt($"{Keys}/Status"));
+
+        host.Click($"{Keys}/Next");
+        Assert.Equal("SHAPE 7 7", Row(host, 1));
+        Assert.Equal("BACK Esc", Row(host, 6));
+        host.Click($"{Keys}/Next");
+        Assert.Equal("PREVIOUS Shift+Tab", Row(host, 6));
+        Assert.EndsWith("3/3", host.TextAt($"{Keys}/Status"));
+        host.Click($"{Keys}/Next");
+        Assert.Equal("SHAPE 1 1", Row(host, 1));
+        host.Click($"{Keys}/Previous");
+        Assert.Equal("UP Up", Row(host, 1));
+    }
+
+    [Fact]
+    public void A_short_last_sheet_hides_its_empty_rows()
+    {
+        using var host = KeysPage(new ListedKeyBindings(ListedKeyBindings.Defaults[..8]));
+        host.Click($"{Keys}/Previous");
+        Assert.Equal("SHAPE 7 7", Row(host, 1));
+        Assert.True(host.Active($"{Keys}/Row 2"));
+        Assert.False(host.Active($"{Keys}/Row 3"));
+        Assert.False(host.Active($"{Keys}/Row 6"));
+        Assert.EndsWith("2/2", host.TextAt($"{Keys}/Status"));
+    }
+
+    [Fact]
+    public void A_pressed_row_waits_for_a_key_and_shows_it_bound_or_who_holds_it()
+    {
+        var keys = new ListedKeyBindings();
+        using var host = KeysPage(keys);
+        host.Click($"{Keys}/Row 1");
+        Assert.Equal(0, keys.Capturing);
+        Assert.Equal("SHAPE 1 …", Row(host, 1));
+        Assert.Equal("Press a key… Esc cancels", host.TextAt($"{Keys}/Status"));
+
+        keys.Press("Q");
+        Assert.Equal("SHAPE 1 Q", Row(host, 1));
+        Assert.EndsWith("1/3", host.TextAt($"{Keys}/Status"));
+
+        host.Click($"{Keys}/Row 2");
+        keys.Press("P");
+        Assert.Equal("SHAPE 2 2", Row(host, 2));
+        Assert.Equal("P is taken by Pause", host.TextAt($"{Keys}/Status"));
+        host.Click($"{Keys}/Row 2");
+        keys.Press("F11", reserved: true);
+        Assert.Equal("F11 is reserved", host.TextAt($"{Keys}/Status"));
+
+        host.Click($"{Keys}/Reset");
+        Assert.Equal("SHAPE 1 1", Row(host, 1));
+    }
+
+    /// <summary>Whatever takes the page away while it waits for a key ends the wait: the key would go to a row no longer seen.</summary>
+    [Theory]
+    [InlineData("Next")]
+    [InlineData("Tab")]
+    [InlineData("Close")]
+    public void Leaving_the_row_ends_the_wait_for_a_key(string leave)
+    {
+        var keys = new ListedKeyBindings();
+        using var host = KeysPage(keys);
+        host.Click($"{Keys}/Row 3");
+        Assert.Equal(2, keys.Capturing);
+
+        host.Click(leave switch
+        {
+            "Next" => $"{Keys}/Next",
+            "Tab" => $"{Card}/Tab SOUND",
+            _ => $"{Card}/Close",
+        });
+
+        Assert.Equal(-1, keys.Capturing);
+        if (leave == "Close")
+        {
+            host.Click("Canvas/MainMenuPanel/Options");
+            host.Click($"{Card}/Tab KEYS");
+        }
+        else if (leave == "Tab")
+        {
+            host.Click($"{Card}/Tab KEYS");
+        }
+
+        Assert.DoesNotContain("…", host.TextAt($"{Keys}/Status"));
+    }
+
+    [Fact]
+    public void Without_a_keyboard_the_keys_page_says_keys_are_changed_in_the_window()
+    {
+        using var host = MenuGame.Menu();
         host.Click("Canvas/MainMenuPanel/Options");
         host.Click($"{Card}/Tab KEYS");
-
-        Assert.False(host.Active($"{Card}/KeysPage/NoKeys"));
-        Assert.Equal("Shape01", host.TextAt($"{Card}/KeysPage/Action 1"));
-        Assert.Equal("F1", host.TextAt($"{Card}/KeysPage/Key 1"));
-        Assert.Equal("Shape07", host.TextAt($"{Card}/KeysPage/Action 7"));
-        Assert.Equal("and 3 more", host.TextAt($"{Card}/KeysPage/Action 8"));
-        Assert.Equal("", host.TextAt($"{Card}/KeysPage/Key 8"));
+        Assert.True(host.Active($"{Card}/KeysPage/Unavailable"));
+        Assert.False(host.Active(Keys));
     }
 
     [Fact]

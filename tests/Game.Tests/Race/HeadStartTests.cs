@@ -65,4 +65,43 @@ public class HeadStartTests
         host.StepSeconds(1);
         Assert.Equal(1f, Boost);
     }
+    /// <summary>Once taken, by coins or by a video, the offer leaves the card for the rest of the race: no button, no second charge, no second grant.</summary>
+    [Theory]
+    [InlineData("video")]
+    [InlineData("coins")]
+    public void A_taken_start_offer_is_gone_for_the_race_and_a_second_press_takes_nothing(string how)
+    {
+        var (host, offer) = OpenRace();
+        using var _ = host;
+        var grants = 0;
+        offer.onBought.AddListener(_ => grants++);
+        CoinBalance.AddAndRefresh(how == "coins" ? 1200 : 0);
+        offer.gameObject.SetActive(false);
+        offer.gameObject.SetActive(true);
+        var take = how == "coins" ? offer.Buybtn! : offer.rewardbtn!;
+        Assert.True(take.activeInHierarchy);
+        host.Click(take);
+        host.StepSeconds(how == "coins" ? 0.1f : 20f);
+        Assert.Equal(1, grants);
+        var afterPaying = CoinBalance.Read();
+        Assert.Equal(how == "coins" ? 700 : 0, afterPaying);
+
+        // The stamp goes after a moment; the card stays without its buttons, also when the start panel opens again.
+        host.StepSeconds(2f);
+        offer.gameObject.SetActive(false);
+        offer.gameObject.SetActive(true);
+        host.Step();
+        Assert.False(offer.Buybtn!.activeSelf);
+        Assert.False(offer.rewardbtn!.activeSelf);
+        Assert.True(offer.TakenMark!.activeInHierarchy);
+
+        // A press that still reaches the offer (a stale click, a late video) changes nothing.
+        offer.coinsBtnPressed();
+        offer.rewardbtnpressed();
+        host.StepSeconds(1f);
+        Assert.Null(host.Sandbox.AdScreen.Current);
+        offer.onrewardedcomplete();
+        Assert.Equal(afterPaying, CoinBalance.Read());
+        Assert.Equal(1, grants);
+    }
 }

@@ -40,6 +40,30 @@ public class HeadlessRaceTests
     }
 
     /// <summary>
+    /// A later session, where the level-complete interstitial may show: the multiplier's video fails to present, the
+    /// interstitial shows and closes, and the run still goes on to next with the level's prize and a word on screen.
+    /// </summary>
+    [Fact]
+    public void A_multiplier_video_that_fails_to_show_does_not_hold_the_level_complete_panel()
+    {
+        using var host = new EngineHost(EngineOptions.Headless());
+        var sandbox = host.UseSandbox(Platform.Sandbox.SandboxSettings.Defaults());
+        sandbox.AdScreen.AutoWatch = true;
+        PlayerPrefs.SetInt("SDKsessionNumber", 1);
+        GameScenes.Register(host.Engine);
+        StartScene.BuildAdLayer(holdsLaunch: false);
+
+        // Set on every frame of the race: the first show after it, the multiplier's video, fails to present.
+        var results = new HeadlessRace(host) { RaceFrame = _ => sandbox.Max.State.FailNextShow = true }.Run(1);
+
+        Assert.Single(results);
+        Assert.Equal(0, RVManager.Instance!.RewardsGranted);
+        Assert.Equal(GamePlay.LevelPrize, PlayerPrefs.GetInt(constant.coins));
+        Assert.Equal(1, sandbox.AdScreen.FullScreenAdsShown);
+        Assert.Contains(RVManager.VideoNotShownToast, sandbox.Android.Toasts);
+    }
+
+    /// <summary>
     /// The places and race times the bot reaches, to the hundredth: a change to the race's rules, physics or timing
     /// shows here first. Update the table only for a change meant to move them.
     /// </summary>

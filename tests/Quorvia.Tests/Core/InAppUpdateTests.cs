@@ -8,6 +8,7 @@ public class InAppUpdateTests
 {
     private const string Started = "Quorvia: App Update Started.";
     private const string Finished = "Quorvia: App Update Finished.";
+    private const string NoUpdate = "Quorvia: No App Update Available.";
 
     private static LayerFixture Start(Action<AppUpdateSandboxSettings> update, string? dataDir = null)
     {
@@ -41,8 +42,8 @@ public class InAppUpdateTests
     {
         {
             "no update", _ => { }, Answer.None,
-            ["Quorvia: App Update Check is Successful.Starting Update Logic with Staneless Days:  and Priroty: 0", Started, Finished, Failed(AppUpdateErrorCode.ErrorDownloadNotPresent)],
-            []
+            ["Quorvia: App Update Check is Successful.Starting Update Logic with Staneless Days:  and Priroty: 0", NoUpdate],
+            [Started, Finished, "Quorvia: Update Failed with Error: "]
         },
         {
             "check fails", u => u.InfoError = AppUpdateErrorCode.ErrorApiNotAvailable, Answer.None,
@@ -51,13 +52,13 @@ public class InAppUpdateTests
         },
         {
             "declined", u => { u.AvailableVersionCode = 2; u.StalenessDays = 4; u.UpdatePriority = 3; }, Answer.Decline,
-            ["Quorvia: App Update Check is Successful.Starting Update Logic with Staneless Days: 4 and Priroty: 3", Started, Finished, Failed(AppUpdateErrorCode.ErrorDownloadNotPresent)],
-            []
+            ["Quorvia: App Update Check is Successful.Starting Update Logic with Staneless Days: 4 and Priroty: 3", Started, Finished, "Quorvia: App Update Not Downloaded: Canceled"],
+            ["Quorvia: Update Failed with Error: "]
         },
         {
             "download breaks off", u => { u.AvailableVersionCode = 2; u.DownloadFails = true; }, Answer.Accept,
-            [Started, Finished, Failed(AppUpdateErrorCode.ErrorDownloadNotPresent)],
-            []
+            [Started, Finished, "Quorvia: App Update Not Downloaded: Failed"],
+            ["Quorvia: Update Failed with Error: "]
         },
         {
             "install fails", u => { u.AvailableVersionCode = 2; u.InstallError = AppUpdateErrorCode.ErrorUpdateFailed; }, Answer.Accept,
@@ -134,7 +135,8 @@ public class InAppUpdateTests
             InitLayer(second);
             Assert.Null(second.Sandbox.StoreScreen.Update);
             second.Host.StepSeconds(2);
-            Assert.Equal(1, second.CountLine(Failed(AppUpdateErrorCode.ErrorDownloadNotPresent)));
+            Assert.Equal(1, second.CountLine(NoUpdate));
+            Assert.Equal(0, second.Sandbox.AppUpdate.Starts);
         }
         finally
         {

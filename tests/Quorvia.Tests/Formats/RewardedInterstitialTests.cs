@@ -44,10 +44,31 @@ public class RewardedInterstitialTests
         net.Host.Step();
         var calls = new List<string>();
         net.Facade.showRVInter(Placeholders.Reward, () => calls.Add("earned"), () => calls.Add("failed"));
+        ad.Open();
         ad.Close();
+        net.Host.Step(30);
+        Assert.Equal(["failed"], calls);
+    }
+
+    [Fact]
+    public void A_reward_that_comes_after_the_close_and_after_the_next_request_still_pays_its_own_show_once()
+    {
+        using var net = Start();
+        var ad = net.Admob.Complete("rvinter")!;
+        net.Host.Step();
+        var calls = new List<string>();
+        net.Facade.showRVInter(Placeholders.Reward, () => calls.Add("first earned"), () => calls.Add("first failed"));
+        ad.Open();
+        ad.Close();
+        net.Host.Step(3);
+
+        // The player asks again at once (nothing is loaded yet), and only then does the first ad's reward come.
+        net.Facade.showRVInter(Placeholders.SkipLevel, () => calls.Add("second earned"), () => calls.Add("second failed"));
+        ad.Reward();
         ad.Reward();
         net.Host.Step(3);
-        Assert.Equal(["failed"], calls);
+
+        Assert.Equal(["first failed", "second failed", "first earned"], calls);
     }
 
     [Fact]

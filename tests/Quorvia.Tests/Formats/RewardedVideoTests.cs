@@ -1,4 +1,5 @@
 using PolymorphRally.Monetization.Ads.Core;
+using PolymorphRally.Monetization.Ads.Formats;
 
 namespace PolymorphRally.Monetization.Tests.Formats;
 
@@ -112,6 +113,52 @@ public class RewardedVideoTests
         Assert.Equal(1, rig.Net.Layer.CountLine("Quorvia: Rewarded Video Ad is not completed or callback is Null."));
     }
 
+    [Theory]
+    [InlineData("Admob")]
+    [InlineData("Max")]
+    public void An_ad_that_fails_to_present_runs_the_failure_callback_once_tells_the_player_and_loads_again(string network)
+    {
+        using var rig = RewardedRig.Start(network, onWorker: false);
+        var calls = new List<string>();
+        rig.Net.Facade.showRewardedVideoAds(Placeholders.Reward, () => calls.Add("granted"), () => calls.Add("failed"));
+        var loadsBefore = rig.Loads;
+        rig.Raise("fail");
+        rig.Raise("fail");
+        rig.Net.Host.Step(3);
+
+        Assert.Equal(["failed"], calls);
+        Assert.Equal([RVManager.VideoNotShownToast], rig.Net.Layer.Sandbox.Android.Toasts);
+        Assert.True(rig.Loads > loadsBefore, "no ad was asked for after the failed show");
+    }
+
+    public static TheoryData<string, string, bool> CloseWords() => new()
+    {
+        { "Admob", "close", true },
+        { "Max", "close", true },
+        { "Admob", "reward close", false },
+        { "Max", "reward close", false },
+        { "Admob", "close reward", false },
+        { "Max", "close reward", false },
+    };
+
+    /// <summary>A close without the reward is told once the grace for a late reward is over; a paid watch says nothing.</summary>
+    [Theory]
+    [MemberData(nameof(CloseWords))]
+    public void A_video_closed_before_its_reward_tells_the_player_the_reward_needs_the_whole_video(string network, string events, bool told)
+    {
+        using var rig = RewardedRig.Start(network, onWorker: false);
+        rig.Net.Facade.showRewardedVideoAds(Placeholders.Reward, () => { }, null);
+        foreach (var e in events.Split(' '))
+        {
+            rig.Raise(e);
+            rig.Net.Host.Step();
+        }
+
+        Assert.Empty(rig.Net.Layer.Sandbox.Android.Toasts);
+        rig.Net.Host.StepSeconds(RVManager.UnpaidCloseGraceSeconds + 0.1f);
+        Assert.Equal(told ? [RVManager.RewardNeedsWholeVideoToast] : [], rig.Net.Layer.Sandbox.Android.Toasts);
+    }
+
     [Fact]
     public void Max_load_failures_back_off_two_four_eight_and_stay_at_sixty_four_seconds()
     {
@@ -142,9 +189,8 @@ public class RewardedVideoTests
         Assert.Equal(before + 1, loads.Count);
     }
 
-    /// <summary>One network serving the "Reward" placement, with a rewarded ad loaded unless asked otherwise.</summary>
     [Fact]
-    public void A_late_Max_reward_belongs_to_the_Max_show_and_never_pays_an_Admob_show_started_meanwhile()
+    public void A_late_Max_reward_pays_the_Max_show_it_belongs_to_and_never_an_Admob_show_started_meanwhile()
     {
         using var net = NetworksFixture.Start(Documents.With(Documents.Rv("Reward", 1), Documents.Rv("SkipLevel", 2), Documents.OpenAds(2, showOnLaunch: false)));
         net.Max.Rewarded.FinishLoad(MaxUnit);
@@ -163,11 +209,56 @@ public class RewardedVideoTests
         admobAd.Close();
         net.Host.Step(2);
 
-        Assert.DoesNotContain("admob earned", calls);
+        Assert.Equal(["max earned"], calls);
     }
 
+    [Theory]
+    [InlineData("reward close")]
+    [InlineData("close reward")]
+    public void An_admob_ad_watched_through_pays_even_when_a_load_pass_replaced_it_while_it_was_on_screen(string order)
+    {
+        using var rig = RewardedRig.Start("Admob", onWorker: true);
+        var granted = 0;
+        rig.Net.Facade.showRewardedVideoAds(Placeholders.Reward, () => granted++, null);
+
+        // Another request while the ad is up finds nothing ready and runs a load pass, which drops the ad on screen.
+        Assert.False(rig.Net.Rewarded.isRewardedVideoAdAvailable(Placeholders.Reward));
+        foreach (var e in order.Split(' '))
+        {
+            rig.Raise(e);
+            rig.Net.Host.Step();
+        }
+
+        rig.Net.Host.Step(3);
+        Assert.Equal(1, granted);
+    }
+
+    /// <summary>"Admob" events name their ad, so even the next ad of the same network on screen cannot take the reward.</summary>
+    [Fact]
+    public void An_admob_reward_that_comes_long_after_its_close_and_after_the_next_show_pays_its_own_show_once()
+    {
+        using var rig = RewardedRig.Start("Admob", onWorker: false);
+        var calls = new List<string>();
+        rig.Net.Facade.showRewardedVideoAds(Placeholders.Reward, () => calls.Add("first"), null);
+        rig.Raise("close");
+        rig.Net.Host.Step(30);
+
+        rig.LoadNext();
+        rig.Net.Facade.showRewardedVideoAds(Placeholders.Reward, () => calls.Add("second"), null);
+        rig.RaiseFor(0, "reward");
+        rig.Net.Host.Step(3);
+        Assert.Equal(["first"], calls);
+
+        // The second ad is closed early: it pays nothing, and the first does not pay again.
+        rig.Raise("close");
+        rig.Net.Host.Step(3);
+        Assert.Equal(["first"], calls);
+    }
+
+    /// <summary>One network serving the "Reward" placement, with a rewarded ad loaded unless asked otherwise.</summary>
     private sealed class RewardedRig : IDisposable
     {
+        private readonly List<ScriptedAdmob.ScriptedAdmobAd> admobAds = new();
         private ScriptedAdmob.ScriptedAdmobAd? admobAd;
 
         private RewardedRig(NetworksFixture net, string network)
@@ -199,6 +290,7 @@ public class RewardedVideoTests
                 while (Net.Admob.PendingOf("rewarded") > 1)
                     Net.Admob.Complete("rewarded", fill: false);
                 admobAd = Net.Admob.Complete("rewarded");
+                admobAds.Add(admobAd!);
             }
             else
             {
@@ -215,11 +307,25 @@ public class RewardedVideoTests
                 case ("Admob", "reward"): admobAd!.Reward(); break;
                 case ("Admob", "close"): admobAd!.Close(); break;
                 case ("Admob", "paid"): admobAd!.Paid(1_500); break;
+                case ("Admob", "fail"): admobAd!.FailToShow("Display failed."); break;
                 case ("Max", "reward"): Net.Max.Rewarded.Reward(MaxUnit); break;
                 case ("Max", "close"): Net.Max.Rewarded.Hide(MaxUnit); break;
                 case ("Max", "paid"): Net.Max.Rewarded.Pay(MaxUnit, 0.0015); break;
+                case ("Max", "fail"): Net.Max.Rewarded.FailDisplay(MaxUnit); break;
                 default: throw new ArgumentException(e);
             }
+        }
+
+        /// <summary>Ads asked of this rig's network so far.</summary>
+        public int Loads => Network == "Admob" ? Net.Admob.Requests.Count : Net.Max.Rewarded.Loads.Count;
+
+        /// <summary>An event of the <paramref name="index"/>th "Admob" ad loaded.</summary>
+        public void RaiseFor(int index, string e)
+        {
+            var latest = admobAd;
+            admobAd = admobAds[index];
+            Raise(e);
+            admobAd = latest;
         }
 
         public void Dispose() => Net.Dispose();

@@ -66,7 +66,8 @@ public static class DailyBonusPanelBuilder
         Ui.Portrait(video, new Vector2(0, -220));
         Ui.CompactPortrait(Ui.Compact(video, new Vector2(150, -228)), new Vector2(0, -150));
         Ui.Icon("Video", video.transform, new Vector2(-105, 0), 48, SpriteNames.Video);
-        Ui.Label("Caption", video.transform, new Vector2(28, 0), new Vector2(220, 80), "x2 COINS", 32);
+        bonus.DoubleButton = video;
+        bonus.DoubleLabel = Ui.Label("Caption", video.transform, new Vector2(28, 0), new Vector2(220, 80), DailyBonus.DoubleCaption, 32);
         var noThanks = Ui.Portrait(Ui.Button("NoThanks", panel.transform, new Vector2(-190, -185), new Vector2(260, 80), "NO THANKS", Palette.Locked, bonus.noThanksPressed, 28), new Vector2(0, -340));
         Ui.CompactPortrait(Ui.Compact(noThanks, new Vector2(-190, -228)), new Vector2(0, -265));
 

@@ -6,8 +6,8 @@ namespace PolymorphRally.Game.Progression.Building;
 
 /// <summary>
 /// Builds the options screen over everything on a canvas: a shade, and a card that fits every layout as it is (600 by
-/// 560, the compact tall area's width), with the page tabs and a close button along its top and four rows a page.
-/// The KEYS page lists the keys the player changed; it is built apart, so rows to change them can replace it whole.
+/// 560, the compact tall area's width), with the page tabs and a close button along its top and four rows a page
+/// (the KEYS page six, in two columns).
 /// </summary>
 public static class OptionsPanelBuilder
 {
@@ -16,6 +16,8 @@ public static class OptionsPanelBuilder
     private static readonly float[] RowY = [110f, 10f, -90f, -190f];
 
     private static readonly Vector2 ControlSize = new(330, 84);
+
+    private static readonly Vector2 KeyRowSize = new(280, 84);
 
     private const float LabelX = -150f;
     private const float ControlX = 115f;
@@ -44,7 +46,7 @@ public static class OptionsPanelBuilder
 
         panel.Pages.Add(SoundPage(card.transform, panel));
         panel.Pages.Add(DisplayPage(card.transform, panel));
-        panel.Pages.Add(KeysPage(card.transform, panel));
+        panel.Pages.Add(KeysPage(card.transform));
         return panel;
     }
 
@@ -64,23 +66,42 @@ public static class OptionsPanelBuilder
         panel.FullScreenCaption = SwitchRow("FullScreen", page.transform, RowY[0], "FULL SCREEN", panel.FullScreenPressed);
         panel.VSyncCaption = SwitchRow("VSync", page.transform, RowY[1], "V-SYNC", panel.VSyncPressed);
         panel.FrameCapCaption = SwitchRow("FrameCap", page.transform, RowY[2], "FRAME CAP", panel.FrameCapPressed);
+        panel.GhostCaption = SwitchRow("Ghost", page.transform, RowY[3], "GHOST", panel.GhostPressed);
         return page;
     }
 
-    /// <summary>The keys changed from their defaults, read from the settings; eight rows, the last saying how many more.</summary>
-    private static GameObject KeysPage(Transform card, OptionsPanel panel)
+    /// <summary>
+    /// A sheet of six action rows in two columns, each showing the action over its key; under them the line that says
+    /// what to do, then the sheets' arrows either side of RESET TO DEFAULTS. The rows are 84 units tall like every
+    /// control here, so they stay 44 px in the smallest windows.
+    /// </summary>
+    private static GameObject KeysPage(Transform card)
     {
         var page = Ui.Group("KeysPage", card);
-        for (var i = 0; i < 8; i++)
+        var keys = page.AddComponent<KeyBindingsPage>();
+        keys.RowColor = Palette.Card;
+        keys.CapturingColor = Palette.Action;
+        var controls = Ui.Group("Controls", page.transform);
+        keys.Controls = controls;
+        for (var i = 0; i < KeyBindingsPage.RowsPerSheet; i++)
         {
-            var y = 140 - (i * 46);
-            var action = Ui.Label("Action " + (i + 1), page.transform, new Vector2(-110, y), new Vector2(320, 42), "", 26, Palette.Muted, TextAnchor.MiddleLeft);
-            var key = Ui.Label("Key " + (i + 1), page.transform, new Vector2(170, y), new Vector2(200, 42), "", 26, Palette.Gold, TextAnchor.MiddleRight);
-            panel.KeyRows.Add((action, key));
+            var row = i;
+            var at = new Vector2(i < 3 ? -146 : 146, 122 - ((i % 3) * 90));
+            var button = Ui.Button("Row " + (i + 1), controls.transform, at, KeyRowSize, "", Palette.Card, () => keys.RowPressed(row));
+            // A plain face: the rows are a list to pick from, and the button's gloss would wash out the action's name.
+            ((Image)button.targetGraphic!).sprite = Ui.PanelSprite;
+            var action = Ui.Label("Action", button.transform, new Vector2(0, 20), new Vector2(KeyRowSize.X - 24, 30), "", 22, Palette.Muted);
+            var key = Ui.Label("Key", button.transform, new Vector2(0, -14), new Vector2(KeyRowSize.X - 24, 44), "", keys.KeyFontSize, Palette.Gold);
+            keys.Rows.Add((button, action, key));
         }
 
-        var note = Ui.Label("NoKeys", page.transform, new Vector2(0, 20), new Vector2(540, 90), "Every key is at its default.", 28, Palette.Muted);
-        panel.NoKeysNote = note.gameObject;
+        keys.Status = Ui.Label("Status", controls.transform, new Vector2(0, -128), new Vector2(560, 40), "", 24, Palette.Gold);
+        Ui.IconButton("Previous", controls.transform, new Vector2(-250, -210), 84, SpriteNames.Arrow, Palette.Action, keys.PreviousPressed, 180f);
+        Ui.Button("Reset", controls.transform, new Vector2(0, -210), new Vector2(380, 84), "RESET TO DEFAULTS", Palette.Locked, keys.ResetPressed, 26);
+        Ui.IconButton("Next", controls.transform, new Vector2(250, -210), 84, SpriteNames.Arrow, Palette.Action, keys.NextPressed);
+
+        var note = Ui.Label("Unavailable", page.transform, new Vector2(0, 20), new Vector2(540, 90), "Keys can be changed in the game's window only.", 26, Palette.Muted);
+        keys.Unavailable = note.gameObject;
         return page;
     }
 

@@ -8,7 +8,7 @@ namespace PolymorphRally.Platform.Engine.Prefs;
 /// failing fsync (EIO from a dying device) pass in silence, so the file is synced here, and the
 /// directory after a rename, which the runtime offers no way to do at all.
 /// </summary>
-internal static class DiskSync
+public static class DiskSync
 {
     private const int InvalidArgument = 22; // EINVAL: the file system keeps nothing to flush for this file
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using PolymorphRally.Platform.Engine.Diagnostics;
+using PolymorphRally.Platform.Engine.Files;
 using PolymorphRally.Platform.Engine.Timing;
 
 namespace PolymorphRally.Platform.Engine.Prefs;
@@ -15,7 +16,9 @@ namespace PolymorphRally.Platform.Engine.Prefs;
 /// <c>prefs.json</c> is a symbolic link, the file it points to is the one written.
 /// </para>
 /// <para>
-/// A file that cannot be read in full is moved aside to <c>prefs.json.corrupt-&lt;UTC time&gt;</c>;
+/// A file that cannot be read in full, or one larger than <see cref="PrefsFileFormat.MaxFileBytes"/>, is
+/// moved aside to <c>prefs.json.corrupt-&lt;UTC time&gt;</c>; so is a pipe or a device in its place, which is
+/// never opened (see <see cref="DataFile"/>);
 /// every entry that could be read is kept (and written back at once), and the log names the entries
 /// dropped. A write that fails (read-only directory, full disk, a failing device) is logged once; the
 /// values stay readable in memory and the write is tried again on the next change, on
@@ -101,14 +104,31 @@ public sealed class FilePrefsStore : TablePrefsStore
         }
 
         var target = TargetPath();
-        RemoveUnfinishedWrite(target + ".tmp");
-        if (!File.Exists(target))
-            return;
+        var kind = DataFile.KindOf(target);
+
+        // Beside a device a link leads to, nothing is ours: only our own folder's temp file is.
+        RemoveUnfinishedWrite((kind is DataFile.Kind.Regular or DataFile.Kind.Missing or DataFile.Kind.Directory ? target : FilePath) + ".tmp");
+        switch (kind)
+        {
+            case DataFile.Kind.Missing:
+                return;
+            case DataFile.Kind.Directory:
+                // Not ours to move: the start-up's save check names it, and every write reports it.
+                log.Write(LogLevel.Warning, $"Prefs: {target} is a folder, so no progress can be saved there; started with empty prefs.");
+                return;
+            case DataFile.Kind.Regular:
+                break;
+            default:
+                // A pipe or a device holds no progress, and would stall or swamp the read: the entry
+                // itself (the link to it, when it is one) makes way for a real file.
+                MoveAside(FilePath, $"is {DataFile.Describe(kind)}, not a prefs file", "started with empty prefs");
+                return;
+        }
 
         PrefsReading reading;
         try
         {
-            reading = PrefsFileFormat.Read(File.ReadAllBytes(target));
+            reading = PrefsFileFormat.Read(DataFile.ReadAll(target, PrefsFileFormat.MaxFileBytes));
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {
@@ -129,16 +149,19 @@ public sealed class FilePrefsStore : TablePrefsStore
         Write();
     }
 
-    private string TargetPath()
+    private string TargetPath() => TargetOf(FilePath);
+
+    /// <summary>The file a write of <paramref name="filePath"/> replaces: the file its links lead to, or the path itself.</summary>
+    internal static string TargetOf(string filePath)
     {
         try
         {
-            return File.ResolveLinkTarget(FilePath, returnFinalTarget: true)?.FullName ?? FilePath;
+            return File.ResolveLinkTarget(filePath, returnFinalTarget: true)?.FullName ?? filePath;
         }
         catch (IOException)
         {
             // A loop of links, or one that cannot be followed: the link itself is what gets replaced.
-            return FilePath;
+            return filePath;
         }
     }
 
@@ -186,6 +209,10 @@ public sealed class FilePrefsStore : TablePrefsStore
         {
             var (entries, version) = Table.Snapshot();
             var target = TargetPath();
+
+            // Never replace a device or a pipe a link has come to point at: the link itself is replaced.
+            if (DataFile.KindOf(target) is not (DataFile.Kind.Regular or DataFile.Kind.Missing or DataFile.Kind.Directory))
+                target = FilePath;
             var temp = target + ".tmp";
             try
             {

@@ -20,6 +20,21 @@ internal static class PrefsFileFormat
 {
     public const int Format = 1;
 
+    /// <summary>The largest prefs file read; a larger one is not this game's and is moved aside unread.</summary>
+    public const int MaxFileBytes = 8 << 20;
+
+    /// <summary>
+    /// The most the game lets its prefs take, counted by <see cref="EntryBytesBound"/>: half the read bound,
+    /// so a file the game wrote is always read back whole, however its text is escaped.
+    /// </summary>
+    public const int MaxWrittenBytes = MaxFileBytes / 2;
+
+    /// <summary>An upper bound of the file's opening and closing lines.</summary>
+    public const int HeaderBytesBound = 64;
+
+    // Indentation, quotes, the type's name and the line ends around one entry, with room to spare.
+    private const int EntryOverheadBound = 48;
+
     // How many dropped entries one report names; the rest are counted.
     private const int ProblemsNamed = 20;
 
@@ -120,6 +135,29 @@ internal static class PrefsFileFormat
         if (!sawEntries)
             throw new InvalidDataException("No entries object.");
         return new PrefsReading(values, problems);
+    }
+
+    /// <summary>
+    /// At least as many bytes as the entry takes in the file: any character but a letter, a digit and
+    /// plain punctuation counts as six (<c>\uXXXX</c>), which covers any UTF-8 it could be written as too.
+    /// </summary>
+    public static long EntryBytesBound(string key, PrefsValue value)
+    {
+        var valueBytes = value.Kind switch
+        {
+            PrefsValueKind.Int => 11,
+            PrefsValueKind.Float => 16,
+            _ => 2 + TextBytesBound(value.String!),
+        };
+        return EntryOverheadBound + 2 + TextBytesBound(key) + valueBytes;
+    }
+
+    private static long TextBytesBound(string text)
+    {
+        long bytes = 0;
+        foreach (var c in text)
+            bytes += char.IsAsciiLetterOrDigit(c) || c is ' ' or '_' or '-' or '.' or ':' or ',' ? 1 : 6;
+        return bytes;
     }
 
     /// <summary>Describes what a reading dropped, naming the first few problems.</summary>

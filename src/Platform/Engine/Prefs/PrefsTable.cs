@@ -1,13 +1,21 @@
+using PolymorphRally.Platform.Engine.Files;
+
 namespace PolymorphRally.Platform.Engine.Prefs;
 
 /// <summary>
 /// The typed key-value table behind every prefs store, with a version that moves on each real
 /// change so a store knows whether it has something to write. Safe to use from any thread.
+/// <para>
+/// The table keeps an upper bound of the size its file takes and refuses a change that would take it
+/// past <see cref="PrefsFileFormat.MaxWrittenBytes"/>: a value too large to write would otherwise fail
+/// every save from then on, and the file could never be read back.
+/// </para>
 /// </summary>
 internal sealed class PrefsTable
 {
     private readonly Dictionary<string, PrefsValue> values = new(StringComparer.Ordinal);
     private readonly object gate = new();
+    private long sizeBound = PrefsFileFormat.HeaderBytesBound;
 
     /// <summary>Moves on every change that alters what is stored; setting a key to its current value is no change.</summary>
     public long Version { get; private set; }
@@ -26,12 +34,30 @@ internal sealed class PrefsTable
         ArgumentNullException.ThrowIfNull(key);
         lock (gate)
         {
-            if (values.TryGetValue(key, out var old) && old.SameAs(value))
+            var had = values.TryGetValue(key, out var old);
+            if (had && old.SameAs(value))
                 return;
+            var before = had ? PrefsFileFormat.EntryBytesBound(key, old) : 0;
+            var after = value.Kind == PrefsValueKind.String && value.String!.Length > PrefsFileFormat.MaxWrittenBytes
+                ? long.MaxValue / 2
+                : PrefsFileFormat.EntryBytesBound(key, value);
+            if (after > before && sizeBound - before + after > PrefsFileFormat.MaxWrittenBytes)
+                throw TooLarge(key, value);
             values[key] = value;
+            sizeBound += after - before;
             Version++;
         }
     }
+
+    private ArgumentException TooLarge(string key, PrefsValue value)
+    {
+        var what = value.Kind == PrefsValueKind.String ? $"a text of {value.String!.Length} characters" : "one more entry";
+        return new ArgumentException(
+            $"The pref '{Shorten(key)}' cannot be set to {what}: the prefs hold at most {FileTooLargeException.Size(PrefsFileFormat.MaxWrittenBytes)} in all, and {FileTooLargeException.Size(sizeBound)} are taken.",
+            nameof(value));
+    }
+
+    private static string Shorten(string key) => key.Length <= 64 ? key : key[..61] + "...";
 
     public bool HasKey(string key)
     {
@@ -45,8 +71,11 @@ internal sealed class PrefsTable
         ArgumentNullException.ThrowIfNull(key);
         lock (gate)
         {
-            if (values.Remove(key))
+            if (values.Remove(key, out var old))
+            {
+                sizeBound -= PrefsFileFormat.EntryBytesBound(key, old);
                 Version++;
+            }
         }
     }
 
@@ -57,6 +86,7 @@ internal sealed class PrefsTable
             if (values.Count == 0)
                 return;
             values.Clear();
+            sizeBound = PrefsFileFormat.HeaderBytesBound;
             Version++;
         }
     }
@@ -67,8 +97,12 @@ internal sealed class PrefsTable
         lock (gate)
         {
             values.Clear();
+            sizeBound = PrefsFileFormat.HeaderBytesBound;
             foreach (var (key, value) in loaded)
+            {
                 values[key] = value;
+                sizeBound += PrefsFileFormat.EntryBytesBound(key, value);
+            }
         }
     }
 

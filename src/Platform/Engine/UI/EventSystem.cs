@@ -18,6 +18,7 @@ public sealed class EventSystem
     private readonly GameEngine engine;
     private readonly Queue<PointerInput> queue = new();
     private readonly PointerInputModule input;
+    private Vector2? lastPosted;
 
     internal EventSystem(GameEngine engine)
     {
@@ -25,6 +26,24 @@ public sealed class EventSystem
         Raycaster = new UiRaycaster();
         input = new PointerInputModule(Raycaster);
         Triggers = new TriggerWorld2D(engine);
+        Focus = new UiFocus(engine);
+    }
+
+    /// <summary>The keyboard and pad focus among the buttons that can be pressed now.</summary>
+    public UiFocus Focus { get; }
+
+    /// <summary>
+    /// The caption a <see cref="KeyboardShortcut.Label"/> shows for a number key (1 to 9): the number itself unless
+    /// the front end knows better (the key bound to it, the pad button). Call <see cref="RefreshShortcutLabels"/> after
+    /// changing it.
+    /// </summary>
+    public Func<int, string> ShortcutCaption { get; set; } = key => key.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Writes every loaded shortcut's caption again, after <see cref="ShortcutCaption"/> changed.</summary>
+    public void RefreshShortcutLabels()
+    {
+        foreach (var shortcut in Core.EngineObject.FindObjectsOfType<KeyboardShortcut>(includeInactive: true))
+            shortcut.RefreshLabel();
     }
 
     /// <summary>Pixels a press must move before it counts as a drag (10 by default).</summary>
@@ -51,6 +70,22 @@ public sealed class EventSystem
         if (!float.IsFinite(screenPosition.X) || !float.IsFinite(screenPosition.Y))
             throw new ArgumentOutOfRangeException(nameof(screenPosition), screenPosition, "A pointer position must be a finite point.");
         queue.Enqueue(new PointerInput(action, screenPosition, button));
+        lastPosted = screenPosition;
+    }
+
+    /// <summary>
+    /// Clicks the centre of <paramref name="control"/> through the pointer (so it behaves as a tap there, covered
+    /// or not), then puts the pointer back where it was. Dispatched by the next frame like any pointer input.
+    /// </summary>
+    public void Press(Selectable control)
+    {
+        ArgumentNullException.ThrowIfNull(control);
+        var back = lastPosted ?? input.Position;
+        var centre = RectTransformUtility.ScreenCenterOf((RectTransform)control.transform);
+        PostPointer(PointerAction.Move, centre);
+        PostPointer(PointerAction.Down, centre);
+        PostPointer(PointerAction.Up, centre);
+        PostPointer(PointerAction.Move, back);
     }
 
     /// <summary>True while <paramref name="button"/> is held, as of the events dispatched so far.</summary>

@@ -5,20 +5,27 @@ namespace PolymorphRally.Monetization.Ads.Core;
 
 /// <summary>
 /// The no-connection dialog on its root object: shows the layout that fits the screen when it
-/// opens, retries the connection or quits. Main thread.
+/// opens, retries the connection, or quits once the player has confirmed it. Main thread.
 /// </summary>
 public sealed class NoInternetDialog : Behaviour
 {
     public GameObject? landscape;
     public GameObject? portrait;
 
-    /// <summary>Picks the layout each time the dialog opens.</summary>
-    protected override void OnEnable() => ChosenLayout()?.SetActive(true);
+    /// <summary>The question "quit the game?", shown in place of the layouts after Quit.</summary>
+    public GameObject? quitConfirmation;
+
+    /// <summary>Picks the layout each time the dialog opens; a quit left unanswered is not asked again.</summary>
+    protected override void OnEnable()
+    {
+        quitConfirmation?.SetActive(false);
+        ChosenLayout()?.SetActive(true);
+    }
 
     /// <summary>While open, follows the window when it turns between wide and tall.</summary>
     protected override void Update()
     {
-        if (ChosenLayout() is not { activeSelf: false } chosen)
+        if (quitConfirmation is { activeSelf: true } || ChosenLayout() is not { activeSelf: false } chosen)
             return;
         landscape?.SetActive(chosen == landscape);
         portrait?.SetActive(chosen == portrait);
@@ -42,11 +49,32 @@ public sealed class NoInternetDialog : Behaviour
         facade._ShowAndroidToastMessage("Please Check Your Internet Connection Before Retrying.");
     }
 
-    /// <summary>The quit button.</summary>
+    /// <summary>The quit button: asks first, so a slip of the mouse does not end the game.</summary>
     public void quite()
+    {
+        if (quitConfirmation is null)
+        {
+            confirmQuit();
+            return;
+        }
+
+        landscape?.SetActive(false);
+        portrait?.SetActive(false);
+        quitConfirmation.SetActive(true);
+    }
+
+    /// <summary>The confirmation's quit button: ends the game.</summary>
+    public void confirmQuit()
     {
         Quorvia.Instance?.logEvent("AppQuitNoInternet");
         Application.Quit();
+    }
+
+    /// <summary>The confirmation's back button: the dialog as it was.</summary>
+    public void cancelQuit()
+    {
+        quitConfirmation?.SetActive(false);
+        ChosenLayout()?.SetActive(true);
     }
 
     private GameObject? ChosenLayout()

@@ -5,15 +5,20 @@ namespace PolymorphRally.Monetization.Ads.Core;
 
 /// <summary>
 /// Builds the no-connection dialog from interface objects: a dimmed backdrop and a landscape and
-/// a portrait panel, each with a title, a message and the retry and quit buttons. The dialog starts
-/// inactive; the connectivity check opens it.
+/// a portrait panel, each with a title, a message and the retry and quit buttons, and the question
+/// that Quit asks before the game ends. The dialog starts inactive; the connectivity check opens it.
 /// </summary>
 public static class NoInternetDialogBuilder
 {
     public const string Title = "No Internet Connection";
-    public const string Message = "Ads and rewards need a connection. Turn on mobile data or Wi-Fi, then press Retry.";
+    public const string Message = "Ads and rewards need a connection. Check your internet connection, then press Retry.";
     public const string RetryButtonName = "RetryButton";
     public const string QuitButtonName = "QuitButton";
+    public const string ConfirmName = "QuitConfirmation";
+    public const string ConfirmTitle = "Quit the game?";
+    public const string ConfirmMessage = "Your progress is saved.";
+    public const string ConfirmQuitButtonName = "ConfirmQuitButton";
+    public const string BackButtonName = "BackButton";
 
     /// <summary>Drawn over every other canvas.</summary>
     public const int SortingOrder = 1000;
@@ -35,8 +40,24 @@ public static class NoInternetDialogBuilder
         var dialog = root.AddComponent<NoInternetDialog>();
         dialog.landscape = Layout(dialog, "landscape", width: 900, height: 420);
         dialog.portrait = Layout(dialog, "portrait", width: 620, height: 760);
+        dialog.quitConfirmation = Confirmation(dialog);
         root.SetActive(false);
         return dialog;
+    }
+
+    /// <summary>Narrow enough for the tallest window's portrait width, so one panel serves both shapes.</summary>
+    private static GameObject Confirmation(NoInternetDialog dialog)
+    {
+        const float Width = 600f, Height = 380f;
+        var panel = new GameObject(ConfirmName, ui: true, dialog.transform);
+        ((RectTransform)panel.transform).sizeDelta = new System.Numerics.Vector2(Width, Height);
+        panel.AddComponent<Image>().color = new Color(0.13f, 0.15f, 0.2f, 1f);
+        Label(panel.transform, "Title", ConfirmTitle, 44, y: Height * 0.28f, Width);
+        Label(panel.transform, "Message", ConfirmMessage, 28, y: 0, Width);
+        ButtonObject(panel.transform, BackButtonName, "Back", x: -Width * 0.25f, y: -Height * 0.28f, width: 250).onClick.AddListener(dialog.cancelQuit);
+        ButtonObject(panel.transform, ConfirmQuitButtonName, "Quit", x: Width * 0.25f, y: -Height * 0.28f, width: 250).onClick.AddListener(dialog.confirmQuit);
+        panel.SetActive(false);
+        return panel;
     }
 
     private static GameObject Layout(NoInternetDialog dialog, string name, float width, float height)
@@ -64,15 +85,15 @@ public static class NoInternetDialogBuilder
         t.fontSize = size;
     }
 
-    private static Button ButtonObject(Transform parent, string name, string caption, float x, float y)
+    private static Button ButtonObject(Transform parent, string name, string caption, float x, float y, float width = 260)
     {
         var button = new GameObject(name, ui: true, parent);
         var rect = (RectTransform)button.transform;
         rect.anchoredPosition = new System.Numerics.Vector2(x, y);
         // 110 high: 44 px on the smallest window even with a banner's strip.
-        rect.sizeDelta = new System.Numerics.Vector2(260, 110);
+        rect.sizeDelta = new System.Numerics.Vector2(width, 110);
         button.AddComponent<Image>().color = new Color(0.2f, 0.55f, 0.95f, 1f);
-        Label(button.transform, "Caption", caption, 32, 0, 260);
+        Label(button.transform, "Caption", caption, 32, 0, width);
         return button.AddComponent<Button>();
     }
 }

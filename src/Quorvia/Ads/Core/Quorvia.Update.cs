@@ -5,7 +5,10 @@ namespace PolymorphRally.Monetization.Ads.Core;
 
 public sealed partial class Quorvia
 {
-    /// <summary>Asks the store about the installed version and starts a flexible update; failures are logged and end the attempt.</summary>
+    /// <summary>
+    /// Asks the store about the installed version and, when a newer one is published, starts a flexible update;
+    /// failures are logged and end the attempt.
+    /// </summary>
     public void startCheckingForAnUpdate()
     {
         try
@@ -41,7 +44,13 @@ public sealed partial class Quorvia
         appUpdateOptions = AppUpdateOptions.FlexibleAppUpdateOptions(allowAssetPackDeletion: false);
         log("App Update Check is Successful.Starting Update Logic with Staneless Days: " + info.ClientVersionStalenessDays + " and Priroty: " + info.UpdatePriority);
 
-        // The store decides whether there is anything to update.
+        // Starting an update with nothing to update only ends in an error the player never caused.
+        if (!info.UpdateAvailable)
+        {
+            log("No App Update Available.");
+            yield break;
+        }
+
         yield return Wait.For(StartCoroutine(StartFlexibleUpdate()));
     }
 
@@ -55,6 +64,15 @@ public sealed partial class Quorvia
         while (!request.IsDone)
             yield return null;
         log("App Update Finished.");
+
+        // Declined or broken off: there is nothing to install, so the install is not asked for.
+        if (request.Status != AppUpdateStatus.Downloaded)
+        {
+            enableOpenAdsWhichWereTemporarilyPaused();
+            log("App Update Not Downloaded: " + request.Status);
+            yield break;
+        }
+
         yield return Wait.For(StartCoroutine(CompleteFlexibleUpdate()));
     }
 

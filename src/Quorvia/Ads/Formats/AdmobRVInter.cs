@@ -12,6 +12,11 @@ namespace PolymorphRally.Monetization.Ads.Formats;
 /// on the next frame whether the reward was earned, and loads the next one after a delay that grows
 /// with every use in the run.
 /// </summary>
+/// <remarks>
+/// Each show keeps its own callbacks (<see cref="RewardedShow"/>): a reward that comes after its
+/// ad closed (the failure callback has then run) still pays that show's success callback once, on
+/// the next frame, whatever was asked for since.
+/// </remarks>
 public sealed class AdmobRVInter : AdFormatManager, IAdmobRVInter
 {
     private static AdmobRVInter? instance;
@@ -26,6 +31,14 @@ public sealed class AdmobRVInter : AdFormatManager, IAdmobRVInter
     public bool adRewarded;
     public Action? rvCompletedCallBack;
     public Action? rvFailedCallBack;
+
+    // The ad on screen and its show; the events of one ad never reach another ad's show.
+    private IAdmobRewardedAd? shownAd;
+    private RewardedShow? shown;
+
+    // Shows settled since the last frame, for the per-frame check.
+    private readonly Queue<RewardedShow> completions = new();
+    private readonly Queue<RewardedShow> failures = new();
 
     static AdmobRVInter() => StaticResets.Register(() => instance = null);
 
@@ -42,13 +55,15 @@ public sealed class AdmobRVInter : AdFormatManager, IAdmobRVInter
         if (adCompleted)
         {
             adCompleted = false;
-            rvCompletedCallBack?.Invoke();
+            while (completions.TryDequeue(out var show))
+                show.TryPay();
         }
 
         if (adFailed)
         {
             adFailed = false;
-            rvFailedCallBack?.Invoke();
+            while (failures.TryDequeue(out var show))
+                show.Failed?.Invoke();
         }
 
         if (invokeLoadCall)
@@ -67,11 +82,10 @@ public sealed class AdmobRVInter : AdFormatManager, IAdmobRVInter
 
             // The reward belongs to the ad now on screen, never to an earlier one.
             adRewarded = false;
-            ad.Show(_ => OnMain(() =>
-            {
-                if (ReferenceEquals(ad, rewardedInterstitialAd))
-                    adRewarded = true;
-            }));
+            var show = new RewardedShow(rewardedAdCompleted, rewardedFailedCallback);
+            shownAd = ad;
+            shown = show;
+            ad.Show(_ => OnMain(() => OnRewarded(show)));
             return true;
         }
 
@@ -135,7 +149,13 @@ public sealed class AdmobRVInter : AdFormatManager, IAdmobRVInter
         ad.OnAdFullScreenContentFailed += e => OnMain(() =>
         {
             CurrentlyTheAdIsBeingLoaded = false;
-            adFailed = true;
+            if (TakeShowOf(ad) is { } show)
+            {
+                show.Close();
+                failures.Enqueue(show);
+                adFailed = true;
+            }
+
             log("Rewarded interstitial ad failed to open full screen content with error : " + e);
             invokeLoadCall = true;
         });
@@ -153,22 +173,51 @@ public sealed class AdmobRVInter : AdFormatManager, IAdmobRVInter
         ad.OnAdImpressionRecorded += () => OnMain(() => log("Admob Rewarded interstitial ad recorded an impression."));
     }
 
+    private void OnRewarded(RewardedShow show)
+    {
+        show.Earn();
+        if (show == shown)
+            adRewarded = true;
+
+        // Its ad already closed (and said it failed): the late reward still pays, next frame.
+        if (show.IsClosed && !show.IsPaid)
+        {
+            completions.Enqueue(show);
+            adCompleted = true;
+        }
+    }
+
+    /// <summary>The show of <paramref name="ad"/> when it is the ad on screen; it then is no longer.</summary>
+    private RewardedShow? TakeShowOf(IAdmobRewardedAd ad)
+    {
+        if (!ReferenceEquals(ad, shownAd))
+            return null;
+        var show = shown;
+        shownAd = null;
+        shown = null;
+        return show;
+    }
+
     private void OnClosed(IAdmobRewardedAd ad)
     {
         // One close per ad: a repeated close of the same ad must not pay or fail a second time.
-        if (!ReferenceEquals(ad, rewardedInterstitialAd))
+        if (TakeShowOf(ad) is not { } show)
             return;
-        rewardedInterstitialAd = null;
+        if (ReferenceEquals(ad, rewardedInterstitialAd))
+            rewardedInterstitialAd = null;
         ad.Destroy();
         Facade.enableOpenAdsWhichWereTemporarilyPaused();
         log("Rewarded interstitial ad full screen content closed.");
-        if (adRewarded)
+        show.Close();
+        adRewarded = false;
+        if (show.IsEarned)
         {
-            adRewarded = false;
+            completions.Enqueue(show);
             adCompleted = true;
         }
         else
         {
+            failures.Enqueue(show);
             adFailed = true;
         }
 

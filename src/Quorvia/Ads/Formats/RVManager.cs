@@ -1,5 +1,6 @@
 using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Platform.Engine.Hosting;
+using PolymorphRally.Platform.Engine.Timing;
 using PolymorphRally.Platform.Services.Ads;
 using static PolymorphRally.Monetization.Analytics.FirebaseManager;
 
@@ -8,12 +9,15 @@ namespace PolymorphRally.Monetization.Ads.Formats;
 /// <summary>
 /// Keeps a rewarded video loaded on each network in use and shows one for the facade's current
 /// placement. The game's success callback runs once, on the main thread, after the ad closed and only
-/// when that ad's reward was earned; the failure callback runs at once when nothing could be shown.
+/// when that ad's reward was earned; the failure callback runs when nothing could be shown: at once when
+/// no ad is ready, or when the network reports that the ad it was asked to show failed to present. The
+/// player is told when a video could not be shown and when one closed before its reward.
 /// </summary>
 /// <remarks>
-/// Each successful show starts a new watch: the reward and the close are matched to the ad that
-/// was shown, so a reward left over from an earlier ad, a second reward, a second close or a reward
-/// that arrives after the close can neither pay twice nor pay for an ad closed early.
+/// Each successful show is a <see cref="RewardedShow"/> of its own: its reward and its close are matched
+/// to the ad that was shown, so a second reward or close cannot pay twice, a reward left over from an
+/// earlier ad cannot pay for an ad closed early, and a reward that comes after the close (even after
+/// the next ad was asked for) still pays the show it belongs to.
 /// </remarks>
 public sealed class RVManager : AdFormatManager, IRVManager
 {
@@ -26,12 +30,34 @@ public sealed class RVManager : AdFormatManager, IRVManager
     public double retryDelay;
     public IAdmobRewardedAd? rewardedVideoAd;
 
-    // The watch in progress: which show it is, and whether its close has been handled already.
-    private int watch;
-    private bool watchClosed;
+    /// <summary>Shown when the network could not present the video it was asked for.</summary>
+    public const string VideoNotShownToast = "The video could not be shown. Please try again in a moment.";
 
-    // The watch the "Max" ad on screen belongs to: its events name no show, and may arrive after another began.
-    private int maxWatch;
+    /// <summary>Shown when a video closed before its end, and so earned nothing.</summary>
+    public const string RewardNeedsWholeVideoToast = "No reward: the reward needs the whole video.";
+
+    /// <summary>
+    /// How long after a close without a reward the player is told so: a reward that a network reports after the
+    /// close still pays, and within this time the word would be wrong.
+    /// </summary>
+    public const float UnpaidCloseGraceSeconds = 0.5f;
+
+    // The latest show, which the stored callback and earned flag describe.
+    private RewardedShow? current;
+
+    // A show that closed without its reward, and when (unscaled seconds): the player is told once the grace is over.
+    private RewardedShow? unpaidShow;
+    private float unpaidClosedAt;
+
+    // The show the "Max" ad belongs to: its events name no show, and a late one may come after another began.
+    private RewardedShow? maxShow;
+
+    // The "Admob" ad on screen and its show; its events name the ad, which a load pass may already have replaced.
+    private IAdmobRewardedAd? admobShown;
+    private RewardedShow? admobShow;
+
+    // "Admob" shows closed since the last frame, for the per-frame check.
+    private readonly Queue<RewardedShow> admobClosed = new();
 
     static RVManager() => StaticResets.Register(() => instance = null);
 
@@ -60,17 +86,22 @@ public sealed class RVManager : AdFormatManager, IRVManager
         ads.Displayed += (_, _) => { };
         ads.Hidden += (_, _) =>
         {
-            var shown = maxWatch;
+            var shown = maxShow;
             OnMain(() => OnMaxHidden(shown));
         };
-        ads.DisplayFailed += (_, _, _) => OnMain(() =>
+        ads.DisplayFailed += (_, _, _) =>
         {
-            Facade.enableOpenAdsWhichWereTemporarilyPaused();
-            log("OnRewardedAdFailedToDisplayEvent");
-        });
+            var shown = maxShow;
+            OnMain(() =>
+            {
+                Facade.enableOpenAdsWhichWereTemporarilyPaused();
+                log("OnRewardedAdFailedToDisplayEvent");
+                OnShowFailed(shown);
+            });
+        };
         ads.ReceivedReward += (_, _, _) =>
         {
-            var shown = maxWatch;
+            var shown = maxShow;
             OnMain(() => OnRewardEarned(shown));
         };
         ads.RevenuePaid += (_, info) => OnMain(() => OnMaxPaid(info));
@@ -79,11 +110,25 @@ public sealed class RVManager : AdFormatManager, IRVManager
 
     protected override void Update()
     {
+        if (unpaidShow is { } unpaid && Time.unscaledTime - unpaidClosedAt >= UnpaidCloseGraceSeconds)
+        {
+            if (!unpaid.IsPaid)
+                Facade._ShowAndroidToastMessage(RewardNeedsWholeVideoToast);
+            unpaidShow = null;
+        }
+
         if (!rewardedVideoAdClosed)
             return;
         rewardedVideoAdClosed = false;
-        if (!TryGrant())
-            log("Rewarded Video Ad is not completed or callback is Null.");
+        while (admobClosed.TryDequeue(out var show))
+        {
+            show.Close();
+            if (!Pay(show))
+            {
+                log("Rewarded Video Ad is not completed or callback is Null.");
+                NoteUnpaidClose(show);
+            }
+        }
     }
 
     public bool showRewardedVideoAds(Action? rewardedAdCompleted, Action? rewardedFailedCallback)
@@ -103,17 +148,17 @@ public sealed class RVManager : AdFormatManager, IRVManager
             if (rewardedVideoAd is { } ad && ad.CanShowAd())
             {
                 Facade.pauseOpenAdsTemporarily();
-                BeginWatch(rewardedAdCompleted);
-                var shown = watch;
-                ad.Show(_ => OnMain(() => OnRewardEarned(shown)));
+                var show = BeginShow(rewardedAdCompleted, rewardedFailedCallback);
+                admobShown = ad;
+                admobShow = show;
+                ad.Show(_ => OnMain(() => OnRewardEarned(show)));
                 return true;
             }
         }
         else if (Max is { } max && max.Rewarded.IsReady(MaxUnit))
         {
             Facade.pauseOpenAdsTemporarily();
-            BeginWatch(rewardedAdCompleted);
-            maxWatch = watch;
+            maxShow = BeginShow(rewardedAdCompleted, rewardedFailedCallback);
             max.Rewarded.Show(MaxUnit);
             return true;
         }
@@ -188,40 +233,71 @@ public sealed class RVManager : AdFormatManager, IRVManager
         admob.LoadRewarded(Facade.AdmobRVideoID, new AdRequest(), (ad, error) => OnMain(() => OnAdmobLoaded(ad, error)));
     }
 
-    private void BeginWatch(Action? callback)
+    private RewardedShow BeginShow(Action? callback, Action? failed)
     {
-        watch++;
-        watchClosed = false;
+        current = new RewardedShow(callback, failed);
         rewardedVideoAdisCompleted = false;
         rewardedVideoAdCallbackAction = callback;
+        return current;
     }
 
-    private void OnRewardEarned(int shown)
+    /// <summary>
+    /// The ad of <paramref name="show"/> failed to present: it can earn nothing, so the game hears of it through the
+    /// show's failure callback, the player is told, and a load pass makes a new ad ready for another try.
+    /// </summary>
+    private void OnShowFailed(RewardedShow? show)
     {
-        if (shown != watch)
+        if (show is null || !show.TryFail())
+            return;
+        if (show == current)
         {
-            log("A reward arrived for an ad that is no longer on screen; ignored.");
+            rewardedVideoAdisCompleted = false;
+            rewardedVideoAdCallbackAction = null;
+        }
+
+        Facade._ShowAndroidToastMessage(VideoNotShownToast);
+        loadRewardedVideoAds();
+        show.Failed?.Invoke();
+    }
+
+    /// <summary><paramref name="show"/> closed and nothing paid: unless its reward arrives within the grace, the player is told.</summary>
+    private void NoteUnpaidClose(RewardedShow show)
+    {
+        if (show.IsPaid || show.IsFailed)
+            return;
+        unpaidShow = show;
+        unpaidClosedAt = Time.unscaledTime;
+    }
+
+    private void OnRewardEarned(RewardedShow? show)
+    {
+        if (show is null)
+        {
+            log("A reward arrived for no rewarded video shown; ignored.");
             return;
         }
 
-        rewardedVideoAdisCompleted = true;
+        show.Earn();
+        if (show == current && !show.IsPaid)
+            rewardedVideoAdisCompleted = true;
 
         // The ad already closed without its reward: the reward pays now, once.
-        if (watchClosed)
-            TryGrant();
+        if (show.IsClosed)
+            Pay(show);
     }
 
-    /// <summary>Runs the success callback when the ad on screen was watched through; false when nothing ran.</summary>
-    private bool TryGrant()
+    /// <summary>Runs the show's success callback when it was watched through and has closed; false when nothing ran.</summary>
+    private bool Pay(RewardedShow show)
     {
-        watchClosed = true;
-        var callback = rewardedVideoAdCallbackAction;
-        if (callback is null || !rewardedVideoAdisCompleted)
+        if (!show.TryPay())
             return false;
-        rewardedVideoAdisCompleted = false;
-        rewardedVideoAdCallbackAction = null;
         RewardsGranted++;
-        callback();
+        if (show == current)
+        {
+            rewardedVideoAdisCompleted = false;
+            rewardedVideoAdCallbackAction = null;
+        }
+
         return true;
     }
 
@@ -244,7 +320,16 @@ public sealed class RVManager : AdFormatManager, IRVManager
             log("HandleRewardedVideoAdClicked event received");
             Firebase.logAdmobData(AdStatus.AdClick, AdFormats.RewardedVideo, Placement, null);
         });
-        ad.OnAdFullScreenContentFailed += e => OnMain(() => log("HandleRewardedAdFailedToShow event received with message: " + e.Message));
+        ad.OnAdFullScreenContentFailed += e => OnMain(() =>
+        {
+            log("HandleRewardedAdFailedToShow event received with message: " + e.Message);
+            if (!ReferenceEquals(ad, admobShown))
+                return;
+            var show = admobShow;
+            admobShown = null;
+            admobShow = null;
+            OnShowFailed(show);
+        });
         ad.OnAdPaid += value => OnMain(() =>
         {
             log("Admob Ad Paid.");
@@ -257,9 +342,12 @@ public sealed class RVManager : AdFormatManager, IRVManager
 
     private void OnAdmobClosed(IAdmobRewardedAd ad)
     {
-        // A repeated close of an ad already replaced is not a second close of the watch.
-        if (!ReferenceEquals(ad, rewardedVideoAd))
+        // A repeated close is not a second close of the show.
+        if (!ReferenceEquals(ad, admobShown) || admobShow is not { } show)
             return;
+        admobShown = null;
+        admobShow = null;
+        admobClosed.Enqueue(show);
         log("HandleRewardedVideoAdClosed event received");
         Facade.lastAdShownTime = UtcNow;
         loadRewardedVideoAds();
@@ -276,14 +364,19 @@ public sealed class RVManager : AdFormatManager, IRVManager
         Invoke(nameof(loadRewardedVideoAds), (float)retryDelay);
     }
 
-    private void OnMaxHidden(int shown)
+    private void OnMaxHidden(RewardedShow? shown)
     {
         log("HandleRewardedVideoAdClosed event received");
         Facade.lastAdShownTime = UtcNow;
         loadRewardedVideoAds();
         Facade.AdShowingAtTheMoment = false;
-        if (shown == watch)
-            TryGrant();
+        if (shown is not null)
+        {
+            shown.Close();
+            if (!Pay(shown))
+                NoteUnpaidClose(shown);
+        }
+
         Facade.enableOpenAdsWhichWereTemporarilyPaused();
     }
 
