@@ -40,6 +40,30 @@ public class LevelFileRoundTripTests
         Assert.Equal(0, PlayerPrefs.GetInt(constant.unlockCharcter + "2"));
     }
 
+    [Fact]
+    public void A_custom_level_s_best_run_is_kept_as_its_own_ghost_never_a_built_in_level_s()
+    {
+        var dataDir = Directory.CreateTempSubdirectory("pr-ghost-").FullName;
+        try
+        {
+            var mine = LevelLibrary.Load(2);
+            using (var host = new EngineHost(EngineOptions.Headless(dataDir)))
+            {
+                CustomLevelRace.Race(mine, "mine");
+                new HeadlessRace(host).Run(1);
+            }
+
+            var ghosts = Directory.GetFiles(Path.Combine(dataDir, PolymorphRally.Game.Race.Ghost.GhostStore.FolderName)).Select(Path.GetFileName);
+            Assert.Equal([$"level{CustomLevelRace.NumberFor(mine)}.ghost"], ghosts);
+            Assert.NotEqual(CustomLevelRace.NumberFor(mine), CustomLevelRace.NumberFor(LevelLibrary.Load(3)));
+            Assert.InRange(CustomLevelRace.NumberFor(mine), CustomLevelRace.FirstNumber, int.MaxValue);
+        }
+        finally
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
     private static LevelResult Race(int saved, LevelDefinition? custom)
     {
         using var host = new EngineHost(EngineOptions.Headless());
