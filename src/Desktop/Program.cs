@@ -8,6 +8,8 @@ try
     var parse = LauncherCommand.Parse(args, Console.Out, error);
     if (!parse.ShouldRun)
         return parse.ExitCode;
+    if (parse.Options!.IsLevelTool)
+        return LevelCommands.Run(parse.Options, Console.Out, error);
     return new DesktopApp(parse.Options!, error).Run();
 }
 catch (Exception e)

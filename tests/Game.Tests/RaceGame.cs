@@ -1,4 +1,5 @@
 using PolymorphRally.Game.Race;
+using PolymorphRally.Game.Race.Levels;
 using PolymorphRally.Game.Scenes;
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Hosting;
@@ -13,9 +14,11 @@ internal static class RaceGame
     /// Opens the race at <paramref name="level"/> with <paramref name="coins"/> in the balance; the first level's
     /// lesson counts as taken unless <paramref name="lesson"/>.
     /// </summary>
-    public static EngineHost Open(int level = 1, bool autoplay = false, bool lesson = false, int coins = 0)
+    public static EngineHost Open(int level = 1, bool autoplay = false, bool lesson = false, int coins = 0, LevelDefinition? custom = null)
     {
         var host = new EngineHost(EngineOptions.Headless());
+        if (custom is not null)
+            CustomLevelRace.Race(custom, "custom");
         Autoplay.Enabled = autoplay;
         PlayerPrefs.SetInt(constant.unlockLevel, level);
         PlayerPrefs.SetInt(constant.coins, coins);

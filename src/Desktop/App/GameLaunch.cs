@@ -1,4 +1,5 @@
 using PolymorphRally.Desktop.Launcher;
+using PolymorphRally.Game.Editor;
 using PolymorphRally.Game.Race;
 using PolymorphRally.Game.Scenes;
 using PolymorphRally.Platform.Engine;
@@ -12,6 +13,8 @@ internal static class GameLaunch
     public static void Apply(GameEngine engine, LaunchOptions options)
     {
         Autoplay.Enabled = options.Autoplay;
+        // The editor's bot races run in headless copies of this program; a headless run has no editor to ask.
+        ParRuns.Runner = options.Headless ? null : ChildProcessParRunner.ForThisProgram();
         AdTestScene.ReachableFromMenu = options.AdTest;
         if (options.Seed is not { } seed)
             return;

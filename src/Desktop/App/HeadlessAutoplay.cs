@@ -1,5 +1,6 @@
 using System.Globalization;
 using PolymorphRally.Desktop.Launcher;
+using PolymorphRally.Game.Race.Levels;
 using PolymorphRally.Game.Scenes;
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Diagnostics;
@@ -22,11 +23,28 @@ internal static class HeadlessAutoplay
             return ExitCodes.Usage;
         }
 
+        // A bad level file is refused before anything runs, with what is wrong and where.
+        LevelDefinition? custom = null;
+        if (options.LevelFile is { } file)
+        {
+            try
+            {
+                custom = LevelFile.Read(file);
+            }
+            catch (LevelFormatException e)
+            {
+                error.WriteLine($"--level-file: {e.Message}");
+                return ExitCodes.Usage;
+            }
+        }
+
         using var host = new EngineHost(engineOptions);
         configure(host.Engine);
         GameLaunch.Apply(host.Engine, options);
         Platform.Sandbox.SandboxServices.For(host.Engine).AdScreen.AutoWatch = true;
         StartScene.BuildAdLayer(holdsLaunch: false);
+        if (custom is not null)
+            CustomLevelRace.Race(custom, Path.GetFileNameWithoutExtension(options.LevelFile!));
         var levels = options.Levels ?? 1;
         try
         {
@@ -55,7 +73,11 @@ internal static class HeadlessAutoplay
         return ExitCodes.Success;
     }
 
-    public static string Describe(LevelResult result) => result.Failed
-        ? string.Create(CultureInfo.InvariantCulture, $"level {result.Level}: failed, {result.RaceSeconds:0.00} s")
-        : string.Create(CultureInfo.InvariantCulture, $"level {result.Level}: place {result.Place}, {result.RaceSeconds:0.00} s");
+    public static string Describe(LevelResult result)
+    {
+        var level = CustomLevelRace.Name ?? string.Create(CultureInfo.InvariantCulture, $"level {result.Level}");
+        return result.Failed
+            ? string.Create(CultureInfo.InvariantCulture, $"{level}: failed, {result.RaceSeconds:0.00} s")
+            : string.Create(CultureInfo.InvariantCulture, $"{level}: place {result.Place}, {result.RaceSeconds:0.00} s");
+    }
 }

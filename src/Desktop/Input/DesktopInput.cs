@@ -74,6 +74,8 @@ internal sealed class DesktopInput
         // A key chosen for an action does nothing else, nor does what was left waiting before the capture began.
         if (capture is not null && capture.Capture(Frame))
             waiting.Clear();
+        // In the level editor its own keys edit the level, and typing its name takes every key.
+        EditorKeys.Apply(Frame, devices);
         if (buttonChanges.Count > 0)
             Frame.MouseUsed = true;
     }

@@ -38,4 +38,19 @@ internal sealed record LaunchOptions
 
     /// <summary>How many levels the bot plays in a row before the game quits; null plays on.</summary>
     public int? Levels { get; init; }
+
+    /// <summary>Write this built-in level to this file and exit.</summary>
+    public (int Level, string File)? ExportLevel { get; init; }
+
+    /// <summary>Check this level file for solvability, say so and exit.</summary>
+    public string? ValidateLevelFile { get; init; }
+
+    /// <summary>Keep this level file among the player's own levels and exit.</summary>
+    public string? ImportLevelFile { get; init; }
+
+    /// <summary>The level file the headless bot races instead of the saved level.</summary>
+    public string? LevelFile { get; init; }
+
+    /// <summary>The run is one of the level tools: no game runs.</summary>
+    public bool IsLevelTool => ExportLevel is not null || ValidateLevelFile is not null || ImportLevelFile is not null;
 }

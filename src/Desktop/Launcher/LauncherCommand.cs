@@ -53,6 +53,17 @@ internal static class LauncherCommand
         };
         var levels = PositiveCount("--levels", "levels", "With --autoplay: play N levels in a row (a failed race is played again and counts), then quit");
 
+        var exportLevel = new Option<string[]>("--export-level")
+        {
+            Description = $"Write built-in level N (1 to {Game.Race.constant.totallevel}) to FILE in the level file format, then exit",
+            HelpName = "N FILE",
+            Arity = new ArgumentArity(2, 2),
+            AllowMultipleArgumentsPerToken = true,
+        };
+        var validateLevel = new Option<string?>("--validate-level") { Description = "Say whether the level in FILE can be raced to the finish and, if not, why and where (exit code 0 or 1), then exit", HelpName = "FILE" };
+        var importLevel = new Option<string?>("--import-level") { Description = "Keep the level in FILE among your own levels (levels/ in the data folder) after checking it, then exit", HelpName = "FILE" };
+        var levelFile = new Option<string?>("--level-file") { Description = "With --headless --autoplay: race the level in FILE instead of the saved one", HelpName = "FILE" };
+
         var verbose = new Option<bool>("--verbose") { Description = "Write the whole log to the console, not only warnings and errors (the log file always has it all)" };
         var adTest = new Option<bool>("--ad-test") { Description = "Offer the ad test scene on the main menu (it always opens with --scene AdTest)" };
 
@@ -64,6 +75,16 @@ internal static class LauncherCommand
             else if (path is not null && Path.GetDirectoryName(Path.GetFullPath(path)) is { } folder && !Directory.Exists(folder))
                 r.AddError($"--screenshot names a file in '{folder}', which does not exist.");
         });
+        exportLevel.Validators.Add(r =>
+        {
+            var values = r.GetValueOrDefault<string[]>();
+            if (values is not { Length: 2 })
+                return;
+            if (!int.TryParse(values[0], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n) || n < 1 || n > Game.Race.constant.totallevel)
+                r.AddError($"--export-level needs a level number from 1 to {Game.Race.constant.totallevel}, not '{values[0]}'.");
+            else if (Path.GetDirectoryName(Path.GetFullPath(values[1])) is { } folder && !Directory.Exists(folder))
+                r.AddError($"--export-level names a file in '{folder}', which does not exist.");
+        });
         dataDir.Validators.Add(r =>
         {
             var path = r.GetValueOrDefault<string>();
@@ -74,6 +95,7 @@ internal static class LauncherCommand
         var root = new RootCommand("Polymorph Rally: a racing game where the racer changes shape for each part of the track.")
         {
             dataDir, sandbox, offline, scene, headless, frames, seed, screenshot, autoplay, autoplayDelay, levels, adTest, verbose,
+            exportLevel, validateLevel, importLevel, levelFile,
         };
         root.Validators.Add(r =>
         {
@@ -87,6 +109,10 @@ internal static class LauncherCommand
                 r.AddError("--autoplay-delay needs --autoplay.");
             if (r.GetValue(headless) && r.GetResult(screenshot) is not null)
                 r.AddError("--screenshot needs a window: it cannot be combined with --headless.");
+            if ((r.GetResult(exportLevel) is null ? 0 : 1) + (r.GetResult(validateLevel) is null ? 0 : 1) + (r.GetResult(importLevel) is null ? 0 : 1) > 1)
+                r.AddError("--export-level, --validate-level and --import-level are separate runs: give one of them.");
+            if (r.GetResult(levelFile) is not null && !(r.GetValue(headless) && r.GetValue(autoplay)))
+                r.AddError("--level-file needs --headless --autoplay: the bot races the file's level without a window.");
         });
 
         var result = root.Parse(args);
@@ -132,6 +158,12 @@ internal static class LauncherCommand
             Levels = result.GetValue(levels),
             AdTest = result.GetValue(adTest),
             Verbose = result.GetValue(verbose),
+            ExportLevel = result.GetValue(exportLevel) is [var number, var file]
+                ? (int.Parse(number, System.Globalization.CultureInfo.InvariantCulture), Path.GetFullPath(file))
+                : null,
+            ValidateLevelFile = result.GetValue(validateLevel) is { } check ? Path.GetFullPath(check) : null,
+            ImportLevelFile = result.GetValue(importLevel) is { } imported ? Path.GetFullPath(imported) : null,
+            LevelFile = result.GetValue(levelFile) is { } raced ? Path.GetFullPath(raced) : null,
         }, ExitCodes.Success);
     }
 

@@ -1,4 +1,5 @@
 using PolymorphRally.Game.Race;
+using PolymorphRally.Game.Race.Levels;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.UI;
 using PolymorphRally.Platform.Tweening;
@@ -69,7 +70,8 @@ public sealed class UnlockNext_Char : Behaviour
         Unlocked?.SetActive(false);
         Heading?.SetActive(true);
         var level = constant.currentLevel;
-        var slot = SlotFor(level);
+        // A custom level brings no racer nearer: the panel shows none.
+        var slot = CustomLevelRace.Active ? 0 : SlotFor(level);
         // The even level of a pair earns the racer whatever the player does next: it is owned before the picture has
         // filled, so leaving the panel early loses nothing.
         Unlocks = level % 2 == 0 ? RacerFor(slot) : null;

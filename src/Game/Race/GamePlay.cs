@@ -1,4 +1,5 @@
 using PolymorphRally.Game.Progression;
+using PolymorphRally.Game.Race.Levels;
 using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Platform.Engine.Animation;
 using PolymorphRally.Platform.Engine.Core;
@@ -131,7 +132,7 @@ public sealed class GamePlay : Behaviour
         }
     }
 
-    public static string LevelLabel(int level) => "LEVEL " + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string LevelLabel(int level) => CustomLevelRace.Name?.ToUpperInvariant() ?? "LEVEL " + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public void startbtnPressed()
     {
@@ -197,6 +198,8 @@ public sealed class GamePlay : Behaviour
     /// </summary>
     public void setValue()
     {
+        if (CustomLevelRace.Active)
+            return;
         SavedLevel.Won(constant.currentLevel);
         constant.currentLevel++;
         SavedLevel.PlayNext(constant.currentLevel > constant.totallevel ? LevelRandom.Next(1, constant.totallevel) : constant.currentLevel);

@@ -48,8 +48,9 @@ public sealed class FirstLesson : Behaviour
 
     protected override void LateUpdate()
     {
-        // The bot plays without lessons, so a replayed run stays the same whatever the prefs say.
-        if (done || Autoplay.Enabled || Gameplay is not { levelNo: 1 } gameplay || !constant.isGame_Start || gameplay.once)
+        // The bot plays without lessons, so a replayed run stays the same whatever the prefs say; a custom level raced
+        // in the first level's place leaves the lesson to the first level itself.
+        if (done || Autoplay.Enabled || CustomLevelRace.Active || Gameplay is not { levelNo: 1 } gameplay || !constant.isGame_Start || gameplay.once)
         {
             if (Showing)
                 End();

@@ -15,6 +15,8 @@ public static class GameScenes
         engine.Scenes.Register(StartScene.Name, _ => StartScene.Build());
         engine.Scenes.Register(MainMenu, _ => MainMenuScene.Build());
         engine.Scenes.Register(AdTestScene.Name, _ => AdTestScene.Build());
+        engine.Scenes.Register(Editor.EditorScene.Name, _ => Editor.EditorScene.Build());
+        engine.Scenes.Register(Editor.MyLevelsScene.Name, _ => Editor.MyLevelsScene.Build());
     }
 
     /// <summary>

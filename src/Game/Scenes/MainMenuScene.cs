@@ -2,6 +2,7 @@ using System.Numerics;
 using PolymorphRally.Game.Progression;
 using PolymorphRally.Game.Progression.Building;
 using PolymorphRally.Game.Race;
+using PolymorphRally.Game.Race.Levels;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Rendering;
 using PolymorphRally.Platform.Engine.Scenes;
@@ -17,6 +18,8 @@ public static class MainMenuScene
 {
     public static void Build()
     {
+        // Levels chosen here are the built-in ones, whatever was raced from the editor before.
+        CustomLevelRace.Clear();
         SoundSetup.EnsureSoundManager();
         var time = new GameObject("TimeManagement");
         time.AddComponent<TimeManagement>();
@@ -55,6 +58,14 @@ public static class MainMenuScene
         Ui.Compact(leave, new Vector2(-72, 60), new Vector2(130, 84), anchor: new Vector2(1f, 0f));
         Ui.CompactPortrait(leave, new Vector2(235, -332), new Vector2(130, 84), anchor: new Vector2(0.5f, 0.5f));
         leave.gameObject.AddComponent<KeyboardShortcut>().Escape = true;
+        var editor = Corner(Ui.Button("Editor", main.transform, new Vector2(100, -236), new Vector2(170, 84), "EDITOR", Palette.Action, () =>
+        {
+            soundManager.ClickIfPresent();
+            SceneManager.LoadScene(Editor.EditorScene.Name);
+        }, 28));
+        Ui.Portrait(editor, new Vector2(-250, -570), anchor: new Vector2(0.5f, 0.5f));
+        Ui.Compact(editor, new Vector2(-85, -135), new Vector2(130, 84), anchor: new Vector2(1f, 1f));
+        Ui.CompactPortrait(editor, new Vector2(-235, -205), new Vector2(96, 90), anchor: new Vector2(0.5f, 0.5f));
     }
 
     private static Button Corner(Button button)

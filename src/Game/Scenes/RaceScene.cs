@@ -28,6 +28,9 @@ public static class RaceScene
     public const string CrawlingState = "crawling";
     public const float RacerMass = 20f;
     public const float RacerAngularDrag = 2f;
+    private const int LevelTitleLetters = 8;
+    private const int MinLevelTitleSize = 28;
+
     public static readonly float[] Lanes = [-4.5f, -1.5f, 1.5f, 4.5f];
 
     /// <summary>The racer's box; its bottom is the racer's position.</summary>
@@ -48,7 +51,7 @@ public static class RaceScene
         // scene, so building the other nine would be work thrown away on each load. Their places in the lists stay
         // empty, so a level's number still indexes them.
         var raced = SavedLevel.Read();
-        var level = LevelLibrary.Load(raced);
+        var level = CustomLevelRace.Level ?? LevelLibrary.Load(raced);
         for (var n = 1; n <= constant.totallevel; n++)
         {
             var (levelObject, finish) = n == raced ? TrackBuilder.Build(level, root.transform) : (null, null);
@@ -82,6 +85,9 @@ public static class RaceScene
         WireAnimationZones(gameplay.levels, human, computers!);
         FinishEffect(human);
         var screen = RaceInterface.Build(gameplay, manager);
+        // The start panel's title is sized for "LEVEL 10"; a custom level's name gets smaller type the longer it is.
+        if (CustomLevelRace.Name is { Length: > LevelTitleLetters } name)
+            screen.LevelNumber.fontSize = Math.Max(MinLevelTitleSize, screen.LevelNumber.fontSize * LevelTitleLetters / name.Length);
         RacePanels.Attach(screen, gameplay, human);
         RaceGhosts.Attach(root, gameplay, human, level, screen);
         AttachPlaceStars(screen.CompletePanel);

@@ -83,8 +83,8 @@ public static class TrackBuilder
                 // Run-up, then the gap with a failure zone under it, then the landing. The zone just before the edge
                 // lifts a flyer no higher than it glides down from before a computer racer's fall-back comes due.
                 var edge = GapEdge(z, section);
-                Ground(level, ground, TrackSurface.Road, z, edge, 0f);
-                Ground(level, ground, TrackSurface.Gap, edge + GapWidth, end, 0f);
+                Ground(level, ground, TrackSurface.Road, z, edge, 0f, section.Scenery);
+                Ground(level, ground, TrackSurface.Gap, edge + GapWidth, end, 0f, section.Scenery);
                 zoneStart = edge - GapRunUp;
                 zoneEnd = edge;
                 zoneTop = GapLift;
@@ -95,14 +95,14 @@ public static class TrackBuilder
                 break;
             case TrackSurface.Wall:
                 var face = z + 12f;
-                Ground(level, ground, TrackSurface.Road, z, end, 0f);
+                Ground(level, ground, TrackSurface.Road, z, end, 0f, section.Scenery);
                 Ground(level, ground, TrackSurface.Wall, face, face + 6f, WallHeight);
                 zoneStart = face - 5f;
                 zoneEnd = face;
                 zoneTop = WallHeight + 1.5f;
                 break;
             default:
-                Ground(level, ground, section.Surface, z, end, 0f);
+                Ground(level, ground, section.Surface, z, end, 0f, section.Scenery);
                 break;
         }
 
@@ -215,11 +215,11 @@ public static class TrackBuilder
     /// A stretch of ground from <paramref name="from"/> to <paramref name="to"/> along the track whose top is at
     /// <paramref name="top"/>; a raised block reaches down into the ground. It lengthens the block it continues, if any.
     /// </summary>
-    private static void Ground(GameObject level, TrackGround ground, TrackSurface surface, float from, float to, float top)
+    private static void Ground(GameObject level, TrackGround ground, TrackSurface surface, float from, float to, float top, TrackSurface? scenery = null)
     {
         ground.Strips.Add(new GroundStrip(surface, from, to, top));
         var bottom = top - GroundDepth - Math.Max(top, 0f);
-        TrackVisuals.Ground(ground.gameObject, surface, new Vector3(-TrackWidth / 2f, bottom, from), new Vector3(TrackWidth / 2f, top, to));
+        TrackVisuals.Ground(ground.gameObject, surface, new Vector3(-TrackWidth / 2f, bottom, from), new Vector3(TrackWidth / 2f, top, to), scenery);
         for (var i = ground.Pieces.Count - 1; i >= 0; i--)
         {
             var piece = ground.Pieces[i];

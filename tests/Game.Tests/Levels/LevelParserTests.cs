@@ -8,7 +8,7 @@ public class LevelParserTests
 
     private static string Section(string extra = "") => $$"""{"surface":"road","length":40,"wants":"CAR","computerShape":1{{extra}}}""";
 
-    private static string Level(string sections, string racers = Racers, string head = "\"startShape\":2,\"playerToUse\":[2,5],\"rewardButtons\":[],")
+    private static string Level(string sections, string racers = Racers, string head = "\"version\":1,\"startShape\":2,\"playerToUse\":[2,5],\"rewardButtons\":[],")
         => $$"""{{{head}}"computerRacers":{{racers}},"sections":[{{sections}}]}""";
 
     private static string Six(string first) => string.Join(",", [first, Section(), Section(), Section(), Section(), Section()]);
@@ -16,6 +16,9 @@ public class LevelParserTests
     public static TheoryData<string, string, string> BrokenFiles => new()
     {
         { "{ not json", "(document)", "not valid JSON" },
+        { Level(Six(Section()), head: "\"startShape\":2,\"playerToUse\":[2],\"rewardButtons\":[],"), "version", "missing" },
+        { Level(Six(Section()), head: "\"version\":2,\"startShape\":2,\"playerToUse\":[2],\"rewardButtons\":[],"), "version", "2 was written by a newer game; this one reads version 1" },
+        { Level(Six(Section()), head: "\"version\":0.5,\"startShape\":2,\"playerToUse\":[2],\"rewardButtons\":[],"), "version", "0.5 is not a level format this game reads" },
         { Level(Six(Section(",\"surfce\":\"road\""))), "sections[0].surfce", "unknown field" },
         { Level(Six(Section().Replace("\"road\"", "\"lava\""))), "sections[0].surface", "unknown TrackSurface \"lava\"" },
         { Level(Six(Section().Replace("\"CAR\"", "\"PLANE\""))), "sections[0].wants", "unknown AvailableState \"PLANE\"" },
@@ -24,13 +27,14 @@ public class LevelParserTests
         { Level(Six(Section().Replace("\"computerShape\":1", "\"computerShape\":3"))), "sections[0].computerShape", "3 is outside 1..2" },
         { Level(Six(Section(",\"props\":[{\"kind\":\"GrassCut\",\"at\":90}]"))), "sections[0].props[0].at", "outside 0..40" },
         { Level(Six(Section(",\"stop\":1"))), "sections[0].stop", "expected true or false" },
+        { Level(Six(Section(",\"scenery\":\"moon\""))), "sections[0].scenery", "unknown TrackSurface \"moon\"" },
         { Level(string.Join(",", [Section(), Section(), Section()])), "sections", "has 3 sections" },
         { Level(Six(Section()), racers: """[["CAR"],["CAR"]]"""), "computerRacers", "has 2 racers" },
         { Level(Six(Section()), racers: """[["CAR","BOAT"],["BOAT","TRUCK"],["CAR","BOAT"]]"""), "computerRacers[1][1]", "unknown AvailableState \"TRUCK\"" },
-        { Level(Six(Section()), head: "\"startShape\":2,\"playerToUse\":[2,2],\"rewardButtons\":[],"), "playerToUse[1]", "listed twice" },
-        { Level(Six(Section()), head: "\"startShape\":24,\"playerToUse\":[2],\"rewardButtons\":[],"), "startShape", "outside 1..23" },
-        { Level(Six(Section()), head: "\"startShape\":5,\"playerToUse\":[2],\"rewardButtons\":[],"), "startShape", "beyond a computer racer's list" },
-        { Level(Six(Section()), head: "\"startShape\":2,\"playerToUse\":[2],\"rewardButtons\":[],\"music\":1,"), "music", "unknown field" },
+        { Level(Six(Section()), head: "\"version\":1,\"startShape\":2,\"playerToUse\":[2,2],\"rewardButtons\":[],"), "playerToUse[1]", "listed twice" },
+        { Level(Six(Section()), head: "\"version\":1,\"startShape\":24,\"playerToUse\":[2],\"rewardButtons\":[],"), "startShape", "outside 1..23" },
+        { Level(Six(Section()), head: "\"version\":1,\"startShape\":5,\"playerToUse\":[2],\"rewardButtons\":[],"), "startShape", "beyond a computer racer's list" },
+        { Level(Six(Section()), head: "\"version\":1,\"startShape\":2,\"playerToUse\":[2],\"rewardButtons\":[],\"music\":1,"), "music", "unknown field" },
     };
 
     [Theory]
@@ -47,13 +51,15 @@ public class LevelParserTests
     [Fact]
     public void A_valid_file_gives_its_sections_in_order_with_defaults_filled_in()
     {
-        var json = Level(Six(Section(",\"stop\":true,\"checkpoint\":true,\"animation\":\"crawling\",\"props\":[{\"kind\":\"ObstacleDestrucion\",\"at\":12.5}]")));
+        var json = Level(Six(Section(",\"stop\":true,\"checkpoint\":true,\"scenery\":\"snow\",\"animation\":\"crawling\",\"props\":[{\"kind\":\"ObstacleDestrucion\",\"at\":12.5}]")));
         var level = LevelParser.Parse("level01.json", 1, json);
 
         Assert.Equal(6, level.Sections.Count);
         var first = level.Sections[0];
         Assert.True(first.Stop);
         Assert.True(first.Checkpoint);
+        Assert.Equal(TrackSurface.Snow, first.Scenery);
+        Assert.Null(level.Sections[1].Scenery);
         Assert.Equal(PolymorphRally.Game.Race.ApplyAnimation.crawling, first.Animation);
         Assert.Equal(new PropDefinition(PropKind.ObstacleDestrucion, 12.5f), Assert.Single(first.Props));
         Assert.Equal(first.Wants, level.Sections[1].Forbidden);

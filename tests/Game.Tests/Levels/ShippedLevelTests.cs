@@ -1,4 +1,3 @@
-using PolymorphRally.Game.Race;
 using PolymorphRally.Game.Race.Levels;
 
 namespace PolymorphRally.Game.Tests.Levels;
@@ -10,34 +9,10 @@ public class ShippedLevelTests
 
     [Theory]
     [MemberData(nameof(AllLevels))]
-    public void Every_section_wants_a_shape_the_level_offers(int number)
+    public void Every_level_can_be_played_to_the_finish(int number)
     {
         var level = LevelLibrary.Load(number);
-        Assert.Contains(level.StartShape, level.PlayerToUse);
-        for (var i = 0; i < level.Sections.Count; i++)
-        {
-            var wanted = LevelDefinition.HumanShapeNumber(level.Sections[i].Wants);
-            Assert.True(level.PlayerToUse.Contains(wanted), $"level {number} section {i} wants {level.Sections[i].Wants}, which no shape button offers");
-        }
-    }
-
-    [Theory]
-    [MemberData(nameof(AllLevels))]
-    public void Every_computer_racer_can_pass_every_section(int number)
-    {
-        var level = LevelLibrary.Load(number);
-        for (var r = 0; r < level.ComputerRacers.Count; r++)
-        {
-            for (var i = 0; i < level.Sections.Count; i++)
-            {
-                var section = level.Sections[i];
-                var shape = level.ComputerRacers[r].ShapeOf(section.ComputerShape);
-                var right = shape == section.Wants;
-                // A wrong shape that is stopped dead never leaves the zone; over a gap or at a wall it cannot get across.
-                var stuck = !right && (section.Stop || shape == section.Forbidden || section.Surface is TrackSurface.Gap or TrackSurface.Wall);
-                Assert.False(stuck, $"level {number}: computer racer {r} is stuck in section {i} as {shape} (wants {section.Wants})");
-            }
-        }
+        Assert.Empty(LevelValidator.Check(level));
     }
 
     [Theory]

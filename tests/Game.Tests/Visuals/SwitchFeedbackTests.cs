@@ -70,12 +70,14 @@ public class SwitchFeedbackTests
     }
 
     [Theory]
-    [InlineData(1, false, true)]
-    [InlineData(1, true, false)]
-    [InlineData(2, false, false)]
-    public void The_first_level_slows_time_and_points_at_the_right_button_once(int level, bool taken, bool shows)
+    [InlineData(1, false, false, true)]
+    [InlineData(1, true, false, false)]
+    [InlineData(2, false, false, false)]
+    [InlineData(1, false, true, false)]
+    public void The_first_level_slows_time_and_points_at_the_right_button_once(int level, bool taken, bool custom, bool shows)
     {
-        using var host = RaceGame.Open(level, lesson: true);
+        // A custom level raced in the first level's place teaches nothing, and leaves the lesson to the first level.
+        using var host = RaceGame.Open(level, lesson: true, custom: custom ? PolymorphRally.Game.Race.Levels.LevelLibrary.Load(1) : null);
         if (taken)
             PlayerPrefs.SetInt(FirstLesson.DoneKey, 1);
         var gameplay = GamePlay.instance!;
@@ -93,6 +95,7 @@ public class SwitchFeedbackTests
         if (!shows)
         {
             Assert.Equal(1f, host.Engine.Time.TimeScale);
+            Assert.Equal(taken, PlayerPrefs.HasKey(FirstLesson.DoneKey));
             return;
         }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using PolymorphRally.Game.Race;
 using PolymorphRally.Platform.Engine.Core;
+using PolymorphRally.Platform.Engine.Scenes;
 using PolymorphRally.Platform.Engine.UI;
 
 namespace PolymorphRally.Game.Progression.Building;
@@ -52,6 +53,13 @@ public static class LevelPanelBuilder
         Ui.CompactPortrait(Ui.Compact(legend.transform, new Vector2(0, -245)), new Vector2(0, -265));
         Ui.Icon("Star", legend.transform, new Vector2(-150, 0), 34, SpriteNames.Star, Palette.Gold);
         Ui.Label("Text", legend.transform, new Vector2(20, 0), new Vector2(300, 40), "level won", 26, Palette.Muted, TextAnchor.MiddleLeft);
+        var mine = Ui.Button("MyLevels", panel.transform, new Vector2(390, -225), new Vector2(190, 84), "MY LEVELS", Palette.Play, () =>
+        {
+            soundManager.ClickIfPresent();
+            SceneManager.LoadScene(Editor.MyLevelsScene.Name);
+        }, 24);
+        Ui.Portrait(mine, new Vector2(0, -595), new Vector2(220, 76));
+        Ui.CompactPortrait(Ui.Compact(mine, new Vector2(300, -230), new Vector2(180, 84)), new Vector2(0, -335), new Vector2(220, 84));
         CharacterPanelBuilder.BackButton(panel.transform, menu.backLevelSelection);
         return panel;
     }

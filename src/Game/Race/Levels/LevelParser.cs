@@ -12,8 +12,14 @@ public static class LevelParser
     public const int MaxSections = 14;
     public const int ComputerRacerCount = 3;
 
-    private static readonly string[] LevelFields = ["startShape", "playerToUse", "rewardButtons", "computerRacers", "sections"];
-    private static readonly string[] SectionFields = ["surface", "length", "wants", "computerShape", "stop", "climb", "forbidden", "rewardShapes", "checkpoint", "animation", "props"];
+    /// <summary>The version of the level format this game writes and reads; a file of another version is refused.</summary>
+    public const int FormatVersion = 1;
+
+    public const float ShortestSection = 10f;
+    public const float LongestSection = 120f;
+
+    private static readonly string[] LevelFields = ["version", "startShape", "playerToUse", "rewardButtons", "computerRacers", "sections"];
+    private static readonly string[] SectionFields = ["surface", "length", "wants", "computerShape", "stop", "climb", "forbidden", "rewardShapes", "checkpoint", "animation", "props", "scenery"];
     private static readonly string[] PropFields = ["kind", "at"];
 
     public static LevelDefinition Parse(string file, int number, string json)
@@ -32,6 +38,9 @@ public static class LevelParser
         {
             var root = document.RootElement;
             var reader = new Reader(file);
+            // The version first: a newer game's file is refused as such, not for the fields this game does not know.
+            reader.RequireKind(root, JsonValueKind.Object, "(document)");
+            reader.Version(reader.Required(root, "version", "version"));
             reader.RequireObject(root, "(document)", LevelFields);
 
             var computerRacers = reader.ComputerRacers(reader.Required(root, "computerRacers", "computerRacers"));
@@ -75,6 +84,18 @@ public static class LevelParser
             {
                 if (Array.IndexOf(known, property.Name) < 0)
                     throw new LevelFormatException(file, Join(field, property.Name), $"unknown field (known: {string.Join(", ", known)})");
+            }
+        }
+
+        public void Version(JsonElement element)
+        {
+            RequireKind(element, JsonValueKind.Number, "version");
+            if (!element.TryGetInt32(out var version) || version != FormatVersion)
+            {
+                var newer = element.TryGetInt32(out version) && version > FormatVersion;
+                throw new LevelFormatException(file, "version", newer
+                    ? $"{version} was written by a newer game; this one reads version {FormatVersion}"
+                    : $"{element.GetRawText()} is not a level format this game reads (version {FormatVersion})");
             }
         }
 
@@ -182,7 +203,7 @@ public static class LevelParser
             foreach (var racer in racers)
                 shortest = Math.Min(shortest, racer.Shapes.Count);
             var props = new List<PropDefinition>();
-            var length = Float(Required(element, "length", Join(field, "length")), Join(field, "length"), 10f, 120f);
+            var length = Float(Required(element, "length", Join(field, "length")), Join(field, "length"), ShortestSection, LongestSection);
             if (element.TryGetProperty("props", out var propsElement))
             {
                 RequireKind(propsElement, JsonValueKind.Array, Join(field, "props"));
@@ -216,6 +237,9 @@ public static class LevelParser
                     ? Name<ApplyAnimation>(animation, Join(field, "animation"), lowerCase: false)
                     : null,
                 Props = props,
+                Scenery = element.TryGetProperty("scenery", out var scenery)
+                    ? Name<TrackSurface>(scenery, Join(field, "scenery"), lowerCase: true)
+                    : null,
             };
         }
 

@@ -29,4 +29,7 @@ public sealed record SectionDefinition
     public ApplyAnimation? Animation { get; init; }
 
     public IReadOnlyList<PropDefinition> Props { get; init; } = [];
+
+    /// <summary>The land beside the section, drawn as beside this surface (snowy pines, desert, a lake shore); null is the section's own.</summary>
+    public TrackSurface? Scenery { get; init; }
 }

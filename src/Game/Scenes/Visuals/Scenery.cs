@@ -16,12 +16,13 @@ internal static class Scenery
     private static readonly Color Cactus = new(0.3f, 0.6f, 0.3f);
     private static readonly Color Buoy = new(0.95f, 0.3f, 0.2f);
 
-    public static PrimitiveMesh Build(TrackSurface surface, Vector3 min, Vector3 max, Random random)
+    /// <summary>The land beside a piece of <paramref name="surface"/>: its kerbs or buoys, and the ground and plants of <paramref name="scenery"/>.</summary>
+    public static PrimitiveMesh Build(TrackSurface surface, TrackSurface scenery, Vector3 min, Vector3 max, Random random)
     {
         var origin = SurfacePainter.Origin(min, max);
         var length = max.Z - min.Z;
-        var mesh = new PrimitiveMesh($"{surface} land");
-        var land = SurfaceStyle.Land(surface);
+        var mesh = new PrimitiveMesh($"{scenery} land");
+        var land = SurfaceStyle.Land(scenery);
         var top = -0.08f;
         mesh.Add(PrimitiveType.Box, new Vector3(min.X - (LandWidth / 2f) - origin.X, top - 1f, 0f), new Vector3(LandWidth, 2f, length), land);
         mesh.Add(PrimitiveType.Box, new Vector3(max.X + (LandWidth / 2f) - origin.X, top - 1f, 0f), new Vector3(LandWidth, 2f, length), land);
@@ -31,7 +32,7 @@ internal static class Scenery
             for (var side = -1; side <= 1; side += 2)
             {
                 var x = side * (11f + ((float)random.NextDouble() * 40f));
-                Plant(mesh, surface, new Vector3(x, top, z + ((float)random.NextDouble() * 4f)), 0.8f + ((float)random.NextDouble() * 0.7f));
+                Plant(mesh, scenery, new Vector3(x, top, z + ((float)random.NextDouble() * 4f)), 0.8f + ((float)random.NextDouble() * 0.7f));
             }
         }
 

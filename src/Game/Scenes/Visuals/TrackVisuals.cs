@@ -26,13 +26,16 @@ public static class TrackVisuals
     private static readonly Color Flag = new(0.15f, 0.55f, 1f);
     private static readonly Color Pole = new(0.85f, 0.85f, 0.88f);
     private static readonly Color Arch = new(0.2f, 0.2f, 0.25f);
-    private static readonly ConcurrentDictionary<(TrackSurface, Vector3, Vector3), (PrimitiveMesh, PrimitiveMesh?)> Pieces = new();
+    private static readonly ConcurrentDictionary<(TrackSurface, TrackSurface, Vector3, Vector3), (PrimitiveMesh, PrimitiveMesh?)> Pieces = new();
 
-    /// <summary>A piece of ground of <paramref name="surface"/> filling the box <paramref name="min"/>..<paramref name="max"/>.</summary>
-    public static void Ground(GameObject level, TrackSurface surface, Vector3 min, Vector3 max)
+    /// <summary>
+    /// A piece of ground of <paramref name="surface"/> filling the box <paramref name="min"/>..<paramref name="max"/>, with
+    /// the land beside it drawn as beside <paramref name="scenery"/> (by default its own surface).
+    /// </summary>
+    public static void Ground(GameObject level, TrackSurface surface, Vector3 min, Vector3 max, TrackSurface? scenery = null)
     {
         ArgumentNullException.ThrowIfNull(level);
-        var (ground, land) = Pieces.GetOrAdd((surface, min, max), Paint);
+        var (ground, land) = Pieces.GetOrAdd((surface, scenery ?? surface, min, max), Paint);
         var origin = SurfacePainter.Origin(min, max);
         VisualKit.Add(level.transform, $"{surface} ground", ground, origin);
         if (land is not null)
@@ -123,12 +126,12 @@ public static class TrackVisuals
     private static Color Lerp(Color a, Color b, float t) => new(a.r + ((b.r - a.r) * t), a.g + ((b.g - a.g) * t), a.b + ((b.b - a.b) * t));
 
     /// <summary>The same piece of ground looks the same every time, so its meshes are made once and shared by every race scene.</summary>
-    private static (PrimitiveMesh Ground, PrimitiveMesh? Land) Paint((TrackSurface Surface, Vector3 Min, Vector3 Max) piece)
+    private static (PrimitiveMesh Ground, PrimitiveMesh? Land) Paint((TrackSurface Surface, TrackSurface Scenery, Vector3 Min, Vector3 Max) piece)
     {
-        var (surface, min, max) = piece;
+        var (surface, scenery, min, max) = piece;
         var random = new Random(((int)MathF.Round(min.Z * 10f) * 31) + (int)surface);
         var ground = SurfacePainter.Paint(surface, min, max, random);
-        return (ground, surface == TrackSurface.Wall ? null : Scenery.Build(surface, min, max, random));
+        return (ground, surface == TrackSurface.Wall ? null : Scenery.Build(surface, scenery, min, max, random));
     }
 
     private static PrimitiveMesh Checkers(float half, float depth)
