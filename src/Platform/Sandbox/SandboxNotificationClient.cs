@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using PolymorphRally.Platform.Engine.Diagnostics;
 using PolymorphRally.Platform.Engine.Timing;
 using PolymorphRally.Platform.Services.Notifications;
@@ -13,14 +14,12 @@ namespace PolymorphRally.Platform.Sandbox;
 /// delivered to the store screen, shown only while the notification permission is granted, and a
 /// repeating one moves on to its next time.
 /// </summary>
-public sealed class SandboxNotificationClient : INotificationClient
+public sealed partial class SandboxNotificationClient : INotificationClient
 {
     public const string ScheduleFileName = "notifications.json";
     public const string PermissionName = "android.permission.POST_NOTIFICATIONS";
 
     private const double CheckSeconds = 0.5;
-
-    private static readonly JsonSerializerOptions FileOptions = new() { WriteIndented = true };
 
     private readonly NotificationSandboxSettings settings;
     private readonly SandboxScheduler scheduler;
@@ -153,7 +152,7 @@ public sealed class SandboxNotificationClient : INotificationClient
             return;
         try
         {
-            var state = JsonSerializer.Deserialize<SavedSchedule>(SandboxSettingsFile.Read(scheduleFile))
+            var state = JsonSerializer.Deserialize(SandboxSettingsFile.Read(scheduleFile), ScheduleJson.Default.SavedSchedule)
                 ?? throw new JsonException("the schedule is empty.");
             foreach (var channel in state.Channels ?? [])
                 channels[channel.Id] = channel;
@@ -180,7 +179,7 @@ public sealed class SandboxNotificationClient : INotificationClient
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(scheduleFile)!);
-            File.WriteAllBytes(temporary, JsonSerializer.SerializeToUtf8Bytes(state, FileOptions));
+            File.WriteAllBytes(temporary, JsonSerializer.SerializeToUtf8Bytes(state, ScheduleJson.Default.SavedSchedule));
             File.Move(temporary, scheduleFile, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -193,4 +192,8 @@ public sealed class SandboxNotificationClient : INotificationClient
     private sealed record SavedNotification(int Id, string ChannelId, string Title, string Text, DateTime FireTime, double? RepeatSeconds);
 
     private sealed record SavedSchedule(List<NotificationChannel>? Channels, List<SavedNotification>? Scheduled);
+
+    [JsonSourceGenerationOptions(WriteIndented = true)]
+    [JsonSerializable(typeof(SavedSchedule))]
+    private sealed partial class ScheduleJson : JsonSerializerContext;
 }
