@@ -121,11 +121,11 @@ public class PhysicsStepBenchmark
     private World BuildBareWorld()
     {
         // Set up as a careful Jitter2 user would: statics asleep, racers never, zone pairs skipped before
-        // the narrow phase, static pairs kept out of a small pair set; the same as the engine does, so the
+        // the narrow phase, static pairs kept out of the pair set; the same as the engine does, so the
         // ratio is the engine's own overhead.
         var world = new World { AllowDeactivation = true };
         world.BroadPhaseFilter = new ZonePairFilter(world.BroadPhaseFilter);
-        BroadPhaseSetup.Apply(world, new EngineLog());
+        BroadPhaseSetup.Apply(world);
         for (var x = 0; x < TilesX; x++)
             for (var z = 0; z < TilesZ; z++)
                 AddStatic(world, TileCenter(x, z), new BoxShape(Tile, 1f, Tile), tag: null);

@@ -21,7 +21,9 @@ internal sealed partial class ChildProcessParRunner(string program, IReadOnlyLis
         if (Environment.ProcessPath is not { } path)
             return null;
         var runtime = string.Equals(Path.GetFileNameWithoutExtension(path), "dotnet", StringComparison.OrdinalIgnoreCase);
-        return runtime ? new ChildProcessParRunner(path, [typeof(ChildProcessParRunner).Assembly.Location]) : new ChildProcessParRunner(path, []);
+        // Under the runtime the game's assembly sits beside it; a native build is the executable alone.
+        var game = Path.Combine(AppContext.BaseDirectory, typeof(ChildProcessParRunner).Assembly.GetName().Name + ".dll");
+        return runtime ? new ChildProcessParRunner(path, [game]) : new ChildProcessParRunner(path, []);
     }
 
     public async Task<ParResult> Run(LevelDefinition level, CancellationToken cancel)

@@ -1,7 +1,7 @@
 namespace PolymorphRally.Platform.Sandbox;
 
 /// <summary>One number per ad format (a fill rate or an eCPM).</summary>
-public sealed class AdFormatValues
+public sealed class AdFormatValues : ISandboxSettingsGroup
 {
     public double Interstitial { get; set; }
 

@@ -7,7 +7,7 @@ namespace PolymorphRally.Platform.Sandbox;
 /// format), how often a show fails, which thread delivers its callbacks, what an impression pays and
 /// how long its full-screen ads run. Latencies are real seconds of the engine's clock.
 /// </summary>
-public sealed class AdNetworkSandboxSettings : ISandboxSettingsRules
+public sealed class AdNetworkSandboxSettings : ISandboxSettingsGroup, ISandboxSettingsRules
 {
     /// <summary>Seconds from the initialise call until the client reports it is ready.</summary>
     [SettingRange(0, 600)]

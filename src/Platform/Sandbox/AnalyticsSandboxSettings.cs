@@ -3,7 +3,7 @@ using PolymorphRally.Platform.Services.Analytics;
 namespace PolymorphRally.Platform.Sandbox;
 
 /// <summary>The first analytics service: its dependency check's answer and the messaging token.</summary>
-public sealed class AnalyticsSandboxSettings
+public sealed class AnalyticsSandboxSettings : ISandboxSettingsGroup
 {
     public DependencyStatus DependencyStatus { get; set; } = DependencyStatus.Available;
 

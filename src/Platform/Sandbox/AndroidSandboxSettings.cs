@@ -1,7 +1,7 @@
 namespace PolymorphRally.Platform.Sandbox;
 
 /// <summary>The Android side the desktop stands in for.</summary>
-public sealed class AndroidSandboxSettings
+public sealed class AndroidSandboxSettings : ISandboxSettingsGroup
 {
     public bool HasCurrentActivity { get; set; } = true;
 

@@ -8,7 +8,7 @@ namespace PolymorphRally.Platform.Sandbox;
 /// published version is above the installed one; an installed update is remembered in the data
 /// directory, so the next launch finds none.
 /// </summary>
-public sealed class AppUpdateSandboxSettings
+public sealed class AppUpdateSandboxSettings : ISandboxSettingsGroup
 {
     /// <summary>Seconds until the store answers an information request, an update start with nothing to update, or a completion that fails.</summary>
     [SettingRange(0, 600)]

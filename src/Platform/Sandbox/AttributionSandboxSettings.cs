@@ -1,7 +1,7 @@
 namespace PolymorphRally.Platform.Sandbox;
 
 /// <summary>The attribution service: its latency, the status code of its requests and the conversion data it reports.</summary>
-public sealed class AttributionSandboxSettings
+public sealed class AttributionSandboxSettings : ISandboxSettingsGroup
 {
     [SettingRange(0, 600)]
     public double LatencySeconds { get; set; } = 0.6;

@@ -1,7 +1,7 @@
 namespace PolymorphRally.Platform.Sandbox;
 
 /// <summary>The second analytics service: how long it takes to initialise and its remote values.</summary>
-public sealed class ByteBrewSandboxSettings
+public sealed class ByteBrewSandboxSettings : ISandboxSettingsGroup
 {
     /// <summary>Real seconds from the first initialise call until the client reports ready.</summary>
     [SettingRange(0, 600)]

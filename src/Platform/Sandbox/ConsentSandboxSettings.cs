@@ -1,7 +1,7 @@
 namespace PolymorphRally.Platform.Sandbox;
 
 /// <summary>The consent library's behaviour: whether a form is shown, its errors and the answer.</summary>
-public sealed class ConsentSandboxSettings
+public sealed class ConsentSandboxSettings : ISandboxSettingsGroup
 {
     [SettingRange(0, 600)]
     public double LatencySeconds { get; set; } = 0.4;

@@ -1,7 +1,7 @@
 namespace PolymorphRally.Platform.Sandbox;
 
 /// <summary>One number per full-screen ad format (how long its ad runs).</summary>
-public sealed class FullScreenAdValues
+public sealed class FullScreenAdValues : ISandboxSettingsGroup
 {
     public double Interstitial { get; set; }
 

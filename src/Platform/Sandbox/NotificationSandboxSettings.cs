@@ -5,7 +5,7 @@ namespace PolymorphRally.Platform.Sandbox;
 /// tester can make a reminder due without waiting a day), how long a delivered notification stays
 /// on screen, and a failure of the scheduling calls.
 /// </summary>
-public sealed class NotificationSandboxSettings
+public sealed class NotificationSandboxSettings : ISandboxSettingsGroup
 {
     /// <summary>Hours the device's clock is ahead of the game's; 23.99 makes a 24-hour reminder due about half a minute after a launch.</summary>
     [SettingRange(-8784, 8784)]

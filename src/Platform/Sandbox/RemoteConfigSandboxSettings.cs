@@ -4,7 +4,7 @@ namespace PolymorphRally.Platform.Sandbox;
 /// The remote-configuration service: how long a fetch takes, how it fails, and values laid over
 /// the "server" values of <c>remote-config.json</c> in the data directory.
 /// </summary>
-public sealed class RemoteConfigSandboxSettings
+public sealed class RemoteConfigSandboxSettings : ISandboxSettingsGroup
 {
     /// <summary>Seconds a fetch that reaches the service takes (a slow fetch is a long latency).</summary>
     [SettingRange(0, 600)]

@@ -3,7 +3,7 @@ using PolymorphRally.Platform.Services.Store;
 namespace PolymorphRally.Platform.Sandbox;
 
 /// <summary>The store's in-app review: how long its steps take and how they end.</summary>
-public sealed class ReviewSandboxSettings
+public sealed class ReviewSandboxSettings : ISandboxSettingsGroup
 {
     /// <summary>Seconds until a review-flow request, or the close of a launched flow's failure, is answered.</summary>
     [SettingRange(0, 600)]

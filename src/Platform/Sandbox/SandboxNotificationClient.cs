@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using PolymorphRally.Platform.Engine.Diagnostics;
 using PolymorphRally.Platform.Engine.Files;
 using PolymorphRally.Platform.Engine.Timing;
@@ -14,14 +15,12 @@ namespace PolymorphRally.Platform.Sandbox;
 /// delivered to the store screen, shown only while the notification permission is granted, and a
 /// repeating one moves on to its next time.
 /// </summary>
-public sealed class SandboxNotificationClient : INotificationClient
+public sealed partial class SandboxNotificationClient : INotificationClient
 {
     public const string ScheduleFileName = "notifications.json";
     public const string PermissionName = "android.permission.POST_NOTIFICATIONS";
 
     private const double CheckSeconds = 0.5;
-
-    private static readonly JsonSerializerOptions FileOptions = new() { WriteIndented = true };
 
     private readonly NotificationSandboxSettings settings;
     private readonly SandboxScheduler scheduler;
@@ -154,7 +153,7 @@ public sealed class SandboxNotificationClient : INotificationClient
             return;
         try
         {
-            var state = JsonSerializer.Deserialize<SavedSchedule>(SandboxSettingsFile.Read(scheduleFile))
+            var state = JsonSerializer.Deserialize(SandboxSettingsFile.Read(scheduleFile), ScheduleJson.Default.SavedSchedule)
                 ?? throw new JsonException("the schedule is empty.");
             foreach (var channel in state.Channels ?? [])
                 channels[channel.Id] = channel;
@@ -180,7 +179,7 @@ public sealed class SandboxNotificationClient : INotificationClient
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(scheduleFile)!);
-            DataFile.WriteAtomically(scheduleFile, JsonSerializer.SerializeToUtf8Bytes(state, FileOptions));
+            DataFile.WriteAtomically(scheduleFile, JsonSerializer.SerializeToUtf8Bytes(state, ScheduleJson.Default.SavedSchedule));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -192,4 +191,8 @@ public sealed class SandboxNotificationClient : INotificationClient
     private sealed record SavedNotification(int Id, string ChannelId, string Title, string Text, DateTime FireTime, double? RepeatSeconds);
 
     private sealed record SavedSchedule(List<NotificationChannel>? Channels, List<SavedNotification>? Scheduled);
+
+    [JsonSourceGenerationOptions(WriteIndented = true)]
+    [JsonSerializable(typeof(SavedSchedule))]
+    private sealed partial class ScheduleJson : JsonSerializerContext;
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using PolymorphRally.Platform.Engine.Devices;
 using PolymorphRally.Platform.Engine.Diagnostics;
 using PolymorphRally.Platform.Engine.Files;
@@ -17,7 +18,7 @@ namespace PolymorphRally.Platform.Sandbox;
 /// later launch starts with the values it activated and, within the cache window, fetches from
 /// the cache without reaching the service. Without a data directory nothing is written.
 /// </summary>
-public sealed class SandboxRemoteConfigClient : IRemoteConfigClient
+public sealed partial class SandboxRemoteConfigClient : IRemoteConfigClient
 {
     public const string ServerFileName = "remote-config.json";
 
@@ -230,7 +231,7 @@ public sealed class SandboxRemoteConfigClient : IRemoteConfigClient
             return;
         try
         {
-            var state = JsonSerializer.Deserialize<SavedState>(SandboxSettingsFile.Read(StateFilePath))
+            var state = JsonSerializer.Deserialize(SandboxSettingsFile.Read(StateFilePath), StateJson.Default.SavedState)
                 ?? throw new JsonException("the state is empty.");
             active = state.Active ?? new Dictionary<string, string>();
             fetched = state.Fetched;
@@ -252,7 +253,7 @@ public sealed class SandboxRemoteConfigClient : IRemoteConfigClient
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(StateFilePath)!);
-            DataFile.WriteAtomically(StateFilePath, JsonSerializer.SerializeToUtf8Bytes(new SavedState(lastFetch, fetched, active)));
+            DataFile.WriteAtomically(StateFilePath, JsonSerializer.SerializeToUtf8Bytes(new SavedState(lastFetch, fetched, active), StateJson.Default.SavedState));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -261,4 +262,7 @@ public sealed class SandboxRemoteConfigClient : IRemoteConfigClient
     }
 
     private sealed record SavedState(DateTime? LastFetchUtc, Dictionary<string, string>? Fetched, Dictionary<string, string>? Active);
+
+    [JsonSerializable(typeof(SavedState))]
+    private sealed partial class StateJson : JsonSerializerContext;
 }

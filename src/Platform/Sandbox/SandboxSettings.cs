@@ -4,7 +4,7 @@ namespace PolymorphRally.Platform.Sandbox;
 /// How the in-process stand-ins for the outside services behave. The defaults are embedded; a
 /// settings file overrides only the members it names. The seed makes a run replayable.
 /// </summary>
-public sealed class SandboxSettings
+public sealed class SandboxSettings : ISandboxSettingsGroup
 {
     private const string DefaultsResource = "PolymorphRally.Platform.Sandbox.SandboxDefaults.json";
 

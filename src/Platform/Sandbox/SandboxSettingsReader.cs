@@ -1,4 +1,4 @@
-using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Reflection;
 using System.Text;
@@ -19,7 +19,7 @@ internal static class SandboxSettingsReader
 
     private static readonly NullabilityInfoContext Nullability = new();
 
-    public static void Apply(object target, ReadOnlySpan<byte> utf8)
+    public static void Apply(ISandboxSettingsGroup target, ReadOnlySpan<byte> utf8)
     {
         if (utf8.StartsWith("\uFEFF"u8))
             utf8 = utf8[3..];
@@ -29,10 +29,10 @@ internal static class SandboxSettingsReader
         Bind(target, members, "");
     }
 
-    public static void Apply(object target, string json) => Apply(target, Encoding.UTF8.GetBytes(json));
+    public static void Apply(ISandboxSettingsGroup target, string json) => Apply(target, Encoding.UTF8.GetBytes(json));
 
     /// <summary>Checks every member's range, nulls and the rules across members; throws naming the first at fault.</summary>
-    public static void Validate(object settings, string path = "", SettingRangeAttribute? inherited = null)
+    public static void Validate(ISandboxSettingsGroup settings, string path = "", SettingRangeAttribute? inherited = null)
     {
         foreach (var property in Members(settings.GetType()))
         {
@@ -58,10 +58,8 @@ internal static class SandboxSettingsReader
                         if (text is null)
                             throw new SandboxSettingsException(Join(name, key), "must not be null.");
                     break;
-                case string or bool or Enum:
-                    break;
-                default:
-                    Validate(value, name, range);
+                case ISandboxSettingsGroup group:
+                    Validate(group, name, range);
                     break;
             }
         }
@@ -80,7 +78,7 @@ internal static class SandboxSettingsReader
 
     private static string Text(double value) => value.ToString(CultureInfo.InvariantCulture);
 
-    private static void Bind(object target, ObjectNode node, string path)
+    private static void Bind(ISandboxSettingsGroup target, ObjectNode node, string path)
     {
         var type = target.GetType();
         foreach (var (name, value) in node.Members)
@@ -137,17 +135,20 @@ internal static class SandboxSettingsReader
             return dictionary;
         }
 
-        if (type.IsClass && !typeof(IEnumerable).IsAssignableFrom(type))
+        if (typeof(ISandboxSettingsGroup).IsAssignableFrom(type))
         {
             if (node is not ObjectNode members)
                 throw WrongType(path, "an object", node);
-            var group = current ?? Activator.CreateInstance(type)!;
+            var group = (ISandboxSettingsGroup?)current ?? NewGroup(type);
             Bind(group, members, path);
             return group;
         }
 
         throw new InvalidOperationException($"The sandbox setting {path} has a type the reader does not know ({type}).");
     }
+
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "The type is a settings group, whose constructor the group interface's annotation keeps.")]
+    private static ISandboxSettingsGroup NewGroup(Type type) => (ISandboxSettingsGroup)Activator.CreateInstance(type)!;
 
     private static SandboxSettingsException WrongType(string path, string expected, SettingsNode found)
         => new(path, $"must be {expected}, not {found.Describe()}.");
@@ -158,14 +159,14 @@ internal static class SandboxSettingsReader
             return Nullability.Create(property).WriteState == NullabilityState.Nullable;
     }
 
-    private static IEnumerable<PropertyInfo> Members(Type type)
+    private static IEnumerable<PropertyInfo> Members([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicProperties)] Type type)
         => type.GetProperties(BindingFlags.Public | BindingFlags.Instance)
             .Where(p => p.GetIndexParameters().Length == 0 && p.SetMethod is { IsPublic: true });
 
     private static string Join(string path, string name)
     {
         var simple = name.Length > 0 && name.All(c => char.IsAsciiLetterOrDigit(c) || c == '_');
-        var part = simple ? name : "[" + JsonSerializer.Serialize(name) + "]";
+        var part = simple ? name : "[" + JsonSerializer.Serialize(name, SandboxSettingsJson.Default.String) + "]";
         return path.Length == 0 ? part : simple ? path + "." + part : path + part;
     }
 

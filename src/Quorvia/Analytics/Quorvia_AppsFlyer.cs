@@ -151,7 +151,7 @@ public sealed class Quorvia_AppsFlyer : Behaviour, IConversionDataListener
     {
         try
         {
-            return JsonSerializer.Deserialize<Dictionary<string, object?>>(conversionData) ?? new();
+            return JsonSerializer.Deserialize(conversionData, AnalyticsJson.Default.DictionaryStringObject) ?? new();
         }
         catch (JsonException)
         {

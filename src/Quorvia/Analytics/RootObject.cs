@@ -14,7 +14,7 @@ public sealed class RootObject
             return null;
         try
         {
-            return JsonSerializer.Deserialize<RootObject>(json);
+            return JsonSerializer.Deserialize(json, AnalyticsJson.Default.RootObject);
         }
         catch (Exception e) when (e is JsonException or ArgumentException or NotSupportedException)
         {

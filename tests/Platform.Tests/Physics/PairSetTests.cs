@@ -7,15 +7,15 @@ using PolymorphRally.Platform.Engine.Physics;
 
 namespace PolymorphRally.Platform.Tests.Physics;
 
-/// <summary>The broad phase's pair set starts small and still grows and prunes as the simulation needs.</summary>
+/// <summary>The broad phase's pair set holds only pairs that can touch, and still grows and prunes as the simulation needs.</summary>
 public class PairSetTests
 {
     [Fact]
-    public void A_new_world_starts_with_the_small_pair_set_and_says_nothing()
+    public void A_new_world_starts_with_an_empty_pair_set_and_says_nothing()
     {
         using var host = new EngineHost(EngineOptions.Headless());
 
-        Assert.Equal((BroadPhaseSetup.StartSlots, 0), host.Engine.Physics.PairSet);
+        Assert.Equal(0, host.Engine.Physics.PairSet.Pairs);
         Assert.DoesNotContain(host.Engine.Log.Entries, e => e.Level == LogLevel.Warning);
     }
 
@@ -23,6 +23,7 @@ public class PairSetTests
     public void Adjoining_static_boxes_put_no_pairs_in_the_set()
     {
         using var host = new EngineHost(EngineOptions.Headless());
+        var startSlots = host.Engine.Physics.PairSet.Slots;
         // A 30 × 30 floor of touching tiles: thousands of overlapping static pairs, none of which can ever touch.
         for (var x = 0; x < 30; x++)
             for (var z = 0; z < 30; z++)
@@ -33,7 +34,7 @@ public class PairSetTests
         host.StepSeconds(2f);
 
         var (slots, pairs) = host.Engine.Physics.PairSet;
-        Assert.Equal(BroadPhaseSetup.StartSlots, slots);
+        Assert.Equal(startSlots, slots);
         Assert.InRange(pairs, 1, 16);
         Assert.Equal(0.5f, crate.position.Y, 0.05f);
     }
@@ -42,7 +43,7 @@ public class PairSetTests
     public void More_pairs_than_the_small_set_holds_grow_it_and_every_pair_still_collides()
     {
         using var host = new EngineHost(EngineOptions.Headless());
-        // 40 boxes in one spot: 780 overlapping pairs, past half of the starting slots.
+        // 40 boxes in one spot: 780 overlapping pairs.
         var bodies = new List<Rigidbody>();
         for (var i = 0; i < 40; i++)
         {
@@ -56,7 +57,7 @@ public class PairSetTests
 
         host.Step(1, 0.02f);
         var (slots, pairs) = host.Engine.Physics.PairSet;
-        Assert.True(pairs > BroadPhaseSetup.StartSlots / 2, $"{pairs} pairs");
+        Assert.Equal(40 * 39 / 2, pairs);
         Assert.True(slots >= 2 * pairs, $"{slots} slots for {pairs} pairs");
 
         host.StepSeconds(1f);
@@ -68,6 +69,7 @@ public class PairSetTests
     public void Pairs_left_behind_by_a_moving_body_are_pruned()
     {
         using var host = new EngineHost(EngineOptions.Headless());
+        var startSlots = host.Engine.Physics.PairSet.Slots;
         for (var i = 0; i < 100; i++)
             PhysicsScene.StaticBox($"Gate {i}", new Vector3(0, 0, i * 3), Vector3.One, trigger: true);
         PhysicsScene.Racer("Racer", new Vector3(0, 0, -2), new Vector3(0, 0, 30));
@@ -83,7 +85,7 @@ public class PairSetTests
         host.StepSeconds(3f);
 
         var (slots, pairs) = host.Engine.Physics.PairSet;
-        Assert.Equal(BroadPhaseSetup.StartSlots, slots);
+        Assert.Equal(startSlots, slots);
         Assert.True(most >= 3, $"the racer met the gates ({most} pairs at most)");
         Assert.True(pairs < 10, $"{pairs} pairs are still kept");
     }

@@ -52,6 +52,42 @@ public sealed class NotificationClientTests
         Assert.Equal(Channel, Assert.Single(second.Sandbox.Notifications.Channels));
     }
 
+    [Fact]
+    public void A_schedule_file_of_an_earlier_build_is_written_back_byte_for_byte()
+    {
+        // As the game's earlier builds wrote it: indented, fire times without an offset, HTML-safe escapes.
+        const string Saved = """
+            {
+              "Channels": [
+                {
+                  "Id": "DailyNotification",
+                  "Name": "DailyNotificationCH",
+                  "Importance": 2,
+                  "Description": "Generic notifications"
+                }
+              ],
+              "Scheduled": [
+                {
+                  "Id": 1234,
+                  "ChannelId": "DailyNotification",
+                  "Title": "Polymorph Rally",
+                  "Text": "Your racers are waiting. Come back for today\u0027s race!",
+                  "FireTime": "2024-01-02T12:00:00.0166667",
+                  "RepeatSeconds": 86400
+                }
+              ]
+            }
+            """;
+        using var dir = new TempDirectory();
+        var file = dir.File(SandboxNotificationClient.ScheduleFileName);
+        File.WriteAllText(file, Saved);
+
+        using var s = Start(dir.Path);
+        s.Sandbox.Notifications.RegisterNotificationChannel(Assert.Single(s.Sandbox.Notifications.Channels));
+
+        Assert.Equal(Saved, File.ReadAllText(file));
+    }
+
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[]")]

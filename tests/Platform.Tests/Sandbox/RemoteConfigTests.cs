@@ -90,6 +90,24 @@ public sealed class RemoteConfigTests : IDisposable
     }
 
     [Fact]
+    public void A_state_file_of_an_earlier_build_reads_back_and_is_written_in_the_same_form()
+    {
+        // As the game's earlier builds wrote it: compact, round-trip UTC times, HTML-safe escapes.
+        File.WriteAllText(dir.File(SandboxRemoteConfigClient.StateFileName),
+            """{"LastFetchUtc":"2024-03-01T08:59:30.65Z","Fetched":{"Key":"it\u0027s \u003Cnew\u003E"},"Active":{"Key":"old"}}""");
+        using var run = Run(Start);
+        Assert.Equal("old", run.Remote.GetValue("Key").StringValue);
+
+        var activated = false;
+        run.Remote.ActivateAsync(changed => activated = changed);
+        run.Host.StepUntil(() => activated, maxSeconds: 1);
+
+        Assert.Equal("it's <new>", run.Remote.GetValue("Key").StringValue);
+        Assert.Equal("""{"LastFetchUtc":"2024-03-01T08:59:30.65Z","Fetched":null,"Active":{"Key":"it\u0027s \u003Cnew\u003E"}}""",
+            File.ReadAllText(dir.File(SandboxRemoteConfigClient.StateFileName)));
+    }
+
+    [Fact]
     public void A_damaged_state_file_is_logged_and_the_run_starts_without_cached_values()
     {
         File.WriteAllText(dir.File(SandboxRemoteConfigClient.StateFileName), "{ \"Active\": [");

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using PolymorphRally.Platform.Engine.Routines;
 
 namespace PolymorphRally.Platform.Engine.Core;
@@ -15,6 +16,9 @@ namespace PolymorphRally.Platform.Engine.Core;
 /// The order of a frame is written down in <see cref="GameEngine.Tick"/>. Routines started here end when the object is
 /// deactivated or destroyed (not when only the behaviour is disabled); delayed calls end with destruction.
 /// </summary>
+/// <remarks>Its methods are found by name (the overridden per-frame calls, delayed calls), so a trimmed (native) build keeps
+/// every behaviour's methods.</remarks>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract partial class Behaviour : Component
 {
     private bool enabledFlag = true;

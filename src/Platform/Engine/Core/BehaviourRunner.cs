@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace PolymorphRally.Platform.Engine.Core;
@@ -145,7 +146,7 @@ internal sealed class BehaviourRunner
         hasHoles = true;
     }
 
-    private static Overrides OverridesOf(Type type)
+    private static Overrides OverridesOf([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type)
     {
         lock (OverridesByType)
         {
@@ -159,7 +160,7 @@ internal sealed class BehaviourRunner
         }
     }
 
-    private static bool IsOverridden(Type type, string method)
+    private static bool IsOverridden([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type, string method)
     {
         var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
         return m is not null && m.GetBaseDefinition().DeclaringType == typeof(Behaviour) && m.DeclaringType != typeof(Behaviour);

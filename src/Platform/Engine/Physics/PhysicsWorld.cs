@@ -52,7 +52,7 @@ public sealed class PhysicsWorld : IDisposable
             Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(1);
         world.BroadPhaseFilter = new TriggerPairFilter(world.BroadPhaseFilter);
         world.NarrowPhaseFilter = new TriggerContactFilter(world.NarrowPhaseFilter);
-        BroadPhaseSetup.Apply(world, engine.Log);
+        BroadPhaseSetup.Apply(world);
         triggers = new TriggerTracker(engine);
         rayCandidate = AcceptsRayCandidate;
         rayHit = AcceptsRayHit;

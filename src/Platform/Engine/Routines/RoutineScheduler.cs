@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using PolymorphRally.Platform.Engine.Core;
 
@@ -278,7 +279,10 @@ internal sealed class RoutineScheduler
         routinesFinished = true;
     }
 
-    private static Action<Behaviour>? Resolve(Type type, string name)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every class between a behaviour and Behaviour is a behaviour, whose methods Behaviour's annotation keeps.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2060", Justification = "OpenCaller asks nothing of its type argument.")]
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "The type argument is a class, so the instantiation is OpenCaller's shared code, which is always compiled.")]
+    private static Action<Behaviour>? Resolve([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type, string name)
     {
         lock (MethodCache)
         {

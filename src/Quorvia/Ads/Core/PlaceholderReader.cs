@@ -20,12 +20,6 @@ public sealed class PlaceholderReader
 
     private const int DiagnosticsKept = 64;
 
-    private static readonly JsonSerializerOptions MappingOptions = new()
-    {
-        PropertyNameCaseInsensitive = false,
-        MaxDepth = 64,
-    };
-
     private static PlaceholderReader? instance;
 
     private readonly Queue<string> diagnostics = new();
@@ -209,7 +203,7 @@ public sealed class PlaceholderReader
         Root? mapped;
         try
         {
-            mapped = JsonSerializer.Deserialize<Root>(text, MappingOptions);
+            mapped = JsonSerializer.Deserialize(text, PlacementJson.Default.Root);
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {

@@ -29,7 +29,7 @@ public sealed class QuorviaUnitSettings
 
     /// <summary>Reads the settings text; a malformed text throws <see cref="JsonException"/>.</summary>
     public static QuorviaUnitSettings Parse(string json)
-        => JsonSerializer.Deserialize<QuorviaUnitSettings>(json) ?? throw new JsonException("The Quorvia settings must be a JSON object.");
+        => JsonSerializer.Deserialize(json, PlacementJson.Default.QuorviaUnitSettings) ?? throw new JsonException("The Quorvia settings must be a JSON object.");
 
     /// <summary>Copies the units and the "Max" key onto the facade's scene-set fields.</summary>
     public void ApplyTo(Quorvia facade)
