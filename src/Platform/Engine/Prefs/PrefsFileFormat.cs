@@ -139,7 +139,7 @@ internal static class PrefsFileFormat
 
     /// <summary>
     /// At least as many bytes as the entry takes in the file: any character but a letter, a digit and
-    /// plain punctuation counts as six (<c>\uXXXX</c>), which covers any UTF-8 it could be written as too.
+    /// plain punctuation counts as six (a <c>\u</c> escape of four hex digits), which covers any UTF-8 it could be written as too.
     /// </summary>
     public static long EntryBytesBound(string key, PrefsValue value)
     {
