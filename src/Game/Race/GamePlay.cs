@@ -178,7 +178,11 @@ public sealed class GamePlay : Behaviour
         Time.timeScale = 1f;
         once = true;
         innerPanel?.SetActive(false);
-        unlockNext?.SetActive(true);
+        // A custom level brings no racer nearer, so its podium goes straight on to the level's end.
+        if (CustomLevelRace.Active)
+            NoThanks();
+        else
+            unlockNext?.SetActive(true);
     }
 
     public void NoThanks()
@@ -186,8 +190,9 @@ public sealed class GamePlay : Behaviour
         unlockNext?.SetActive(false);
         levelCompletePanel?.SetActive(true);
 
-        // A player asked for a rating gets no interstitial over the question.
-        if (!ReviewOffer.AskAfter(levelNo))
+        // A player asked for a rating gets no interstitial over the question; a custom level stands in a built-in
+        // level's place and asks nothing.
+        if (CustomLevelRace.Active || !ReviewOffer.AskAfter(levelNo))
             Invoke(nameof(ShowInter), 0.4f);
         setValue();
     }

@@ -66,9 +66,14 @@ public sealed class HeadlessRace(EngineHost host, float reactionDelay = 0.3f)
         }
         else
         {
-            host.StepUntil(() => control.Stage is RaceStage.UnlockOffer, 10f);
-            Expect(RaceMove.DeclineUnlock, flow.Advance(control, Now), control);
-            host.Step();
+            // A custom level has no racer to offer and goes straight on to the level's end.
+            host.StepUntil(() => control.Stage is RaceStage.UnlockOffer or RaceStage.LevelComplete, 10f);
+            if (control.Stage is RaceStage.UnlockOffer)
+            {
+                Expect(RaceMove.DeclineUnlock, flow.Advance(control, Now), control);
+                host.Step();
+            }
+
             ClaimThenNext(flow, control);
         }
 

@@ -41,6 +41,19 @@ public class LevelFileRoundTripTests
     }
 
     [Fact]
+    public void After_a_custom_level_s_podium_the_level_end_follows_with_no_racer_unlocking_panel()
+    {
+        using var host = RaceGame.Open(level: 2, custom: LevelLibrary.Load(4));
+        Assert.True(RaceGame.Control.PressStart());
+        var gameplay = GamePlay.instance!;
+        gameplay.winGame();
+        host.StepSeconds(3.5f);
+
+        Assert.False(gameplay.unlockNext!.activeSelf);
+        Assert.True(gameplay.levelCompletePanel!.activeSelf);
+    }
+
+    [Fact]
     public void A_custom_level_s_best_run_is_kept_as_its_own_ghost_never_a_built_in_level_s()
     {
         var dataDir = Directory.CreateTempSubdirectory("pr-ghost-").FullName;
