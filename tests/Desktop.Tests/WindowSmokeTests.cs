@@ -145,7 +145,7 @@ public sealed class WindowSmokeTests : IDisposable
         try
         {
             // OK sits in the window's bottom right corner (560 x 280); press and release back to back, as a quick tap.
-            using (var click = Process.Start("/usr/bin/xdotool", ["search", "--sync", "--pid", second.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "Polymorph Rally", "mousemove", "--window", "%1", "480", "228", "click", "1"]))
+            using (var click = Process.Start("/usr/bin/xdotool", ["search", "--sync", "--all", "--pid", second.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "Polymorph Rally", "mousemove", "--window", "%1", "480", "228", "click", "1"]))
                 Assert.True(click.WaitForExit(30_000), "The message window did not appear.");
             Assert.True(second.WaitForExit(10_000), "The message window did not close on the click.");
             Assert.Equal(PolymorphRally.Desktop.Launcher.ExitCodes.AlreadyRunning, second.ExitCode);
