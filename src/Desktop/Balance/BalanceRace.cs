@@ -21,6 +21,7 @@ internal static class BalanceRace
         ArgumentNullException.ThrowIfNull(spec);
         var skill = new BotSkill(spec.Skill);
         var ends = RaceGhosts.SectionEnds(LevelLibrary.Load(spec.Level));
+        PhysicsIds.Restart();
         using var host = new EngineHost(EngineOptions.Headless());
         Autoplay.Enabled = true;
         host.Engine.Tweens.SeedRandom(spec.Seed);

@@ -23,6 +23,22 @@ public class WorkerPoolTests
         Assert.All(outcomes, o => Assert.True(o.Error is null && o.Place == 1, o.Error));
     }
 
+    /// <summary>
+    /// A worker plays race after race in one process; what the physics library numbered for the races before must not
+    /// move a contact a step. Two races before this one moved it by a frame of game time.
+    /// </summary>
+    [Fact]
+    public async Task A_race_comes_out_the_same_whatever_its_worker_played_before_it()
+    {
+        var race = new RaceSpec(7, 7, 0.3f);
+        var alone = await new WorkerPool(BalanceCommandTests.Game, 1).RunAsync([race], _ => { }, CancellationToken.None, CancellationToken.None);
+        var after = await new WorkerPool(BalanceCommandTests.Game, 1).RunAsync([new RaceSpec(7, 6, 0.3f), new RaceSpec(7, 6, 1f), race], _ => { }, CancellationToken.None, CancellationToken.None);
+
+        var last = after.Single(o => o.Spec == race);
+        Assert.Equal(alone[0].FinishSeconds, last.FinishSeconds);
+        Assert.Equal(alone[0].StoppedSeconds, last.StoppedSeconds);
+    }
+
     [Fact]
     public async Task A_worker_that_cannot_be_started_is_said_by_name()
     {
