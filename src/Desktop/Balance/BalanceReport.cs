@@ -90,7 +90,7 @@ internal static class BalanceReport
         LevelAxis(plot, summary);
         plot.Axes.SetLimitsY(-0.05, 1.05);
         plot.YLabel("win rate (place 1)");
-        plot.ShowLegend(Alignment.UpperRight);
+        plot.ShowLegend(Alignment.LowerLeft);
         return plot;
     }
 
