@@ -90,7 +90,7 @@ internal static partial class HeadlessRunHarness
         return (wall, output);
     }
 
-    private static string RepositoryRoot()
+    internal static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

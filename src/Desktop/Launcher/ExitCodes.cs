@@ -19,4 +19,7 @@ internal static class ExitCodes
 
     /// <summary>The data folder cannot hold a save (read-only, full, a failing device, a folder where the prefs go).</summary>
     public const int CannotSave = 5;
+
+    /// <summary>The balance lab was given levels, seeds, skills, jobs, a target or an output folder it cannot use.</summary>
+    public const int BalanceInput = 6;
 }

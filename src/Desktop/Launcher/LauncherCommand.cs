@@ -16,7 +16,7 @@ internal static class LauncherCommand
     /// unknown options and bad values are written to <paramref name="error"/> (exit code 2).
     /// On success the data directory exists.
     /// </summary>
-    public static LaunchParse Parse(string[] args, TextWriter output, TextWriter error)
+    public static LaunchParse Parse(string[] args, TextWriter output, TextWriter error, Func<Balance.WorkerCommand>? workerCommand = null)
     {
         var dataDir = new Option<string>("--data-dir")
         {
@@ -96,6 +96,7 @@ internal static class LauncherCommand
         {
             dataDir, sandbox, offline, scene, headless, frames, seed, screenshot, autoplay, autoplayDelay, levels, adTest, verbose,
             exportLevel, validateLevel, importLevel, levelFile,
+            Balance.BalanceCommand.Create(output, error, workerCommand ?? Balance.WorkerCommand.ThisProgram), Balance.BalanceCommand.CreateWorker(error),
         };
         root.Validators.Add(r =>
         {
@@ -115,13 +116,15 @@ internal static class LauncherCommand
                 r.AddError("--level-file needs --headless --autoplay: the bot races the file's level without a window.");
         });
 
+        // The game's own run: an action of its own, so the subcommands stay optional; it is not invoked.
+        root.SetAction(_ => ExitCodes.Success);
         var result = root.Parse(args);
 
-        // Help, and --version on its own, answer and end the run; the game's own run has no action.
-        if (result.Action is HelpAction || (result.Action is not null && result.Errors.Count == 0))
+        // Help, --version and the balance commands answer and end the run; the game's own run has no action.
+        if (result.Action is HelpAction || (result.Action is not null && result.Action != root.Action && result.Errors.Count == 0))
         {
-            result.Invoke(new InvocationConfiguration { Output = output, Error = error });
-            return new LaunchParse(null, ExitCodes.Success);
+            var code = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            return new LaunchParse(null, result.Action is HelpAction ? ExitCodes.Success : code);
         }
 
         if (result.Errors.Count > 0)

@@ -9,7 +9,9 @@ namespace PolymorphRally.Game.Scenes;
 
 /// <summary>
 /// A bot on the human racer: on entering each decision zone it taps the shape button the zone wants after
-/// <see cref="ReactionDelay"/> seconds of game time. Switched off unless <see cref="Enabled"/> is set before the race scene opens.
+/// <see cref="ReactionDelay"/> seconds of game time. With a <see cref="WrongFirstRate"/> above 0 it first taps another
+/// of the level's shapes that often (drawn from <see cref="Choices"/>), and the right one a reaction delay later.
+/// Switched off unless <see cref="Enabled"/> is set before the race scene opens.
 /// </summary>
 public sealed class Autoplay : Behaviour
 {
@@ -22,7 +24,14 @@ public sealed class Autoplay : Behaviour
 
     public float ReactionDelay { get; set; } = 0.3f;
 
+    /// <summary>How often, from 0 to 1, the bot taps a wrong shape before the right one.</summary>
+    public float WrongFirstRate { get; set; }
+
+    /// <summary>The draws of the wrong-first picks; read only while <see cref="WrongFirstRate"/> is above 0.</summary>
+    public Random? Choices { get; set; }
+
     private int pendingShape;
+    private int thenShape;
     private float tapAt;
 
     /// <summary>After the physics step in which the racer comes into a zone: a decision zone gets its shape tapped after the reaction delay.</summary>
@@ -30,7 +39,10 @@ public sealed class Autoplay : Behaviour
     {
         if (zone.GetComponent<TriggerPlayer>() is not { } decision)
             return;
-        pendingShape = LevelDefinition.HumanShapeNumber(decision.state);
+        var right = LevelDefinition.HumanShapeNumber(decision.state);
+        var wrong = WrongFirst(right);
+        pendingShape = wrong == 0 ? right : wrong;
+        thenShape = wrong == 0 ? 0 : right;
         tapAt = Time.time + ReactionDelay;
         if (ReactionDelay <= 0f)
             Tap();
@@ -43,10 +55,25 @@ public sealed class Autoplay : Behaviour
             Tap();
     }
 
+    /// <summary>A wrong shape to tap first, or 0: one draw for whether, one for which of the level's other shapes.</summary>
+    private int WrongFirst(int right)
+    {
+        if (WrongFirstRate <= 0f || Choices is not { } choices || GameManager.instance?.currentlevel is not { } level)
+            return 0;
+        if (choices.NextDouble() >= WrongFirstRate)
+            return 0;
+        var others = level.PlayerToUse.Where(shape => shape != right).ToArray();
+        return others.Length == 0 ? 0 : others[choices.Next(others.Length)];
+    }
+
     private void Tap()
     {
         var shape = pendingShape;
-        pendingShape = 0;
+        pendingShape = thenShape;
+        thenShape = 0;
+        tapAt = Time.time + ReactionDelay;
         RaceControl.Current?.ChooseShape(shape);
+        if (pendingShape != 0 && ReactionDelay <= 0f)
+            Tap();
     }
 }

@@ -1,0 +1,87 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace PolymorphRally.Bench;
+
+/// <summary>
+/// The balance lab's throughput as a designer meets it: the built program's <c>balance</c> over the ten levels at the
+/// three default skills with 1, 2, 4, 8 and all cores' worth of workers, in race seconds simulated per wall second,
+/// against the single worker's, and how many rows of races.csv differ from the single worker's. With <c>--linear</c> the sweep at
+/// all cores with 1, 10 and 100 seeds, for the cost per race as the sweep grows. Needs a Release build:
+/// <c>dotnet build -c Release &amp;&amp; dotnet run -c Release --project bench/PolymorphRally.Bench -- balance-throughput [seeds] [--linear]</c>.
+/// </summary>
+internal static partial class BalanceThroughputHarness
+{
+    public static int Run(string[] args)
+    {
+        var seeds = args.FirstOrDefault(a => !a.StartsWith("--", StringComparison.Ordinal)) is { } n
+            && int.TryParse(n, NumberStyles.Integer, CultureInfo.InvariantCulture, out var s) && s > 0 ? s : 10;
+        var program = Path.Combine(HeadlessRunHarness.RepositoryRoot(), "src", "Desktop", "bin", "Release", "net10.0", OperatingSystem.IsWindows() ? "PolymorphRally.exe" : "PolymorphRally");
+        if (!File.Exists(program))
+        {
+            Console.Error.WriteLine($"Build the game first: dotnet build -c Release ({program} was not found).");
+            return 2;
+        }
+
+        var cores = Environment.ProcessorCount;
+        var work = Directory.CreateTempSubdirectory("pr-balance-");
+        try
+        {
+            if (args.Contains("--linear"))
+            {
+                Console.WriteLine($"{cores} cores, all of them in use");
+                foreach (var count in new[] { 1, 10, 100 })
+                {
+                    var (rate, wall, races) = Once(program, count, cores, Path.Combine(work.FullName, $"linear-{count}"));
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{races,5} races: {wall,6:0.0} s wall, {1000 * wall / races,5:0.0} ms a race, {rate,6:0} race s / s"));
+                }
+
+                return 0;
+            }
+
+            string[]? expected = null;
+            double single = 0;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{cores} cores; levels 1-10 × {seeds} seeds × skills 0.3,0.6,1.0"));
+            Console.WriteLine("jobs   race s / s   races / s   × one job   rows unlike --jobs 1");
+            foreach (var jobs in new[] { 1, 2, 4, 8, cores }.Where(j => j <= cores).Distinct())
+            {
+                var folder = Path.Combine(work.FullName, $"jobs-{jobs}");
+                var (rate, wall, races) = Once(program, seeds, jobs, folder);
+                var rows = File.ReadAllLines(Path.Combine(folder, "races.csv"));
+                expected ??= rows;
+                // The physics can land a knife-edge race a frame apart from one run to the next; a row off says so.
+                var differing = rows.Length == expected.Length ? rows.Zip(expected).Count(p => p.First != p.Second) : Math.Max(rows.Length, expected.Length);
+                if (jobs == 1)
+                    single = rate;
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{jobs,4}   {rate,10:0}   {races / wall,9:0.0}   {rate / single,9:0.00}   {differing,19}"));
+            }
+
+            return 0;
+        }
+        finally
+        {
+            work.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>One sweep; its race seconds per second as the lab prints them, its wall time and its number of races.</summary>
+    private static (double Rate, double Wall, int Races) Once(string program, int seeds, int jobs, string folder)
+    {
+        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in new[] { "balance", "--levels", "1-10", "--seeds", seeds.ToString(CultureInfo.InvariantCulture), "--jobs", jobs.ToString(CultureInfo.InvariantCulture), "--out", folder })
+            start.ArgumentList.Add(arg);
+        var clock = Stopwatch.StartNew();
+        using var process = Process.Start(start)!;
+        var errors = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        var wall = clock.Elapsed.TotalSeconds;
+        if (process.ExitCode != 0 || RateLine().Match(output) is not { Success: true } line)
+            throw new InvalidOperationException($"balance --jobs {jobs} ended with {process.ExitCode}: {errors.Result}");
+        return (double.Parse(line.Groups["rate"].Value, CultureInfo.InvariantCulture), wall, int.Parse(line.Groups["races"].Value, CultureInfo.InvariantCulture));
+    }
+
+    [GeneratedRegex(@"(?<races>\d+) races in [\d.]+ s: [\d.]+ races/s, (?<rate>\d+) race seconds simulated per second")]
+    private static partial Regex RateLine();
+}
