@@ -121,9 +121,9 @@ public class PhysicsStepBenchmark
     private World BuildBareWorld()
     {
         // Set up as a careful Jitter2 user would: statics asleep, racers never, zone pairs skipped before
-        // the narrow phase, static pairs kept out of the pair set; the same as the engine does, so the
-        // ratio is the engine's own overhead.
-        var world = new World { AllowDeactivation = true };
+        // the narrow phase, static pairs kept out of the pair set, contacts solved in a repeatable order; the same
+        // as the engine does, so the ratio is the engine's own overhead.
+        var world = new World { AllowDeactivation = true, SolveMode = SolveMode.Deterministic };
         world.BroadPhaseFilter = new ZonePairFilter(world.BroadPhaseFilter);
         BroadPhaseSetup.Apply(world);
         for (var x = 0; x < TilesX; x++)

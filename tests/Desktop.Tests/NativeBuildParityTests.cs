@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace PolymorphRally.Desktop.Tests;
 
 /// <summary>
@@ -22,16 +20,15 @@ public sealed class NativeBuildParityTests : IDisposable
         var native = NativeExecutable();
         Skip.If(native is null, "No native build: run `dotnet publish src/Desktop -c Release` first.");
 
-        var jit = Run("jit", Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet",
-            ["exec", Path.Combine(AppContext.BaseDirectory, "PolymorphRally.dll")], seed);
+        var jit = Run("jit", HeadlessProcess.Jit.Program, HeadlessProcess.Jit.Leading, seed);
         var aot = Run("native", native, [], seed);
 
         Assert.Contains("level 10: place", jit.Output, StringComparison.Ordinal);
         Assert.Equal(jit.Output, aot.Output);
-        var jitFiles = DataFiles(jit.DataDir);
+        var jitFiles = HeadlessProcess.DataFiles(jit.DataDir);
         Assert.Contains(Path.Combine("analytics", "analytics.jsonl"), jitFiles.Keys);
-        Assert.Equal(jitFiles.Keys.Order(), DataFiles(aot.DataDir).Keys.Order());
-        foreach (var (name, bytes) in DataFiles(aot.DataDir))
+        Assert.Equal(jitFiles.Keys.Order(), HeadlessProcess.DataFiles(aot.DataDir).Keys.Order());
+        foreach (var (name, bytes) in HeadlessProcess.DataFiles(aot.DataDir))
             Assert.True(bytes.AsSpan().SequenceEqual(jitFiles[name]), $"{name} differs between the JIT and the native build.");
         Assert.DoesNotContain("[Error]", File.ReadAllText(Path.Combine(aot.DataDir, "logs", "game.log")), StringComparison.Ordinal);
     }
@@ -39,23 +36,8 @@ public sealed class NativeBuildParityTests : IDisposable
     private (string Output, string DataDir) Run(string name, string program, string[] leading, int seed)
     {
         var dataDir = Path.Combine(root, name);
-        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var argument in leading.Concat(["--headless", "--autoplay", "--levels", "10", "--seed", seed.ToString(), "--data-dir", dataDir]))
-            start.ArgumentList.Add(argument);
-        using var process = Process.Start(start)!;
-        var error = process.StandardError.ReadToEndAsync();
-        var output = process.StandardOutput.ReadToEnd();
-        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(2)), $"The {name} build did not finish.");
-        Assert.True(process.ExitCode == 0, $"The {name} build exited with {process.ExitCode}: {error.Result}");
-        return (output, dataDir);
+        return (HeadlessProcess.Run(name, program, leading, seed, dataDir), dataDir);
     }
-
-    /// <summary>Everything the run saved except the log (it names the data folder) and the lock.</summary>
-    private static Dictionary<string, byte[]> DataFiles(string dataDir)
-        => Directory.GetFiles(dataDir, "*", SearchOption.AllDirectories)
-            .Select(f => Path.GetRelativePath(dataDir, f))
-            .Where(f => !f.StartsWith("logs", StringComparison.Ordinal) && f != "game.lock")
-            .ToDictionary(f => f, f => File.ReadAllBytes(Path.Combine(dataDir, f)));
 
     private static string? NativeExecutable()
     {

@@ -46,6 +46,10 @@ public sealed class PhysicsWorld : IDisposable
             // Static colliders sleep, so each step skips their integration and bounding-box updates;
             // rigidbodies never do (see Rigidbody.Create).
             AllowDeactivation = true,
+            // Jitter2 finds new contacts by walking its broad-phase pairs in hash order, and that hash takes the
+            // process's random seed: the regular solver would then solve them in an order that differs between two
+            // runs of the same race (never within one process). This mode sorts them into a repeatable order first.
+            SolveMode = SolveMode.Deterministic,
         };
         // The world steps on the main thread only; Jitter2's worker threads would just spin beside it.
         if (Jitter2.Parallelization.ThreadPool.Instance.ThreadCount > 1)
