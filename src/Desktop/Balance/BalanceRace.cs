@@ -9,7 +9,7 @@ namespace PolymorphRally.Desktop.Balance;
 
 /// <summary>
 /// Plays one race of a sweep in an engine of its own, so it depends on its spec alone: the level opened straight
-/// from fresh prefs, the bot at the spec's skill, every random choice seeded from the spec. Frames are 1/60 s of game time.
+/// from fresh prefs, the bot at the race's skill, every random choice seeded from the race's seed. Frames are 1/60 s of game time.
 /// </summary>
 internal static class BalanceRace
 {
