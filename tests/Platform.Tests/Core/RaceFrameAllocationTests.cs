@@ -76,8 +76,9 @@ public class RaceFrameAllocationTests
     /// <summary>
     /// A pack of four landing side by side on a new track piece, touching it and each other, their islands merging. The
     /// warm-up packs are much larger, so every shard of the world's own pair table (sharded by the bodies' ids, which
-    /// depend on every body made in the process) has room for the counted pack's pairs whatever its ids, and they land
-    /// apart, so no island the world keeps for reuse has grown for a pack before the counted one.
+    /// depend on every body made in the process) has room for the counted pack's pairs whatever its ids; they land in
+    /// fours, as the counted pack does, so the deterministic solver's per-island ordering has met islands of that size,
+    /// as it has after the first race.
     /// </summary>
     private void NewBodiesTouchingEachOther(EngineHost host, int round, bool counted)
     {
@@ -87,7 +88,7 @@ public class RaceFrameAllocationTests
             .Select(i =>
             {
                 var go = new GameObject($"racer {round}.{i}");
-                go.transform.position = new Vector3((i * (counted ? 0.98f : 2f)) - 40f, 1.2f, 0f);
+                go.transform.position = new Vector3((i * 0.98f) + (i / 4 * 1.5f) - 40f, 1.2f, 0f);
                 go.AddComponent<BoxCollider>();
                 return go.AddComponent<Rigidbody>();
             })
