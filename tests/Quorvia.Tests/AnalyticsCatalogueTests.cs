@@ -107,13 +107,14 @@ public class AnalyticsCatalogueTests
     [Theory]
     [InlineData("amount", 0)]
     [InlineData("amount", -3)]
+    [InlineData("", 5)]
     [InlineData(null, 5)]
     public void An_int_event_carries_one_integer_parameter_when_named(string? name, int value)
     {
         using var layer = Ready();
         layer.Facade.logEventWithIntValueParameter("Coins", name, value);
         var sent = layer.Sandbox.AnalyticsEvents.Last("Coins")!;
-        if (name is null)
+        if (string.IsNullOrEmpty(name))
         {
             Assert.Empty(sent.Parameters);
         }
