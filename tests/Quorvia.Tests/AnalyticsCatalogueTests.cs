@@ -334,6 +334,56 @@ public class AnalyticsCatalogueTests
         Assert.Equal(attribution.Order(StringComparer.Ordinal), Names(layer.Sandbox.AttributionEvents, before.Item3));
     }
 
+    public static TheoryData<string, string> ByteBrewNotReady => new()
+    {
+        { "admob", "Quorvia: Bytebrew has issues cannot log Event." },
+        { "power-up", "Quorvia: Bytebrew has issues cannot log Event." },
+        { "max", "Quorvia: ByteBrew has issues cannot log Event." },
+        { "progression", "Quorvia: ByteBrew has issues cannot log Event." },
+        { "event", "Quorvia: ByteBrew has issues cannot log Event." },
+        { "string", "Quorvia: ByteBrew has issues cannot log Event." },
+    };
+
+    /// <summary>Until the second service has initialised each report says so in its own words, asks it to initialise again and sends it nothing.</summary>
+    [Theory]
+    [MemberData(nameof(ByteBrewNotReady))]
+    public void Before_ByteBrew_is_initialised_each_report_is_refused_with_its_text(string report, string line)
+    {
+        var layer = LayerFixture.Start(sandbox: s => s.ByteBrew.NeverInitializes = true);
+        using var _ = layer;
+        layer.SettleAnalytics();
+        var calls = layer.Sandbox.ByteBrew.InitializeCalls;
+        var f = layer.Facade;
+        switch (report)
+        {
+            case "admob":
+                FirebaseManager.Instance.logAdmobData(AdStatus.AdPaid, AdFormats.Interestitial, Placeholders.Menu, new AdValue(10, "USD"));
+                break;
+            case "power-up":
+                f.logPowerUpUsage(PowerUpNames.PowerUp4, "Boost");
+                break;
+            case "max":
+                FirebaseManager.Instance.logMaxAdData(AdStatus.AdPaid, AdFormats.Interestitial, Placeholders.Menu, Info);
+                break;
+            case "progression":
+                f.logLevelProgression(LevelStatus.LevelComplete, LevelType.Boss, 8, LevelFailReason.NotApplicable);
+                Assert.Equal((8, "Boss", "LevelComplete"), (ByteBrewHelper.Instance!.currentLevelNumber, ByteBrewHelper.Instance.currentLevelType, ByteBrewHelper.Instance.currentLevelStatus));
+                break;
+            case "event":
+                f.logEvent("Opened");
+                break;
+            case "string":
+                f.logEventWithStringValueParameter("Shop", "item", "car");
+                break;
+        }
+
+        Assert.Equal(1, layer.CountLine(line));
+        Assert.Empty(layer.Sandbox.ByteBrewEvents.Events);
+        Assert.Equal(0, ByteBrewHelper.Instance!.totalInterestitialAds);
+        Assert.True(layer.Sandbox.ByteBrew.InitializeCalls > calls);
+        Assert.NotEmpty(layer.Sandbox.AnalyticsEvents.Events);
+    }
+
     private static IEnumerable<string> Names(Platform.Sandbox.SandboxEventLog log, int skip)
         => log.Events.Skip(skip).Select(e => e.Name).Distinct().Order(StringComparer.Ordinal);
 

@@ -172,4 +172,46 @@ public class ShowGateRecordTests
         Assert.Empty(layer.Sandbox.Android.Toasts);
         Assert.False(layer.Engine.QuitRequested);
     }
+    public static TheoryData<string, string, string> AvailabilityQueries => new()
+    {
+        { "rv", "rv ready", "Quorvia: Exception While Checking RVs manager broke" },
+        { "inter", "inter ready", "Quorvia: Exception While Checking Inter manager broke" },
+        { "rvinter", "rvinter ready", "Quorvia: Exception While Checking RV Inter manager broke" },
+    };
+
+    /// <summary>Availability queries pass the manager's answer on; a breaking manager answers false and is logged.</summary>
+    [Theory]
+    [MemberData(nameof(AvailabilityQueries))]
+    public void Availability_queries_pass_the_managers_answer_and_a_breaking_manager_answers_false(string query, string call, string failure)
+    {
+        foreach (var (answer, fault) in new[] { (true, false), (false, false), (true, true) })
+        {
+            var (layer, managers) = Initialised();
+            using var _ = layer;
+            managers.Answer = answer;
+            if (fault)
+                managers.Fault = new NotSupportedException("manager broke");
+            var f = layer.Facade;
+            var available = query switch
+            {
+                "rv" => f.isRewardedVideoAvailable(Placeholders.Reward),
+                "inter" => f.isInterestitialAvailable(Placeholders.LevelComplete),
+                _ => f.isRewardedInterestitialAvailble(),
+            };
+            Assert.Equal(answer && !fault, available);
+            Assert.Equal(fault ? [] : [call], managers.Calls);
+            Assert.Equal(fault ? 1 : 0, layer.CountLine(failure));
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Toasts_need_a_current_activity(bool activity)
+    {
+        using var layer = LayerFixture.Start(sandbox: s => s.Android.HasCurrentActivity = activity);
+        layer.Facade._ShowAndroidToastMessage("Hello");
+        layer.Host.Step();
+        Assert.Equal(activity ? ["Hello"] : [], layer.Sandbox.Android.Toasts);
+    }
 }
