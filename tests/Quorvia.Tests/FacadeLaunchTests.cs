@@ -70,10 +70,10 @@ public class FacadeLaunchTests
             PlatformServices.Install(host.Engine, host.Sandbox.Services with { Consent = consent, Analytics = analytics });
         });
         consent.WaitForCompletions();
-        Assert.Null(analytics!.CheckThreadId);
 
+        // The request is taken up by the first frame after the completion (which may be the start-up frame itself).
         layer.Host.Step();
-        Assert.Equal(layer.Engine.Dispatcher.MainThreadId, analytics.CheckThreadId);
+        Assert.Equal(layer.Engine.Dispatcher.MainThreadId, analytics!.CheckThreadId);
         Assert.Equal(1, layer.Sandbox.Analytics.DependencyChecks);
         if (line is not null)
             Assert.Equal(1, layer.CountLine(line));
@@ -155,6 +155,26 @@ public class FacadeLaunchTests
         Assert.Equal([shown], managers.Calls);
         Assert.Equal(Placeholders.Shop, f.Placeholder_Banner);
         Assert.Equal(AdSize.Banner, managers.CurrentSimpleBannerSize);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_ByteBrew_helper_is_switched_on_at_wake_and_takes_the_games_remote_hook_only_when_it_is_used(bool enabled)
+    {
+        using var layer = LayerFixture.Start(enableByteBrew: enabled);
+        var f = layer.Facade;
+        Assert.Equal(enabled, f.ByteBrewHelperObj!.activeSelf);
+        Assert.Equal(enabled, ByteBrewHelper.Instance is not null);
+        Assert.Equal(enabled ? 1 : 0, layer.CountLine("Quorvia: ByteBrew is Enabled."));
+        Assert.Equal(enabled ? 0 : 1, layer.CountLine("Quorvia: ByteBrew is Disabled. It must be Enabled to be used."));
+
+        Action hook = () => { };
+        f.setByteFuntionsForGameLogic(hook);
+        Assert.Equal(enabled, f.callByteBrewRemoteOnce);
+        Assert.Same(enabled ? hook : null, ByteBrewHelper.Instance?.customRemoteValuesMethod);
+        Assert.Same(enabled ? null : hook, f.byteBrewHelperRemoteFuntion);
+        Assert.Equal(enabled ? 0 : 1, layer.CountLine("Quorvia: ByteBerewHelper Instance Was Null. Will Initialize it Later."));
     }
 
     private static int IndexOf(LayerFixture layer, string line)
