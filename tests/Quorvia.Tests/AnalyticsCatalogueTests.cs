@@ -238,6 +238,19 @@ public class AnalyticsCatalogueTests
     }
 
     [Theory]
+    [InlineData(AdStatus.AdClick)]
+    [InlineData(AdStatus.AdRequest)]
+    [InlineData(AdStatus.AdFailedToShow)]
+    public void An_Admob_report_other_than_paid_carries_no_value_even_with_a_paid_value_record(AdStatus status)
+    {
+        using var layer = Ready();
+        FirebaseManager.Instance.logAdmobData(status, AdFormats.Interestitial, Placeholders.LevelComplete, new AdValue(5000, "EUR"));
+        var sent = layer.Sandbox.AnalyticsEvents.Last(status.ToString())!;
+        Assert.Equal(["Currency=N.A", "value=N.A"], sent.ParameterTexts[5..7]);
+        Assert.False(layer.Facade.logLTV);
+    }
+
+    [Theory]
     [InlineData("{\"af_status\":\"Organic\"}", 200, "onConversionDataSuccess: {\"af_status\":\"Organic\"}")]
     [InlineData(null, 403, "onConversionDataFail: No conversion data.")]
     public void The_attribution_responses_and_conversion_data_are_logged(string? conversion, int statusCode, string conversionLine)
