@@ -239,6 +239,21 @@ public class AnalyticsCatalogueTests
 
     [Theory]
     [InlineData(AdStatus.AdClick)]
+    [InlineData(AdStatus.AdPaid)]
+    public void A_Max_report_with_its_ad_info_reaches_ByteBrew_with_nine_text_parameters_in_order(AdStatus status)
+    {
+        using var layer = Ready();
+        layer.Facade.logLevelProgression(LevelStatus.LevelStart, LevelType.Mode1, 5, LevelFailReason.NotApplicable);
+        FirebaseManager.Instance.logMaxAdData(status, AdFormats.RewardedVideo, Placeholders.Reward, Info);
+        Assert.Equal(
+            ["Placeholder=Reward", "LevelNo=5", "AdSource=NetworkX", "AdPlatform=Max", "AdUnitName=unit-42", "Currency=USD", "Revenue=0.0125", "LevelType=Mode1", "AdFormat=RewardedVideo"],
+            layer.Sandbox.ByteBrewEvents.Last(status.ToString())!.ParameterTexts);
+        Assert.Equal(1, layer.CountLine("Quorvia BB:: Max Request Data Log Successful fir ByteBrew for AdStatus " + status));
+        Assert.Equal(status == AdStatus.AdPaid ? 1 : 0, ByteBrewHelper.Instance!.totalRewardedVideoAds);
+    }
+
+    [Theory]
+    [InlineData(AdStatus.AdClick)]
     [InlineData(AdStatus.AdRequest)]
     [InlineData(AdStatus.AdFailedToShow)]
     public void An_Admob_report_other_than_paid_carries_no_value_even_with_a_paid_value_record(AdStatus status)

@@ -168,6 +168,7 @@ public class ShowGateRecordTests
         Assert.Null(PlaceholderReader.Instance.root);
         Ask(layer.Facade, gate);
         Assert.Equal(1, layer.CountLine(line));
+        Assert.Single(layer.Lines, l => l.StartsWith("Quorvia: Exception While Showing", StringComparison.Ordinal) || l == line);
         Assert.Empty(managers.Calls);
         Assert.Empty(layer.Sandbox.Android.Toasts);
         Assert.False(layer.Engine.QuitRequested);
