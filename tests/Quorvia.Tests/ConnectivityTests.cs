@@ -147,4 +147,46 @@ public class ConnectivityTests
         Assert.Equal(on, layer.Facade.EnableNoInternetCheck);
         Assert.Equal(1, layer.CountLine("Quorvia: Internet Check Value is " + (on ? "True" : "False")));
     }
+    [Theory]
+    [InlineData(false, true, true)]
+    [InlineData(false, false, true)]
+    [InlineData(true, true, false)]
+    [InlineData(true, false, true)]
+    public void A_check_answers_after_reachability_and_the_dialog_switch(bool offline, bool dialogOn, bool answer)
+    {
+        using var layer = LayerFixture.Start();
+        layer.SettleAnalytics();
+        layer.Host.Log.Clear();
+        var f = layer.Facade;
+        f.EnableNoInternetCheck = dialogOn;
+        layer.Sandbox.Network.Offline = offline;
+        Assert.Equal(answer, f.isInternetAvailable());
+
+        Assert.Equal(offline ? 0 : 1, layer.CountLine("Quorvia: Network Aavailable."));
+        Assert.Equal(offline ? 1 : 0, layer.Sandbox.AnalyticsEvents.Count("NoInternetConnection"));
+        Assert.Equal(offline && !dialogOn ? 1 : 0, layer.CountLine("Quorvia: No Internet Dialog is Disabled. Proceeding without a connection."));
+        Assert.Equal(!answer, f.NoInternetDialog!.activeSelf);
+        Assert.Equal(answer ? 1f : 0.1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void While_offline_every_refused_check_reopens_the_dialog_and_slows_the_game_again()
+    {
+        using var layer = OfflineWithDialog();
+        var f = layer.Facade;
+        for (var i = 0; i < 4; i++)
+        {
+            // Something else (a pause menu's resume, a scene's own set-up) restored the speed, and every other time closed the dialog too.
+            if (i % 2 == 1)
+                f.NoInternetDialog!.SetActive(false);
+            Time.timeScale = 1f;
+            Assert.False(f.isInternetAvailable());
+            Assert.True(f.NoInternetDialog!.activeSelf);
+            Assert.Equal(0.1f, Time.timeScale);
+        }
+
+        Assert.Equal(1, layer.Sandbox.AnalyticsEvents.Count("NoInternetConnection"));
+        f.disableNoInternetDialog();
+        Assert.Equal((false, 1f), (f.NoInternetDialog!.activeSelf, Time.timeScale));
+    }
 }

@@ -10,6 +10,9 @@ internal sealed class FakeManagers : IInterestitialsManager, IRVManager, IAdmobR
 
     public bool Answer { get; set; } = true;
 
+    /// <summary>When set, every hand-over throws it, as a manager that breaks would.</summary>
+    public Exception? Fault { get; set; }
+
     public AdSize CurrentSimpleBannerSize { get; set; } = AdSize.Banner;
 
     public AdmobAdPosition CurrentBannerPosition { get; set; }
@@ -53,6 +56,8 @@ internal sealed class FakeManagers : IInterestitialsManager, IRVManager, IAdmobR
 
     private bool Record(string call, bool answer)
     {
+        if (Fault is not null)
+            throw Fault;
         Calls.Add(call);
         return answer;
     }

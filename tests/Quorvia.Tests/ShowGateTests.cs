@@ -34,7 +34,8 @@ public class ShowGateTests
     [MemberData(nameof(GatesThatQuit))]
     public void A_request_before_initialisation_quits_the_application(string gate)
     {
-        using var layer = LayerFixture.Start();
+        // Every format enabled, so only the initialisation check stands between the request and a manager.
+        using var layer = LayerFixture.Start(Documents.With(Documents.Banners(2, 2), Documents.RvInter(true, 2), Documents.Inter("LevelComplete", 2)));
         var managers = new FakeManagers();
         AdFormatManagers.Register(managers);
         Ask(layer.Facade, gate);
