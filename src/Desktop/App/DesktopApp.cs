@@ -125,7 +125,7 @@ internal sealed class DesktopApp
     {
         startLog?.Write(LogLevel.Info, $"Closing on {signal} while starting.");
         startLog?.Write(LogLevel.Info, "Polymorph Rally closed.");
-        Environment.Exit(ExitCodes.Success);
+        ImmediateExit.Now(ExitCodes.Success);
     }
 
     private int RunGame(Lazy<SandboxSettings> sandboxSettings, IClock clock, EngineLog log, CloseSignals signals)
