@@ -30,7 +30,7 @@ internal static class MessageWindow
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(30);
-            var lines = Wrap(message, Width - (2 * Margin));
+            var lines = SaveProblemScreen.Wrap(message, Width - (2 * Margin), static text => Raylib.MeasureText(text, TextSize)).ToList();
             // As in the game's window, a click quicker than a frame is read from the X server where it can tell it.
             using var rawButtons = X11RawButtons.TryOpen(out _);
             var changes = new List<bool>();
@@ -84,29 +84,5 @@ internal static class MessageWindow
         var caption = Raylib.MeasureText("OK", 24);
         Raylib.DrawText("OK", (int)(Ok.X + ((Ok.Width - caption) / 2)), (int)(Ok.Y + 12), 24, Color.White);
         Raylib.EndDrawing();
-    }
-
-    /// <summary>Breaks the message into lines no wider than <paramref name="width"/> pixels, at spaces (a long path stays whole).</summary>
-    private static List<string> Wrap(string message, int width)
-    {
-        var lines = new List<string>();
-        var line = "";
-        foreach (var word in message.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-        {
-            var next = line.Length == 0 ? word : line + " " + word;
-            if (line.Length > 0 && Raylib.MeasureText(next, TextSize) > width)
-            {
-                lines.Add(line);
-                line = word;
-            }
-            else
-            {
-                line = next;
-            }
-        }
-
-        if (line.Length > 0)
-            lines.Add(line);
-        return lines;
     }
 }
