@@ -127,4 +127,33 @@ public class BannerTests
         Assert.Equal(clicks + 1, layer.Sandbox.AnalyticsEvents.Count("AdClick"));
         Assert.False(layer.Engine.Device.IsFocused);
     }
+
+    /// <summary>A return to the app shows an open ad over the banners: they come down for it and go back where they were when it closes.</summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(1)]
+    public void An_open_ad_takes_the_banners_down_and_puts_them_back_where_they_were_when_it_closes(int network)
+    {
+        using var layer = Start(network);
+        var f = layer.Facade;
+        var screen = layer.Sandbox.AdScreen;
+        f.ShowBanner(Placeholders.Menu, AdSize.Banner, AdmobAdPosition.Top, MaxAdViewPosition.TopCenter);
+        f.showBigBanner(Placeholders.Menu, AdmobAdPosition.BottomLeft, MaxAdViewPosition.BottomLeft);
+        layer.Host.StepSeconds(31);
+        var before = screen.Views.Select(v => (v.Kind, v.PositionName)).Order().ToList();
+        Assert.Equal(2, before.Count);
+
+        layer.Engine.Device.SetFocus(false);
+        layer.Engine.Device.SetFocus(true);
+        layer.Host.StepUntil(() => screen.Current is not null, maxSeconds: 2);
+        Assert.NotNull(screen.Current);
+        Assert.Empty(screen.Views);
+        Assert.Equal((true, true, false, false), (f.OpenAdCheck_BannerBeingShown, f.OpenAdCheck_BigBannerBeingShown, f.bannerBeingShown, f.BigbannerBeingShown));
+
+        screen.AutoWatch = true;
+        layer.Host.StepUntil(() => screen.Current is null, maxSeconds: 20);
+        layer.Host.StepSeconds(3);
+        Assert.Equal(before, screen.Views.Select(v => (v.Kind, v.PositionName)).Order().ToList());
+        Assert.Equal((false, false, true, true), (f.OpenAdCheck_BannerBeingShown, f.OpenAdCheck_BigBannerBeingShown, f.bannerBeingShown, f.BigbannerBeingShown));
+    }
 }

@@ -256,6 +256,28 @@ public class RewardedVideoTests
     }
 
     /// <summary>One network serving the "Reward" placement, with a rewarded ad loaded unless asked otherwise.</summary>
+    /// <summary>From its paid impression to its close a video is the ad on screen; the time gate then counts from the close.</summary>
+    [Theory]
+    [InlineData("Admob")]
+    [InlineData("Max")]
+    public void A_video_is_the_ad_on_screen_from_its_paid_impression_to_its_close_and_the_time_gate_counts_from_the_close(string network)
+    {
+        using var rig = RewardedRig.Start(network, onWorker: false);
+        var f = rig.Net.Facade;
+        rig.Net.Facade.showRewardedVideoAds(Placeholders.Reward, null, null);
+        rig.Raise("paid");
+        rig.Net.Host.Step();
+        var paidAt = f.lastAdShownTime;
+        Assert.True(f.AdShowingAtTheMoment);
+        Assert.InRange((Platform.Engine.Timing.Time.UtcNow - paidAt).TotalSeconds, 0, 0.05);
+
+        rig.Net.Host.Clock!.Advance(14);
+        rig.Raise("close");
+        rig.Net.Host.Step();
+        Assert.False(f.AdShowingAtTheMoment);
+        Assert.InRange((f.lastAdShownTime - paidAt).TotalSeconds, 14, 14.05);
+    }
+
     private sealed class RewardedRig : IDisposable
     {
         private readonly List<ScriptedAdmob.ScriptedAdmobAd> admobAds = new();

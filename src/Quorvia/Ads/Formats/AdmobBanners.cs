@@ -45,7 +45,7 @@ public sealed class AdmobBanners : AdFormatManager, IAdmobBanners
     public void ShowBanner(AdSize adSize, AdmobAdPosition bannerPosition, bool CanBannerBeCollapseAble, bool CanBannerBeAdaptive)
     {
         var facade = Facade;
-        facade.bannerHideCallSent = false;
+        facade.OnBannerShowAsked(big: false);
         CurrentSimpleBannerSize = adSize;
         CurrentSimpleBannerPosition = bannerPosition;
         if (Admob is not { } admob)
@@ -80,7 +80,7 @@ public sealed class AdmobBanners : AdFormatManager, IAdmobBanners
     public void showBigBanner(AdmobAdPosition bannerPosition)
     {
         var facade = Facade;
-        facade.bigBannerHideCallSent = false;
+        facade.OnBannerShowAsked(big: true);
         CurrentBigBannerPosition = bannerPosition;
         if (Admob is not { } admob)
             return;
@@ -95,9 +95,7 @@ public sealed class AdmobBanners : AdFormatManager, IAdmobBanners
 
     public void hideBanner()
     {
-        var facade = Facade;
-        facade.bannerHideCallSent = true;
-        facade.bannerBeingShown = false;
+        Facade.OnBannerHidden(big: false);
         if (SimplebannerView is null)
             return;
         DestroyView(ref SimplebannerView);
@@ -106,9 +104,7 @@ public sealed class AdmobBanners : AdFormatManager, IAdmobBanners
 
     public void hideBigBanner()
     {
-        var facade = Facade;
-        facade.bigBannerHideCallSent = true;
-        facade.BigbannerBeingShown = false;
+        Facade.OnBannerHidden(big: true);
         if (BigBannerView is null)
             return;
         DestroyView(ref BigBannerView);
@@ -145,10 +141,7 @@ public sealed class AdmobBanners : AdFormatManager, IAdmobBanners
             }
 
             // A view destroyed by a hide finished loading: it stays hidden, and the hide is done.
-            if (big)
-                Facade.bigBannerHideCallSent = false;
-            else
-                Facade.bannerHideCallSent = false;
+            Facade.OnHiddenBannerLoaded(big);
         });
         view.OnBannerAdLoadFailed += error => OnMain(() =>
         {
@@ -161,7 +154,7 @@ public sealed class AdmobBanners : AdFormatManager, IAdmobBanners
                 return;
             if (big)
                 log("BigBannerHandleAdOpened event received");
-            OnClicked();
+            Facade.OnBannerClicked();
             Firebase.logAdmobData(AdStatus.AdClick, format, Placement(big), null);
         });
         view.OnAdFullScreenContentClosed += () => OnMain(() => log("BannerHandleAdClosed event received"));
@@ -174,33 +167,14 @@ public sealed class AdmobBanners : AdFormatManager, IAdmobBanners
         if (big ? facade.bigBannerHideCallSent : facade.bannerHideCallSent)
         {
             if (big)
-            {
                 DestroyView(ref BigBannerView);
-                facade.bigBannerHideCallSent = false;
-            }
             else
-            {
                 DestroyView(ref SimplebannerView);
-                facade.bannerHideCallSent = false;
-            }
-
+            facade.OnHiddenBannerLoaded(big);
             return;
         }
 
-        if (big)
-            facade.BigbannerBeingShown = true;
-        else
-            facade.bannerBeingShown = true;
-    }
-
-    /// <summary>A click takes the player out of the app: open ads are held back until the return.</summary>
-    private static void OnClicked()
-    {
-        var facade = Facade;
-        facade.log("BannerAd Clicked");
-        facade.pauseOpenAdsTemporarily();
-        facade.enableOpenAdsWhichWereTemporarilyPaused();
-        facade.isBannerClicked = true;
+        facade.OnBannerShown(big);
     }
 
     private void OnPaid(AdValue value, bool big)

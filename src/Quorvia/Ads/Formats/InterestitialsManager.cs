@@ -253,17 +253,15 @@ public sealed class InterestitialsManager : AdFormatManager, IInterestitialsMana
             return;
         AdmobAdAvailable = false;
         log("AdmobInterHandleAdClosed event received");
-        Facade.lastAdShownTime = UtcNow;
+        Facade.OnFullScreenAdClosed();
         loadInterestitials();
-        Facade.AdShowingAtTheMoment = false;
         interAdClosed = true;
         Facade.enableOpenAdsWhichWereTemporarilyPaused();
     }
 
     private void OnAdmobPaid(AdValue value)
     {
-        Facade.lastAdShownTime = UtcNow;
-        Facade.AdShowingAtTheMoment = true;
+        Facade.OnFullScreenAdPaid();
         Firebase.logAdmobData(AdStatus.AdPaid, AdFormats.Interestitial, Placement, value);
         AppsFlyer.trackAdmobRevenue(value, AdFormats.Interestitial);
     }
@@ -322,8 +320,7 @@ public sealed class InterestitialsManager : AdFormatManager, IInterestitialsMana
     private void OnMaxHidden(string unit)
     {
         log("InterHandleAdClosed event received");
-        Facade.lastAdShownTime = UtcNow;
-        Facade.AdShowingAtTheMoment = false;
+        Facade.OnFullScreenAdClosed();
         var callback = InterAdClosedCallBack;
         InterAdClosedCallBack = null;
         callback?.Invoke();
@@ -354,8 +351,7 @@ public sealed class InterestitialsManager : AdFormatManager, IInterestitialsMana
     private void OnMaxPaid(MaxAdInfo info)
     {
         SendAdImpression(info);
-        Facade.lastAdShownTime = UtcNow;
-        Facade.AdShowingAtTheMoment = true;
+        Facade.OnFullScreenAdPaid();
         Firebase.logMaxAdData(AdStatus.AdPaid, AdFormats.Interestitial, Placement, info);
         AppsFlyer.trackMaxRevenue(info, AdFormats.Interestitial);
     }

@@ -55,11 +55,11 @@ public sealed class MaxBanners : AdFormatManager, IMaxBanners
     public void ShowBanner(MaxAdViewPosition bannerPosition, bool canBannerBeAdaptive)
     {
         var facade = Facade;
-        facade.bannerHideCallSent = false;
+        facade.OnBannerShowAsked(big: false);
         CurrentSimpleBannerPosition = bannerPosition;
         if (!facade.AdsSDKInitialized)
         {
-            facade.bannerCalledBeforeInit = true;
+            facade.OnBannerAskedBeforeInit();
             log(" Calling Show Banner SDK is not Initialized. Make sure you have called init funtion.");
             return;
         }
@@ -85,7 +85,7 @@ public sealed class MaxBanners : AdFormatManager, IMaxBanners
     public void showBigBanner(MaxAdViewPosition bannerPosition)
     {
         var facade = Facade;
-        facade.bigBannerHideCallSent = false;
+        facade.OnBannerShowAsked(big: true);
         CurrentBigBannerPosition = bannerPosition;
         if (!facade.AdsSDKInitialized)
         {
@@ -102,9 +102,7 @@ public sealed class MaxBanners : AdFormatManager, IMaxBanners
 
     public void hideBanner()
     {
-        var facade = Facade;
-        facade.bannerHideCallSent = true;
-        facade.bannerBeingShown = false;
+        Facade.OnBannerHidden(big: false);
         log("Hiding BannerAds");
         try
         {
@@ -118,9 +116,7 @@ public sealed class MaxBanners : AdFormatManager, IMaxBanners
 
     public void hideBigBanner()
     {
-        var facade = Facade;
-        facade.bigBannerHideCallSent = true;
-        facade.BigbannerBeingShown = false;
+        Facade.OnBannerHidden(big: true);
         log("Hiding BigBannerAds: ");
         Max?.MRecs.Destroy(MRecUnit);
     }
@@ -132,41 +128,26 @@ public sealed class MaxBanners : AdFormatManager, IMaxBanners
         if (big ? facade.bigBannerHideCallSent : facade.bannerHideCallSent)
         {
             if (big)
-            {
                 Max?.MRecs.Destroy(MRecUnit);
-                facade.bigBannerHideCallSent = false;
-            }
             else
-            {
                 Max?.Banners.Destroy(BannerUnit);
-                facade.bannerHideCallSent = false;
-            }
-
+            facade.OnHiddenBannerLoaded(big);
             return;
         }
 
-        if (big)
-            facade.BigbannerBeingShown = true;
-        else
-            facade.bannerBeingShown = true;
+        facade.OnBannerShown(big);
     }
 
     private void OnLoadFailed(bool big, string error)
     {
         log((big ? "BigBannerHandleFailedToReceiveAd event received with message: " : "BannerHandleFailedToReceiveAd event received with message: ") + error);
-        if (big)
-            Facade.BigbannerBeingShown = false;
-        else
-            Facade.bannerBeingShown = false;
+        Facade.OnBannerLoadFailed(big);
     }
 
     private static void OnClicked(MaxAdInfo info, bool big)
     {
         var facade = Facade;
-        facade.log("BannerAd Clicked");
-        facade.pauseOpenAdsTemporarily();
-        facade.enableOpenAdsWhichWereTemporarilyPaused();
-        facade.isBannerClicked = true;
+        facade.OnBannerClicked();
         Firebase.logMaxAdData(AdStatus.AdClick, big ? AdFormats.MedRect : AdFormats.Banner, big ? facade.Placeholder_BigBanner : facade.Placeholder_Banner, info);
     }
 

@@ -141,7 +141,7 @@ public sealed class MaxOpenAds : OpenAdsManager
         if (!flg_loadOpenAdonStartUpForInterLoading)
             return;
         flg_loadOpenAdonStartUpForInterLoading = false;
-        Facade.lastAdShownTime = UtcNow.AddSeconds(-Facade.adTimerInter);
+        Facade.OnLaunchOpenAdLoadFailed();
         log("Setting LAST at onOpenAdFailed");
     }
 

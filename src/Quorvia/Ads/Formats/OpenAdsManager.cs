@@ -318,19 +318,7 @@ public abstract class OpenAdsManager : AdFormatManager
             return;
         }
 
-        var facade = Facade;
-        if (facade.bannerBeingShown)
-        {
-            facade.OpenAdCheck_BannerBeingShown = true;
-            facade.hideBanner();
-        }
-
-        if (facade.BigbannerBeingShown)
-        {
-            facade.OpenAdCheck_BigBannerBeingShown = true;
-            facade.hideBigBanner();
-        }
-
+        Facade.HideBannersForOpenAd();
         StartCoroutine(showOpenAdInternalCoroutine(ShowDelayRealSeconds));
     }
 
@@ -364,29 +352,20 @@ public abstract class OpenAdsManager : AdFormatManager
     {
         log("Closed app open ad");
         isShowingOpenAd = false;
-        var facade = Facade;
-        if (flg_temp)
-        {
-            flg_temp = false;
-            facade.lastAdShownTime = UtcNow.AddSeconds(-facade.adTimerInter);
-            if (launchLog is not null)
-                log(launchLog);
-        }
-        else
-        {
-            facade.lastAdShownTime = UtcNow;
-            if (otherLog is not null)
-                log(otherLog);
-        }
-
-        RestoreBanners();
+        var launchAd = flg_temp;
+        flg_temp = false;
+        Facade.OnOpenAdClosed(launchAd);
+        var closeLog = launchAd ? launchLog : otherLog;
+        if (closeLog is not null)
+            log(closeLog);
+        Facade.RestoreBannersAfterOpenAd();
         OpenAdDismissed = true;
     }
 
     protected void OnOpenAdFailedToPresent(string message)
     {
         log(string.Concat("Failed to present the ad (reason: {0}) ", message));
-        RestoreBanners();
+        Facade.RestoreBannersAfterOpenAd();
         if (InSplashScene)
             flg_stopSceneWaitCoroutines = true;
         OpenAdDismissed = true;
@@ -394,25 +373,6 @@ public abstract class OpenAdsManager : AdFormatManager
 
     /// <summary>Asks for a new open ad on the next frame (invoked by name, a second after a close).</summary>
     public void delayLoadCall() => flg_LoadOpenAd = true;
-
-    private void RestoreBanners()
-    {
-        var facade = Facade;
-        if (facade.OpenAdCheck_BannerBeingShown)
-        {
-            facade.OpenAdCheck_BannerBeingShown = false;
-            var admob = AdFormatManagers.AdmobBanners;
-            facade.ShowBanner(facade.Placeholder_Banner, admob?.CurrentSimpleBannerSize ?? AdSize.Banner, admob?.CurrentBannerPosition ?? AdmobAdPosition.Bottom,
-                AdFormatManagers.MaxBanners?.CurrentBannerPosition ?? MaxAdViewPosition.BottomCenter);
-        }
-
-        if (facade.OpenAdCheck_BigBannerBeingShown)
-        {
-            facade.OpenAdCheck_BigBannerBeingShown = false;
-            facade.showBigBanner(facade.Placeholder_BigBanner, AdFormatManagers.AdmobBanners?.CurrentBigBannerPosition ?? AdmobAdPosition.Center,
-                AdFormatManagers.MaxBanners?.CurrentBigBannerPosition ?? MaxAdViewPosition.Centered);
-        }
-    }
 
     /// <summary>The facade's return-to-app hand-over.</summary>
     public void checkForOpenAdsOnStateChanged(bool focus)
@@ -423,7 +383,7 @@ public abstract class OpenAdsManager : AdFormatManager
         if (focus && multiple && allowed && noAdShowing)
         {
             flg_showOpenAd = true;
-            Facade.Placeholder_OpenAd = Placeholders.Revive;
+            Facade.OnResumeOpenAdDue();
             log("Showing OpenAd on State Changed.");
             return;
         }

@@ -333,8 +333,7 @@ public sealed class RVManager : AdFormatManager, IRVManager
         ad.OnAdPaid += value => OnMain(() =>
         {
             log("Admob Ad Paid.");
-            Facade.lastAdShownTime = UtcNow;
-            Facade.AdShowingAtTheMoment = true;
+            Facade.OnFullScreenAdPaid();
             Firebase.logAdmobData(AdStatus.AdPaid, AdFormats.RewardedVideo, Placement, value);
             AppsFlyer.trackAdmobRevenue(value, AdFormats.RewardedVideo);
         });
@@ -349,9 +348,8 @@ public sealed class RVManager : AdFormatManager, IRVManager
         admobShow = null;
         admobClosed.Enqueue(show);
         log("HandleRewardedVideoAdClosed event received");
-        Facade.lastAdShownTime = UtcNow;
+        Facade.OnFullScreenAdClosed();
         loadRewardedVideoAds();
-        Facade.AdShowingAtTheMoment = false;
         rewardedVideoAdClosed = true;
         Facade.enableOpenAdsWhichWereTemporarilyPaused();
     }
@@ -367,9 +365,8 @@ public sealed class RVManager : AdFormatManager, IRVManager
     private void OnMaxHidden(RewardedShow? shown)
     {
         log("HandleRewardedVideoAdClosed event received");
-        Facade.lastAdShownTime = UtcNow;
+        Facade.OnFullScreenAdClosed();
         loadRewardedVideoAds();
-        Facade.AdShowingAtTheMoment = false;
         if (shown is not null)
         {
             shown.Close();
@@ -383,8 +380,7 @@ public sealed class RVManager : AdFormatManager, IRVManager
     private void OnMaxPaid(MaxAdInfo info)
     {
         SendAdImpression(info);
-        Facade.lastAdShownTime = UtcNow;
-        Facade.AdShowingAtTheMoment = true;
+        Facade.OnFullScreenAdPaid();
         AppsFlyer.trackMaxRevenue(info, AdFormats.RewardedVideo);
         Firebase.logMaxAdData(AdStatus.AdPaid, AdFormats.RewardedVideo, Placement, info);
     }
