@@ -1,3 +1,4 @@
+using PolymorphRally.Monetization.Ads.Launch;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Services.Ads;
 
@@ -54,6 +55,9 @@ internal sealed class FacadeSceneFields
     public GameObject? NoInternetDialog { get; set; }
 
     public GameObject? RVInterObj { get; set; }
+
+    /// <summary>The launch the facade hands over to once the configuration is ready.</summary>
+    public AdLayerLaunch? Launch { get; set; }
 
     /// <summary>The layer was built by the start scene and releases the main menu at the end of the launch.</summary>
     public bool HoldsLaunch { get; set; } = true;

@@ -102,7 +102,7 @@ public sealed partial class Quorvia
         return false;
     }
 
-    /// <summary>The one-time hand-over of the launch to the open-ad manager of the configured network.</summary>
+    /// <summary>The one-time hand-over to the launch, with the open-ad manager of the configured network.</summary>
     public void StartOpenAdLogic(string msg)
     {
         var firebase = FirebaseManager.Instance;
@@ -114,7 +114,7 @@ public sealed partial class Quorvia
 
         var record = PlaceholderReader.Instance.getPlceHolderObj(PlaceholderReader.Instance.OpenAdPlaceHolder);
         OpenAdsManager? manager = record?.OpenAd is not { } openAd ? null : openAd.Network == 2 ? AdmobOpenAds.Instance : MaxOpenAds.Instance;
-        if (manager is null)
+        if (manager is null || Launch is not { } launch)
         {
             // Without a placement document (or without the manager) nobody would ever release the
             // menu: the launch goes on without open ads instead of holding the splash for ever.
@@ -124,7 +124,7 @@ public sealed partial class Quorvia
             return;
         }
 
-        manager.CallFromFirebase_StartOpenAdFuntionality = true;
+        launch.Begin(manager);
         firebase.canCallStartUpScene = false;
     }
 

@@ -1,3 +1,4 @@
+using PolymorphRally.Monetization.Ads.Launch;
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Routines;
@@ -44,6 +45,7 @@ public sealed partial class Quorvia
     public GameObject? RateUsDialog { get => scene.RateUsDialog; internal set => scene.RateUsDialog = value; }
     public GameObject? NoInternetDialog { get => scene.NoInternetDialog; internal set => scene.NoInternetDialog = value; }
     public GameObject? RVInterObj { get => scene.RVInterObj; internal set => scene.RVInterObj = value; }
+    internal AdLayerLaunch? Launch { get => scene.Launch; set => scene.Launch = value; }
 
     /// <summary>The layer was built by the start scene and releases the main menu at the end of the launch.</summary>
     public bool HoldsLaunch { get => scene.HoldsLaunch; internal set => scene.HoldsLaunch = value; }

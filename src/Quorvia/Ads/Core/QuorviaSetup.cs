@@ -1,4 +1,5 @@
 using PolymorphRally.Monetization.Ads.Formats;
+using PolymorphRally.Monetization.Ads.Launch;
 using PolymorphRally.Monetization.Analytics;
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Core;
@@ -8,7 +9,7 @@ namespace PolymorphRally.Monetization.Ads.Core;
 /// <summary>
 /// Puts the layer into the start scene: the facade's object with its scene-set fields, the
 /// ByteBrew helper object (inactive until the facade switches it on), the attribution component,
-/// the no-connection and rating dialogs, the store-review manager, the daily reminder and the format managers. Call it from the start scene's builder.
+/// the no-connection and rating dialogs, the store-review manager, the daily reminder, the format managers and the launch. Call it from the start scene's builder.
 /// </summary>
 public static class QuorviaSetup
 {
@@ -40,6 +41,9 @@ public static class QuorviaSetup
         var formats = new GameObject("AdFormats", ui: false, root.transform);
         formats.AddComponent<InterestitialsManager>();
         formats.AddComponent<RVManager>();
+
+        // Added before the open-ad managers, so each frame the launch takes its flags before they take theirs.
+        var launch = formats.AddComponent<AdLayerLaunch>();
         formats.AddComponent<AdmobOpenAds>();
         formats.AddComponent<MaxOpenAds>();
         formats.AddComponent<AdmobBanners>();
@@ -62,6 +66,7 @@ public static class QuorviaSetup
         facade.RateUsDialog = rateUs;
         facade.OpenAdBG = openAdBackdrop;
         facade.RVInterObj = rvInter;
+        facade.Launch = launch;
         facade.HoldsLaunch = options.HoldsLaunch;
         return facade;
     }

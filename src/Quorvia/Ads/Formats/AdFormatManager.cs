@@ -10,9 +10,9 @@ using PolymorphRally.Platform.Services.Analytics;
 namespace PolymorphRally.Monetization.Ads.Formats;
 
 /// <summary>
-/// What every format manager shares: the facade it reports to, the two network clients, the hop to
-/// the main thread for client events and the retry back-off. The managers live beside the facade for
-/// the whole run.
+/// What every format manager (and the launch) shares: the facade it reports to, the two network
+/// clients, the hop to the main thread for client events and the retry back-off. The managers live
+/// beside the facade for the whole run.
 /// </summary>
 public abstract class AdFormatManager : Behaviour
 {

@@ -6,7 +6,7 @@ using static PolymorphRally.Monetization.Analytics.FirebaseManager;
 
 namespace PolymorphRally.Monetization.Ads.Formats;
 
-/// <summary>Runs the launch and the open ads when "Admob" serves open ads.</summary>
+/// <summary>The open ads when "Admob" serves them.</summary>
 public sealed class AdmobOpenAds : OpenAdsManager
 {
     private static AdmobOpenAds? instance;
@@ -30,79 +30,7 @@ public sealed class AdmobOpenAds : OpenAdsManager
 
     protected override void Report(AdStatus status, Placeholders placement) => Firebase.logAdmobData(status, AdFormats.OpenAd, placement, null);
 
-    public override void InternalOpeanAdOnStartup()
-    {
-        if (Admob is not { } admob)
-        {
-            log("No Admob client; the launch goes on without an open ad.");
-            flg_stopSceneWaitCoroutines = true;
-            return;
-        }
-
-        admob.Initialize(() => OnMain(() =>
-        {
-            admob.SetRaiseAdEventsOnMainThread(true);
-            LaunchCheck();
-            log("Admob SDK Initted.");
-            AdmobSDKInnit = true;
-            if (AnyMaxFormat)
-            {
-                log("Inters or Rewarded are Max, Initing Max.");
-                StartMax(fromAdmobCompletion: true, OnMaxInitialized);
-            }
-            else
-            {
-                log("Inters & RV from Admob.");
-            }
-        }));
-    }
-
-    protected override void StartClientsWithoutLaunchAd()
-    {
-        if (AnyMaxFormat)
-            StartMax(fromAdmobCompletion: false, OnMaxInitialized);
-        StartAdmob(initializedLog: null);
-    }
-
     protected override void MarkLaunchLoad() => flg_temp = true;
-
-    protected override void FirstAdmobLoads()
-    {
-        log("Admob Inited Calling LoadAds.");
-        var placement = Facade.Placeholder_RV;
-        if (Reader.areInterAdmob && InterestitialsManager.Instance is { } inter)
-        {
-            inter.loadAdmobInterAd();
-            Firebase.logAdmobData(AdStatus.AdRequest, AdFormats.Interestitial, placement, null);
-        }
-
-        if (RVInterOnAdmob)
-        {
-            Facade.enabelRVInterAds();
-            if (AdFormatManagers.RewardedInterstitials is { } rvInter)
-            {
-                rvInter.loadAdmobRVInter();
-                Firebase.logAdmobData(AdStatus.AdRequest, AdFormats.RewardedInterestitial, placement, null);
-            }
-        }
-
-        if (Reader.areRewardedAdmob && RVManager.Instance is { } rv)
-        {
-            Firebase.logAdmobData(AdStatus.AdRequest, AdFormats.RewardedVideo, placement, null);
-            rv.loadAdmobRewardedAds();
-        }
-    }
-
-    protected override void FirstMaxLoads()
-    {
-        log("Max Inited Calling LoadAds.");
-        InterestitialsManager.Instance?.loadMaxAd();
-        if (Reader.areRewardedMax && Max is { } max)
-        {
-            Firebase.logMaxAdData(AdStatus.AdRequest, AdFormats.RewardedVideo, Facade.Placeholder_RV, null);
-            max.Rewarded.Load(Facade.ApplovoinRewardedVideoUnitID);
-        }
-    }
 
     public override void LoadOpenAds()
     {
@@ -155,8 +83,7 @@ public sealed class AdmobOpenAds : OpenAdsManager
         if (!ReferenceEquals(ad, appOpenAd))
             return;
         OnOpenAdClosed(null, null);
-        if (InSplashScene)
-            flg_stopSceneWaitCoroutines = true;
+        RaiseOpenAdEnded();
         if (Facade.getShowMultipleOpenAds())
             Invoke(nameof(delayLoadCall), 1f);
         appOpenAd = null;

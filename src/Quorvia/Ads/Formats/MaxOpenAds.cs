@@ -5,7 +5,7 @@ using static PolymorphRally.Monetization.Analytics.FirebaseManager;
 
 namespace PolymorphRally.Monetization.Ads.Formats;
 
-/// <summary>Runs the launch and the open ads when "Max" serves open ads.</summary>
+/// <summary>The open ads when "Max" serves them.</summary>
 public sealed class MaxOpenAds : OpenAdsManager
 {
     private static MaxOpenAds? instance;
@@ -49,75 +49,7 @@ public sealed class MaxOpenAds : OpenAdsManager
 
     protected override void Report(AdStatus status, Placeholders placement) => Firebase.logMaxAdData(status, AdFormats.OpenAd, placement, null);
 
-    public override void InternalOpeanAdOnStartup()
-    {
-        if (Max is null)
-        {
-            log("No Max client; the launch goes on without an open ad.");
-            flg_stopSceneWaitCoroutines = true;
-            return;
-        }
-
-        StartMax(
-            fromAdmobCompletion: false,
-            () =>
-            {
-                LaunchCheck();
-                ApplyMaxDebugger();
-                if (AnyAdmobFormat)
-                    StartAdmob("Admob SDK Initted.");
-            },
-            () =>
-            {
-                ApplyMaxDebugger();
-                MaxSDKInitted = true;
-            });
-    }
-
-    protected override void StartClientsWithoutLaunchAd()
-    {
-        StartMax(fromAdmobCompletion: false, OnMaxInitialized);
-        if (AnyAdmobFormat)
-            StartAdmob("Admob SDK Inited");
-        else
-            log("Admob Not Inited for Banners.");
-    }
-
     protected override void MarkLaunchLoad() => flg_loadOpenAdonStartUpForInterLoading = true;
-
-    protected override void FirstAdmobLoads()
-    {
-        log("Admob Inited Calling LoadAds.");
-        InterestitialsManager.Instance?.loadAdmobInterAd();
-        if (RVInterOnAdmob)
-        {
-            Facade.enabelRVInterAds();
-            AdFormatManagers.RewardedInterstitials?.loadAdmobRVInter();
-        }
-
-        if (Reader.areRewardedAdmob && RVManager.Instance is { } rv)
-        {
-            Firebase.logAdmobData(AdStatus.AdRequest, AdFormats.RewardedVideo, Facade.Placeholder_RV, null);
-            rv.loadAdmobRewardedAds();
-        }
-    }
-
-    protected override void FirstMaxLoads()
-    {
-        log("Max Inited Calling LoadAds.");
-        var placement = Facade.Placeholder_RV;
-        if (Reader.areInterMax && InterestitialsManager.Instance is { } inter)
-        {
-            Firebase.logMaxAdData(AdStatus.AdRequest, AdFormats.Interestitial, placement, null);
-            inter.loadMaxAd();
-        }
-
-        if (Reader.areRewardedMax && Max is { } max)
-        {
-            Firebase.logMaxAdData(AdStatus.AdRequest, AdFormats.RewardedVideo, placement, null);
-            max.Rewarded.Load(Facade.ApplovoinRewardedVideoUnitID);
-        }
-    }
 
     public override void LoadOpenAds()
     {

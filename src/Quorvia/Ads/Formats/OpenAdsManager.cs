@@ -7,10 +7,12 @@ using static PolymorphRally.Monetization.Analytics.FirebaseManager;
 namespace PolymorphRally.Monetization.Ads.Formats;
 
 /// <summary>
-/// What the two open-ad managers share: the launch (client start-up, first loads of every format,
-/// the splash wait and the release of the main menu) and the open ads on launch and on resume. The
-/// network-specific parts are the subclasses'. Client completions only set flags; <see cref="Update"/>
-/// acts on them in a fixed order on the next frame. Main thread.
+/// What the two open-ad managers share: loading, showing and reporting app-open ads, on launch and
+/// on resume. The network-specific parts are the subclasses'. The launch itself (the clients'
+/// start-up, the first loads, the splash wait and the menu's release) is <see cref="Launch.AdLayerLaunch"/>'s,
+/// which hears of the open ads through <see cref="OpenAdLoaded"/> and <see cref="OpenAdEnded"/>.
+/// Client completions only set flags; <see cref="Update"/> acts on them in a fixed order on the next
+/// frame. Main thread.
 /// </summary>
 public abstract class OpenAdsManager : AdFormatManager
 {
@@ -21,39 +23,23 @@ public abstract class OpenAdsManager : AdFormatManager
     public const double ResumeGapSeconds = 30;
 
     private const float ShowDelayRealSeconds = 0.2f;
-    private const float MenuDelaySeconds = 5f;
 
     public bool isShowingOpenAd;
     public bool OpenAdDismissed;
     public DateTime loadTime;
-    public bool openAdIsShownOnceOnStart;
-    public Coroutine? AdWaitCoroutine;
-    public bool CallFromFirebase_StartOpenAdFuntionality;
-    public bool MaxSDKInitted;
-    public bool AdmobSDKInnit;
-    public bool shouldSetMainMenu;
     public bool flg_LoadOpenAd;
     public bool flg_showOpenAd;
     public bool flg_temp;
-    public bool flg_stopSceneWaitCoroutines;
-
-    // The start-up duration is one figure per run, however many ways the launch ends.
-    private bool startupDurationSent;
 
     protected OpenAdsManager() => loadTime = Platform.Engine.GameEngine.Current.Time.UtcNow;
 
-    /// <summary>True while the facade is still on the splash scene.</summary>
-    protected static bool InSplashScene => Facade.SplashSceneName == Facade.currentActiveSceneName;
+    /// <summary>An open ad loaded.</summary>
+    internal event Action? OpenAdLoaded;
+
+    /// <summary>An open ad failed to load or to present, or (as the network's manager decides) closed.</summary>
+    internal event Action? OpenAdEnded;
 
     protected static Placeholder? OpenAdRecord => Reader.getPlceHolderObj(Reader.OpenAdPlaceHolder);
-
-    protected static AdType? RVInterSettings => Reader.getPlceHolderObj(Reader.RVInterPlaceholder)?.RVInter;
-
-    protected static bool RVInterOnAdmob => RVInterSettings is { Enabled: true, Network: 2 };
-
-    protected static bool AnyMaxFormat => Reader.areBannerMax || Reader.areInterMax || Reader.areRewardedMax;
-
-    protected static bool AnyAdmobFormat => Reader.areBannerAdmob || Reader.areInterAdmob || Reader.areRewardedAdmob || RVInterSettings?.Network == 2;
 
     /// <summary>Whether an open ad is loaded and younger than four hours.</summary>
     public bool IsOpenAdAvailable
@@ -90,28 +76,10 @@ public abstract class OpenAdsManager : AdFormatManager
 
     protected override void Update()
     {
-        if (AdmobSDKInnit)
-        {
-            AdmobSDKInnit = false;
-            FirstAdmobLoads();
-        }
-
-        if (MaxSDKInitted)
-        {
-            MaxSDKInitted = false;
-            FirstMaxLoads();
-        }
-
         if (OpenAdDismissed)
         {
             OpenAdDismissed = false;
             Facade.OpenAdBG?.SetActive(false);
-        }
-
-        if (CallFromFirebase_StartOpenAdFuntionality)
-        {
-            CallFromFirebase_StartOpenAdFuntionality = false;
-            LaunchDecision();
         }
 
         if (flg_LoadOpenAd)
@@ -125,49 +93,17 @@ public abstract class OpenAdsManager : AdFormatManager
             flg_showOpenAd = false;
             showOpenAds();
         }
-
-        if (flg_stopSceneWaitCoroutines)
-        {
-            flg_stopSceneWaitCoroutines = false;
-            if (AdWaitCoroutine is not null)
-                StopCoroutine(AdWaitCoroutine);
-            shouldSetMainMenu = true;
-            SendStartupDuration();
-        }
-
-        if (shouldSetMainMenu)
-        {
-            shouldSetMainMenu = false;
-            Facade.setMainmenuScene();
-        }
     }
 
-    private void LaunchDecision()
+    /// <summary>Loads an open ad at this manager's next frame step.</summary>
+    internal void RequestLoad() => flg_LoadOpenAd = true;
+
+    /// <summary>Loads the launch open ad at this manager's next frame step; its close leaves the interstitial time gate open.</summary>
+    internal void RequestLaunchLoad()
     {
-        if (Firebase.shouldShowOpenAdsOnStartUpBasedOnSessionNumber())
-        {
-            AdWaitCoroutine = StartCoroutine(MaxWaitToSwitchScenes());
-            InternalOpeanAdOnStartup();
-            return;
-        }
-
-        StartClientsWithoutLaunchAd();
-        openAdIsShownOnceOnStart = true;
         flg_LoadOpenAd = true;
-        StartCoroutine(DelayedLoadMenu());
-        log("Not waiting for OpenAds, Directly Loading Menu.");
+        MarkLaunchLoad();
     }
-
-    /// <summary>Starts the clients for a launch open ad: the open-ad network's client first.</summary>
-    public abstract void InternalOpeanAdOnStartup();
-
-    protected abstract void StartClientsWithoutLaunchAd();
-
-    /// <summary>The first loads of the other formats once the "Admob" client is ready.</summary>
-    protected abstract void FirstAdmobLoads();
-
-    /// <summary>The first loads of the other formats once the "Max" client is ready.</summary>
-    protected abstract void FirstMaxLoads();
 
     public abstract void LoadOpenAds();
 
@@ -177,129 +113,19 @@ public abstract class OpenAdsManager : AdFormatManager
 
     protected abstract string NotReadyMessage { get; }
 
-    /// <summary>Runs when the open-ad network's client has finished initialising at launch.</summary>
-    protected void LaunchCheck()
-    {
-        if (OpenAdRecord?.OpenAd is not { ShowOnLaunch: true })
-        {
-            if (InSplashScene)
-                flg_stopSceneWaitCoroutines = true;
-            log("Open Ads are disabled. Cannot Show.");
-            return;
-        }
-
-        if (!IsOpenAdAvailable)
-        {
-            flg_LoadOpenAd = true;
-            MarkLaunchLoad();
-            log("Call sent to load OpenAds.");
-        }
-    }
-
     protected abstract void MarkLaunchLoad();
 
-    /// <summary>Starts the "Max" client; <paramref name="fromAdmobCompletion"/> is the one start that skips the consent call.</summary>
-    protected void StartMax(bool fromAdmobCompletion, params Action[] initialized)
-    {
-        if (Max is not { } max)
-        {
-            log("No Max client; Max formats stay unavailable.");
-            return;
-        }
-
-        foreach (var callback in initialized)
-            max.SdkInitialized += () => OnMain(callback);
-        var facade = Facade;
-        max.SetSdkKey(facade.ApplovinSDKKey);
-        if (!fromAdmobCompletion)
-            max.SetHasUserConsent(true);
-        max.SetUserId("USER_ID");
-        max.SetIsAgeRestrictedUser(facade.isChildDirected);
-        if (fromAdmobCompletion)
-            max.SetDoNotSell(facade.isChildDirected);
-        max.InitializeSdk();
-    }
-
-    /// <summary>The end of the "Max" start-up as every start ends it.</summary>
-    protected void OnMaxInitialized()
-    {
-        ApplyMaxDebugger();
-        MaxSDKInitted = true;
-        log("Max SDK Initted.");
-    }
-
-    protected void ApplyMaxDebugger()
-    {
-        if (Max is not { } max)
-            return;
-        if (Facade.isTestModeEnabled)
-            max.ShowMediationDebugger();
-        else
-            max.SetCreativeDebuggerEnabled(false);
-    }
-
-    /// <summary>Switches "Admob" events to the main thread, then starts the client.</summary>
-    protected void StartAdmob(string? initializedLog)
-    {
-        if (Admob is not { } admob)
-        {
-            log("No Admob client; Admob formats stay unavailable.");
-            return;
-        }
-
-        admob.SetRaiseAdEventsOnMainThread(true);
-        admob.Initialize(() => OnMain(() =>
-        {
-            AdmobSDKInnit = true;
-            if (initializedLog is not null)
-                log(initializedLog);
-        }));
-    }
-
-    /// <summary>Waits <c>maxWaitToShowOpenAd</c> seconds of game time, then releases the menu if still on the splash.</summary>
-    public IEnumerator<Wait?> MaxWaitToSwitchScenes()
-    {
-        var wait = Facade.maxWaitToShowOpenAd;
-        yield return Wait.Seconds(wait);
-        if (!InSplashScene)
-            yield break;
-        log("Scene Switched after Waiting for Ad. " + wait.ToString(CultureInfo.InvariantCulture) + "S");
-        shouldSetMainMenu = true;
-        SendStartupDuration();
-    }
-
-    public IEnumerator<Wait?> DelayedLoadMenu()
-    {
-        yield return Wait.Seconds(MenuDelaySeconds);
-        shouldSetMainMenu = true;
-    }
-
-    private void SendStartupDuration()
-    {
-        if (startupDurationSent)
-            return;
-        startupDurationSent = true;
-        var seconds = (int)(UtcNow - Facade.SDKStartTime).TotalSeconds;
-        Facade.logEventWithIntValueParameter("SDKStartTime", "Seconds", seconds);
-    }
-
-    /// <summary>A loaded open ad: shown at launch when it arrives in time.</summary>
+    /// <summary>A loaded open ad: its four hours count from now.</summary>
     protected void OnOpenAdLoaded()
     {
         loadTime = UtcNow;
-        if (InSplashScene && !openAdIsShownOnceOnStart)
-        {
-            flg_stopSceneWaitCoroutines = true;
-            openAdIsShownOnceOnStart = true;
-            flg_showOpenAd = true;
-        }
+        OpenAdLoaded?.Invoke();
     }
 
     protected void OnOpenAdLoadFailed(string message)
     {
         log(string.Concat("Failed to load the open ad. (reason: {0}) ", message));
-        if (InSplashScene)
-            flg_stopSceneWaitCoroutines = true;
+        RaiseOpenAdEnded();
     }
 
     public void showOpenAds()
@@ -366,10 +192,11 @@ public abstract class OpenAdsManager : AdFormatManager
     {
         log(string.Concat("Failed to present the ad (reason: {0}) ", message));
         Facade.RestoreBannersAfterOpenAd();
-        if (InSplashScene)
-            flg_stopSceneWaitCoroutines = true;
+        RaiseOpenAdEnded();
         OpenAdDismissed = true;
     }
+
+    protected void RaiseOpenAdEnded() => OpenAdEnded?.Invoke();
 
     /// <summary>Asks for a new open ad on the next frame (invoked by name, a second after a close).</summary>
     public void delayLoadCall() => flg_LoadOpenAd = true;
