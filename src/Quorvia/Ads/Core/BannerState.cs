@@ -33,6 +33,24 @@ internal sealed class BannerState
     /// <summary>The "Max" position <c>initQuorvia</c> was given, used while that banner manager is not in the scene.</summary>
     public MaxAdViewPosition InitMaxPosition { get; set; } = MaxAdViewPosition.BottomCenter;
 
+    /// <summary>Sets whether the banner (<paramref name="big"/>: the medium rectangle) is up.</summary>
+    public void SetShown(bool big, bool shown)
+    {
+        if (big)
+            BigBannerBeingShown = shown;
+        else
+            BannerBeingShown = shown;
+    }
+
+    /// <summary>Sets whether a hide of the banner (<paramref name="big"/>: the medium rectangle) waits for its load.</summary>
+    public void SetHidePending(bool big, bool pending)
+    {
+        if (big)
+            BigBannerHideCallSent = pending;
+        else
+            BannerHideCallSent = pending;
+    }
+
     public void Reset()
     {
         BannerCalledBeforeInit = false;

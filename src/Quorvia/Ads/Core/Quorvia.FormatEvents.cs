@@ -71,13 +71,7 @@ public sealed partial class Quorvia
     }
 
     /// <summary>A banner manager was asked to show its banner (<paramref name="big"/>: the medium rectangle): an earlier hide no longer holds.</summary>
-    internal void OnBannerShowAsked(bool big)
-    {
-        if (big)
-            banners.BigBannerHideCallSent = false;
-        else
-            banners.BannerHideCallSent = false;
-    }
+    internal void OnBannerShowAsked(bool big) => banners.SetHidePending(big, false);
 
     /// <summary>The banner was asked for before the initialisation; the initialisation shows it.</summary>
     internal void OnBannerAskedBeforeInit() => banners.BannerCalledBeforeInit = true;
@@ -85,44 +79,18 @@ public sealed partial class Quorvia
     /// <summary>A banner was hidden: it is down, and a load still under way must not bring it up.</summary>
     internal void OnBannerHidden(bool big)
     {
-        if (big)
-        {
-            banners.BigBannerHideCallSent = true;
-            banners.BigBannerBeingShown = false;
-        }
-        else
-        {
-            banners.BannerHideCallSent = true;
-            banners.BannerBeingShown = false;
-        }
+        banners.SetHidePending(big, true);
+        banners.SetShown(big, false);
     }
 
     /// <summary>A banner loaded with no hide pending: it is up.</summary>
-    internal void OnBannerShown(bool big)
-    {
-        if (big)
-            banners.BigBannerBeingShown = true;
-        else
-            banners.BannerBeingShown = true;
-    }
+    internal void OnBannerShown(bool big) => banners.SetShown(big, true);
 
     /// <summary>A banner hidden while it loaded finished loading and was taken down: the hide is done.</summary>
-    internal void OnHiddenBannerLoaded(bool big)
-    {
-        if (big)
-            banners.BigBannerHideCallSent = false;
-        else
-            banners.BannerHideCallSent = false;
-    }
+    internal void OnHiddenBannerLoaded(bool big) => banners.SetHidePending(big, false);
 
     /// <summary>A banner could not be loaded: it is not up.</summary>
-    internal void OnBannerLoadFailed(bool big)
-    {
-        if (big)
-            banners.BigBannerBeingShown = false;
-        else
-            banners.BannerBeingShown = false;
-    }
+    internal void OnBannerLoadFailed(bool big) => banners.SetShown(big, false);
 
     /// <summary>A banner click takes the player out of the app: open ads are held back until the return.</summary>
     internal void OnBannerClicked()
