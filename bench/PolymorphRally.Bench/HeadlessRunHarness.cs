@@ -6,7 +6,7 @@ namespace PolymorphRally.Bench;
 
 /// <summary>
 /// Times the headless ten-level run as a user starts it from the command line, whole processes with a fresh data
-/// folder each: the built program, and with <c>--dotnet-run</c> also the README's <c>dotnet run</c> form, the two
+/// folder each: the built program, and with <c>--dotnet-run</c> also the player's manual's <c>dotnet run</c> form (docs/playing.md), the two
 /// interleaved so a busy machine weighs on both alike. Reports min and median wall time against the game seconds the
 /// run prints, and checks that every run printed the same levels, places and times. Needs a Release build:
 /// <c>dotnet build -c Release &amp;&amp; dotnet run -c Release --project bench/PolymorphRally.Bench -- headless-runs [runs] [--dotnet-run]</c>.

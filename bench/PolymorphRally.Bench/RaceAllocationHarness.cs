@@ -1,5 +1,5 @@
 using System.Globalization;
-using PolymorphRally.Game.Scenes;
+using PolymorphRally.Game.Race.Flow;
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Hosting;
 

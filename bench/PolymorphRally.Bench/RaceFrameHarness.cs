@@ -3,6 +3,7 @@ using System.Globalization;
 using PolymorphRally.Desktop.App;
 using PolymorphRally.Desktop.Rendering;
 using PolymorphRally.Game.Race;
+using PolymorphRally.Game.Race.Flow;
 using PolymorphRally.Game.Scenes;
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Diagnostics;

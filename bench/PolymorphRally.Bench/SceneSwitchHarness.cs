@@ -1,5 +1,6 @@
 using System.Globalization;
 using PolymorphRally.Game.Race;
+using PolymorphRally.Game.Race.Flow;
 using PolymorphRally.Game.Scenes;
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Hosting;

@@ -1,6 +1,8 @@
 using PolymorphRally.Desktop.App;
 using PolymorphRally.Desktop.Rendering;
 using PolymorphRally.Game.Race;
+using PolymorphRally.Game.Race.Flow;
+using PolymorphRally.Game.Race.Interface;
 using PolymorphRally.Game.Scenes;
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Diagnostics;

@@ -1,6 +1,8 @@
 using PolymorphRally.Desktop.App;
 using PolymorphRally.Desktop.Input;
 using PolymorphRally.Game.Race;
+using PolymorphRally.Game.Race.Flow;
+using PolymorphRally.Game.Race.Interface;
 using PolymorphRally.Game.Race.Levels;
 using PolymorphRally.Game.Scenes;
 using PolymorphRally.Platform.Engine;

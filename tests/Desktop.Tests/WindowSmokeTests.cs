@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Text.RegularExpressions;
+using System.Xml.Linq;
 using Raylib_cs;
 
 namespace PolymorphRally.Desktop.Tests;
@@ -126,6 +128,16 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Contains("Fixture", output);
     }
 
+    [Fact]
+    public void The_version_option_prints_the_version_the_build_sets()
+    {
+        var (exitCode, output) = RunGame("--version");
+
+        Assert.Equal(0, exitCode);
+        // The commit the build came from may follow the version.
+        Assert.Matches(@"^" + Regex.Escape(BuildVersion()) + @"(\+[0-9a-f]+)?\s*$", output);
+    }
+
     [SkippableFact]
     public void A_second_copy_s_message_closes_on_a_click_of_ok_quicker_than_a_frame_and_exits_with_its_code()
     {
@@ -155,6 +167,18 @@ public sealed class WindowSmokeTests : IDisposable
             if (!second.HasExited)
                 second.Kill(entireProcessTree: true);
         }
+    }
+
+    private static string BuildVersion()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var props = Path.Combine(dir.FullName, "Directory.Build.props");
+            if (File.Exists(props))
+                return XDocument.Load(props).Descendants("Version").Single().Value;
+        }
+
+        throw new InvalidOperationException("Directory.Build.props is not above the test's folder.");
     }
 
     private static (int ExitCode, string Output) RunGame(params string[] args)

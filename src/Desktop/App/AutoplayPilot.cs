@@ -1,5 +1,5 @@
 using PolymorphRally.Game.Race;
-using PolymorphRally.Game.Scenes;
+using PolymorphRally.Game.Race.Flow;
 using PolymorphRally.Platform.Engine;
 
 namespace PolymorphRally.Desktop.App;

@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using PolymorphRally.Platform.Interop;
 
 namespace PolymorphRally.Desktop.App;
 
@@ -6,7 +6,7 @@ namespace PolymorphRally.Desktop.App;
 /// Looks for a display before the window library is started: without one, that library's start
 /// crashes the process instead of failing, so the game has to ask first.
 /// </summary>
-internal static partial class DisplayCheck
+internal static class DisplayCheck
 {
     /// <summary>Why no window can be opened, or null when a display answers (or cannot be checked here).</summary>
     public static string? Problem() => Problem(Environment.GetEnvironmentVariable, TryConnectX11);
@@ -35,10 +35,10 @@ internal static partial class DisplayCheck
     {
         try
         {
-            var connection = XOpenDisplay(display);
+            var connection = LibX11.XOpenDisplay(display);
             if (connection == IntPtr.Zero)
                 return false;
-            _ = XCloseDisplay(connection);
+            _ = LibX11.XCloseDisplay(connection);
             return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -46,10 +46,4 @@ internal static partial class DisplayCheck
             return null;
         }
     }
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr XOpenDisplay(string display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
 }

@@ -1,6 +1,7 @@
 using PolymorphRally.Desktop.Launcher;
 using PolymorphRally.Game.Editor;
 using PolymorphRally.Game.Race;
+using PolymorphRally.Game.Race.Flow;
 using PolymorphRally.Game.Scenes;
 using PolymorphRally.Platform.Engine;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using PolymorphRally.Desktop.Launcher;
+using PolymorphRally.Game.Race.Flow;
 using PolymorphRally.Game.Race.Levels;
 using PolymorphRally.Game.Scenes;
 using PolymorphRally.Platform.Engine;

@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using PolymorphRally.Platform.Interop;
 
 namespace PolymorphRally.Desktop.App;
 
@@ -7,7 +7,7 @@ namespace PolymorphRally.Desktop.App;
 /// Linux and macOS this skips the C library's exit handlers: the window library may be half way through opening the
 /// window on the main thread, and its handlers tearing the graphics driver down under it crash the process.
 /// </summary>
-internal static partial class ImmediateExit
+internal static class ImmediateExit
 {
     public static void Now(int code)
     {
@@ -17,7 +17,7 @@ internal static partial class ImmediateExit
         {
             try
             {
-                ExitWithoutHandlers(code);
+                LibC.Exit(code);
             }
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
             {
@@ -27,7 +27,4 @@ internal static partial class ImmediateExit
 
         Environment.Exit(code);
     }
-
-    [LibraryImport("libc", EntryPoint = "_exit")]
-    private static partial void ExitWithoutHandlers(int code);
 }

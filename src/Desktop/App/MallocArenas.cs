@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using PolymorphRally.Platform.Interop;
 
 namespace PolymorphRally.Desktop.App;
 
@@ -9,7 +9,7 @@ namespace PolymorphRally.Desktop.App;
 /// window's few, short native allocations off the main thread never needed. <see cref="ReturnFreePages"/> hands the
 /// free pages of every heap back after a level load (see <see cref="LoadMemoryTrim"/>).
 /// </summary>
-internal static partial class MallocArenas
+internal static class MallocArenas
 {
     // glibc's mallopt parameter for the arena cap.
     private const int ArenaMax = -8;
@@ -21,7 +21,7 @@ internal static partial class MallocArenas
             return false;
         try
         {
-            return Mallopt(ArenaMax, count) == 1;
+            return LibC.Mallopt(ArenaMax, count) == 1;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -36,17 +36,11 @@ internal static partial class MallocArenas
             return false;
         try
         {
-            return MallocTrim(0) == 1;
+            return LibC.MallocTrim(0) == 1;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return false;
         }
     }
-
-    [LibraryImport("libc", EntryPoint = "malloc_trim")]
-    private static partial int MallocTrim(nuint pad);
-
-    [LibraryImport("libc", EntryPoint = "mallopt")]
-    private static partial int Mallopt(int parameter, int value);
 }

@@ -1,7 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using PolymorphRally.Desktop.Launcher;
-using PolymorphRally.Game.Scenes;
+using PolymorphRally.Game.Race.Flow;
 
 namespace PolymorphRally.Desktop.Balance;
 

@@ -1,4 +1,5 @@
-using System.Runtime.InteropServices;
+using static PolymorphRally.Platform.Interop.LibX11;
+using static PolymorphRally.Platform.Interop.LibXi;
 
 namespace PolymorphRally.Desktop.Input;
 
@@ -9,7 +10,7 @@ namespace PolymorphRally.Desktop.Input;
 /// such a click. Raw events name no window, so the caller keeps only presses made while the pointer is on the game's
 /// window. Linux with an X server (or XWayland) only; elsewhere <see cref="TryOpen"/> says why not. Main thread only.
 /// </summary>
-internal sealed unsafe partial class X11RawButtons : IDisposable
+internal sealed unsafe class X11RawButtons : IDisposable
 {
     private const int GenericEvent = 35;
     private const int RawButtonPress = 15;
@@ -115,47 +116,4 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
         disposed = true;
         _ = XCloseDisplay(display);
     }
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct EventMask
-    {
-        public int DeviceId;
-        public int MaskLength;
-        public byte* Mask;
-    }
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nint XOpenDisplay(string? name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(nint display);
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    [return: MarshalAs(UnmanagedType.Bool)]
-    private static partial bool XQueryExtension(nint display, string name, out int opcode, out int firstEvent, out int firstError);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial nuint XDefaultRootWindow(nint display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XPending(nint display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XNextEvent(nint display, byte* eventReturn);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XFlush(nint display);
-
-    [LibraryImport("libX11.so.6")]
-    [return: MarshalAs(UnmanagedType.Bool)]
-    private static partial bool XGetEventData(nint display, byte* cookie);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial void XFreeEventData(nint display, byte* cookie);
-
-    [LibraryImport("libXi.so.6")]
-    private static partial int XIQueryVersion(nint display, ref int major, ref int minor);
-
-    [LibraryImport("libXi.so.6")]
-    private static partial int XISelectEvents(nint display, nuint window, EventMask* masks, int count);
 }

@@ -1,4 +1,5 @@
 using PolymorphRally.Game.Race;
+using PolymorphRally.Game.Race.Flow;
 using PolymorphRally.Game.Scenes;
 using PolymorphRally.Game.Tests.Progression;
 using PolymorphRally.Monetization.Ads.Core;

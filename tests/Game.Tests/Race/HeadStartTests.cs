@@ -1,5 +1,6 @@
 using PolymorphRally.Game.Progression;
 using PolymorphRally.Game.Race;
+using PolymorphRally.Game.Race.Interface;
 using PolymorphRally.Game.Scenes;
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Core;

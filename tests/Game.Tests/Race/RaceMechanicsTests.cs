@@ -1,5 +1,7 @@
 using System.Numerics;
 using PolymorphRally.Game.Race;
+using PolymorphRally.Game.Race.Flow;
+using PolymorphRally.Game.Race.Interface;
 using PolymorphRally.Game.Race.Zones;
 using PolymorphRally.Game.Scenes;
 using PolymorphRally.Platform.Engine;

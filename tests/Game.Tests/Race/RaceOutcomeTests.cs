@@ -1,6 +1,8 @@
 using System.Numerics;
 using PolymorphRally.Game.Race;
 using PolymorphRally.Game.Race.Finish;
+using PolymorphRally.Game.Race.Flow;
+using PolymorphRally.Game.Race.Interface;
 using PolymorphRally.Game.Race.Levels;
 using PolymorphRally.Game.Race.Zones;
 using PolymorphRally.Game.Scenes;

@@ -1,5 +1,6 @@
 using PolymorphRally.Game.Progression;
 using PolymorphRally.Game.Race;
+using PolymorphRally.Game.Race.Flow;
 using PolymorphRally.Game.Scenes;
 using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Platform.Engine;

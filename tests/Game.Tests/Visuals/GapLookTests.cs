@@ -3,6 +3,7 @@ using PolymorphRally.Game.Race;
 using PolymorphRally.Game.Race.Zones;
 using PolymorphRally.Game.Scenes;
 using PolymorphRally.Game.Scenes.Visuals;
+using PolymorphRally.Game.Track;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Rendering;
 

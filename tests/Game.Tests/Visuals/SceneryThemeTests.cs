@@ -1,5 +1,5 @@
 using PolymorphRally.Game.Race.Levels;
-using PolymorphRally.Game.Scenes;
+using PolymorphRally.Game.Track;
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Hosting;

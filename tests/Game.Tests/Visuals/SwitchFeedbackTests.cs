@@ -1,5 +1,6 @@
 using System.Numerics;
 using PolymorphRally.Game.Race;
+using PolymorphRally.Game.Race.Interface;
 using PolymorphRally.Game.Scenes;
 using PolymorphRally.Game.Scenes.Models;
 using PolymorphRally.Game.Scenes.Visuals;

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
+using PolymorphRally.Platform.Interop;
 
 namespace PolymorphRally.Platform.Engine.Files;
 
@@ -53,7 +54,7 @@ public static class DataFile
         if (!OperatingSystem.IsLinux())
             return Directory.Exists(path) ? Kind.Directory : File.Exists(path) ? Kind.Regular : Kind.Missing;
         var buffer = new byte[256];
-        if (Statx(-100, path, 0, StatxType, buffer) != 0)
+        if (LibC.Statx(-100, path, 0, StatxType, buffer) != 0)
             return Kind.Missing;
         return TypeOf(buffer);
     }
@@ -155,7 +156,7 @@ public static class DataFile
         int fd;
         do
         {
-            fd = OpenFile(path, flags | NonBlocking | CloseOnExec, NewFileMode);
+            fd = LibC.Open(path, flags | NonBlocking | CloseOnExec, NewFileMode);
         }
         while (fd < 0 && Marshal.GetLastPInvokeError() == Interrupted);
 
@@ -172,7 +173,7 @@ public static class DataFile
         try
         {
             var buffer = new byte[256];
-            if (Statx(fd, "", EmptyPath, StatxType, buffer) == 0 && TypeOf(buffer) is var found && found != Kind.Regular)
+            if (LibC.Statx(fd, "", EmptyPath, StatxType, buffer) == 0 && TypeOf(buffer) is var found && found != Kind.Regular)
                 throw new IOException($"{path} is {Describe(found)}, not a regular file");
             var stream = new FileStream(handle, access, bufferSize);
             if (mode == FileMode.Append)
@@ -203,10 +204,4 @@ public static class DataFile
         0x2000 or 0x6000 => Kind.Device,
         _ => Kind.Other,
     };
-
-    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
-    private static extern int OpenFile([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
-
-    [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
-    private static extern int Statx(int directory, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] buffer);
 }

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
+using PolymorphRally.Platform.Interop;
 
 namespace PolymorphRally.Platform.Engine.Prefs;
 
@@ -12,10 +13,7 @@ public static class DiskSync
 {
     private const int InvalidArgument = 22; // EINVAL: the file system keeps nothing to flush for this file
 
-    private static readonly FsyncFunction? Fsync = LoadFsync();
-
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl, SetLastError = true)]
-    private delegate int FsyncFunction(int fd);
+    private static readonly LibC.FsyncFunction? Fsync = LoadFsync();
 
     /// <summary>Writes the stream's buffers and flushes the file to the disk; throws <see cref="IOException"/> when the device fails.</summary>
     public static void File(FileStream stream)
@@ -36,7 +34,7 @@ public static class DiskSync
         if (Fsync is null)
             return;
         const int ReadOnlyCloseOnExec = 0x80000; // O_RDONLY | O_CLOEXEC
-        var fd = open(path, ReadOnlyCloseOnExec);
+        var fd = LibC.Open(path, ReadOnlyCloseOnExec);
         if (fd < 0)
             throw new IOException($"the folder cannot be opened to flush it (error {Marshal.GetLastPInvokeError()})");
         using var handle = new SafeFileHandle(fd, ownsHandle: true);
@@ -62,17 +60,5 @@ public static class DiskSync
         }
     }
 
-    // Looked up the way the program's own calls are, so an fsync put in front of the C library
-    // (a fault injector) is the one called.
-    private static FsyncFunction? LoadFsync()
-    {
-        if (!OperatingSystem.IsLinux())
-            return null;
-        return NativeLibrary.TryGetExport(NativeLibrary.GetMainProgramHandle(), "fsync", out var address)
-            ? Marshal.GetDelegateForFunctionPointer<FsyncFunction>(address)
-            : null;
-    }
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+    private static LibC.FsyncFunction? LoadFsync() => OperatingSystem.IsLinux() ? LibC.FindFsync() : null;
 }

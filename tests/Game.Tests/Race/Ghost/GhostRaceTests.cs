@@ -1,6 +1,8 @@
 using System.Numerics;
 using PolymorphRally.Game.Race;
+using PolymorphRally.Game.Race.Flow;
 using PolymorphRally.Game.Race.Ghost;
+using PolymorphRally.Game.Race.Interface;
 using PolymorphRally.Game.Race.Levels;
 using PolymorphRally.Game.Scenes;
 using PolymorphRally.Platform.Engine;

@@ -1,9 +1,8 @@
 using System.Numerics;
-using PolymorphRally.Game.Race;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.UI;
 
-namespace PolymorphRally.Game.Scenes;
+namespace PolymorphRally.Game.Race.Interface;
 
 /// <summary>
 /// Lays out the shape buttons the race controller shows: a centred row at the bottom of the screen on a tray, the

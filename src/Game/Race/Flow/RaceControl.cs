@@ -1,11 +1,11 @@
 using PolymorphRally.Game.Progression;
-using PolymorphRally.Game.Race;
+using PolymorphRally.Game.Race.Interface;
 using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Engine.UI;
 
-namespace PolymorphRally.Game.Scenes;
+namespace PolymorphRally.Game.Race.Flow;
 
 /// <summary>What the race scene is waiting on, as its panels show it.</summary>
 public enum RaceStage

@@ -3,11 +3,12 @@ using PolymorphRally.Game.Race;
 using PolymorphRally.Game.Race.Finish;
 using PolymorphRally.Game.Race.Levels;
 using PolymorphRally.Game.Race.Zones;
+using PolymorphRally.Game.Scenes;
 using PolymorphRally.Game.Scenes.Visuals;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Physics;
 
-namespace PolymorphRally.Game.Scenes;
+namespace PolymorphRally.Game.Track;
 
 /// <summary>
 /// Turns a level's data into its track: static box colliders for the ground and walls, trigger boxes for the decision

@@ -1,12 +1,13 @@
 using System.Numerics;
 using PolymorphRally.Game.Race;
+using PolymorphRally.Game.Race.Flow;
+using PolymorphRally.Game.Race.Interface;
 using PolymorphRally.Game.Race.Levels;
-using PolymorphRally.Game.Scenes;
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Engine.Prefs;
 
-namespace PolymorphRally.Game.Tests.Scenes;
+namespace PolymorphRally.Game.Tests.Race.Flow;
 
 /// <summary>The race's control surface presses only the buttons on screen, and the race flow plays through a failure.</summary>
 public class RaceControlTests

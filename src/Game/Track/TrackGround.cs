@@ -1,7 +1,7 @@
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Physics;
 
-namespace PolymorphRally.Game.Scenes;
+namespace PolymorphRally.Game.Track;
 
 /// <summary>
 /// On a level object: its ground as the renderer colours it (<see cref="Strips"/>) and as the physics world holds it

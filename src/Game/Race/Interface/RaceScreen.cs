@@ -1,9 +1,9 @@
 using PolymorphRally.Game.Progression;
-using PolymorphRally.Game.Race;
+using PolymorphRally.Game.Race.Flow;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.UI;
 
-namespace PolymorphRally.Game.Scenes;
+namespace PolymorphRally.Game.Race.Interface;
 
 /// <summary>
 /// The race interface as <see cref="RaceInterface.Build"/> made it: the canvas, the panels and the buttons a player

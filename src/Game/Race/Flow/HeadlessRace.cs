@@ -1,10 +1,10 @@
 using PolymorphRally.Game.Progression;
-using PolymorphRally.Game.Race;
 using PolymorphRally.Game.Race.Finish;
+using PolymorphRally.Game.Scenes;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Hosting;
 
-namespace PolymorphRally.Game.Scenes;
+namespace PolymorphRally.Game.Race.Flow;
 
 /// <summary>
 /// Plays races in a row through the <see cref="RaceFlow"/> with the bot at the wheel, as fast as the machine allows:

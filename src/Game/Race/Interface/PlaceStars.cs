@@ -2,7 +2,7 @@ using PolymorphRally.Game.Race.Finish;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.UI;
 
-namespace PolymorphRally.Game.Scenes;
+namespace PolymorphRally.Game.Race.Interface;
 
 /// <summary>
 /// On the level-complete panel: lights as many of its three stars as the finishing place earns (three for first,

@@ -1,12 +1,13 @@
 using System.Numerics;
-using PolymorphRally.Game.Race;
+using PolymorphRally.Game.Race.Flow;
 using PolymorphRally.Game.Race.Levels;
+using PolymorphRally.Game.Scenes.Models;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Prefs;
 using PolymorphRally.Platform.Engine.Timing;
 using PolymorphRally.Platform.Engine.UI;
 
-namespace PolymorphRally.Game.Scenes;
+namespace PolymorphRally.Game.Race.Interface;
 
 /// <summary>
 /// The first level's lesson: at the first section the racer meets in a shape other than the one it wants, time slows
@@ -85,7 +86,7 @@ public sealed class FirstLesson : Behaviour
         Hand?.gameObject.SetActive(true);
         Caption?.gameObject.SetActive(true);
         if (Caption is not null)
-            Caption.text = "TAP THE " + Models.ShapeCatalog.Get(LevelDefinition.HumanShape(button + 1)).Label.ToUpperInvariant() + "!";
+            Caption.text = "TAP THE " + ShapeCatalog.Get(LevelDefinition.HumanShape(button + 1)).Label.ToUpperInvariant() + "!";
         Time.timeScale = SlowTime;
     }
 

@@ -1,11 +1,12 @@
 using PolymorphRally.Game.Race;
+using PolymorphRally.Game.Race.Flow;
 using PolymorphRally.Game.Scenes;
 using PolymorphRally.Monetization.Ads.Formats;
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Engine.Prefs;
 
-namespace PolymorphRally.Game.Tests.Scenes;
+namespace PolymorphRally.Game.Tests.Race.Flow;
 
 public class HeadlessRaceTests
 {

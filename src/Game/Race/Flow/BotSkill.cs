@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace PolymorphRally.Game.Scenes;
+namespace PolymorphRally.Game.Race.Flow;
 
 /// <summary>
 /// How good a bot player is, from 0 (slowest) to 1 (the autoplay bot): its reaction time before each tap and how often

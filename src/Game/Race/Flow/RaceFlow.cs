@@ -1,7 +1,7 @@
 using PolymorphRally.Game.Race.Finish;
 using PolymorphRally.Platform.Engine.Timing;
 
-namespace PolymorphRally.Game.Scenes;
+namespace PolymorphRally.Game.Race.Flow;
 
 /// <summary>What <see cref="RaceFlow.Advance"/> pressed.</summary>
 public enum RaceMove

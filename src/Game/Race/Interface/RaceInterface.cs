@@ -1,14 +1,14 @@
 using System.Numerics;
 using PolymorphRally.Game.Progression;
 using PolymorphRally.Game.Progression.Building;
-using PolymorphRally.Game.Race;
 using PolymorphRally.Game.Race.Levels;
+using PolymorphRally.Game.Scenes;
 using PolymorphRally.Game.Scenes.Models;
 using PolymorphRally.Platform.Engine.Animation;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.UI;
 
-namespace PolymorphRally.Game.Scenes;
+namespace PolymorphRally.Game.Race.Interface;
 
 /// <summary>
 /// The race interface: start, shape and reward buttons, pause, respawn, failure, completion panels and the

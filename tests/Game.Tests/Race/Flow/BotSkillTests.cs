@@ -1,7 +1,7 @@
 using PolymorphRally.Game.Race;
-using PolymorphRally.Game.Scenes;
+using PolymorphRally.Game.Race.Flow;
 
-namespace PolymorphRally.Game.Tests.Scenes;
+namespace PolymorphRally.Game.Tests.Race.Flow;
 
 public class BotSkillTests
 {

@@ -1,5 +1,7 @@
 using System.Numerics;
 using PolymorphRally.Game.Race;
+using PolymorphRally.Game.Race.Flow;
+using PolymorphRally.Game.Race.Interface;
 using PolymorphRally.Game.Race.Levels;
 using PolymorphRally.Game.Scenes;
 using PolymorphRally.Game.Scenes.Models;
@@ -9,7 +11,7 @@ using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Engine.Prefs;
 using PolymorphRally.Platform.Engine.UI;
 
-namespace PolymorphRally.Game.Tests.Scenes;
+namespace PolymorphRally.Game.Tests.Race.Interface;
 
 public class RaceInterfaceTests
 {

@@ -1,11 +1,10 @@
-using PolymorphRally.Game.Race;
 using PolymorphRally.Game.Race.Levels;
 using PolymorphRally.Game.Race.Zones;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Physics;
 using PolymorphRally.Platform.Engine.Timing;
 
-namespace PolymorphRally.Game.Scenes;
+namespace PolymorphRally.Game.Race.Flow;
 
 /// <summary>
 /// A bot on the human racer: on entering each decision zone it taps the shape button the zone wants after

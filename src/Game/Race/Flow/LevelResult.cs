@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace PolymorphRally.Game.Scenes;
+namespace PolymorphRally.Game.Race.Flow;
 
 /// <summary>
 /// One race played through the race flow: the level, the human racer's place (0 when it failed) and its race time

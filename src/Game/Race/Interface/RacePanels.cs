@@ -2,11 +2,10 @@ using System.Globalization;
 using System.Numerics;
 using PolymorphRally.Game.Progression;
 using PolymorphRally.Game.Progression.Building;
-using PolymorphRally.Game.Race;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.UI;
 
-namespace PolymorphRally.Game.Scenes;
+namespace PolymorphRally.Game.Race.Interface;
 
 /// <summary>
 /// The progression side of the race scene, added to the panels the race interface made: the coin counter and the
