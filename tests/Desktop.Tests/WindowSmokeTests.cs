@@ -156,13 +156,13 @@ public sealed class WindowSmokeTests : IDisposable
         _ = second.StandardError.ReadToEndAsync();
         try
         {
-            // OK sits in the window's bottom right corner (560 x 280); press and release back to back, as a quick tap.
-            // The window is found as soon as it is mapped, which on a loaded machine can be before it reads input:
+            // OK sits in the window's bottom right corner (560 x 280); the pointer rests on it, as a player's does, then
+            // presses and releases back to back, as a quick tap. The window is found as soon as it is mapped, which on a loaded machine can be before it reads input:
             // a tap that lands then is lost, so a few taps are allowed, each one a full press and release.
             var closed = false;
             for (var tap = 0; tap < 5 && !closed; tap++)
             {
-                using (var click = Process.Start("/usr/bin/xdotool", ["search", "--sync", "--all", "--pid", second.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "Polymorph Rally", "mousemove", "--window", "%1", "480", "228", "click", "1"]))
+                using (var click = Process.Start("/usr/bin/xdotool", ["search", "--sync", "--all", "--pid", second.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "Polymorph Rally", "mousemove", "--window", "%1", "480", "228", "sleep", "0.3", "click", "1"]))
                     Assert.True(click.WaitForExit(30_000), "The message window did not appear.");
                 closed = second.WaitForExit(3_000);
             }
