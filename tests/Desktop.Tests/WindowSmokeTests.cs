@@ -156,9 +156,10 @@ public sealed class WindowSmokeTests : IDisposable
         _ = second.StandardError.ReadToEndAsync();
         try
         {
-            // OK sits in the window's bottom right corner (560 x 280); the pointer rests on it, as a player's does, then
-            // presses and releases back to back, as a quick tap. The window is found as soon as it is mapped, which on a loaded machine can be before it reads input:
-            // a tap that lands then is lost, so a few taps are allowed, each one a full press and release.
+            // OK sits in the window's bottom right corner (560 x 280); the pointer rests on it, as a player's does,
+            // then presses and releases back to back, as a quick tap. The window is found as soon as it is mapped,
+            // which on a loaded machine can be before it reads input: a tap that lands then is lost, so a few taps
+            // are allowed, each one a full press and release.
             var closed = false;
             for (var tap = 0; tap < 5 && !closed; tap++)
             {
