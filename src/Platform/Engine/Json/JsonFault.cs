@@ -11,6 +11,9 @@ namespace PolymorphRally.Platform.Engine.Json;
 /// </summary>
 public sealed record JsonFault(JsonFaultKind Kind, IReadOnlyList<JsonPathSegment> Path, string Problem, JsonValueKind Found, IReadOnlyList<string> Known, long Line)
 {
+    /// <summary>For <see cref="JsonFaultKind.Null"/> and <see cref="JsonFaultKind.WrongKind"/>: an object or a list, where the contract says so.</summary>
+    public JsonValueKind Expected { get; init; }
+
     /// <summary>
     /// Explains <paramref name="error"/>, thrown while <paramref name="utf8"/> was read as <paramref name="root"/>.
     /// The document is looked at again only here, on the way out, to tell the faults the serializer words alike
@@ -87,9 +90,9 @@ public sealed record JsonFault(JsonFaultKind Kind, IReadOnlyList<JsonPathSegment
                 _ => JsonValueKind.Undefined,
             };
             if (element.ValueKind == JsonValueKind.Null)
-                return new(JsonFaultKind.Null, path, "", JsonValueKind.Null, [], line);
+                return new(JsonFaultKind.Null, path, "", JsonValueKind.Null, [], line) { Expected = expected };
             if (expected != JsonValueKind.Undefined && element.ValueKind != expected)
-                return new(JsonFaultKind.WrongKind, path, "", element.ValueKind, [], line);
+                return new(JsonFaultKind.WrongKind, path, "", element.ValueKind, [], line) { Expected = expected };
             if (type.Kind == JsonTypeInfoKind.Object && type.Properties.FirstOrDefault(p => p.IsRequired && !element.TryGetProperty(p.Name, out _)) is { } missing)
                 return new(JsonFaultKind.MissingMember, [.. path, JsonPathSegment.Member(missing.Name)], "", JsonValueKind.Undefined, [], line);
         }

@@ -1,0 +1,29 @@
+namespace PolymorphRally.Game.Race.Levels;
+
+/// <summary>One section of a level file as it is written; what it leaves out takes the defaults of <see cref="SectionDefinition"/>.</summary>
+internal sealed class SectionDocument
+{
+    public required TrackSurface Surface { get; init; }
+
+    public required float Length { get; init; }
+
+    public required AvailableState Wants { get; init; }
+
+    public required int ComputerShape { get; init; }
+
+    public bool Stop { get; init; }
+
+    public bool Climb { get; init; }
+
+    public AvailableState? Forbidden { get; init; }
+
+    public List<int>? RewardShapes { get; init; }
+
+    public bool Checkpoint { get; init; }
+
+    public ApplyAnimation? Animation { get; init; }
+
+    public List<PropDocument>? Props { get; init; }
+
+    public TrackSurface? Scenery { get; init; }
+}
