@@ -98,7 +98,7 @@ public static class LevelParser
             var shortest = computerRacers.Min(r => r.Shapes.Count);
             var sections = new List<SectionDefinition>(count);
             for (var i = 0; i < count; i++)
-                sections.Add(Section(level.Sections[i], $"sections[{i}]", shortest));
+                sections.Add(Section(NotNull(level.Sections[i], $"sections[{i}]", "an object"), $"sections[{i}]", shortest));
 
             return new LevelDefinition
             {
@@ -111,17 +111,20 @@ public static class LevelParser
             };
         }
 
-        private List<ComputerRacerDefinition> ComputerRacers(List<List<AvailableState>> racers)
+        private List<ComputerRacerDefinition> ComputerRacers(List<List<AvailableState>?> racers)
         {
             if (racers.Count != ComputerRacerCount)
                 throw new LevelFormatException(file, "computerRacers", $"has {racers.Count} racers; a level has {ComputerRacerCount}");
+            var definitions = new List<ComputerRacerDefinition>(racers.Count);
             for (var r = 0; r < racers.Count; r++)
             {
-                if (racers[r].Count == 0)
+                var shapes = NotNull(racers[r], $"computerRacers[{r}]", "a list");
+                if (shapes.Count == 0)
                     throw new LevelFormatException(file, $"computerRacers[{r}]", "is empty");
+                definitions.Add(new ComputerRacerDefinition(shapes));
             }
 
-            return [.. racers.Select(shapes => new ComputerRacerDefinition(shapes))];
+            return definitions;
         }
 
         private SectionDefinition Section(SectionDocument section, string field, int shortest)
@@ -130,7 +133,7 @@ public static class LevelParser
             var props = new List<PropDefinition>();
             for (var p = 0; p < (section.Props?.Count ?? 0); p++)
             {
-                var prop = section.Props![p];
+                var prop = NotNull(section.Props![p], $"{Join(field, "props")}[{p}]", "an object");
                 props.Add(new PropDefinition(prop.Kind, Float(prop.At, $"{Join(field, "props")}[{p}].at", 0f, length)));
             }
 
@@ -166,12 +169,16 @@ public static class LevelParser
             return numbers;
         }
 
+        private T NotNull<T>(T? item, string field, string expected)
+            where T : class
+            => item ?? throw new LevelFormatException(file, field, $"expected {expected}, found null");
+
         private int Int(int value, string field, int min, int max)
             => value < min || value > max ? throw new LevelFormatException(file, field, $"{value} is outside {min}..{max}") : value;
 
         private float Float(float value, string field, float min, float max)
             => value < min || value > max
-                ? throw new LevelFormatException(file, field, $"{value.ToString(CultureInfo.InvariantCulture)} is outside {min}..{max}")
+                ? throw new LevelFormatException(file, field, $"{value.ToString("0.######", CultureInfo.InvariantCulture)} is outside {min}..{max}")
                 : value;
     }
 }
