@@ -23,16 +23,16 @@ namespace PolymorphRally.Platform.Sandbox;
     PreferredObjectCreationHandling = JsonObjectCreationHandling.Populate,
     Converters =
     [
-        typeof(WholeNumberSettingConverter),
-        typeof(NumberSettingConverter),
-        typeof(SwitchSettingConverter),
-        typeof(TextSettingConverter),
-        typeof(NamedSettingConverter<SandboxCallbackThread>),
-        typeof(NamedSettingConverter<SandboxCallbackFault>),
-        typeof(NamedSettingConverter<DependencyStatus>),
-        typeof(NamedSettingConverter<AdValuePrecision>),
-        typeof(NamedSettingConverter<AppUpdateErrorCode>),
-        typeof(NamedSettingConverter<ReviewErrorCode>),
+        typeof(SettingConverters.WholeNumber),
+        typeof(SettingConverters.Number),
+        typeof(SettingConverters.Switch),
+        typeof(SettingConverters.Text),
+        typeof(SettingConverters.Named<SandboxCallbackThread>),
+        typeof(SettingConverters.Named<SandboxCallbackFault>),
+        typeof(SettingConverters.Named<DependencyStatus>),
+        typeof(SettingConverters.Named<AdValuePrecision>),
+        typeof(SettingConverters.Named<AppUpdateErrorCode>),
+        typeof(SettingConverters.Named<ReviewErrorCode>),
     ])]
 [JsonSerializable(typeof(SandboxSettings))]
 [JsonSerializable(typeof(string))]

@@ -61,7 +61,7 @@ internal static class SandboxSettingsReader
             return new SandboxSettingsException($"malformed JSON (line {fault.Line}): {fault.Problem}", error);
         // Member names and a value map's keys are decoded by the serializer itself, not by the text converter.
         if (fault.Kind == JsonFaultKind.Other && error.InnerException is InvalidOperationException)
-            return new SandboxSettingsException(member.Length == 0 ? "(root)" : member, TextSettingConverter.InvalidText);
+            return new SandboxSettingsException(member.Length == 0 ? "(root)" : member, SettingConverters.InvalidText);
         if (member.Length == 0)
             return new SandboxSettingsException("Sandbox settings must be a JSON object.", error);
         return new SandboxSettingsException(member, fault.Kind switch
@@ -69,7 +69,7 @@ internal static class SandboxSettingsReader
             JsonFaultKind.UnknownMember => $"is not a setting here (known: {string.Join(", ", fault.Known)}).",
             JsonFaultKind.DuplicateMember => "appears twice.",
             JsonFaultKind.Null => "must not be null.",
-            JsonFaultKind.WrongKind => $"must be an object, not {SettingToken.Describe(fault.Found)}.",
+            JsonFaultKind.WrongKind => $"must be an object, not {SettingConverters.Describe(fault.Found)}.",
             _ => fault.Problem,
         });
     }

@@ -16,16 +16,16 @@ namespace PolymorphRally.Game.Race.Levels;
     RespectNullableAnnotations = true,
     Converters =
     [
-        typeof(WholeNumberFieldConverter),
-        typeof(NumberFieldConverter),
-        typeof(SwitchFieldConverter),
-        typeof(NameFieldConverter<AvailableState>),
-        typeof(NameFieldConverter<PropKind>),
-        typeof(NameFieldConverter<ApplyAnimation>),
-        typeof(SurfaceFieldConverter),
-        typeof(OptionalNameFieldConverter<AvailableState>),
-        typeof(OptionalNameFieldConverter<ApplyAnimation>),
-        typeof(OptionalSurfaceFieldConverter),
+        typeof(FieldConverters.WholeNumber),
+        typeof(FieldConverters.Number),
+        typeof(FieldConverters.Switch),
+        typeof(FieldConverters.Name<AvailableState>),
+        typeof(FieldConverters.Name<PropKind>),
+        typeof(FieldConverters.Name<ApplyAnimation>),
+        typeof(FieldConverters.Surface),
+        typeof(FieldConverters.OptionalName<AvailableState>),
+        typeof(FieldConverters.OptionalName<ApplyAnimation>),
+        typeof(FieldConverters.OptionalSurface),
     ])]
 [JsonSerializable(typeof(LevelHead))]
 [JsonSerializable(typeof(LevelDocument))]

@@ -57,7 +57,7 @@ public static class LevelParser
             JsonFaultKind.UnknownMember => $"unknown field (known: {string.Join(", ", fault.Known)})",
             JsonFaultKind.DuplicateMember => "appears twice",
             JsonFaultKind.MissingMember => "missing",
-            JsonFaultKind.Null or JsonFaultKind.WrongKind => $"expected {FieldToken.Describe(fault.Expected)}, found {FieldToken.Describe(fault.Found)}",
+            JsonFaultKind.Null or JsonFaultKind.WrongKind => $"expected {FieldConverters.Describe(fault.Expected)}, found {FieldConverters.Describe(fault.Found)}",
             _ => fault.Problem,
         });
     }
@@ -67,7 +67,7 @@ public static class LevelParser
         if (element.ValueKind == JsonValueKind.Undefined)
             throw new LevelFormatException(file, "version", "missing");
         if (element.ValueKind != JsonValueKind.Number)
-            throw new LevelFormatException(file, "version", $"expected a number, found {FieldToken.Describe(element.ValueKind)}");
+            throw new LevelFormatException(file, "version", $"expected a number, found {FieldConverters.Describe(element.ValueKind)}");
         if (element.TryGetInt32(out var version) && version == FormatVersion)
             return;
         throw new LevelFormatException(file, "version", element.TryGetInt32(out version) && version > FormatVersion
