@@ -1,8 +1,5 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using PolymorphRally.Platform.Services.Ads;
-using PolymorphRally.Platform.Services.Analytics;
-using PolymorphRally.Platform.Services.Store;
 
 namespace PolymorphRally.Platform.Sandbox;
 
@@ -14,12 +11,8 @@ namespace PolymorphRally.Platform.Sandbox;
 /// words the reader puts behind the member's path. Comments and trailing commas are fine in a hand-written file.
 /// </summary>
 [JsonSourceGenerationOptions(
-    ReadCommentHandling = JsonCommentHandling.Skip,
-    AllowTrailingCommas = true,
-    MaxDepth = 32,
-    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-    AllowDuplicateProperties = false,
-    RespectNullableAnnotations = true,
+    ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = 32,
+    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow, AllowDuplicateProperties = false, RespectNullableAnnotations = true,
     PreferredObjectCreationHandling = JsonObjectCreationHandling.Populate,
     Converters =
     [
@@ -29,10 +22,10 @@ namespace PolymorphRally.Platform.Sandbox;
         typeof(SettingConverters.Text),
         typeof(SettingConverters.Named<SandboxCallbackThread>),
         typeof(SettingConverters.Named<SandboxCallbackFault>),
-        typeof(SettingConverters.Named<DependencyStatus>),
-        typeof(SettingConverters.Named<AdValuePrecision>),
-        typeof(SettingConverters.Named<AppUpdateErrorCode>),
-        typeof(SettingConverters.Named<ReviewErrorCode>),
+        typeof(SettingConverters.Named<Services.Analytics.DependencyStatus>),
+        typeof(SettingConverters.Named<Services.Ads.AdValuePrecision>),
+        typeof(SettingConverters.Named<Services.Store.AppUpdateErrorCode>),
+        typeof(SettingConverters.Named<Services.Store.ReviewErrorCode>),
     ])]
 [JsonSerializable(typeof(SandboxSettings))]
 [JsonSerializable(typeof(string))]
