@@ -17,7 +17,8 @@ public sealed record JsonFault(JsonFaultKind Kind, IReadOnlyList<JsonPathSegment
     /// <summary>
     /// Explains <paramref name="error"/>, thrown while <paramref name="utf8"/> was read as <paramref name="root"/>.
     /// The document is looked at again only here, on the way out, to tell the faults the serializer words alike
-    /// apart (a duplicate, a null, a value of the wrong kind, a required member left out).
+    /// apart (a duplicate, a null, a value of the wrong kind, a required member left out), and so that a document
+    /// that is not JSON is refused as such even where the serializer stopped at an earlier fault.
     /// </summary>
     public static JsonFault Explain(JsonException error, ReadOnlyMemory<byte> utf8, JsonTypeInfo root, JsonDocumentOptions documentOptions)
     {
@@ -30,23 +31,24 @@ public sealed record JsonFault(JsonFaultKind Kind, IReadOnlyList<JsonPathSegment
         if (error is JsonValueException)
             return new(JsonFaultKind.Value, path, error.Message, JsonValueKind.Undefined, [], line);
 
-        JsonDocument? document;
+        JsonDocument document;
         try
         {
             document = JsonDocument.Parse(utf8, documentOptions);
         }
-        catch (JsonException)
+        catch (JsonException broken)
         {
-            // Broken or too deep past the place the serializer stopped at: the contract alone tells what it can.
-            document = null;
+            // Broken past the place the serializer stopped at: a file that is not JSON is told so first, wherever it breaks.
+            return new(JsonFaultKind.Malformed, [], WithoutPlace(broken.Message), JsonValueKind.Undefined, [], (broken.LineNumber ?? 0) + 1);
         }
 
         using (document)
-            return Locate(error, path, document?.RootElement ?? default, document is not null, root, line);
+            return Locate(error, path, document.RootElement, root, line);
     }
 
-    private static JsonFault Locate(JsonException error, IReadOnlyList<JsonPathSegment> path, JsonElement element, bool found, JsonTypeInfo type, long line)
+    private static JsonFault Locate(JsonException error, IReadOnlyList<JsonPathSegment> path, JsonElement element, JsonTypeInfo type, long line)
     {
+        var found = true;
         for (var i = 0; i < path.Count; i++)
         {
             var segment = path[i];
