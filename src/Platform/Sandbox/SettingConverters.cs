@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using PolymorphRally.Platform.Engine.Json;
@@ -12,8 +11,6 @@ namespace PolymorphRally.Platform.Sandbox;
 /// </summary>
 internal static class SettingConverters
 {
-    public const string InvalidText = "holds text that is not valid Unicode (a lone surrogate escape or a broken UTF-8 sequence).";
-
     /// <summary>A whole number within <see cref="int"/>: no fraction, no exponent.</summary>
     public sealed class WholeNumber : JsonConverter<int>
     {
@@ -118,7 +115,9 @@ internal static class SettingConverters
             throw new JsonValueException($"must be {wanted}, not {Describe(ref reader)}.");
     }
 
-    private static string Raw(ref Utf8JsonReader reader) => Encoding.UTF8.GetString(reader.ValueSpan);
+    private static string Raw(ref Utf8JsonReader reader) => System.Text.Encoding.UTF8.GetString(reader.ValueSpan);
+
+    public const string InvalidText = "holds text that is not valid Unicode (a lone surrogate escape or a broken UTF-8 sequence).";
 
     private static string Decode(ref Utf8JsonReader reader)
     {

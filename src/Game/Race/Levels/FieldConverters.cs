@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using PolymorphRally.Platform.Engine.Json;
@@ -139,7 +138,7 @@ internal static class FieldConverters
         _ => JsonValueKind.Null,
     })}");
 
-    private static string Raw(ref Utf8JsonReader reader) => Encoding.UTF8.GetString(reader.ValueSpan);
+    private static string Raw(ref Utf8JsonReader reader) => System.Text.Encoding.UTF8.GetString(reader.ValueSpan);
 
     private static string Text(ref Utf8JsonReader reader)
     {

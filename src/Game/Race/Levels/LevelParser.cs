@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using PolymorphRally.Platform.Engine.Json;
@@ -8,8 +6,7 @@ namespace PolymorphRally.Game.Race.Levels;
 
 /// <summary>
 /// Reads a level file strictly: every field is known, typed and in range, or the file is refused with a
-/// <see cref="LevelFormatException"/> naming the file, the field and the problem. The fields and their types are the
-/// contract of <see cref="LevelJson"/>; the ranges and the rules across fields are checked here once it is read.
+/// <see cref="LevelFormatException"/> naming the file, the field and the problem.
 /// </summary>
 public static class LevelParser
 {
@@ -27,9 +24,10 @@ public static class LevelParser
 
     private static readonly JsonDocumentOptions DocumentOptions = new() { CommentHandling = JsonCommentHandling.Skip };
 
+    /// <summary>The fields and their types are the contract of <see cref="LevelJson"/>; the ranges and the rules across fields are checked once it is read.</summary>
     public static LevelDefinition Parse(string file, int number, string json)
     {
-        var utf8 = Encoding.UTF8.GetBytes(json);
+        var utf8 = System.Text.Encoding.UTF8.GetBytes(json);
         var head = Read(file, utf8, LevelJson.Default.LevelHead) ?? throw new LevelFormatException(file, Document, "expected an object, found null");
         Version(file, head.Version);
         var level = Read(file, utf8, LevelJson.Default.LevelDocument)!;
@@ -178,7 +176,7 @@ public static class LevelParser
 
         private float Float(float value, string field, float min, float max)
             => value < min || value > max
-                ? throw new LevelFormatException(file, field, $"{value.ToString("0.######", CultureInfo.InvariantCulture)} is outside {min}..{max}")
+                ? throw new LevelFormatException(file, field, $"{value.ToString("0.######", System.Globalization.CultureInfo.InvariantCulture)} is outside {min}..{max}")
                 : value;
     }
 }
