@@ -100,6 +100,16 @@ public class PlaceholderReaderTests
     }
 
     [Fact]
+    public void A_key_written_twice_keeps_its_last_value_rather_than_refusing_the_text()
+    {
+        using var host = new EngineHost(EngineOptions.Headless());
+        var root = PlaceholderReader.Map("{\"Menu\":{\"Inter\":{\"Network\":1,\"Network\":2}},\"Menu\":{\"RV\":{\"Enabled\":true}}}")!;
+        Assert.Equal(0, root.Menu!.Inter!.Network);
+        Assert.True(root.Menu.RV!.Enabled);
+        Assert.Equal(2, PlaceholderReader.Map("{\"Shop\":{\"Inter\":{\"Network\":1,\"Network\":2}}}")!.Shop!.Inter!.Network);
+    }
+
+    [Fact]
     public void The_empty_document_maps_to_defaults_and_copies_the_record_defaults()
     {
         using var layer = LayerFixture.Start("{}");

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace PolymorphRally.Platform.Sandbox;
 
 /// <summary>
@@ -44,12 +46,7 @@ public sealed class SandboxSettings : ISandboxSettingsGroup
     public bool AdsTestMode { get; set; }
 
     /// <summary>The embedded defaults.</summary>
-    public static SandboxSettings Defaults()
-    {
-        var settings = new SandboxSettings();
-        SandboxSettingsReader.Apply(settings, DefaultsBytes.Value);
-        return settings;
-    }
+    public static SandboxSettings Defaults() => SandboxSettingsReader.ReadDefaults(DefaultsBytes.Value);
 
     /// <summary>
     /// The defaults with the members of <paramref name="overrideJson"/> laid over them (groups and
@@ -60,10 +57,7 @@ public sealed class SandboxSettings : ISandboxSettingsGroup
     public static SandboxSettings FromOverride(string overrideJson)
     {
         ArgumentNullException.ThrowIfNull(overrideJson);
-        var settings = Defaults();
-        SandboxSettingsReader.Apply(settings, overrideJson);
-        settings.Validate();
-        return settings;
+        return FromUtf8(Encoding.UTF8.GetBytes(overrideJson));
     }
 
     /// <summary>
@@ -73,10 +67,9 @@ public sealed class SandboxSettings : ISandboxSettingsGroup
     public static SandboxSettings Load(string path) => FromUtf8(SandboxSettingsFile.Read(path));
 
     /// <summary>The defaults with the members of a UTF-8 settings document laid over them, as <see cref="FromOverride"/>.</summary>
-    internal static SandboxSettings FromUtf8(ReadOnlySpan<byte> overrideUtf8)
+    internal static SandboxSettings FromUtf8(ReadOnlyMemory<byte> overrideUtf8)
     {
-        var settings = Defaults();
-        SandboxSettingsReader.Apply(settings, overrideUtf8);
+        var settings = SandboxSettingsReader.ReadOverride(overrideUtf8);
         settings.Validate();
         return settings;
     }

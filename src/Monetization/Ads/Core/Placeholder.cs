@@ -1,7 +1,9 @@
+using System.Text.Json.Serialization;
+
 namespace PolymorphRally.Monetization.Ads.Core;
 
 /// <summary>One record of the placement document's root: a name and its seven format records.</summary>
-public sealed class Placeholder
+public sealed class Placeholder : IJsonOnDeserialized
 {
     /// <summary>Carried with the record; nothing reads it.</summary>
     public string? Name { get; set; }
@@ -21,7 +23,7 @@ public sealed class Placeholder
     public AdType? Config { get; set; } = new();
 
     /// <summary>A format record written as JSON null reads as a default record.</summary>
-    internal void FillMissing()
+    void IJsonOnDeserialized.OnDeserialized()
     {
         Inter ??= new AdType();
         RV ??= new AdType();

@@ -195,15 +195,18 @@ public sealed class PlaceholderReader
         diagnostics.Enqueue(msg);
     }
 
-    /// <summary>Maps a document text onto a new root; null when the text is the JSON literal null. Throws <see cref="JsonException"/>.</summary>
+    /// <summary>
+    /// Maps a document text onto a new root by the rules of <see cref="PlacementJson"/>; null when the text is the JSON
+    /// literal null. Throws <see cref="JsonException"/>. The size cap and the translation of invalid text stay here:
+    /// the serializer has no option for either.
+    /// </summary>
     internal static Root? Map(string text)
     {
         if (Encoding.UTF8.GetByteCount(text) > MaxDocumentBytes)
             throw new JsonException($"The placement document is larger than {MaxDocumentBytes} bytes.");
-        Root? mapped;
         try
         {
-            mapped = JsonSerializer.Deserialize(text, PlacementJson.Default.Root);
+            return JsonSerializer.Deserialize(text, PlacementJson.Default.Root);
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {
@@ -211,9 +214,6 @@ public sealed class PlaceholderReader
             // document can hold: it is the mapper's refusal like any other malformed text.
             throw new JsonException($"The placement document holds text that is not valid Unicode: {e.Message}", e);
         }
-
-        mapped?.FillMissing();
-        return mapped;
     }
 
     private static string NameOf(Placeholders placement) => placement.ToString();

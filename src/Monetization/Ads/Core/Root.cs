@@ -68,10 +68,4 @@ public sealed class Root
         Placeholders.Shop => Shop,
         _ => Default,
     };
-
-    internal void FillMissing()
-    {
-        foreach (var record in InOrder())
-            record?.FillMissing();
-    }
 }
