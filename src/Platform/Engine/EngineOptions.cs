@@ -38,6 +38,9 @@ public sealed class EngineOptions
     /// <summary>Product name reported to the parts that show it.</summary>
     public string ProductName { get; init; } = "Polymorph Rally";
 
+    /// <summary>Told each part of every frame as it starts, for a benchmark to time; none in the game.</summary>
+    public IFramePhaseProbe? PhaseProbe { get; init; }
+
     /// <summary>In strict runs a failing callback is logged and then rethrown after its frame.</summary>
     public bool RethrowCallbackExceptions { get; init; }
 

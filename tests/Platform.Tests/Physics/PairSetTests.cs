@@ -11,11 +11,12 @@ namespace PolymorphRally.Platform.Tests.Physics;
 public class PairSetTests
 {
     [Fact]
-    public void A_new_world_starts_with_an_empty_pair_set_and_says_nothing()
+    public void A_new_world_starts_with_a_small_empty_pair_set_and_says_nothing()
     {
         using var host = new EngineHost(EngineOptions.Headless());
 
-        Assert.Equal(0, host.Engine.Physics.PairSet.Pairs);
+        // Every step walks every slot: Jitter2's own 16384 cost more than a race's contacts.
+        Assert.Equal((BroadPhaseSetup.StartSlots, 0), host.Engine.Physics.PairSet);
         Assert.DoesNotContain(host.Engine.Log.Entries, e => e.Level == LogLevel.Warning);
     }
 
