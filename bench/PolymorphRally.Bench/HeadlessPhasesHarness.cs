@@ -31,14 +31,21 @@ internal static class HeadlessPhasesHarness
 
         foreach (var r in results)
             Console.WriteLine($"level {r.Level}: place {r.Place}, {r.RaceSeconds.ToString("0.00", CultureInfo.InvariantCulture)} s");
-        times.Census.ForEach(Console.WriteLine);
-        Console.WriteLine($"physics steps per level: {string.Join(' ', times.StepsPerLevel)} ({times.StepsPerLevel.Sum()} in all)");
+        Console.WriteLine($"per level, physics steps:trigger zones:solid statics: {string.Join(' ', times.Levels)} ({times.Levels.Sum(l => l.Steps)} steps in all)");
         Console.WriteLine($"frames: {times.Frames[0]} racing, {times.Frames[1]} between races; wall {total:F0} ms, {total - times.Ms.Sum():F0} ms outside frames");
         Console.WriteLine($"{"phase",-20} {"racing ms",10} {"between ms",11}");
         foreach (var phase in Enum.GetValues<FramePhase>())
             Console.WriteLine($"{phase,-20} {times.PhaseMs(phase, 0),10:F1} {times.PhaseMs(phase, 1),11:F1}");
         Console.WriteLine($"{"all frames",-20} {times.StageMs(0),10:F1} {times.StageMs(1),11:F1}");
         return 0;
+    }
+
+    /// <summary>The ten-level run's physics world, level by level, for a bare world to be stepped alike.</summary>
+    public static List<LevelWorld> Census(int seed)
+    {
+        var times = new PhaseTimes();
+        Play(times, seed);
+        return times.Levels;
     }
 
     private static List<LevelResult> Play(PhaseTimes times, int seed)
@@ -50,12 +57,7 @@ internal static class HeadlessPhasesHarness
         Game.Race.GamePlay.LevelRandom = new Random(seed);
         GameScenes.Register(host.Engine);
         StartScene.BuildAdLayer(holdsLaunch: false);
-        return new HeadlessRace(host).Run(Levels, _ =>
-        {
-            times.EndLevel();
-            var physics = host.Engine.Physics;
-            times.Census.Add($"{physics.StaticCounts} bodies' colliders {physics.ColliderCount - physics.StaticCounts.Solid - physics.StaticCounts.Triggers}, pair set {physics.PairSet}");
-        });
+        return new HeadlessRace(host).Run(Levels, _ => times.EndLevel(host.Engine.Physics.StaticCounts));
     }
 
     /// <summary>Milliseconds per phase and stage (0 racing, 1 between races), read off the frames as they run.</summary>
@@ -70,9 +72,8 @@ internal static class HeadlessPhasesHarness
 
         public long[] Frames { get; } = new long[2];
 
-        public List<int> StepsPerLevel { get; } = new();
-
-        public List<string> Census { get; } = new();
+        /// <summary>Per level: the physics steps since the last level's result, and the static colliders at the finish.</summary>
+        public List<LevelWorld> Levels { get; } = new();
 
         public IEnumerable<double> Ms => ticks.Select(ToMs);
 
@@ -97,9 +98,9 @@ internal static class HeadlessPhasesHarness
 
         public void Leave() => ticks[Slot(current, stage)] += Stopwatch.GetTimestamp() - since;
 
-        public void EndLevel()
+        public void EndLevel((int Solid, int Triggers) statics)
         {
-            StepsPerLevel.Add(steps);
+            Levels.Add(new LevelWorld(steps, statics.Triggers, statics.Solid));
             steps = 0;
         }
 
@@ -111,4 +112,10 @@ internal static class HeadlessPhasesHarness
 
         private static double ToMs(long t) => t * 1000.0 / Stopwatch.Frequency;
     }
+}
+
+/// <summary>One level of the headless run as physics sees it; written STEPS:ZONES:GROUND, as the bare Jitter2 program reads it.</summary>
+internal readonly record struct LevelWorld(int Steps, int Zones, int Ground)
+{
+    public override string ToString() => FormattableString.Invariant($"{Steps}:{Zones}:{Ground}");
 }
