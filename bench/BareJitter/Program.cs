@@ -19,10 +19,6 @@ if (args.Length == 0)
     return 2;
 }
 
-// The world steps on this thread only, as the game's does.
-if (Jitter2.Parallelization.ThreadPool.Instance.ThreadCount > 1)
-    Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(1);
-
 var totalSteps = 0L;
 var checksum = 0.0;
 var entries = 0;

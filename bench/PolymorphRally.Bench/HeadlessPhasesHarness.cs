@@ -13,7 +13,7 @@ namespace PolymorphRally.Bench;
 /// Where the headless ten-level run's time goes, frame phase by frame phase (<see cref="FramePhase"/>), split into
 /// the frames of a running race and the frames between races (start panel, podium, panels, scene loads), with the
 /// physics steps of each level counted. The run is played as <c>--headless --autoplay --levels 10</c> plays it, with the
-/// ad layer; once to warm up, then measured. Run:
+/// ad layer and nobody watching; once to warm up, then measured. Run:
 /// <c>dotnet run -c Release --project bench/PolymorphRally.Bench -- headless-phases [seed]</c>.
 /// </summary>
 internal static class HeadlessPhasesHarness
@@ -50,7 +50,7 @@ internal static class HeadlessPhasesHarness
 
     private static List<LevelResult> Play(PhaseTimes times, int seed)
     {
-        using var host = new EngineHost(new EngineOptions { Clock = new ManualClock(), RethrowCallbackExceptions = true, PhaseProbe = times });
+        using var host = new EngineHost(new EngineOptions { Clock = new ManualClock(), RethrowCallbackExceptions = true, PhaseProbe = times, Watched = false });
         var sandbox = host.UseSandbox(SandboxSettings.Defaults());
         sandbox.AdScreen.AutoWatch = true;
         host.Engine.Tweens.SeedRandom(seed);

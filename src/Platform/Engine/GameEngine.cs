@@ -63,6 +63,9 @@ public sealed class GameEngine : IDisposable
 
     public EngineOptions Options { get; }
 
+    /// <summary>Whether anyone sees the frames; see <see cref="EngineOptions.Watched"/>.</summary>
+    public bool Watched => Options.Watched;
+
     public EngineLog Log { get; }
 
     public EngineTime Time { get; }

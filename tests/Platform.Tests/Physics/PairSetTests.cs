@@ -21,6 +21,18 @@ public class PairSetTests
     }
 
     [Fact]
+    public void Stepping_a_world_starts_none_of_Jitter2_s_worker_threads()
+    {
+        using var host = new EngineHost(EngineOptions.Headless());
+        PhysicsScene.Racer("Racer", new Vector3(0, 0, 0), new Vector3(0, 0, 5));
+
+        host.StepSeconds(0.5f);
+
+        // Its pool, once made, holds a spinning thread per core until told otherwise: a cost at every start.
+        Assert.False(Jitter2.Parallelization.ThreadPool.InstanceInitialized);
+    }
+
+    [Fact]
     public void Adjoining_static_boxes_put_no_pairs_in_the_set()
     {
         using var host = new EngineHost(EngineOptions.Headless());

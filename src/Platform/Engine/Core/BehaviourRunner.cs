@@ -31,11 +31,13 @@ internal sealed class BehaviourRunner
     {
         var o = OverridesOf(behaviour.GetType());
         ref var slots = ref behaviour.Slots;
-        if (o.Update && slots.Update < 0)
+        // With nobody watching, what only shows gets no frames at all.
+        var frames = engine.Watched || behaviour is not IWatcherOnly;
+        if (frames && o.Update && slots.Update < 0)
             slots.Update = Add(updaters, behaviour);
         if (o.FixedUpdate && slots.FixedUpdate < 0)
             slots.FixedUpdate = Add(fixedUpdaters, behaviour);
-        if (o.LateUpdate && slots.LateUpdate < 0)
+        if (frames && o.LateUpdate && slots.LateUpdate < 0)
             slots.LateUpdate = Add(lateUpdaters, behaviour);
         if (!behaviour.HasStarted && !slots.PendingStart)
         {

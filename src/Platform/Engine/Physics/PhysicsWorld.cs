@@ -51,8 +51,9 @@ public sealed class PhysicsWorld : IDisposable
             // runs of the same race (never within one process). This mode sorts them into a repeatable order first.
             SolveMode = SolveMode.Deterministic,
         };
-        // The world steps on the main thread only; Jitter2's worker threads would just spin beside it.
-        if (Jitter2.Parallelization.ThreadPool.Instance.ThreadCount > 1)
+        // The world steps on the main thread only; Jitter2's worker threads would just spin beside it. Its pool starts
+        // them when first asked for, so it is asked only if something else has made it already.
+        if (Jitter2.Parallelization.ThreadPool.InstanceInitialized && Jitter2.Parallelization.ThreadPool.Instance.ThreadCount > 1)
             Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(1);
         world.BroadPhaseFilter = new TriggerPairFilter(world.BroadPhaseFilter);
         world.NarrowPhaseFilter = new TriggerContactFilter(world.NarrowPhaseFilter);
