@@ -25,7 +25,13 @@ internal sealed class BehaviourRunner
     /// <summary>Number of behaviours that receive <c>Update</c>.</summary>
     public int UpdateCount => updaters.Count;
 
-    public void Register(Behaviour behaviour) => _ = OverridesOf(behaviour.GetType());
+    public void Register(Behaviour behaviour)
+    {
+        var o = OverridesOf(behaviour.GetType());
+        // The trigger dispatch passes over a behaviour with no callbacks of its own: every step, for every pair.
+        behaviour.Slots.HearsTriggers = o.Triggers;
+        behaviour.Slots.HearsTriggers2D = o.Triggers2D;
+    }
 
     public void Activate(Behaviour behaviour)
     {
@@ -154,7 +160,14 @@ internal sealed class BehaviourRunner
         {
             if (!OverridesByType.TryGetValue(type, out var o))
             {
-                o = new Overrides(IsOverridden(type, "Update"), IsOverridden(type, "FixedUpdate"), IsOverridden(type, "LateUpdate"));
+                o = new Overrides(
+                    IsOverridden(type, "Update"),
+                    IsOverridden(type, "FixedUpdate"),
+                    IsOverridden(type, "LateUpdate"),
+                    IsOverridden(type, "OnTriggerEnter", typeof(Physics.Collider)) || IsOverridden(type, "OnTriggerStay", typeof(Physics.Collider))
+                        || IsOverridden(type, "OnTriggerExit", typeof(Physics.Collider)),
+                    IsOverridden(type, "OnTriggerEnter2D", typeof(UI.Collider2D)) || IsOverridden(type, "OnTriggerStay2D", typeof(UI.Collider2D))
+                        || IsOverridden(type, "OnTriggerExit2D", typeof(UI.Collider2D)));
                 OverridesByType[type] = o;
             }
 
@@ -162,13 +175,13 @@ internal sealed class BehaviourRunner
         }
     }
 
-    private static bool IsOverridden([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type, string method)
+    private static bool IsOverridden([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type, string method, params Type[] parameters)
     {
-        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters);
         return m is not null && m.GetBaseDefinition().DeclaringType == typeof(Behaviour) && m.DeclaringType != typeof(Behaviour);
     }
 
-    private readonly record struct Overrides(bool Update, bool FixedUpdate, bool LateUpdate);
+    private readonly record struct Overrides(bool Update, bool FixedUpdate, bool LateUpdate, bool Triggers, bool Triggers2D);
 
     private interface IPass
     {
