@@ -11,7 +11,12 @@ namespace PolymorphRally.Platform.Engine.Core;
 /// </summary>
 internal sealed class BehaviourRunner
 {
+    private const byte Looked = 1;
+    private const byte Triggers3D = 2;
+    private const byte Triggers2D = 4;
+
     private static readonly Dictionary<Type, Overrides> OverridesByType = new();
+    private static readonly Dictionary<Type, byte> TriggerCallbacksByType = new();
 
     private readonly GameEngine engine;
     private readonly List<Behaviour?> updaters = new();
@@ -25,12 +30,19 @@ internal sealed class BehaviourRunner
     /// <summary>Number of behaviours that receive <c>Update</c>.</summary>
     public int UpdateCount => updaters.Count;
 
-    public void Register(Behaviour behaviour)
+    public void Register(Behaviour behaviour) => _ = OverridesOf(behaviour.GetType());
+
+    /// <summary>
+    /// Whether the behaviour's type has 3D (or, with <paramref name="twoD"/>, interface-space) trigger callbacks of its
+    /// own: the trigger dispatch passes over one that has none, every step and pair. Looked up the first time a
+    /// behaviour is asked (a few types ever are), then kept on it.
+    /// </summary>
+    public static bool Hears(Behaviour behaviour, bool twoD)
     {
-        var o = OverridesOf(behaviour.GetType());
-        // The trigger dispatch passes over a behaviour with no callbacks of its own: every step, for every pair.
-        behaviour.Slots.HearsTriggers = o.Triggers;
-        behaviour.Slots.HearsTriggers2D = o.Triggers2D;
+        ref var callbacks = ref behaviour.Slots.TriggerCallbacks;
+        if (callbacks == 0)
+            callbacks = TriggerCallbacksOf(behaviour.GetType());
+        return (callbacks & (twoD ? Triggers2D : Triggers3D)) != 0;
     }
 
     public void Activate(Behaviour behaviour)
@@ -160,14 +172,7 @@ internal sealed class BehaviourRunner
         {
             if (!OverridesByType.TryGetValue(type, out var o))
             {
-                o = new Overrides(
-                    IsOverridden(type, "Update"),
-                    IsOverridden(type, "FixedUpdate"),
-                    IsOverridden(type, "LateUpdate"),
-                    IsOverridden(type, "OnTriggerEnter", typeof(Physics.Collider)) || IsOverridden(type, "OnTriggerStay", typeof(Physics.Collider))
-                        || IsOverridden(type, "OnTriggerExit", typeof(Physics.Collider)),
-                    IsOverridden(type, "OnTriggerEnter2D", typeof(UI.Collider2D)) || IsOverridden(type, "OnTriggerStay2D", typeof(UI.Collider2D))
-                        || IsOverridden(type, "OnTriggerExit2D", typeof(UI.Collider2D)));
+                o = new Overrides(IsOverridden(type, "Update"), IsOverridden(type, "FixedUpdate"), IsOverridden(type, "LateUpdate"));
                 OverridesByType[type] = o;
             }
 
@@ -181,7 +186,27 @@ internal sealed class BehaviourRunner
         return m is not null && m.GetBaseDefinition().DeclaringType == typeof(Behaviour) && m.DeclaringType != typeof(Behaviour);
     }
 
-    private readonly record struct Overrides(bool Update, bool FixedUpdate, bool LateUpdate, bool Triggers, bool Triggers2D);
+    private static byte TriggerCallbacksOf([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type)
+    {
+        lock (TriggerCallbacksByType)
+        {
+            if (!TriggerCallbacksByType.TryGetValue(type, out var callbacks))
+            {
+                var collider = typeof(Physics.Collider);
+                var collider2D = typeof(UI.Collider2D);
+                var hears3D = IsOverridden(type, "OnTriggerEnter", collider) || IsOverridden(type, "OnTriggerStay", collider)
+                    || IsOverridden(type, "OnTriggerExit", collider);
+                var hears2D = IsOverridden(type, "OnTriggerEnter2D", collider2D) || IsOverridden(type, "OnTriggerStay2D", collider2D)
+                    || IsOverridden(type, "OnTriggerExit2D", collider2D);
+                callbacks = (byte)(Looked | (hears3D ? Triggers3D : 0) | (hears2D ? Triggers2D : 0));
+                TriggerCallbacksByType[type] = callbacks;
+            }
+
+            return callbacks;
+        }
+    }
+
+    private readonly record struct Overrides(bool Update, bool FixedUpdate, bool LateUpdate);
 
     private interface IPass
     {

@@ -8,11 +8,8 @@ internal struct BehaviourSlots
     public int LateUpdate;
     public bool PendingStart;
 
-    /// <summary>Whether its type has its own 3D trigger callbacks; true until it is registered, so nothing is missed.</summary>
-    public bool HearsTriggers;
+    /// <summary>Which trigger callbacks its type has of its own (<see cref="BehaviourRunner.Hears"/>); 0 until first asked.</summary>
+    public byte TriggerCallbacks;
 
-    /// <summary>Whether its type has its own interface-space trigger callbacks; likewise.</summary>
-    public bool HearsTriggers2D;
-
-    public static BehaviourSlots None => new() { Update = -1, FixedUpdate = -1, LateUpdate = -1, HearsTriggers = true, HearsTriggers2D = true };
+    public static BehaviourSlots None => new() { Update = -1, FixedUpdate = -1, LateUpdate = -1 };
 }

@@ -43,7 +43,7 @@ internal sealed class TriggerTracker : TriggerDispatcher<Collider>
             SendTo(body.gameObject, self, other, phase);
     }
 
-    protected override bool Hears(Behaviour behaviour) => behaviour.Slots.HearsTriggers;
+    protected override bool Hears(Behaviour behaviour) => BehaviourRunner.Hears(behaviour, twoD: false);
 
     protected override void Invoke(Behaviour behaviour, Collider other, TriggerPhase phase)
     {
