@@ -5,7 +5,8 @@ using PolymorphRally.Bench;
 // "race-allocations" counts what whole races allocate frame by frame, "race-frame" what drawing a race costs, "startup"
 // the first frame and peak memory against a bare window, "physics-interleaved" the engine's step against a bare Jitter2
 // world, "launch" times the built game's start-up from the command line, "headless-runs" its headless ten-level run
-// from there, "balance-throughput" the balance lab's races per second against its number of workers, "chaos" soaks the ad layer in an unreliable outside world, "faults" runs the built game through crashes,
+// from there, "headless-phases" that run's time by frame phase, "baselines" the native build's headless run, first frame and
+// peak memory against a bare Jitter2 program and a bare window, "balance-throughput" the balance lab's races per second against its number of workers, "chaos" soaks the ad layer in an unreliable outside world, "faults" runs the built game through crashes,
 // bad files, signals and a second copy, "memory-soak" follows a windowed session's memory level after level; everything
 // else goes to BenchmarkDotNet.
 if (args.Length > 0 && args[0] == "renderer")
@@ -26,6 +27,10 @@ if (args.Length > 0 && args[0] == "chaos")
     return ChaosSoak.Run(args[1..]);
 if (args.Length > 0 && args[0] == "headless-runs")
     return HeadlessRunHarness.Run(args[1..]);
+if (args.Length > 0 && args[0] == "baselines")
+    return BaselinesHarness.Run(args[1..]);
+if (args.Length > 0 && args[0] == "headless-phases")
+    return HeadlessPhasesHarness.Run(args[1..]);
 if (args.Length > 0 && args[0] == "balance-throughput")
     return BalanceThroughputHarness.Run(args[1..]);
 if (args.Length > 0 && args[0] == "launch")

@@ -88,7 +88,7 @@ internal static class StartupHarness
         return 0;
     }
 
-    private static (double Ms, long PeakKb) Measure(string program, string[] args)
+    internal static (double Ms, long PeakKb) Measure(string program, string[] args)
     {
         var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args)

@@ -144,6 +144,8 @@ internal sealed class DesktopApp
             Audio = audio,
             Settings = settings,
             KeyBindings = keys,
+            // Without a window nobody sees the effects and model poses; they get no frames.
+            Watched = !options.Headless,
         };
         if (options.Headless && options.Autoplay)
         {

@@ -46,7 +46,9 @@ public static class RaceGhosts
         if (!GhostSwitch.IsOn(engine) || store.Best(level.Number, hash) is not { } best)
             return recorder;
         Racer(root.transform, best, gameplay);
-        GhostDeltaText.Prepare();
+        // Made ahead so a watched race shows them without allocating; a run nobody watches makes the few it needs.
+        if (engine.Watched)
+            GhostDeltaText.Prepare();
         var delta = root.AddComponent<GhostDelta>();
         delta.Ghost = best;
         delta.Label = Label(screen.InnerPanel.transform);

@@ -38,6 +38,15 @@ public sealed class EngineOptions
     /// <summary>Product name reported to the parts that show it.</summary>
     public string ProductName { get; init; } = "Polymorph Rally";
 
+    /// <summary>
+    /// Whether anyone sees the frames (a window, or a test looking at the scene). A run nobody watches (the headless
+    /// autoplay) gives <see cref="Core.IWatcherOnly"/> behaviours no <c>Update</c> or <c>LateUpdate</c>.
+    /// </summary>
+    public bool Watched { get; init; } = true;
+
+    /// <summary>Told each part of every frame as it starts, for a benchmark to time; none in the game.</summary>
+    public IFramePhaseProbe? PhaseProbe { get; init; }
+
     /// <summary>In strict runs a failing callback is logged and then rethrown after its frame.</summary>
     public bool RethrowCallbackExceptions { get; init; }
 

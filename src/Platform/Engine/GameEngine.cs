@@ -28,6 +28,7 @@ public sealed class GameEngine : IDisposable
     private readonly List<(EngineObject Target, double DueAt)> destroyQueue = new();
     private readonly List<Exception> failures = new();
     private readonly bool rethrowFailures;
+    private readonly IFramePhaseProbe? probe;
 
     public GameEngine(EngineOptions options)
     {
@@ -39,6 +40,7 @@ public sealed class GameEngine : IDisposable
         Log = options.Log ?? new EngineLog();
         Time = new EngineTime(options.Clock);
         rethrowFailures = options.RethrowCallbackExceptions;
+        probe = options.PhaseProbe;
         Dispatcher = new MainThreadDispatcher(this);
         Behaviours = new BehaviourRunner(this);
         Routines = new RoutineScheduler(this);
@@ -60,6 +62,9 @@ public sealed class GameEngine : IDisposable
     public static bool HasCurrent => current is not null;
 
     public EngineOptions Options { get; }
+
+    /// <summary>Whether anyone sees the frames; see <see cref="EngineOptions.Watched"/>.</summary>
+    public bool Watched => Options.Watched;
 
     public EngineLog Log { get; }
 
@@ -124,27 +129,41 @@ public sealed class GameEngine : IDisposable
 
         Time.BeginFrame();
 
+        probe?.Enter(FramePhase.MainThreadWork);
         Dispatcher.RunPending();
+        probe?.Enter(FramePhase.Input);
         Ui.ProcessInput();
 
+        probe?.Enter(FramePhase.Update);
         Behaviours.RunPendingStarts();
         while (Time.TryBeginFixedStep())
         {
+            probe?.Enter(FramePhase.FixedUpdate);
             Behaviours.RunFixedUpdate();
+            probe?.Enter(FramePhase.Physics);
             Physics.Step(Time.FixedDeltaTime);
+            probe?.Enter(FramePhase.InterfaceTriggers);
             Ui.StepTriggers();
+            probe?.Enter(FramePhase.FixedStepRoutines);
             Routines.ResumeAfterFixedStep();
             Time.EndFixedStep();
         }
 
+        probe?.Enter(FramePhase.Update);
         Behaviours.RunPendingStarts();
         Behaviours.RunUpdate();
+        probe?.Enter(FramePhase.Routines);
         Routines.RunFrame();
+        probe?.Enter(FramePhase.Tweens);
         Tweens.Update(Time.FrameDeltaTime, Time.UnscaledDeltaTime);
+        probe?.Enter(FramePhase.LateUpdate);
         Behaviours.RunLateUpdate();
 
+        probe?.Enter(FramePhase.EndOfFrame);
         EndOfFrame();
+        probe?.Enter(FramePhase.FrameEnded);
         FrameEnded?.Invoke();
+        probe?.Leave();
         ThrowCollectedFailures();
     }
 

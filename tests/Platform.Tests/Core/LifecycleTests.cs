@@ -219,3 +219,49 @@ public class LifecycleTests
         protected override void Update() => throw new InvalidOperationException("boom");
     }
 }
+
+/// <summary>What only shows gets frames only while someone watches; everything else runs alike either way.</summary>
+public class WatcherOnlyTests
+{
+    [Theory]
+    [InlineData(true, 3, 3)]
+    [InlineData(false, 0, 0)]
+    public void A_watcher_only_behaviour_gets_update_and_late_update_only_in_a_watched_engine(bool watched, int updates, int lateUpdates)
+    {
+        using var host = new EngineHost(new EngineOptions { Clock = new Engine.Timing.ManualClock(), RethrowCallbackExceptions = true, Watched = watched });
+        var go = new GameObject("effect");
+        var effect = go.AddComponent<Effect>();
+        var plain = go.AddComponent<Recorder>();
+        go.SetActive(false);
+        go.SetActive(true);
+
+        host.Step(3, 0.02f);
+
+        Assert.Equal((updates, lateUpdates), (effect.Updates, effect.LateUpdates));
+        Assert.Equal((1, 3, 3), (effect.Starts, effect.FixedUpdates, plain.Updates));
+        Assert.Equal(2, effect.Enables);
+    }
+
+    private sealed class Effect : Behaviour, IWatcherOnly
+    {
+        public int Enables { get; private set; }
+
+        public int Starts { get; private set; }
+
+        public int FixedUpdates { get; private set; }
+
+        public int Updates { get; private set; }
+
+        public int LateUpdates { get; private set; }
+
+        protected override void OnEnable() => Enables++;
+
+        protected override void Start() => Starts++;
+
+        protected override void FixedUpdate() => FixedUpdates++;
+
+        protected override void Update() => Updates++;
+
+        protected override void LateUpdate() => LateUpdates++;
+    }
+}

@@ -11,12 +11,25 @@ namespace PolymorphRally.Platform.Tests.Physics;
 public class PairSetTests
 {
     [Fact]
-    public void A_new_world_starts_with_an_empty_pair_set_and_says_nothing()
+    public void A_new_world_starts_with_a_small_empty_pair_set_and_says_nothing()
     {
         using var host = new EngineHost(EngineOptions.Headless());
 
-        Assert.Equal(0, host.Engine.Physics.PairSet.Pairs);
+        // Every step walks every slot: Jitter2's own 16384 cost more than a race's contacts.
+        Assert.Equal((BroadPhaseSetup.StartSlots, 0), host.Engine.Physics.PairSet);
         Assert.DoesNotContain(host.Engine.Log.Entries, e => e.Level == LogLevel.Warning);
+    }
+
+    [Fact]
+    public void Stepping_a_world_starts_none_of_Jitter2_s_worker_threads()
+    {
+        using var host = new EngineHost(EngineOptions.Headless());
+        PhysicsScene.Racer("Racer", new Vector3(0, 0, 0), new Vector3(0, 0, 5));
+
+        host.StepSeconds(0.5f);
+
+        // Its pool, once made, holds a spinning thread per core until told otherwise: a cost at every start.
+        Assert.False(Jitter2.Parallelization.ThreadPool.InstanceInitialized);
     }
 
     [Fact]

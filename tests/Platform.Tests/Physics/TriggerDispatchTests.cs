@@ -105,6 +105,41 @@ public class TriggerDispatchTests
     }
 
     /// <summary>Zones and a mover on a line, in the 3D world (metres) or on a canvas (100 px a unit).</summary>
+    [Theory]
+    [MemberData(nameof(Dimensions))]
+    public void A_behaviour_with_only_an_exit_callback_of_its_own_still_hears_the_exit(bool threeD)
+    {
+        // The dispatch passes over behaviours without callbacks of their own; one with a single callback is not one.
+        using var scene = new TriggerScene(threeD);
+        var zone = scene.Zone("Zone", 0f);
+        var mover = scene.Mover("Mover", 0f);
+        var exits = threeD ? (ICountsExits)zone.AddComponent<ExitOnly>() : zone.AddComponent<ExitOnly2D>();
+
+        scene.Step();
+        scene.MoveTo(mover, 6f);
+
+        Assert.Equal(1, exits.Exits);
+    }
+
+    private interface ICountsExits
+    {
+        int Exits { get; }
+    }
+
+    private sealed class ExitOnly : Behaviour, ICountsExits
+    {
+        public int Exits { get; private set; }
+
+        protected internal override void OnTriggerExit(Collider other) => Exits++;
+    }
+
+    private sealed class ExitOnly2D : Behaviour, ICountsExits
+    {
+        public int Exits { get; private set; }
+
+        protected override void OnTriggerExit2D(Collider2D other) => Exits++;
+    }
+
     private sealed class TriggerScene : IDisposable
     {
         private readonly bool threeD;

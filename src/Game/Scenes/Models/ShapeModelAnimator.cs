@@ -11,7 +11,7 @@ namespace PolymorphRally.Game.Scenes.Models;
 /// as the racer travels, rotors spin, legs and arms swing with the stride, the ball rolls, the spring hops, the boat rocks.
 /// It only writes the model's transforms, in <c>Update</c> and in game time, so a paused race holds every pose.
 /// </summary>
-public sealed class ShapeModelAnimator : Behaviour
+public sealed class ShapeModelAnimator : Behaviour, IWatcherOnly
 {
     public const string ClimbState = "climb";
     public const string CrawlState = "crawling";

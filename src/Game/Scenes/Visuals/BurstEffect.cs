@@ -8,7 +8,7 @@ namespace PolymorphRally.Game.Scenes.Visuals;
 /// A burst of pieces (splash drops, debris) that fly out from its object when it is switched on, fall back and settle on
 /// the ground. Game time, in <c>Update</c>; every activation starts the burst again.
 /// </summary>
-public sealed class BurstEffect : Behaviour
+public sealed class BurstEffect : Behaviour, IWatcherOnly
 {
     public const float Gravity = 18f;
 

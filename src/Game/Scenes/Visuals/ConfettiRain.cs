@@ -6,7 +6,7 @@ using PolymorphRally.Platform.Engine.Timing;
 namespace PolymorphRally.Game.Scenes.Visuals;
 
 /// <summary>Confetti falling over the podium while its object is on: coloured flakes that drift, spin and fall again from the top.</summary>
-public sealed class ConfettiRain : Behaviour
+public sealed class ConfettiRain : Behaviour, IWatcherOnly
 {
     public const float Top = 3f;
     public const float Bottom = -3.9f;

@@ -11,7 +11,7 @@ namespace PolymorphRally.Game.Scenes.Visuals;
 /// shots in game time from each activation; the race may also call <see cref="Play"/>, <see cref="ShowWide"/> and
 /// <see cref="ShowCloseUp"/> itself. The cameras draw over the chase camera by their depth while the object is active.
 /// </summary>
-public sealed class FinishCutscene : Behaviour
+public sealed class FinishCutscene : Behaviour, IWatcherOnly
 {
     public const float WideUntil = 1.6f;
     public const float CloseUpUntil = 4f;

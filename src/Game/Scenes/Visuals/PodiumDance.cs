@@ -5,7 +5,7 @@ using PolymorphRally.Platform.Engine.Timing;
 namespace PolymorphRally.Game.Scenes.Visuals;
 
 /// <summary>A figure (or sign) on the podium bobs and sways in game time, each from its own phase.</summary>
-public sealed class PodiumDance : Behaviour
+public sealed class PodiumDance : Behaviour, IWatcherOnly
 {
     private Vector3 rest;
     private Quaternion restTurn;

@@ -11,7 +11,7 @@ namespace PolymorphRally.Game.Scenes.Visuals;
 /// down into the surface, rocks and pitches as it labours, and throws up spray behind it. Game time, in
 /// <c>LateUpdate</c> after the model's own motion; allocation-free once built.
 /// </summary>
-public sealed class StruggleLook : Behaviour
+public sealed class StruggleLook : Behaviour, IWatcherOnly
 {
     public const float Sink = 0.28f;
     private const float SprayEvery = 0.09f;

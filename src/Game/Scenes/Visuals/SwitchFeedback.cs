@@ -16,7 +16,7 @@ namespace PolymorphRally.Game.Scenes.Visuals;
 /// pulls back a little at speed and shakes at a stop; dust flies behind a racer that speeds up on the right shape; and
 /// the finish flashes. Game time, in <c>LateUpdate</c>; allocation-free once built.
 /// </summary>
-public sealed class SwitchFeedback : Behaviour
+public sealed class SwitchFeedback : Behaviour, IWatcherOnly
 {
     public const float PopSeconds = 0.3f;
     public const float ShakeSeconds = 0.45f;

@@ -11,7 +11,12 @@ namespace PolymorphRally.Platform.Engine.Core;
 /// </summary>
 internal sealed class BehaviourRunner
 {
+    private const byte Looked = 1;
+    private const byte Triggers3D = 2;
+    private const byte Triggers2D = 4;
+
     private static readonly Dictionary<Type, Overrides> OverridesByType = new();
+    private static readonly Dictionary<Type, byte> TriggerCallbacksByType = new();
 
     private readonly GameEngine engine;
     private readonly List<Behaviour?> updaters = new();
@@ -27,15 +32,30 @@ internal sealed class BehaviourRunner
 
     public void Register(Behaviour behaviour) => _ = OverridesOf(behaviour.GetType());
 
+    /// <summary>
+    /// Whether the behaviour's type has 3D (or, with <paramref name="twoD"/>, interface-space) trigger callbacks of its
+    /// own: the trigger dispatch passes over one that has none, every step and pair. Looked up the first time a
+    /// behaviour is asked (a few types ever are), then kept on it.
+    /// </summary>
+    public static bool Hears(Behaviour behaviour, bool twoD)
+    {
+        ref var callbacks = ref behaviour.Slots.TriggerCallbacks;
+        if (callbacks == 0)
+            callbacks = TriggerCallbacksOf(behaviour.GetType());
+        return (callbacks & (twoD ? Triggers2D : Triggers3D)) != 0;
+    }
+
     public void Activate(Behaviour behaviour)
     {
         var o = OverridesOf(behaviour.GetType());
         ref var slots = ref behaviour.Slots;
-        if (o.Update && slots.Update < 0)
+        // With nobody watching, what only shows gets no frames at all.
+        var frames = engine.Watched || behaviour is not IWatcherOnly;
+        if (frames && o.Update && slots.Update < 0)
             slots.Update = Add(updaters, behaviour);
         if (o.FixedUpdate && slots.FixedUpdate < 0)
             slots.FixedUpdate = Add(fixedUpdaters, behaviour);
-        if (o.LateUpdate && slots.LateUpdate < 0)
+        if (frames && o.LateUpdate && slots.LateUpdate < 0)
             slots.LateUpdate = Add(lateUpdaters, behaviour);
         if (!behaviour.HasStarted && !slots.PendingStart)
         {
@@ -160,10 +180,30 @@ internal sealed class BehaviourRunner
         }
     }
 
-    private static bool IsOverridden([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type, string method)
+    private static bool IsOverridden([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type, string method, params Type[] parameters)
     {
-        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters);
         return m is not null && m.GetBaseDefinition().DeclaringType == typeof(Behaviour) && m.DeclaringType != typeof(Behaviour);
+    }
+
+    private static byte TriggerCallbacksOf([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type)
+    {
+        lock (TriggerCallbacksByType)
+        {
+            if (!TriggerCallbacksByType.TryGetValue(type, out var callbacks))
+            {
+                var collider = typeof(Physics.Collider);
+                var collider2D = typeof(UI.Collider2D);
+                var hears3D = IsOverridden(type, "OnTriggerEnter", collider) || IsOverridden(type, "OnTriggerStay", collider)
+                    || IsOverridden(type, "OnTriggerExit", collider);
+                var hears2D = IsOverridden(type, "OnTriggerEnter2D", collider2D) || IsOverridden(type, "OnTriggerStay2D", collider2D)
+                    || IsOverridden(type, "OnTriggerExit2D", collider2D);
+                callbacks = (byte)(Looked | (hears3D ? Triggers3D : 0) | (hears2D ? Triggers2D : 0));
+                TriggerCallbacksByType[type] = callbacks;
+            }
+
+            return callbacks;
+        }
     }
 
     private readonly record struct Overrides(bool Update, bool FixedUpdate, bool LateUpdate);

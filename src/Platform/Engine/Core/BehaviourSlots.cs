@@ -8,5 +8,8 @@ internal struct BehaviourSlots
     public int LateUpdate;
     public bool PendingStart;
 
+    /// <summary>Which trigger callbacks its type has of its own (<see cref="BehaviourRunner.Hears"/>); 0 until first asked.</summary>
+    public byte TriggerCallbacks;
+
     public static BehaviourSlots None => new() { Update = -1, FixedUpdate = -1, LateUpdate = -1 };
 }

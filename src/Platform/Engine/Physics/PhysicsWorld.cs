@@ -51,12 +51,13 @@ public sealed class PhysicsWorld : IDisposable
             // runs of the same race (never within one process). This mode sorts them into a repeatable order first.
             SolveMode = SolveMode.Deterministic,
         };
-        // The world steps on the main thread only; Jitter2's worker threads would just spin beside it.
-        if (Jitter2.Parallelization.ThreadPool.Instance.ThreadCount > 1)
+        // The world steps on the main thread only; Jitter2's worker threads would just spin beside it. Its pool starts
+        // them when first asked for, so it is asked only if something else has made it already.
+        if (Jitter2.Parallelization.ThreadPool.InstanceInitialized && Jitter2.Parallelization.ThreadPool.Instance.ThreadCount > 1)
             Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(1);
         world.BroadPhaseFilter = new TriggerPairFilter(world.BroadPhaseFilter);
         world.NarrowPhaseFilter = new TriggerContactFilter(world.NarrowPhaseFilter);
-        BroadPhaseSetup.Apply(world);
+        BroadPhaseSetup.Apply(world, engine.Log);
         triggers = new TriggerTracker(engine);
         rayCandidate = AcceptsRayCandidate;
         rayHit = AcceptsRayHit;
@@ -85,6 +86,18 @@ public sealed class PhysicsWorld : IDisposable
 
     /// <summary>Slots and pairs of the broad phase's pair set now.</summary>
     internal (int Slots, int Pairs) PairSet => world.DynamicTree.HashSetInfo;
+
+    /// <summary>Static colliders now: solid ones and trigger zones.</summary>
+    internal (int Solid, int Triggers) StaticCounts
+    {
+        get
+        {
+            var triggerCount = 0;
+            foreach (var entry in staticColliders)
+                triggerCount += entry.Collider.isTrigger ? 1 : 0;
+            return (staticColliders.Count - triggerCount, triggerCount);
+        }
+    }
 
     /// <summary>Number of colliders in the world now.</summary>
     public int ColliderCount => staticColliders.Count + bodyColliders.Count;

@@ -63,6 +63,9 @@ internal abstract class TriggerDispatcher<TCollider>
     /// <summary>Sends one side's call: <see cref="SendTo"/> each object that hears for <paramref name="self"/>.</summary>
     protected abstract void Deliver(TCollider self, TCollider other, TriggerPhase phase);
 
+    /// <summary>Whether the behaviour's type has callbacks of this kind of its own: one that has none is passed over.</summary>
+    protected abstract bool Hears(Behaviour behaviour);
+
     /// <summary>Calls the behaviour's callback for <paramref name="phase"/>.</summary>
     protected abstract void Invoke(Behaviour behaviour, TCollider other, TriggerPhase phase);
 
@@ -90,7 +93,7 @@ internal abstract class TriggerDispatcher<TCollider>
         var start = snapshot.Count;
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is Behaviour b)
+            if (components[i] is Behaviour b && Hears(b))
                 snapshot.Add(b);
         var end = snapshot.Count;
         try

@@ -43,6 +43,8 @@ internal sealed class TriggerTracker : TriggerDispatcher<Collider>
             SendTo(body.gameObject, self, other, phase);
     }
 
+    protected override bool Hears(Behaviour behaviour) => BehaviourRunner.Hears(behaviour, twoD: false);
+
     protected override void Invoke(Behaviour behaviour, Collider other, TriggerPhase phase)
     {
         switch (phase)

@@ -53,6 +53,8 @@ internal sealed class TriggerWorld2D : TriggerDispatcher<Collider2D>
     protected override void Deliver(Collider2D self, Collider2D other, TriggerPhase phase)
         => SendTo(self.gameObject, self, other, phase);
 
+    protected override bool Hears(Behaviour behaviour) => BehaviourRunner.Hears(behaviour, twoD: true);
+
     protected override void Invoke(Behaviour behaviour, Collider2D other, TriggerPhase phase)
     {
         switch (phase)

@@ -5,6 +5,7 @@ using PolymorphRally.Monetization.Ads.Formats;
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Engine.Prefs;
+using PolymorphRally.Platform.Engine.Timing;
 
 namespace PolymorphRally.Game.Tests.Race.Flow;
 
@@ -68,10 +69,13 @@ public class HeadlessRaceTests
     /// The places and race times the bot reaches, to the hundredth: a change to the race's rules, physics or timing
     /// shows here first. Update the table only for a change meant to move them.
     /// </summary>
-    [Fact]
-    public void The_bot_reaches_the_same_places_and_times_it_always_has()
+    /// <remarks>Unwatched (the headless run) the effects and model poses get no frames; nothing of the race may move with them.</remarks>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_bot_reaches_the_same_places_and_times_it_always_has(bool watched)
     {
-        using var host = new EngineHost(EngineOptions.Headless());
+        using var host = new EngineHost(new EngineOptions { Clock = new ManualClock(), RethrowCallbackExceptions = true, Watched = watched });
         var results = new HeadlessRace(host).Run(10).ConvertAll(r => r.ToString());
         Assert.Equal(
             [
