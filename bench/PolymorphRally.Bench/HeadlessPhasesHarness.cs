@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using PolymorphRally.Game.Race.Flow;
 using PolymorphRally.Game.Scenes;
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Diagnostics;
