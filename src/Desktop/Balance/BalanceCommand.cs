@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using PolymorphRally.Desktop.Launcher;
+using PolymorphRally.Game.Race;
 using PolymorphRally.Game.Race.Flow;
 
 namespace PolymorphRally.Desktop.Balance;
@@ -16,7 +17,12 @@ internal static class BalanceCommand
     /// </summary>
     public static Command Create(TextWriter output, TextWriter error, Func<WorkerCommand> worker)
     {
-        var levels = new Option<string>("--levels") { Description = "Levels to race: numbers and ranges, like 1-10 or 2,5,7-9", HelpName = "LIST", DefaultValueFactory = _ => "1-10" };
+        var levels = new Option<string?>("--levels") { Description = $"Built-in levels to race: numbers and ranges, like 1-10 or 2,5,7-9 (default {BalanceSettings.DefaultLevels}, or none with --level-file)", HelpName = "LIST" };
+        var levelFiles = new Option<string[]>("--level-file")
+        {
+            Description = $"Also race the level in FILE (as the editor and --export-level write it), or each level of a JSON array of levels in it; repeatable. Its levels are numbered from {constant.totallevel + 1} in the results",
+            HelpName = "FILE",
+        };
         var seeds = new Option<string>("--seeds") { Description = "Races per level and skill, with seeds 1 to N", HelpName = "N", DefaultValueFactory = _ => "100" };
         var skills = new Option<string>("--skills") { Description = "Bot skills from 0 to 1, comma-separated", HelpName = "LIST", DefaultValueFactory = _ => "0.3,0.6,1.0" };
         var outDir = new Option<string?>("--out") { Description = "Folder for races.csv, races.parquet and report.html (made when missing; needed)", HelpName = "DIR" };
@@ -38,20 +44,20 @@ internal static class BalanceCommand
         var command = new Command(Name,
             "Race the bot over levels × seeds × skills on every core and write races.csv, races.parquet and report.html. "
             + BotSkill.Describe()
-            + $" A race the bot loses by falling into a gap has place 0. Exit codes: 0 done (also after Ctrl+C, which keeps the finished races), 1 a race or worker failed, {ExitCodes.BalanceInput} bad levels, seeds, skills, jobs, target or output folder.")
+            + $" A race the bot loses by falling into a gap has place 0. Exit codes: 0 done (also after Ctrl+C, which keeps the finished races), 1 a race or worker failed, {ExitCodes.BalanceInput} bad levels, seeds, skills, jobs, target or output folder, {ExitCodes.BalanceLevelFile} a level file that cannot be read or raced.")
         {
-            levels, seeds, skills, outDir, jobs, target, tolerance,
+            levels, levelFiles, seeds, skills, outDir, jobs, target, tolerance,
         };
         command.SetAction(result =>
         {
-            var settings = BalanceSettings.Create(result.GetValue(levels)!, result.GetValue(seeds)!, result.GetValue(skills)!, result.GetValue(outDir),
-                result.GetValue(jobs), result.GetValue(target)!, result.GetValue(tolerance)!, out var problems);
+            var settings = BalanceSettings.Create(result.GetValue(levels), result.GetValue(levelFiles) ?? [], result.GetValue(seeds)!, result.GetValue(skills)!, result.GetValue(outDir),
+                result.GetValue(jobs), result.GetValue(target)!, result.GetValue(tolerance)!, out var problems, out var code);
             if (settings is null)
             {
                 foreach (var problem in problems)
                     error.WriteLine(problem);
                 error.WriteLine("Run balance --help to see the options.");
-                return ExitCodes.BalanceInput;
+                return code;
             }
 
             return BalanceLab.Run(settings, worker(), "PolymorphRally " + string.Join(' ', result.Tokens.Select(t => t.Value)), output, error);

@@ -37,6 +37,8 @@ internal static class BalanceLab
 
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{races.Count} races: levels {string.Join(",", settings.Levels)}, seeds 1-{settings.Seeds}, skills {string.Join(",", settings.Skills.Select(ResultsCsv.Skill))}, on {settings.Jobs} worker processes."));
+        foreach (var custom in settings.CustomLevels)
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Level {custom.Number} is {custom.Name}."));
         var progress = new ProgressBar(output, new RealClock(), races.Count);
         IReadOnlyList<RaceOutcome> outcomes;
         string? stoppedBy = null;
@@ -70,7 +72,7 @@ internal static class BalanceLab
         {
             var summary = new SweepSummary(played, settings.Target);
             output.Write(summary.Table());
-            var report = BalanceReport.Write(settings.OutputDirectory, summary, command);
+            var report = BalanceReport.Write(settings.OutputDirectory, summary, command, settings.CustomLevels);
             output.WriteLine($"Wrote {csv}, {parquet} and {report}.");
         }
         else

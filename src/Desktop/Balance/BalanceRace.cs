@@ -21,13 +21,17 @@ internal static class BalanceRace
     {
         ArgumentNullException.ThrowIfNull(spec);
         var skill = new BotSkill(spec.Skill);
-        var ends = RaceGhosts.SectionEnds(LevelLibrary.Load(spec.Level));
+        var custom = spec.LevelText is { } text ? LevelFile.Checked(CustomName(spec.Level), text) : null;
+        var ends = RaceGhosts.SectionEnds(custom ?? LevelLibrary.Load(spec.Level));
         PhysicsIds.Restart();
         using var host = new EngineHost(EngineOptions.Headless());
         Autoplay.Enabled = true;
         host.Engine.Tweens.SeedRandom(spec.Seed);
         GamePlay.LevelRandom = new Random(spec.Seed);
-        PlayerPrefs.SetInt(constant.unlockLevel, spec.Level);
+        // A level from a file races where the headless autoplay races one on fresh prefs: in the first level's place.
+        PlayerPrefs.SetInt(constant.unlockLevel, custom is null ? spec.Level : 1);
+        if (custom is not null)
+            CustomLevelRace.Race(custom, CustomName(spec.Level));
         GameScenes.Register(host.Engine);
         host.LoadScene(GameScenes.Race);
         host.StepSeconds(0.3f);
@@ -76,6 +80,8 @@ internal static class BalanceRace
             ShapeSwitches = switches,
         };
     }
+
+    private static string CustomName(int level) => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"level {level}");
 
     /// <summary>The section the racer is in at <paramref name="z"/> along the track; before the first end is the first, past the last the last.</summary>
     private static int Section(float[] ends, float z)

@@ -20,15 +20,23 @@ internal static class BalanceReport
     /// <summary>Place colours, first to fourth, then a fall.</summary>
     private static readonly string[] PlaceColours = ["#2e8b57", "#4682b4", "#daa520", "#cd5c5c", "#555555"];
 
-    public static string Write(string folder, SweepSummary summary, string command)
+    public static string Write(string folder, SweepSummary summary, string command, IReadOnlyList<CustomLevel> customLevels)
     {
         ArgumentNullException.ThrowIfNull(summary);
+        ArgumentNullException.ThrowIfNull(customLevels);
         var html = new StringBuilder();
         html.Append("<!DOCTYPE html><html><head><meta charset=\"utf-8\"><title>Balance report</title><style>")
             .Append("body{font-family:sans-serif;margin:24px;max-width:1140px}table{border-collapse:collapse}td,th{padding:2px 8px;text-align:right;border-bottom:1px solid #ddd}")
             .Append(".off{color:#b22222;font-weight:bold}img{display:block;margin:8px 0 24px}</style></head><body>")
             .Append("<h1>Balance report</h1><p><code>").Append(WebUtility.HtmlEncode(command)).Append("</code></p>")
             .Append(CultureInfo.InvariantCulture, $"<p>{summary.Outcomes.Count} races: levels {string.Join(", ", summary.Levels)}; skills {string.Join(", ", summary.Skills.Select(ResultsCsv.Skill))}.</p>");
+        if (customLevels.Count > 0)
+        {
+            html.Append("<p>Levels from files: ")
+                .AppendJoin(", ", customLevels.Select(c => string.Create(CultureInfo.InvariantCulture, $"{c.Number} is {WebUtility.HtmlEncode(c.Name)}")))
+                .Append(".</p>");
+        }
+
         html.Append("<h2>Off the target curve</h2>");
         if (summary.Breaks.Count == 0)
             html.Append("<p>Every level keeps to the target curve.</p>");

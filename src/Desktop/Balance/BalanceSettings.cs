@@ -1,16 +1,27 @@
 using System.Globalization;
+using PolymorphRally.Desktop.Launcher;
 using PolymorphRally.Game.Race;
 using PolymorphRally.Game.Race.Levels;
 
 namespace PolymorphRally.Desktop.Balance;
 
-/// <summary>A sweep as asked for, checked: the levels, seeds 1 to <see cref="Seeds"/>, the skills, the output folder, the jobs and the target.</summary>
+/// <summary>
+/// A sweep as asked for, checked: the levels (built-in ones and those of level files), seeds 1 to <see cref="Seeds"/>,
+/// the skills, the output folder, the jobs and the target.
+/// </summary>
 internal sealed record BalanceSettings
 {
     public const int MaxSeeds = 100_000;
     public const int MaxJobs = 512;
 
+    /// <summary>The levels raced when none are named: the built-in ones.</summary>
+    public const string DefaultLevels = "1-10";
+
+    /// <summary>The numbers of the levels raced: built-in ones, then those of <see cref="CustomLevels"/>.</summary>
     public required IReadOnlyList<int> Levels { get; init; }
+
+    /// <summary>The levels read from level files, numbered after the built-in ones.</summary>
+    public IReadOnlyList<CustomLevel> CustomLevels { get; init; } = [];
 
     public required int Seeds { get; init; }
 
@@ -29,10 +40,11 @@ internal sealed record BalanceSettings
         var races = new List<RaceSpec>(Levels.Count * Seeds * Skills.Count);
         foreach (var level in Levels)
         {
+            var text = CustomLevels.FirstOrDefault(c => c.Number == level)?.Text;
             for (var seed = 1; seed <= Seeds; seed++)
             {
                 foreach (var skill in Skills)
-                    races.Add(new RaceSpec(level, seed, skill));
+                    races.Add(new RaceSpec(level, seed, skill, text));
             }
         }
 
@@ -41,12 +53,20 @@ internal sealed record BalanceSettings
 
     /// <summary>
     /// Checks every value and says every problem at once; the output folder is made and a probe file written to it
-    /// and deleted, so a folder that cannot take the results is refused before any race runs.
+    /// and deleted, so a folder that cannot take the results is refused before any race runs. Without
+    /// <paramref name="levels"/> the sweep races the ten built-in levels, or only the level files' levels when there are any.
+    /// <paramref name="exitCode"/> is <see cref="ExitCodes.BalanceLevelFile"/> when a level file is among the problems.
     /// </summary>
-    public static BalanceSettings? Create(string levels, string seeds, string skills, string? output, string? jobs, string target, string tolerance, out IReadOnlyList<string> problems)
+    public static BalanceSettings? Create(string? levels, IReadOnlyList<string> levelFiles, string seeds, string skills, string? output, string? jobs, string target, string tolerance,
+        out IReadOnlyList<string> problems, out int exitCode)
     {
+        ArgumentNullException.ThrowIfNull(levelFiles);
         var found = new List<string>();
-        var levelList = ParseLevels(levels, found);
+        var levelList = levels is null && levelFiles.Count > 0 ? new List<int>() : ParseLevels(levels ?? DefaultLevels, found);
+        var fileProblems = new List<string>();
+        var custom = CustomLevel.ReadAll(levelFiles, fileProblems);
+        found.AddRange(fileProblems);
+        levelList.AddRange(custom.Select(c => c.Number));
         if (!int.TryParse(seeds, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seedCount) || seedCount < 1 || seedCount > MaxSeeds)
             found.Add($"--seeds must be a number of seeds from 1 to {MaxSeeds}, not '{seeds}'.");
         var skillList = ParseSkills(skills, found);
@@ -67,11 +87,13 @@ internal sealed record BalanceSettings
             folder = Path.GetFullPath(output);
 
         problems = found;
+        exitCode = fileProblems.Count > 0 ? ExitCodes.BalanceLevelFile : ExitCodes.BalanceInput;
         if (found.Count > 0)
             return null;
         return new BalanceSettings
         {
             Levels = levelList,
+            CustomLevels = custom,
             Seeds = seedCount,
             Skills = skillList,
             OutputDirectory = folder!,

@@ -45,6 +45,11 @@ internal sealed class WorkerPool(WorkerCommand command, int jobs)
         };
         foreach (var argument in command.LeadingArguments)
             start.ArgumentList.Add(argument);
+        // A tiered JIT compiles each hot method two or three times (quick, instrumented, optimised on a background
+        // thread), and every worker process does all of it again for itself: on every core at once that repeated
+        // compiling was a quarter to a third of a sweep's processor time. Compiled optimised at the first call, each method
+        // is compiled once per worker. A setting of the caller's own is kept; the native build has no JIT to set.
+        start.Environment.TryAdd("DOTNET_TieredCompilation", "0");
         start.ArgumentList.Add(BalanceWorker.CommandName);
         using var process = Process.Start(start) ?? throw new BalanceException($"The worker '{command.FileName}' could not be started.");
         var errors = new Queue<string>();

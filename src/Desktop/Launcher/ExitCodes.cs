@@ -22,4 +22,7 @@ internal static class ExitCodes
 
     /// <summary>The balance lab was given levels, seeds, skills, jobs, a target or an output folder it cannot use.</summary>
     public const int BalanceInput = 6;
+
+    /// <summary>The balance lab was given a level file it cannot race: unreadable, not a level, or not solvable.</summary>
+    public const int BalanceLevelFile = 7;
 }
