@@ -127,4 +127,33 @@ public class BannerTests
         Assert.Equal(clicks + 1, layer.Sandbox.AnalyticsEvents.Count("AdClick"));
         Assert.False(layer.Engine.Device.IsFocused);
     }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(1)]
+    public void Banners_hidden_for_an_open_ad_come_back_when_it_closes_and_its_backdrop_goes(int network)
+    {
+        using var layer = Start(network);
+        var f = layer.Facade;
+        f.ShowBanner(Placeholders.Menu, AdSize.Banner, AdmobAdPosition.Bottom, MaxAdViewPosition.BottomCenter);
+        f.showBigBanner(Placeholders.Menu, AdmobAdPosition.Center, MaxAdViewPosition.Centered);
+        layer.Host.StepSeconds(3);
+        Assert.True(f.bannerBeingShown && f.BigbannerBeingShown);
+
+        f.lastAdShownTime = Platform.Engine.Timing.Time.UtcNow.AddSeconds(-60);
+        layer.Engine.Device.SetFocus(false);
+        layer.Engine.Device.SetFocus(true);
+        layer.Host.StepSeconds(1);
+        var openAd = layer.Sandbox.AdScreen.Current;
+        Assert.Equal(SandboxAdFormat.AppOpen, openAd?.Format);
+        Assert.False(f.bannerBeingShown || f.BigbannerBeingShown);
+        Assert.True(f.OpenAdBG!.activeSelf);
+
+        layer.Host.StepSeconds((float)openAd!.CloseDelaySeconds + 0.5f);
+        Assert.True(openAd.Close());
+        layer.Host.StepSeconds(3);
+        Assert.True(f.bannerBeingShown && f.BigbannerBeingShown);
+        Assert.False(f.OpenAdBG.activeSelf);
+        Assert.Equal(2, layer.Sandbox.AdScreen.Views.Count);
+    }
 }
