@@ -7,9 +7,10 @@ namespace PolymorphRally.Monetization.Tests.Formats;
 public class BannerTests
 {
     /// <summary>The layer with the real sandbox networks, every load filled on the main thread, initialised by the game.</summary>
-    private static LayerFixture Start(int bannerNetwork, bool expandable = false, bool adaptive = false, Action<SandboxSettings>? more = null)
+    private static LayerFixture Start(int bannerNetwork, bool expandable = false, bool adaptive = false, Action<SandboxSettings>? more = null, bool logBannerData = false)
     {
         var document = Documents.With(
+            Documents.Config($"\"LogBannerAdData\":{(logBannerData ? "true" : "false")}"),
             $"\"BannerAds\":{{\"SimpleBanner\":{{\"Enabled\":true,\"Network\":{bannerNetwork},\"Adaptive\":{(adaptive ? "true" : "false")},\"Expandable\":{(expandable ? "true" : "false")},\"StartFromSession\":0}},"
             + $"\"MedRect\":{{\"Enabled\":true,\"Network\":{bannerNetwork},\"StartFromSession\":0}}}}",
             Documents.Inter("LevelComplete", 1),
@@ -155,5 +156,78 @@ public class BannerTests
         Assert.True(f.bannerBeingShown && f.BigbannerBeingShown);
         Assert.False(f.OpenAdBG.activeSelf);
         Assert.Equal(2, layer.Sandbox.AdScreen.Views.Count);
+    }
+
+    /// <summary>Shows the banner (placement Menu) or the medium rectangle (placement Shop) and lets it load.</summary>
+    private static void ShowKind(LayerFixture layer, bool big)
+    {
+        if (big)
+            layer.Facade.showBigBanner(Placeholders.Shop, AdmobAdPosition.Center, MaxAdViewPosition.Centered);
+        else
+            layer.Facade.ShowBanner(Placeholders.Menu, AdSize.Banner, AdmobAdPosition.Bottom, MaxAdViewPosition.BottomCenter);
+    }
+
+    private static bool Shown(LayerFixture layer, bool big) => big ? layer.Facade.BigbannerBeingShown : layer.Facade.bannerBeingShown;
+
+    public static TheoryData<int, bool> Kinds => new() { { 2, false }, { 2, true }, { 1, false }, { 1, true } };
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Each_banner_kind_reports_its_paid_impression_and_its_click_under_its_own_format_and_placement(int network, bool big)
+    {
+        using var layer = Start(network, logBannerData: true);
+        var events = layer.Sandbox.AnalyticsEvents;
+        var revenue = layer.Sandbox.AttributionEvents.Count("ad_revenue");
+        ShowKind(layer, big);
+        layer.Host.StepSeconds(3);
+        layer.Sandbox.Max.WaitForWorkerCallbacks();
+        layer.Host.Step(2);
+        Assert.True(Shown(layer, big));
+        Assert.False(Shown(layer, !big));
+        var format = big ? "AdFormat=MedRect" : "AdFormat=Banner";
+        var placement = big ? "Placeholder=Shop" : "Placeholder=Menu";
+        var paid = events.Last("AdPaid")!.ParameterTexts;
+        Assert.Contains(format, paid);
+        Assert.Contains(placement, paid);
+        Assert.True(layer.Sandbox.AttributionEvents.Count("ad_revenue") > revenue);
+
+        layer.Sandbox.AdScreen.Click(Assert.Single(layer.Sandbox.AdScreen.Views));
+        layer.Host.Step(2);
+        Assert.True(layer.Facade.isOpenAdsPaused());
+        Assert.True(layer.Facade.isBannerClicked);
+        Assert.NotNull(layer.Facade.OpenAdPauseReleaseSeconds);
+        var click = events.Last("AdClick")!.ParameterTexts;
+        Assert.Contains(format, click);
+        Assert.Contains(placement, click);
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_banner_kind_that_fails_to_load_is_not_counted_as_shown(int network, bool big)
+    {
+        using var layer = Start(network, more: s => s.Admob.FillRate = s.Max.FillRate = AdFormatValues.All(0));
+        ShowKind(layer, big);
+        layer.Host.StepSeconds(3);
+        Assert.False(Shown(layer, big));
+        Assert.Empty(layer.Sandbox.AdScreen.Views);
+        Assert.Equal(1, layer.Lines.Count(l => l.StartsWith(big ? "Quorvia: BigBannerHandleFailedToReceiveAd" : "Quorvia: BannerHandleFailedToReceiveAd", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_banner_kind_hidden_while_it_loads_stays_hidden_and_leaves_the_other_kind_alone(int network, bool big)
+    {
+        using var layer = Start(network);
+        ShowKind(layer, !big);
+        layer.Host.StepSeconds(3);
+        ShowKind(layer, big);
+        if (big)
+            layer.Facade.hideBigBanner();
+        else
+            layer.Facade.hideBanner();
+        layer.Host.StepSeconds(3);
+        Assert.False(Shown(layer, big));
+        Assert.True(Shown(layer, !big));
+        Assert.Equal(big ? SandboxAdViewKind.Banner : SandboxAdViewKind.MRec, Assert.Single(layer.Sandbox.AdScreen.Views).Kind);
     }
 }
