@@ -195,4 +195,21 @@ public class FocusTests
         Assert.Equal(0, layer.CountLine(P + "AdBreak Started"));
         Assert.Equal(1, layer.CountLine(P + "AdBreak Coroutine is Null so there is nothing to Stop."));
     }
+
+    [Fact]
+    public void A_disabled_facade_hears_no_focus_change_and_hears_each_once_again_when_enabled()
+    {
+        using var layer = LayerFixture.Start();
+        layer.SettleAnalytics();
+        layer.Facade.gameObject.SetActive(false);
+        layer.Engine.Device.SetFocus(false);
+        layer.Engine.Device.SetFocus(true);
+        Assert.Equal(0, layer.CountLine(P + "The App is in Bckground"));
+
+        layer.Facade.gameObject.SetActive(true);
+        layer.Facade.gameObject.SetActive(false);
+        layer.Facade.gameObject.SetActive(true);
+        layer.Engine.Device.SetFocus(false);
+        Assert.Equal(1, layer.CountLine(P + "The App is in Bckground"));
+    }
 }
