@@ -106,6 +106,23 @@ public class RewardedVideoTests
     }
 
     [Theory]
+    [InlineData("Admob", "AdPlatform=Admob")]
+    [InlineData("Max", "AdPlatform=Max")]
+    public void A_clicked_rewarded_video_reports_the_click_under_its_format(string network, string platform)
+    {
+        using var rig = RewardedRig.Start(network, onWorker: false);
+        rig.Net.Facade.showRewardedVideoAds(Placeholders.Reward, null, null);
+        var clicks = rig.Net.Layer.Sandbox.AnalyticsEvents.Count("AdClick");
+        rig.Raise("click");
+        rig.Net.Host.Step(2);
+        var events = rig.Net.Layer.Sandbox.AnalyticsEvents;
+        Assert.Equal(clicks + 1, events.Count("AdClick"));
+        var click = events.Last("AdClick")!.ParameterTexts;
+        Assert.Contains(platform, click);
+        Assert.Contains("AdFormat=RewardedVideo", click);
+    }
+
+    [Theory]
     [InlineData("Admob", true)]
     [InlineData("Admob", false)]
     [InlineData("Max", true)]
@@ -384,10 +401,12 @@ public class RewardedVideoTests
                 case ("Admob", "close"): admobAd!.Close(); break;
                 case ("Admob", "paid"): admobAd!.Paid(1_500); break;
                 case ("Admob", "fail"): admobAd!.FailToShow("Display failed."); break;
+                case ("Admob", "click"): admobAd!.Click(); break;
                 case ("Max", "reward"): Net.Max.Rewarded.Reward(MaxUnit); break;
                 case ("Max", "close"): Net.Max.Rewarded.Hide(MaxUnit); break;
                 case ("Max", "paid"): Net.Max.Rewarded.Pay(MaxUnit, 0.0015); break;
                 case ("Max", "fail"): Net.Max.Rewarded.FailDisplay(MaxUnit); break;
+                case ("Max", "click"): Net.Max.Rewarded.Click(MaxUnit); break;
                 default: throw new ArgumentException(e);
             }
         }
