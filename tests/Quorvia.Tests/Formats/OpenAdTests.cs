@@ -213,4 +213,25 @@ public class OpenAdTests
         net.Host.StepSeconds(20);
         Assert.Equal(1, events.Count("SDKStartTime"));
     }
+
+    [Theory]
+    [InlineData("no fill", "Quorvia: Failed to load the open ad. (reason: {0}) ")]
+    [InlineData("fails to present", "Quorvia: Failed to present the ad (reason: {0}) ")]
+    public void A_launch_open_ad_that_cannot_be_had_lets_the_menu_go_at_once(string outcome, string line)
+    {
+        using var net = NetworksFixture.Start(Documents.With(Documents.Inter("LevelComplete", 1), Documents.OpenAds(2, showOnLaunch: true, launchSession: 1)));
+        var ad = net.Admob.Complete("appopen", fill: outcome != "no fill");
+        net.Host.Step(2);
+        if (outcome == "fails to present")
+        {
+            net.Host.StepUntil(() => ad!.Shown, maxSeconds: 5);
+            ad!.FailToShow("Display failed.");
+        }
+
+        net.Host.StepSeconds(2);
+        Assert.Equal(1, net.Layer.Lines.Count(l => l.StartsWith(line, StringComparison.Ordinal)));
+        Assert.Equal(1, net.Layer.Sandbox.AnalyticsEvents.Count("SDKStartTime"));
+        Assert.Equal("MainMenu", net.Layer.Engine.Scenes.GetActiveScene().name);
+        Assert.False(net.Facade.OpenAdBG!.activeSelf);
+    }
 }
