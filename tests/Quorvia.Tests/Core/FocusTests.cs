@@ -143,17 +143,17 @@ public class FocusTests
     }
 
     [Theory]
-    [InlineData(false, 89.5f, 0)]
-    [InlineData(false, 90.5f, 1)]
-    [InlineData(false, 270.5f, 3)]
-    [InlineData(true, 90.5f, 1)]
-    [InlineData(true, 270.5f, 1)]
+    [InlineData(false, 9.5f, 0)]
+    [InlineData(false, 10.5f, 1)]
+    [InlineData(false, 30.5f, 3)]
+    [InlineData(true, 10.5f, 1)]
+    [InlineData(true, 30.5f, 1)]
     public void The_ad_break_calls_back_every_period_or_once(bool runOnlyOnce, float seconds, int calls)
     {
         using var layer = LayerFixture.Start();
         layer.SettleAnalytics();
         layer.Facade.setEnableAdBreak(true);
-        layer.Facade.setAdBreakTimer(90);
+        layer.Facade.setAdBreakTimer(10);
         var called = 0;
         layer.Facade.setAdBreakCallBack(() => called++, runOnlyOnce);
         Assert.Equal(1, layer.CountLine(P + "AdBreak Started"));
