@@ -234,4 +234,37 @@ public class OpenAdTests
         Assert.Equal("MainMenu", net.Layer.Engine.Scenes.GetActiveScene().name);
         Assert.False(net.Facade.OpenAdBG!.activeSelf);
     }
+
+    public static TheoryData<int, string, bool, bool> ClientStarts => new()
+    {
+        // open-ad network, the other formats' records, Max started, Admob started
+        { 2, Documents.Inter("LevelComplete", 2), false, true },
+        { 2, Documents.Inter("LevelComplete", 1), true, true },
+        { 2, Documents.Rv("Reward", 1), true, true },
+        { 2, Documents.Banners(1, 2), true, true },
+        { 1, Documents.Inter("LevelComplete", 1), true, false },
+        { 1, Documents.Inter("LevelComplete", 2), true, true },
+        { 1, Documents.Rv("Reward", 2), true, true },
+        { 1, Documents.Banners(2, 2), true, true },
+        { 1, Documents.RvInter(enabled: true, network: 2), true, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(ClientStarts))]
+    public void Each_network_s_client_is_started_only_when_a_format_uses_it(int openAdNetwork, string formats, bool maxStarted, bool admobStarted)
+    {
+        var admob = new ScriptedAdmob();
+        var max = new ScriptedMax();
+        var others = formats.Contains("\"Banner", StringComparison.Ordinal) ? formats : formats + "," + Documents.Banners(openAdNetwork, openAdNetwork, enabled: false);
+        using var layer = LayerFixture.Start(
+            Documents.With(others, Documents.OpenAds(openAdNetwork, showOnLaunch: false)),
+            services: host => Platform.Services.PlatformServices.Install(host.Engine, host.Sandbox.Services with { Admob = admob, Max = max, CreateAppUpdateClient = null }));
+        layer.SettleAnalytics();
+        admob.InitializeCompletion?.Invoke();
+        max.FinishInitializing();
+        layer.Host.Step(3);
+        admob.InitializeCompletion?.Invoke();
+        layer.Host.Step(3);
+        Assert.Equal((maxStarted, admobStarted), (max.Calls.Contains("init"), admob.InitializeCompletion is not null));
+    }
 }
