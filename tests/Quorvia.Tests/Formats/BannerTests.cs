@@ -7,7 +7,7 @@ namespace PolymorphRally.Monetization.Tests.Formats;
 public class BannerTests
 {
     /// <summary>The layer with the real sandbox networks, every load filled on the main thread, initialised by the game.</summary>
-    private static LayerFixture Start(int bannerNetwork, bool expandable = false, bool adaptive = false, Action<SandboxSettings>? more = null, bool logBannerData = false)
+    private static LayerFixture Start(int bannerNetwork, bool expandable = false, bool adaptive = false, Action<SandboxSettings>? more = null, bool logBannerData = false, bool initialise = true)
     {
         var document = Documents.With(
             Documents.Config($"\"LogBannerAdData\":{(logBannerData ? "true" : "false")}"),
@@ -29,7 +29,8 @@ public class BannerTests
         });
         layer.SettleAnalytics();
         layer.Host.StepSeconds(2);
-        layer.Facade.initQuorvia(AdmobAdPosition.Bottom, MaxAdViewPosition.BottomCenter, false);
+        if (initialise)
+            layer.Facade.initQuorvia(AdmobAdPosition.Bottom, MaxAdViewPosition.BottomCenter, false);
         return layer;
     }
 
@@ -229,5 +230,34 @@ public class BannerTests
         Assert.False(Shown(layer, big));
         Assert.True(Shown(layer, !big));
         Assert.Equal(big ? SandboxAdViewKind.Banner : SandboxAdViewKind.MRec, Assert.Single(layer.Sandbox.AdScreen.Views).Kind);
+    }
+
+    [Fact]
+    public void A_max_banner_asked_for_before_initialisation_comes_up_with_it_where_the_initialisation_puts_banners()
+    {
+        using var layer = Start(1, initialise: false);
+        layer.Facade.ShowBanner(Placeholders.Menu, AdSize.Banner, AdmobAdPosition.Bottom, MaxAdViewPosition.BottomCenter);
+        layer.Host.StepSeconds(3);
+        Assert.Empty(layer.Sandbox.AdScreen.Views);
+        Assert.True(layer.Facade.getbannerCalledBeforeInit());
+
+        layer.Facade.initQuorvia(AdmobAdPosition.Top, MaxAdViewPosition.TopCenter, false);
+        layer.Host.StepSeconds(3);
+        var view = Assert.Single(layer.Sandbox.AdScreen.Views);
+        Assert.True(view.PositionName.StartsWith("Top", StringComparison.Ordinal), view.PositionName);
+        Assert.False(layer.Facade.getbannerCalledBeforeInit());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_max_banner_is_adaptive_when_asked_and_otherwise_sits_on_black(bool adaptive)
+    {
+        using var layer = Start(1, adaptive: adaptive);
+        layer.Facade.ShowBanner(Placeholders.Menu, AdSize.Banner, AdmobAdPosition.Bottom, MaxAdViewPosition.BottomCenter);
+        layer.Host.StepSeconds(3);
+        var unit = layer.Facade.ApplovinBannerUnitID;
+        Assert.Equal(adaptive ? "true" : null, layer.Sandbox.Max.SandboxBanners.ExtraParametersOf(unit).GetValueOrDefault("adaptive_banner"));
+        Assert.Equal(adaptive ? null : Platform.Engine.Core.Color.black, (Platform.Engine.Core.Color?)layer.Sandbox.Max.SandboxBanners.ViewOf(unit)!.BackgroundColor);
     }
 }
