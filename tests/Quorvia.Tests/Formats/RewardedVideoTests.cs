@@ -69,8 +69,16 @@ public class RewardedVideoTests
         rig.Net.Host.StepSeconds(30);
         Assert.True(rig.Net.Facade.isOpenAdsPaused());
 
+        var loads = rig.Loads;
         rig.Raise(ending);
         rig.Net.Host.Step(2);
+        if (ending == "close")
+        {
+            // The close starts the interstitials' time gate afresh and asks for the next video.
+            Assert.InRange((Platform.Engine.Timing.Time.UtcNow - rig.Net.Facade.lastAdShownTime).TotalSeconds, 0, 1);
+            Assert.True(rig.Loads > loads);
+        }
+
         rig.Net.Host.StepSeconds(14);
         Assert.True(rig.Net.Facade.isOpenAdsPaused());
         rig.Net.Host.StepSeconds(1.5f);
@@ -79,9 +87,9 @@ public class RewardedVideoTests
     }
 
     [Theory]
-    [InlineData("Admob", "AdPlatform=Admob", "Currency=USD", "monetization_network=Admob")]
-    [InlineData("Max", "AdPlatform=Max", "Currency=USD", "monetization_network=SandboxNetwork")]
-    public void A_paid_rewarded_video_reports_its_value_to_analytics_and_attribution(string network, string platform, string currency, string monetization)
+    [InlineData("Admob", "AdPlatform=Admob", "Currency=USD", "monetization_network=Admob", 0)]
+    [InlineData("Max", "AdPlatform=Max", "Currency=USD", "monetization_network=SandboxNetwork", 1)]
+    public void A_paid_rewarded_video_reports_its_value_to_analytics_and_attribution(string network, string platform, string currency, string monetization, int impressions)
     {
         using var rig = RewardedRig.Start(network, onWorker: false);
         rig.Net.Facade.showRewardedVideoAds(Placeholders.Reward, null, null);
@@ -89,8 +97,11 @@ public class RewardedVideoTests
         var attribution = rig.Net.Layer.Sandbox.AttributionEvents;
         var paidBefore = analytics.Count("AdPaid");
         var revenueBefore = attribution.Count("ad_revenue");
+        var impressionsBefore = analytics.Count("ad_impression");
         rig.Raise("paid");
         rig.Net.Host.Step(2);
+        Assert.Equal(impressionsBefore + impressions, analytics.Count("ad_impression"));
+        Assert.True(rig.Net.Facade.AdShowingAtTheMoment);
 
         Assert.Equal(paidBefore + 1, analytics.Count("AdPaid"));
         var paid = analytics.Last("AdPaid")!.ParameterTexts;
