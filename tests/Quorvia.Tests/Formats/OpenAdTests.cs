@@ -267,4 +267,27 @@ public class OpenAdTests
         layer.Host.Step(3);
         Assert.Equal((maxStarted, admobStarted), (max.Calls.Contains("init"), admob.InitializeCompletion is not null));
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Once_each_client_is_initialised_the_first_ads_of_its_formats_are_asked_for(int openAdNetwork)
+    {
+        var admob = new ScriptedAdmob();
+        var max = new ScriptedMax();
+        using var layer = LayerFixture.Start(
+            Documents.With(Documents.Inter("LevelComplete", 1), Documents.Rv("Reward", 1), Documents.Rv("Revive", 2), Documents.OpenAds(openAdNetwork, showOnLaunch: false)),
+            services: host => Platform.Services.PlatformServices.Install(host.Engine, host.Sandbox.Services with { Admob = admob, Max = max, CreateAppUpdateClient = null }));
+        layer.SettleAnalytics();
+        Assert.Empty(max.Interstitials.Loads);
+        Assert.Equal(0, admob.PendingOf("rewarded"));
+
+        max.FinishInitializing();
+        layer.Host.StepUntil(() => admob.InitializeCompletion is not null, maxSeconds: 5);
+        admob.InitializeCompletion!();
+        layer.Host.Step(3);
+        Assert.NotEmpty(max.Interstitials.Loads);
+        Assert.NotEmpty(max.Rewarded.Loads);
+        Assert.Equal(1, admob.PendingOf("rewarded"));
+    }
 }
