@@ -67,6 +67,7 @@ public class ConnectivityTests
         layer.Host.Click(retryButton);
         Assert.Equal(2, layer.Sandbox.AnalyticsEvents.Count("RetryInternetCheck"));
         Assert.Equal(2, layer.Sandbox.Android.Toasts.Count(t => t == "Please Check Your Internet Connection Before Retrying."));
+        Assert.Equal(2, layer.CountLine("Quorvia: There is No Network Connection."));
         Assert.True(dialog.gameObject.activeSelf);
 
         layer.Sandbox.Network.Toggle();
@@ -74,6 +75,25 @@ public class ConnectivityTests
         Assert.False(dialog.gameObject.activeSelf);
         Assert.False(dialog.landscape!.activeSelf);
         Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void A_dialog_reopened_after_an_unanswered_quit_shows_its_layout_and_not_the_question()
+    {
+        using var layer = OfflineWithDialog();
+        layer.Facade.isInternetAvailable();
+        layer.Host.Step();
+        var dialog = layer.Facade.NoInternetDialog!.GetComponent<NoInternetDialog>()!;
+        layer.Host.Click(dialog.landscape!.transform.Find(NoInternetDialogBuilder.QuitButtonName)!.gameObject);
+        layer.Host.Step();
+        Assert.True(dialog.quitConfirmation!.activeSelf);
+
+        layer.Facade.disableNoInternetDialog();
+        layer.Host.Step();
+        layer.Facade.isInternetAvailable();
+        layer.Host.Step();
+        Assert.True(dialog.gameObject.activeSelf);
+        Assert.Equal((true, false), (dialog.landscape!.activeSelf, dialog.quitConfirmation.activeSelf));
     }
 
     [Fact]

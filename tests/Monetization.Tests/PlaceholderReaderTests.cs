@@ -1,4 +1,5 @@
 using System.Text.Json;
+using CsCheck;
 using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Monetization.Analytics;
 using PolymorphRally.Platform.Engine;
@@ -194,12 +195,17 @@ public class PlaceholderReaderTests
     {
         using var layer = LayerFixture.Start();
         var original = layer.Engine.Resources.LoadText("AdsConfig")!;
-        var random = new Random(1234);
         var reader = PlaceholderReader.Instance;
-        const string Alphabet = "{}[]:,\"0123456789-.eEtrufalsn \\";
-        for (var i = 0; i < 4000; i++)
+        var alphabet = "{}[]:,\"0123456789-.eEtrufalsn \\".ToCharArray();
+        var mutated = Gen.Frequency(
+            (1, Gen.Int[0, original.Length - 1].Select(n => original[..n])),
+            (1, Gen.Int[50, 300].Select(n => new string('{', n) + original)),
+            (1, Gen.Int[1, 200].Select(n => "{\"Default\":" + string.Concat(Enumerable.Repeat("{\"Inter\":", n)) + "1}")),
+            (3, Damaged(original.ToCharArray(), 11, RemoveUpTo<char>(7), InsertFrom(alphabet), OverwriteFrom(alphabet)).Select(chars => new string(chars.ToArray()))));
+
+        // The layer is one per process: the cases run one after another.
+        Gen.Select(mutated, Gen.Int[0, 7]).Sample((text, local) =>
         {
-            var text = Mutate(original, random, Alphabet);
             try
             {
                 reader.setRemoteJson(text);
@@ -212,28 +218,13 @@ public class PlaceholderReaderTests
             foreach (var placement in Enum.GetValues<Placeholders>())
                 _ = reader.getPlceHolderObj(placement);
             _ = reader.getPlceHolderObj("Mrect");
-            if (i % 8 == 0)
+            if (local == 0)
             {
                 layer.Engine.Resources.AddText("AdsConfig", text);
                 reader.getfromFile();
             }
-        }
+        }, iter: 4000, threads: 1);
 
         Assert.NotNull(reader.root);
-    }
-
-    private static string Mutate(string text, Random random, string alphabet)
-    {
-        switch (random.Next(6))
-        {
-            case 0:
-                return text[..random.Next(text.Length)];
-            case 1:
-                return new string('{', random.Next(50, 300)) + text;
-            case 2:
-                return "{\"Default\":" + string.Concat(Enumerable.Repeat("{\"Inter\":", random.Next(1, 200))) + "1}";
-            default:
-                return new string(Apply(text, random, 11, RemoveUpTo<char>(7), InsertFrom(alphabet.ToCharArray()), OverwriteFrom(alphabet.ToCharArray())).ToArray());
-        }
     }
 }

@@ -1,13 +1,14 @@
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using CsCheck;
 using PolymorphRally.Monetization.Ads.Core;
 using static PolymorphRally.Tests.Shared.SeededDamage;
 
 namespace PolymorphRally.Monetization.Tests;
 
 /// <summary>
-/// Seeded fuzzing of the placement document, from the shipped one: damage at the byte level and at
+/// Property-based fuzzing of the placement document, from the shipped one: damage at the byte level and at
 /// the JSON level (odd numbers, lone surrogates, duplicate keys, null in every position). The
 /// contract: a remote text is taken or refused with the mapper's error, a local one never raises,
 /// and what is taken holds no value the text did not give.
@@ -65,15 +66,14 @@ public class PlacementFuzzTests
         var original = layer.Engine.Resources.LoadText("AdsConfig")!;
         var baseline = Leaves(PlaceholderReader.Map(original)!);
         var paths = Paths(JsonNode.Parse(original)!).ToList();
-        var random = new Random(20261223);
-        for (var i = 0; i < 1500; i++)
+
+        // The layer is one per process: the cases run one after another.
+        Gen.Select(Gen.Int[0, paths.Count - 1], Gen.Int[0, OddValues.Length - 1], Gen.Int[0, 2]).Sample((at, odd, kind) =>
         {
-            var path = paths[random.Next(paths.Count)];
-            var text = random.Next(3) == 0
-                ? WithDuplicateAt(original, path, OddValues[random.Next(OddValues.Length)])
-                : WithValueAt(original, path, OddValues[random.Next(OddValues.Length)]);
+            var path = paths[at];
+            var text = kind == 0 ? WithDuplicateAt(original, path, OddValues[odd]) : WithValueAt(original, path, OddValues[odd]);
             AssertTakenOrRefused(layer, text, path, baseline);
-        }
+        }, iter: 1500, threads: 1);
     }
 
     [Fact]
@@ -82,12 +82,10 @@ public class PlacementFuzzTests
         using var layer = LayerFixture.Start();
         var original = Encoding.UTF8.GetBytes(layer.Engine.Resources.LoadText("AdsConfig")!);
         var reader = PlaceholderReader.Instance;
-        var random = new Random(7);
         byte[] alphabet = [0x00, 0x22, 0x5C, 0x7B, 0x7D, 0x2C, 0x3A, 0x80, 0xBF, 0xC0, 0xED, 0xEF, 0xF8, 0xFF, 0x75, 0x44, 0x38];
-        for (var i = 0; i < 3000; i++)
+        var damage = Damaged(original, 5, RemoveUpTo<byte>(5), InsertFrom(alphabet), Insert("\\uD800"u8.ToArray()), OverwriteFrom(alphabet));
+        Gen.Select(damage, Gen.Int[0, 9]).Sample((bytes, local) =>
         {
-            var bytes = Apply(original, random, 5, RemoveUpTo<byte>(5), InsertFrom(alphabet), Insert("\\uD800"u8.ToArray()), OverwriteFrom(alphabet));
-
             // What arrives as text is the bytes decoded as a client would: bad sequences become U+FFFD.
             var text = Encoding.UTF8.GetString(bytes.ToArray());
             try
@@ -99,12 +97,12 @@ public class PlacementFuzzTests
                 // The mapper's error reaches the caller by design.
             }
 
-            if (i % 10 == 0)
+            if (local == 0)
             {
                 layer.Engine.Resources.AddText("AdsConfig", text);
                 reader.getfromFile();
             }
-        }
+        }, iter: 3000, threads: 1);
     }
 
     private static void AssertTakenOrRefused(LayerFixture layer, string text, string path, Dictionary<string, string> baseline)

@@ -22,6 +22,16 @@ public class RemoteConfigTests
     }
 
     [Fact]
+    public void A_remote_placement_document_that_cannot_be_read_keeps_the_local_one_and_says_so()
+    {
+        var remote = MenuInterDocument[..^1].PadRight(55);
+        using var layer = LayerFixture.Start(sandbox: s => s.RemoteConfig.Values["AdsConfig"] = remote);
+        layer.SettleAnalytics();
+        Assert.Single(layer.Lines, l => l.StartsWith("Quorvia: Remote AdsConfig could not be read, keeping the current document: ", StringComparison.Ordinal));
+        Assert.NotEqual(2, PlaceholderReader.Instance.getPlceHolderObj(Placeholders.Menu)!.Inter!.Network);
+    }
+
+    [Fact]
     public void Test_mode_in_the_remote_document_switches_every_admob_unit_to_the_published_test_units()
     {
         using var layer = LayerFixture.Start(Documents.With(Documents.OpenAds(2), Documents.Config("\"SDKTestMode\":true")));
@@ -31,6 +41,27 @@ public class RemoteConfigTests
             (AdmobTestAdUnits.Banner, AdmobTestAdUnits.Banner, AdmobTestAdUnits.AppOpen, AdmobTestAdUnits.Interstitial, AdmobTestAdUnits.Rewarded, AdmobTestAdUnits.RewardedInterstitial),
             (f.AdmobBannerID, f.AdmobBigBannerID, f.AdmobOpenAdID, f.AdmobInterID, f.AdmobRVideoID, f.AdmobRVInterID));
         Assert.Equal("ca-app-pub-3940256099942544/1033173712", f.AdmobInterID);
+    }
+
+    [Fact]
+    public void A_completed_fetch_logs_every_copied_setting_in_its_summary_line_then_the_steps_after_it()
+    {
+        // Every switch apart from the logs one off its default, so a value swapped, dropped or printed wrong shows.
+        using var layer = LayerFixture.Start(Documents.With(Documents.OpenAds(2), Documents.Config(
+            "\"SDKTestMode\":true,\"SDKDoubleBannerAds\":false,\"SDKEnableQualityControl\":true,\"SDK_adTimerInter\":41,"
+            + "\"SDKEnableFirebaseLogs\":false,\"SDKmaxWaitToShowOpenAd\":9,\"SDKEnableInAppReview\":true,\"UserReviewLevelNo\":5,"
+            + "\"SDKEnableForceUpdate\":false,\"SDKEnableNoInternetCheck\":true,\"LogAdRequests\":true,\"LogBannerAdData\":true,"
+            + "\"SDKEnableAdBreak\":true,\"SDKAdBreakTimer\":77,\"byPassCutomRateUsDialog\":false,\"LogAFExtraEvents\":true")));
+        layer.SettleAnalytics();
+        const string Summary = "Quorvia: FirebaseFetchData:Complete: EnableLogs:True TestMode:True MoreBanner: False QC: True AdTimer: 41S enableFirebaseLogs:False"
+            + " maxWaitToShowOpenAd:9 EnableReview:True UserReviewLevelNo:5 ForceUpdate:False EnableNoInternetCheck:True logAdRequests:True"
+            + " logBannerAdData:True EnableAdBreak:True AdBreakTimer:77 ByPassDialog:False LogExEventstraAf:True";
+        Assert.Equal(1, layer.CountLine(Summary));
+        var lines = layer.Lines.ToList();
+        var summaryAt = lines.IndexOf(Summary);
+        var lastAt = lines.IndexOf("Quorvia: Setting LAST at Fetch Complete.");
+        Assert.True(summaryAt < lastAt, "the last-ad time moves back after the summary");
+        Assert.Contains("Quorvia: Network Aavailable.", lines.Skip(lastAt));
     }
 
     [Fact]
@@ -52,7 +83,11 @@ public class RemoteConfigTests
         var prefs = new Platform.Engine.Prefs.MemoryPrefsStore();
         prefs.SetInt("SDKsessionNumber", session - 1);
         using var layer = LayerFixture.Start(Documents.With(Documents.OpenAds(2, showOnLaunch, launchSession: launchSession)), prefs: prefs);
+        var matched = layer.CountLine("Quorvia: Session Check Matched for OpenAds. Should Show OpenAds.");
+        var refused = layer.CountLine("Quorvia: OpenAds are Disabled because of Session Numbers.");
         Assert.Equal(expected, FirebaseManager.Instance.shouldShowOpenAdsOnStartUpBasedOnSessionNumber());
+        Assert.Equal((matched + (expected ? 1 : 0), refused + (expected ? 0 : 1)),
+            (layer.CountLine("Quorvia: Session Check Matched for OpenAds. Should Show OpenAds."), layer.CountLine("Quorvia: OpenAds are Disabled because of Session Numbers.")));
     }
 
     [Fact]
@@ -63,6 +98,7 @@ public class RemoteConfigTests
         layer.SettleAnalytics();
         Assert.Equal(before, FirebaseManager.Instance.LtvDay1Top10);
         Assert.Equal(0.035131999931763858f, FirebaseManager.Instance.LtvDay1Top10);
+        Assert.Equal(1, layer.CountLine("Quorvia: LTV document could not be read; keeping the thresholds."));
     }
 
     [Fact]

@@ -50,6 +50,54 @@ public sealed class ShowGateProbeTests
         Assert.Equal(expected, ShowGateProbe.StoppingGate(net.Facade, placement, format));
     }
 
+    [Theory]
+    [InlineData(3, Placeholders.Shop, ProbedFormat.Interstitial, ShowGateProbe.Session)]
+    [InlineData(4, Placeholders.Shop, ProbedFormat.Interstitial, null)]
+    [InlineData(3, Placeholders.Default, ProbedFormat.Banner, ShowGateProbe.Session)]
+    [InlineData(4, Placeholders.Default, ProbedFormat.Banner, null)]
+    [InlineData(4, Placeholders.Default, ProbedFormat.MediumRectangle, ShowGateProbe.Session)]
+    [InlineData(5, Placeholders.Default, ProbedFormat.MediumRectangle, null)]
+    public void A_session_threshold_lets_its_own_session_through(int session, Placeholders placement, ProbedFormat format, string? expected)
+    {
+        var document = Documents.With(Documents.Inter("Shop", 1, startFromSession: 4), Documents.Banners(2, 2, bannerStart: 4, medRectStart: 5), Documents.OpenAds(2, showOnLaunch: false));
+        using var net = NetworksFixture.Start(document, session: session);
+        net.Host.StepSeconds(31);
+        Assert.Equal(expected, ShowGateProbe.StoppingGate(net.Facade, placement, format));
+    }
+
+    [Theory]
+    [InlineData(30.0, ShowGateProbe.TimeGate)]
+    [InlineData(30.01, null)]
+    public void The_time_gate_holds_an_interstitial_until_more_than_the_configured_seconds_have_passed(double since, string? expected)
+    {
+        using var net = NetworksFixture.Start(Document, session: 2);
+        net.Facade.lastAdShownTime = Platform.Engine.Timing.Time.UtcNow.AddSeconds(-since);
+        Assert.Equal(expected, ShowGateProbe.StoppingGate(net.Facade, Placeholders.LevelComplete, ProbedFormat.Interstitial));
+    }
+
+    [Theory]
+    [InlineData(false, true, ShowGateProbe.Initialisation)]
+    [InlineData(true, false, ShowGateProbe.Initialisation)]
+    [InlineData(true, true, null)]
+    public void Rewarded_formats_need_both_the_init_call_and_the_initialised_clients(bool initCallSent, bool initialised, string? expected)
+    {
+        using var net = NetworksFixture.Start(Document, session: 2);
+        net.Facade.setSDKInitCallSent(initCallSent);
+        net.Facade.setAdsSDKInitialized(initialised);
+        Assert.Equal(expected, ShowGateProbe.StoppingGate(net.Facade, Placeholders.Reward, ProbedFormat.Rewarded));
+        Assert.Equal(expected, ShowGateProbe.StoppingGate(net.Facade, Placeholders.Reward, ProbedFormat.RewardedInterstitial));
+    }
+
+    [Theory]
+    [InlineData(Placeholders.Reward, null)]
+    [InlineData(Placeholders.Menu, ShowGateProbe.Record)]
+    public void A_rewarded_interstitial_off_admob_needs_the_rewarded_video_of_its_placement(Placeholders placement, string? expected)
+    {
+        var document = Documents.With(Documents.Rv("Reward", 1), Documents.RvInter(enabled: true, network: 1), Documents.OpenAds(2, showOnLaunch: false));
+        using var net = NetworksFixture.Start(document, session: 2);
+        Assert.Equal(expected, ShowGateProbe.StoppingGate(net.Facade, placement, ProbedFormat.RewardedInterstitial));
+    }
+
     [Fact]
     public void Probing_logs_nothing_and_starts_no_load()
     {

@@ -1,47 +1,50 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using CsCheck;
 
 namespace PolymorphRally.Tests.Shared;
 
 /// <summary>
-/// Damage for the seeded fuzz tests of stored and downloaded documents: a few edits, each at a random
-/// place and drawn from the caller's table of edits, so one seed always gives the same damage; and
-/// JSON-level damage at a member's path ("A/B/C").
+/// Damage for the fuzz tests of stored and downloaded documents: generators of a few edits, each at a
+/// place and drawn from the caller's table of edits, which shrink a failing case to fewer, earlier and
+/// simpler edits; and JSON-level damage at a member's path ("A/B/C").
 /// </summary>
 internal static class SeededDamage
 {
-    /// <summary>One edit at <c>at</c>, an index inside the items; it may draw more from the random source.</summary>
-    public delegate void Edit<T>(List<T> items, int at, Random random);
+    /// <summary>One edit at <c>at</c>, an index inside the items; <c>draw</c> is a number drawn for it, which the edit reduces to what it needs.</summary>
+    public delegate void Edit<T>(List<T> items, int at, int draw);
 
     /// <summary>
-    /// Between 1 and <paramref name="mostEdits"/> edits of a copy of <paramref name="original"/>,
-    /// each chosen from <paramref name="edits"/>; stops early when nothing is left to edit.
+    /// Copies of <paramref name="original"/> with between 1 and <paramref name="mostEdits"/> edits, each chosen
+    /// from <paramref name="edits"/>; the edits stop early when nothing is left to edit.
     /// </summary>
-    public static List<T> Apply<T>(IEnumerable<T> original, Random random, int mostEdits, params Edit<T>[] edits)
-    {
-        var items = original.ToList();
-        for (var count = random.Next(1, mostEdits + 1); count > 0 && items.Count > 0; count--)
+    public static Gen<List<T>> Damaged<T>(IReadOnlyList<T> original, int mostEdits, params Edit<T>[] edits)
+        => Gen.Select(Gen.Int[0, edits.Length - 1], Gen.Int.NonNegative, Gen.Int.NonNegative).Array[1, mostEdits].Select(steps =>
         {
-            var at = random.Next(items.Count);
-            edits[random.Next(edits.Length)](items, at, random);
-        }
+            var items = original.ToList();
+            foreach (var (edit, where, draw) in steps)
+            {
+                if (items.Count == 0)
+                    break;
+                edits[edit](items, where % items.Count, draw);
+            }
 
-        return items;
-    }
+            return items;
+        });
 
     /// <summary>Removes 1 to <paramref name="longest"/> items, fewer at the end.</summary>
-    public static Edit<T> RemoveUpTo<T>(int longest) => (items, at, random) => items.RemoveRange(at, Math.Min(items.Count - at, random.Next(1, longest + 1)));
+    public static Edit<T> RemoveUpTo<T>(int longest) => (items, at, draw) => items.RemoveRange(at, Math.Min(items.Count - at, 1 + draw % longest));
 
     /// <summary>Cuts everything from the place on.</summary>
     public static Edit<T> Truncate<T>() => (items, at, _) => items.RemoveRange(at, items.Count - at);
 
     public static Edit<T> Insert<T>(T[] piece) => (items, at, _) => items.InsertRange(at, piece);
 
-    public static Edit<T> InsertOneOf<T>(T[][] pieces) => (items, at, random) => items.InsertRange(at, pieces[random.Next(pieces.Length)]);
+    public static Edit<T> InsertOneOf<T>(T[][] pieces) => (items, at, draw) => items.InsertRange(at, pieces[draw % pieces.Length]);
 
-    public static Edit<T> InsertFrom<T>(IReadOnlyList<T> alphabet) => (items, at, random) => items.Insert(at, alphabet[random.Next(alphabet.Count)]);
+    public static Edit<T> InsertFrom<T>(IReadOnlyList<T> alphabet) => (items, at, draw) => items.Insert(at, alphabet[draw % alphabet.Count]);
 
-    public static Edit<T> OverwriteFrom<T>(IReadOnlyList<T> alphabet) => (items, at, random) => items[at] = alphabet[random.Next(alphabet.Count)];
+    public static Edit<T> OverwriteFrom<T>(IReadOnlyList<T> alphabet) => (items, at, draw) => items[at] = alphabet[draw % alphabet.Count];
 
     /// <summary>Every member's path in the document, parents before their children.</summary>
     public static IEnumerable<string> Paths(JsonNode node, string prefix = "")

@@ -36,6 +36,7 @@ public class DailyNotificationTests
             Assert.Equal((1234, "DailyNotification", TimeSpan.FromHours(24)), (reminder.Id, reminder.ChannelId, reminder.RepeatInterval!.Value));
             AssertAbout(new DateTime(2024, 3, 2, 15, 0, 0), reminder.FireTime);
             Assert.Equal(afternoon.Engine.Device.ProductName, reminder.Title);
+            Assert.Equal("Your racers are waiting. Come back for today's race!", reminder.Text);
             var channel = Assert.Single(client.Channels);
             Assert.Equal(new NotificationChannel("DailyNotification", "DailyNotificationCH", NotificationImportance.Default, "Generic notifications"), channel);
             Assert.Equal(1, afternoon.CountLine("Notification: Daily Notification Canceled."));
@@ -46,6 +47,19 @@ public class DailyNotificationTests
         {
             Directory.Delete(dir, recursive: true);
         }
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void A_reminder_repeats_at_least_hourly_and_an_interval_under_an_hour_is_logged_instead(int hours, bool scheduled)
+    {
+        using var layer = Launch(new DateTime(2024, 3, 1, 10, 0, 0));
+        var reminder = layer.Facade.GetComponentInChildren<DailyNotification>(true)!;
+        reminder.Hours = hours;
+        reminder.ScheduleCustom();
+        Assert.Equal(scheduled, layer.Sandbox.Notifications.Scheduled.LastOrDefault()?.RepeatInterval == TimeSpan.FromHours(1));
+        Assert.Equal(scheduled ? 0 : 1, layer.CountLine("Notification: Exception in Creating...The reminder's interval must be at least one hour (it is 0)."));
     }
 
     [Fact]

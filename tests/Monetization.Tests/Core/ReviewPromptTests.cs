@@ -169,9 +169,28 @@ public class ReviewPromptTests
     }
 
     [Theory]
-    [InlineData(ReviewErrorCode.PlayStoreNotFound, ReviewErrorCode.NoError, "Quorvia: inAppReviewDialog Error While Loading.: PlayStoreNotFound", false)]
-    [InlineData(ReviewErrorCode.NoError, ReviewErrorCode.ErrorLaunchingFlow, "Quorvia: inAppReviewDialog Error While Showing..: ErrorLaunchingFlow", true)]
-    public void Store_failures_are_logged_with_their_code_and_the_game_goes_on(ReviewErrorCode request, ReviewErrorCode launch, string line, bool failedEvent)
+    [InlineData(5f)]
+    [InlineData(20f)]
+    public void The_store_review_holds_open_ads_back_until_fifteen_seconds_after_the_player_returns_however_long_they_stayed(float secondsInStore)
+    {
+        using var layer = Start(bypass: true);
+        InitLayer(layer);
+        Assert.True(layer.Facade.ShowRateUsDialog(7));
+        layer.Host.Step(2);
+        layer.Host.StepSeconds(secondsInStore);
+        layer.Sandbox.StoreScreen.Review!.Dismiss();
+        layer.Host.Step(2);
+        Assert.True(layer.Facade.isOpenAdsPaused());
+        layer.Host.StepSeconds(14);
+        Assert.True(layer.Facade.isOpenAdsPaused());
+        layer.Host.StepSeconds(1.5f);
+        Assert.False(layer.Facade.isOpenAdsPaused());
+    }
+
+    [Theory]
+    [InlineData(ReviewErrorCode.PlayStoreNotFound, ReviewErrorCode.NoError, "Quorvia: inAppReviewDialog Error While Loading.: PlayStoreNotFound", false, true)]
+    [InlineData(ReviewErrorCode.NoError, ReviewErrorCode.ErrorLaunchingFlow, "Quorvia: inAppReviewDialog Error While Showing..: ErrorLaunchingFlow", true, false)]
+    public void Store_failures_are_logged_with_their_code_and_the_game_goes_on(ReviewErrorCode request, ReviewErrorCode launch, string line, bool failedEvent, bool pausedAfter)
     {
         using var layer = Start(bypass: true, sandbox: s =>
         {
@@ -185,6 +204,10 @@ public class ReviewPromptTests
         Assert.Equal(failedEvent ? 1 : 0, layer.Sandbox.AnalyticsEvents.Count("inAppReviewDialogFailed"));
         Assert.Equal(0, layer.Sandbox.AnalyticsEvents.Count("inAppReviewDialogShown"));
         Assert.Null(layer.Sandbox.StoreScreen.Review);
+
+        // A launch that fails releases the pause; a review never prepared leaves it to the next release.
+        layer.Host.StepSeconds(16);
+        Assert.Equal(pausedAfter, layer.Facade.isOpenAdsPaused());
     }
 
     [Fact]

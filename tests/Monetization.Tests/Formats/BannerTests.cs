@@ -7,9 +7,10 @@ namespace PolymorphRally.Monetization.Tests.Formats;
 public class BannerTests
 {
     /// <summary>The layer with the real sandbox networks, every load filled on the main thread, initialised by the game.</summary>
-    private static LayerFixture Start(int bannerNetwork, bool expandable = false, bool adaptive = false, Action<SandboxSettings>? more = null)
+    private static LayerFixture Start(int bannerNetwork, bool expandable = false, bool adaptive = false, Action<SandboxSettings>? more = null, bool logBannerData = false, bool initialise = true)
     {
         var document = Documents.With(
+            Documents.Config($"\"LogBannerAdData\":{(logBannerData ? "true" : "false")}"),
             $"\"BannerAds\":{{\"SimpleBanner\":{{\"Enabled\":true,\"Network\":{bannerNetwork},\"Adaptive\":{(adaptive ? "true" : "false")},\"Expandable\":{(expandable ? "true" : "false")},\"StartFromSession\":0}},"
             + $"\"MedRect\":{{\"Enabled\":true,\"Network\":{bannerNetwork},\"StartFromSession\":0}}}}",
             Documents.Inter("LevelComplete", 1),
@@ -28,7 +29,8 @@ public class BannerTests
         });
         layer.SettleAnalytics();
         layer.Host.StepSeconds(2);
-        layer.Facade.initQuorvia(AdmobAdPosition.Bottom, MaxAdViewPosition.BottomCenter, false);
+        if (initialise)
+            layer.Facade.initQuorvia(AdmobAdPosition.Bottom, MaxAdViewPosition.BottomCenter, false);
         return layer;
     }
 
@@ -155,5 +157,136 @@ public class BannerTests
         layer.Host.StepSeconds(3);
         Assert.Equal(before, screen.Views.Select(v => (v.Kind, v.PositionName)).Order().ToList());
         Assert.Equal((false, false, true, true), (f.OpenAdCheck_BannerBeingShown, f.OpenAdCheck_BigBannerBeingShown, f.bannerBeingShown, f.BigbannerBeingShown));
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(1)]
+    public void Banners_hidden_for_an_open_ad_come_back_when_it_closes_and_its_backdrop_goes(int network)
+    {
+        using var layer = Start(network);
+        var f = layer.Facade;
+        f.ShowBanner(Placeholders.Menu, AdSize.Banner, AdmobAdPosition.Bottom, MaxAdViewPosition.BottomCenter);
+        f.showBigBanner(Placeholders.Menu, AdmobAdPosition.Center, MaxAdViewPosition.Centered);
+        layer.Host.StepSeconds(3);
+        Assert.True(f.bannerBeingShown && f.BigbannerBeingShown);
+
+        f.lastAdShownTime = Platform.Engine.Timing.Time.UtcNow.AddSeconds(-60);
+        layer.Engine.Device.SetFocus(false);
+        layer.Engine.Device.SetFocus(true);
+        layer.Host.StepSeconds(1);
+        var openAd = layer.Sandbox.AdScreen.Current;
+        Assert.Equal(SandboxAdFormat.AppOpen, openAd?.Format);
+        Assert.False(f.bannerBeingShown || f.BigbannerBeingShown);
+        Assert.True(f.OpenAdBG!.activeSelf);
+
+        layer.Host.StepSeconds((float)openAd!.CloseDelaySeconds + 0.5f);
+        Assert.True(openAd.Close());
+        layer.Host.StepSeconds(3);
+        Assert.True(f.bannerBeingShown && f.BigbannerBeingShown);
+        Assert.False(f.OpenAdBG.activeSelf);
+        Assert.Equal(2, layer.Sandbox.AdScreen.Views.Count);
+    }
+
+    /// <summary>Shows the banner (placement Menu) or the medium rectangle (placement Shop) and lets it load.</summary>
+    private static void ShowKind(LayerFixture layer, bool big)
+    {
+        if (big)
+            layer.Facade.showBigBanner(Placeholders.Shop, AdmobAdPosition.Center, MaxAdViewPosition.Centered);
+        else
+            layer.Facade.ShowBanner(Placeholders.Menu, AdSize.Banner, AdmobAdPosition.Bottom, MaxAdViewPosition.BottomCenter);
+    }
+
+    private static bool Shown(LayerFixture layer, bool big) => big ? layer.Facade.BigbannerBeingShown : layer.Facade.bannerBeingShown;
+
+    public static TheoryData<int, bool> Kinds => new() { { 2, false }, { 2, true }, { 1, false }, { 1, true } };
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Each_banner_kind_reports_its_paid_impression_and_its_click_under_its_own_format_and_placement(int network, bool big)
+    {
+        using var layer = Start(network, logBannerData: true);
+        var events = layer.Sandbox.AnalyticsEvents;
+        var revenue = layer.Sandbox.AttributionEvents.Count("ad_revenue");
+        ShowKind(layer, big);
+        layer.Host.StepSeconds(3);
+        layer.Sandbox.Max.WaitForWorkerCallbacks();
+        layer.Host.Step(2);
+        Assert.True(Shown(layer, big));
+        Assert.False(Shown(layer, !big));
+        var format = big ? "AdFormat=MedRect" : "AdFormat=Banner";
+        var placement = big ? "Placeholder=Shop" : "Placeholder=Menu";
+        var paid = events.Last("AdPaid")!.ParameterTexts;
+        Assert.Contains(format, paid);
+        Assert.Contains(placement, paid);
+        Assert.True(layer.Sandbox.AttributionEvents.Count("ad_revenue") > revenue);
+
+        layer.Sandbox.AdScreen.Click(Assert.Single(layer.Sandbox.AdScreen.Views));
+        layer.Host.Step(2);
+        Assert.True(layer.Facade.isOpenAdsPaused());
+        Assert.True(layer.Facade.isBannerClicked);
+        Assert.NotNull(layer.Facade.OpenAdPauseReleaseSeconds);
+        var click = events.Last("AdClick")!.ParameterTexts;
+        Assert.Contains(format, click);
+        Assert.Contains(placement, click);
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_banner_kind_that_fails_to_load_is_not_counted_as_shown(int network, bool big)
+    {
+        using var layer = Start(network, more: s => s.Admob.FillRate = s.Max.FillRate = AdFormatValues.All(0));
+        ShowKind(layer, big);
+        layer.Host.StepSeconds(3);
+        Assert.False(Shown(layer, big));
+        Assert.Empty(layer.Sandbox.AdScreen.Views);
+        Assert.Equal(1, layer.Lines.Count(l => l.StartsWith(big ? "Quorvia: BigBannerHandleFailedToReceiveAd" : "Quorvia: BannerHandleFailedToReceiveAd", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_banner_kind_hidden_while_it_loads_stays_hidden_and_leaves_the_other_kind_alone(int network, bool big)
+    {
+        using var layer = Start(network);
+        ShowKind(layer, !big);
+        layer.Host.StepSeconds(3);
+        ShowKind(layer, big);
+        if (big)
+            layer.Facade.hideBigBanner();
+        else
+            layer.Facade.hideBanner();
+        layer.Host.StepSeconds(3);
+        Assert.False(Shown(layer, big));
+        Assert.True(Shown(layer, !big));
+        Assert.Equal(big ? SandboxAdViewKind.Banner : SandboxAdViewKind.MRec, Assert.Single(layer.Sandbox.AdScreen.Views).Kind);
+    }
+
+    [Fact]
+    public void A_max_banner_asked_for_before_initialisation_comes_up_with_it_where_the_initialisation_puts_banners()
+    {
+        using var layer = Start(1, initialise: false);
+        layer.Facade.ShowBanner(Placeholders.Menu, AdSize.Banner, AdmobAdPosition.Bottom, MaxAdViewPosition.BottomCenter);
+        layer.Host.StepSeconds(3);
+        Assert.Empty(layer.Sandbox.AdScreen.Views);
+        Assert.True(layer.Facade.getbannerCalledBeforeInit());
+
+        layer.Facade.initQuorvia(AdmobAdPosition.Top, MaxAdViewPosition.TopCenter, false);
+        layer.Host.StepSeconds(3);
+        var view = Assert.Single(layer.Sandbox.AdScreen.Views);
+        Assert.True(view.PositionName.StartsWith("Top", StringComparison.Ordinal), view.PositionName);
+        Assert.False(layer.Facade.getbannerCalledBeforeInit());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_max_banner_is_adaptive_when_asked_and_otherwise_sits_on_black(bool adaptive)
+    {
+        using var layer = Start(1, adaptive: adaptive);
+        layer.Facade.ShowBanner(Placeholders.Menu, AdSize.Banner, AdmobAdPosition.Bottom, MaxAdViewPosition.BottomCenter);
+        layer.Host.StepSeconds(3);
+        var unit = layer.Facade.ApplovinBannerUnitID;
+        Assert.Equal(adaptive ? "true" : null, layer.Sandbox.Max.SandboxBanners.ExtraParametersOf(unit).GetValueOrDefault("adaptive_banner"));
+        Assert.Equal(adaptive ? null : Platform.Engine.Core.Color.black, (Platform.Engine.Core.Color?)layer.Sandbox.Max.SandboxBanners.ViewOf(unit)!.BackgroundColor);
     }
 }

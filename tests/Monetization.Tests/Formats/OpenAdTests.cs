@@ -160,4 +160,134 @@ public class OpenAdTests
         Assert.True(net.Facade.ShowInterestitial(Placeholders.LevelComplete, null));
         Assert.Equal(1, net.Layer.CountLine("Quorvia: Displayed app open ad"));
     }
+
+    [Theory]
+    [InlineData(1, false, false, "key consent:True user:USER_ID age:False init")]
+    [InlineData(1, true, true, "key consent:True user:USER_ID age:True init")]
+    [InlineData(2, false, false, "key consent:True user:USER_ID age:False init")]
+    [InlineData(2, true, false, "key user:USER_ID age:False donotsell:False init")]
+    [InlineData(2, true, true, "key user:USER_ID age:True donotsell:True init")]
+    public void Max_starts_with_consent_except_from_the_admob_launch_completion_which_sets_do_not_sell_instead(int openAdNetwork, bool launchAd, bool childDirected, string calls)
+    {
+        var admob = new ScriptedAdmob();
+        var max = new ScriptedMax();
+        using var layer = LayerFixture.Start(
+            Documents.With(Documents.Inter("LevelComplete", 1), Documents.OpenAds(openAdNetwork, showOnLaunch: launchAd)),
+            childDirected: childDirected,
+            services: host => Platform.Services.PlatformServices.Install(host.Engine, host.Sandbox.Services with { Admob = admob, Max = max, CreateAppUpdateClient = null }));
+        layer.SettleAnalytics();
+        layer.Host.StepUntil(() => admob.InitializeCompletion is not null || max.Calls.Contains("init"), maxSeconds: 10);
+        admob.InitializeCompletion?.Invoke();
+        layer.Host.Step(2);
+        Assert.Equal(calls, string.Join(" ", max.Calls).Replace("consent True", "consent:True", StringComparison.Ordinal)
+            .Replace("user ", "user:", StringComparison.Ordinal).Replace("age ", "age:", StringComparison.Ordinal).Replace("donotsell ", "donotsell:", StringComparison.Ordinal));
+
+        max.FinishInitializing();
+        layer.Host.Step(2);
+        Assert.Equal("creative False", max.Calls[^1]);
+    }
+
+    [Fact]
+    public void A_return_while_another_ad_is_on_screen_shows_no_open_ad_and_says_which_condition_held_it_back()
+    {
+        using var net = Start();
+        net.Facade.AdShowingAtTheMoment = true;
+        var ad = ReturnToApp(net, 60);
+        Assert.False(ad.Shown);
+        Assert.Equal(1, net.Layer.CountLine("Quorvia: Cannot Show Open Ads on State Changed.True : True : False"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_launch_waits_for_its_open_ad_at_most_the_configured_seconds_and_sends_the_start_up_duration_once(bool adArrives)
+    {
+        using var net = NetworksFixture.Start(Documents.With(Documents.Inter("LevelComplete", 1), Documents.OpenAds(2, showOnLaunch: true, launchSession: 1)));
+        if (adArrives)
+            net.Admob.Complete("appopen");
+        net.Host.StepSeconds(9);
+        Assert.Equal(adArrives ? 0 : 1, net.Layer.CountLine("Quorvia: Scene Switched after Waiting for Ad. 7S"));
+        var events = net.Layer.Sandbox.AnalyticsEvents;
+        Assert.Equal(1, events.Count("SDKStartTime"));
+        Assert.Matches("^Seconds=[0-9]+$", Assert.Single(events.Last("SDKStartTime")!.ParameterTexts));
+        net.Host.StepSeconds(20);
+        Assert.Equal(1, events.Count("SDKStartTime"));
+    }
+
+    [Theory]
+    [InlineData("no fill", "Quorvia: Failed to load the open ad. (reason: {0}) ")]
+    [InlineData("fails to present", "Quorvia: Failed to present the ad (reason: {0}) ")]
+    public void A_launch_open_ad_that_cannot_be_had_lets_the_menu_go_at_once(string outcome, string line)
+    {
+        using var net = NetworksFixture.Start(Documents.With(Documents.Inter("LevelComplete", 1), Documents.OpenAds(2, showOnLaunch: true, launchSession: 1)));
+        var ad = net.Admob.Complete("appopen", fill: outcome != "no fill");
+        net.Host.Step(2);
+        if (outcome == "fails to present")
+        {
+            net.Host.StepUntil(() => ad!.Shown, maxSeconds: 5);
+            ad!.FailToShow("Display failed.");
+        }
+
+        net.Host.StepSeconds(2);
+        Assert.Equal(1, net.Layer.Lines.Count(l => l.StartsWith(line, StringComparison.Ordinal)));
+        Assert.Equal(1, net.Layer.Sandbox.AnalyticsEvents.Count("SDKStartTime"));
+        Assert.Equal("MainMenu", net.Layer.Engine.Scenes.GetActiveScene().name);
+        Assert.False(net.Facade.OpenAdBG!.activeSelf);
+    }
+
+    public static TheoryData<int, string, bool, bool> ClientStarts => new()
+    {
+        // open-ad network, the other formats' records, Max started, Admob started
+        { 2, Documents.Inter("LevelComplete", 2), false, true },
+        { 2, Documents.Inter("LevelComplete", 1), true, true },
+        { 2, Documents.Rv("Reward", 1), true, true },
+        { 2, Documents.Banners(1, 2), true, true },
+        { 1, Documents.Inter("LevelComplete", 1), true, false },
+        { 1, Documents.Inter("LevelComplete", 2), true, true },
+        { 1, Documents.Rv("Reward", 2), true, true },
+        { 1, Documents.Banners(2, 2), true, true },
+        { 1, Documents.RvInter(enabled: true, network: 2), true, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(ClientStarts))]
+    public void Each_network_s_client_is_started_only_when_a_format_uses_it(int openAdNetwork, string formats, bool maxStarted, bool admobStarted)
+    {
+        var admob = new ScriptedAdmob();
+        var max = new ScriptedMax();
+        var others = formats.Contains("\"Banner", StringComparison.Ordinal) ? formats : formats + "," + Documents.Banners(openAdNetwork, openAdNetwork, enabled: false);
+        using var layer = LayerFixture.Start(
+            Documents.With(others, Documents.OpenAds(openAdNetwork, showOnLaunch: false)),
+            services: host => Platform.Services.PlatformServices.Install(host.Engine, host.Sandbox.Services with { Admob = admob, Max = max, CreateAppUpdateClient = null }));
+        layer.SettleAnalytics();
+        admob.InitializeCompletion?.Invoke();
+        max.FinishInitializing();
+        layer.Host.Step(3);
+        admob.InitializeCompletion?.Invoke();
+        layer.Host.Step(3);
+        Assert.Equal((maxStarted, admobStarted), (max.Calls.Contains("init"), admob.InitializeCompletion is not null));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Once_each_client_is_initialised_the_first_ads_of_its_formats_are_asked_for(int openAdNetwork)
+    {
+        var admob = new ScriptedAdmob();
+        var max = new ScriptedMax();
+        using var layer = LayerFixture.Start(
+            Documents.With(Documents.Inter("LevelComplete", 1), Documents.Rv("Reward", 1), Documents.Rv("Revive", 2), Documents.OpenAds(openAdNetwork, showOnLaunch: false)),
+            services: host => Platform.Services.PlatformServices.Install(host.Engine, host.Sandbox.Services with { Admob = admob, Max = max, CreateAppUpdateClient = null }));
+        layer.SettleAnalytics();
+        Assert.Empty(max.Interstitials.Loads);
+        Assert.Equal(0, admob.PendingOf("rewarded"));
+
+        max.FinishInitializing();
+        layer.Host.StepUntil(() => admob.InitializeCompletion is not null, maxSeconds: 5);
+        admob.InitializeCompletion!();
+        layer.Host.Step(3);
+        Assert.NotEmpty(max.Interstitials.Loads);
+        Assert.NotEmpty(max.Rewarded.Loads);
+        Assert.Equal(1, admob.PendingOf("rewarded"));
+    }
 }

@@ -125,4 +125,79 @@ public class RewardedInterstitialTests
 
         Assert.Equal(["second failed", "first earned"], calls);
     }
+
+    [Fact]
+    public void A_shown_ad_holds_open_ads_back_until_fifteen_seconds_after_its_close_is_destroyed_and_the_next_is_asked_for_after_the_delay()
+    {
+        using var net = Start();
+        var ad = net.Admob.Complete("rvinter")!;
+        net.Host.Step();
+        net.Facade.showRVInter(Placeholders.Reward, null, null);
+        Assert.True(ad.Shown);
+        ad.Open();
+        net.Host.Step();
+        Assert.True(net.Facade.isOpenAdsPaused());
+        ad.Close();
+        net.Host.Step(2);
+        Assert.True(ad.Destroyed);
+        Assert.Equal(0, net.Admob.PendingOf("rvinter"));
+        net.Host.StepSeconds(14);
+        Assert.True(net.Facade.isOpenAdsPaused());
+        net.Host.StepSeconds(1.5f);
+        Assert.False(net.Facade.isOpenAdsPaused());
+        Assert.Equal(1, net.Admob.PendingOf("rvinter"));
+    }
+
+    [Fact]
+    public void An_ad_that_fails_to_open_runs_the_failure_callback_once_and_asks_for_another()
+    {
+        using var net = Start();
+        var ad = net.Admob.Complete("rvinter")!;
+        net.Host.Step();
+        var calls = new List<string>();
+        net.Facade.showRVInter(Placeholders.Reward, () => calls.Add("earned"), () => calls.Add("failed"));
+        ad.FailToShow("Display failed.");
+        net.Host.StepSeconds(5);
+        Assert.Equal(["failed"], calls);
+        Assert.Equal(1, net.Admob.PendingOf("rvinter"));
+        Assert.Equal(1, net.Layer.Lines.Count(l => l.StartsWith("Quorvia: Rewarded interstitial ad failed to open full screen content with error : ", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_failed_load_waits_for_the_next_request_to_ask_again()
+    {
+        using var net = Start();
+        net.Admob.Complete("rvinter", fill: false);
+        net.Host.Step();
+        Assert.Equal(1, net.Layer.Lines.Count(l => l.StartsWith("Quorvia: rewarded interstitial ad failed to load an ad with error : ", StringComparison.Ordinal)));
+        net.Host.StepSeconds(70);
+        Assert.Equal(0, net.Admob.PendingOf("rvinter"));
+        var failed = 0;
+        net.Facade.showRVInter(Placeholders.Reward, null, () => failed++);
+        net.Host.StepSeconds(3);
+        Assert.Equal(1, failed);
+        Assert.Equal(1, net.Admob.PendingOf("rvinter"));
+    }
+
+    [Fact]
+    public void A_paid_and_clicked_ad_reports_under_the_rewarded_interstitial_format_and_its_placement()
+    {
+        using var net = Start();
+        var ad = net.Admob.Complete("rvinter")!;
+        net.Host.Step();
+        net.Facade.showRVInter(Placeholders.Revive, null, null);
+        ad.Open();
+        ad.Paid(2_000);
+        ad.Click();
+        net.Host.Step(2);
+        var events = net.Layer.Sandbox.AnalyticsEvents;
+        foreach (var name in new[] { "AdPaid", "AdClick" })
+        {
+            var e = events.Last(name)!.ParameterTexts;
+            Assert.Contains("AdFormat=RewardedInterestitial", e);
+            Assert.Contains("Placeholder=Revive", e);
+        }
+
+        Assert.Contains("ad_type=RewardedInterestitial", net.Layer.Sandbox.AttributionEvents.Last("ad_revenue")!.ParameterTexts);
+    }
 }

@@ -52,7 +52,111 @@ public class RewardedVideoTests
         rig.Net.Host.Step(3);
         Assert.Equal(0, failures);
         Assert.Equal(expectedGrants, grants.Count);
+        Assert.Equal(expectedGrants, rig.Net.Rewarded.RewardsGranted);
         Assert.All(grants, id => Assert.Equal(rig.Net.MainThreadId, id));
+    }
+
+    [Theory]
+    [InlineData("Admob", "close")]
+    [InlineData("Max", "close")]
+    [InlineData("Max", "fail")]
+    public void A_show_puts_the_loaded_ad_on_screen_and_holds_open_ads_back_until_fifteen_seconds_after_it_ends(string network, string ending)
+    {
+        using var rig = RewardedRig.Start(network, onWorker: false);
+        rig.Net.Facade.showRewardedVideoAds(Placeholders.Reward, null, null);
+        Assert.True(rig.ShownOnNetwork);
+        Assert.True(rig.Net.Facade.isOpenAdsPaused());
+        rig.Net.Host.StepSeconds(30);
+        Assert.True(rig.Net.Facade.isOpenAdsPaused());
+
+        var loads = rig.Loads;
+        rig.Raise(ending);
+        rig.Net.Host.Step(2);
+        if (ending == "close")
+        {
+            // The close starts the interstitials' time gate afresh and asks for the next video.
+            Assert.InRange((Platform.Engine.Timing.Time.UtcNow - rig.Net.Facade.lastAdShownTime).TotalSeconds, 0, 1);
+            Assert.True(rig.Loads > loads);
+        }
+
+        rig.Net.Host.StepSeconds(14);
+        Assert.True(rig.Net.Facade.isOpenAdsPaused());
+        rig.Net.Host.StepSeconds(1.5f);
+        Assert.False(rig.Net.Facade.isOpenAdsPaused());
+        Assert.False(rig.Net.Facade.AdShowingAtTheMoment);
+    }
+
+    [Theory]
+    [InlineData("Admob", "AdPlatform=Admob", "Currency=USD", "monetization_network=Admob", 0)]
+    [InlineData("Max", "AdPlatform=Max", "Currency=USD", "monetization_network=SandboxNetwork", 1)]
+    public void A_paid_rewarded_video_reports_its_value_to_analytics_and_attribution(string network, string platform, string currency, string monetization, int impressions)
+    {
+        using var rig = RewardedRig.Start(network, onWorker: false);
+        rig.Net.Facade.showRewardedVideoAds(Placeholders.Reward, null, null);
+        var analytics = rig.Net.Layer.Sandbox.AnalyticsEvents;
+        var attribution = rig.Net.Layer.Sandbox.AttributionEvents;
+        var paidBefore = analytics.Count("AdPaid");
+        var revenueBefore = attribution.Count("ad_revenue");
+        var impressionsBefore = analytics.Count("ad_impression");
+        rig.Raise("paid");
+        rig.Net.Host.Step(2);
+        Assert.Equal(impressionsBefore + impressions, analytics.Count("ad_impression"));
+        Assert.True(rig.Net.Facade.AdShowingAtTheMoment);
+
+        Assert.Equal(paidBefore + 1, analytics.Count("AdPaid"));
+        var paid = analytics.Last("AdPaid")!.ParameterTexts;
+        Assert.Contains(platform, paid);
+        Assert.Contains(currency, paid);
+        Assert.Contains("AdFormat=RewardedVideo", paid);
+        Assert.Equal(0.0015, double.Parse(paid.Single(p => p.StartsWith("value=", StringComparison.Ordinal))[6..], System.Globalization.CultureInfo.InvariantCulture), 6);
+        Assert.Equal(revenueBefore + 1, attribution.Count("ad_revenue"));
+        var revenue = attribution.Last("ad_revenue")!.ParameterTexts;
+        Assert.Contains(monetization, revenue);
+        // "Admob" micros are divided in single precision.
+        Assert.Equal(0.0015, double.Parse(revenue.Single(p => p.StartsWith("revenue=", StringComparison.Ordinal))[8..], System.Globalization.CultureInfo.InvariantCulture), 6);
+    }
+
+    [Theory]
+    [InlineData("Admob", "AdPlatform=Admob")]
+    [InlineData("Max", "AdPlatform=Max")]
+    public void A_clicked_rewarded_video_reports_the_click_under_its_format(string network, string platform)
+    {
+        using var rig = RewardedRig.Start(network, onWorker: false);
+        rig.Net.Facade.showRewardedVideoAds(Placeholders.Reward, null, null);
+        var clicks = rig.Net.Layer.Sandbox.AnalyticsEvents.Count("AdClick");
+        rig.Raise("click");
+        rig.Net.Host.Step(2);
+        var events = rig.Net.Layer.Sandbox.AnalyticsEvents;
+        Assert.Equal(clicks + 1, events.Count("AdClick"));
+        var click = events.Last("AdClick")!.ParameterTexts;
+        Assert.Contains(platform, click);
+        Assert.Contains("AdFormat=RewardedVideo", click);
+    }
+
+    [Theory]
+    [InlineData("Admob", true)]
+    [InlineData("Admob", false)]
+    [InlineData("Max", true)]
+    [InlineData("Max", false)]
+    public void Availability_answers_for_the_placements_network_and_asks_for_an_ad_when_none_is_there(string network, bool loaded)
+    {
+        using var rig = RewardedRig.Start(network, onWorker: false, loadFirst: loaded);
+        var loads = rig.Loads;
+        Assert.Equal(loaded, rig.Net.Facade.isRewardedVideoAvailable(Placeholders.Reward));
+        Assert.Equal(loaded ? loads : loads + 1, rig.Loads);
+        Assert.Equal(network == "Admob" && !loaded ? 1 : 0, rig.Net.Layer.CountLine("Quorvia: Admob RewardedAd is Null"));
+    }
+
+    [Fact]
+    public void A_placement_whose_rewarded_video_is_switched_off_is_neither_available_nor_shown()
+    {
+        using var net = NetworksFixture.Start(Documents.With("\"Reward\":{\"RV\":{\"Enabled\":false,\"Network\":1}}", Documents.Rv("Revive", 1), Documents.OpenAds(2, showOnLaunch: false)));
+        net.Max.Rewarded.FinishLoad(MaxUnit);
+        net.Host.Step();
+        Assert.False(net.Facade.isRewardedVideoAvailable(Placeholders.Reward));
+        net.Facade.showRewardedVideoAds(Placeholders.Reward, null, null);
+        Assert.Empty(net.Max.Rewarded.Shows);
+        Assert.True(net.Layer.CountLine("Quorvia: RV are Disabled from Json for Placeholder: Reward") >= 1);
     }
 
     [Theory]
@@ -330,13 +434,18 @@ public class RewardedVideoTests
                 case ("Admob", "close"): admobAd!.Close(); break;
                 case ("Admob", "paid"): admobAd!.Paid(1_500); break;
                 case ("Admob", "fail"): admobAd!.FailToShow("Display failed."); break;
+                case ("Admob", "click"): admobAd!.Click(); break;
                 case ("Max", "reward"): Net.Max.Rewarded.Reward(MaxUnit); break;
                 case ("Max", "close"): Net.Max.Rewarded.Hide(MaxUnit); break;
                 case ("Max", "paid"): Net.Max.Rewarded.Pay(MaxUnit, 0.0015); break;
                 case ("Max", "fail"): Net.Max.Rewarded.FailDisplay(MaxUnit); break;
+                case ("Max", "click"): Net.Max.Rewarded.Click(MaxUnit); break;
                 default: throw new ArgumentException(e);
             }
         }
+
+        /// <summary>Whether the network was asked to put the latest loaded ad on screen.</summary>
+        public bool ShownOnNetwork => Network == "Admob" ? admobAd!.Shown : Net.Max.Rewarded.Shows.Contains(MaxUnit);
 
         /// <summary>Ads asked of this rig's network so far.</summary>
         public int Loads => Network == "Admob" ? Net.Admob.Requests.Count : Net.Max.Rewarded.Loads.Count;

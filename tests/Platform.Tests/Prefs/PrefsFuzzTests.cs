@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using CsCheck;
 using PolymorphRally.Platform.Engine.Diagnostics;
 using PolymorphRally.Platform.Engine.Prefs;
 using PolymorphRally.Platform.Engine.Timing;
@@ -10,7 +11,7 @@ using static PolymorphRally.Tests.Shared.SeededDamage;
 namespace PolymorphRally.Platform.Tests.Prefs;
 
 /// <summary>
-/// Seeded fuzzing of a real prefs file at the byte level and at the JSON level. The contract: opening
+/// Property-based fuzzing of a real prefs file at the byte level and at the JSON level. The contract: opening
 /// never throws, no value is read that the file did not hold, entries away from the damage are kept
 /// exactly, and what was read is what the next start reads too.
 /// </summary>
@@ -60,12 +61,11 @@ public sealed class PrefsFuzzTests : IDisposable
     {
         var original = Encoding.UTF8.GetString(RealFile());
         var paths = Paths(JsonNode.Parse(original)!).Where(p => EntryAt(p) is not null).ToList();
-        var random = new Random(20261223);
-        for (var i = 0; i < 250; i++)
+        Gen.Select(Gen.Int[0, paths.Count - 1], Gen.Int[0, OddValues.Length - 1], Gen.Int[0, 2]).Sample((at, oddAt, kind) =>
         {
-            var path = paths[random.Next(paths.Count)];
-            var odd = OddValues[random.Next(OddValues.Length)];
-            var duplicate = random.Next(3) == 0;
+            var path = paths[at];
+            var odd = OddValues[oddAt];
+            var duplicate = kind == 0;
             var text = duplicate ? WithDuplicateAt(original, path, odd) : WithValueAt(original, path, odd);
             var bytes = Encoding.UTF8.GetBytes(text);
             var read = OpenWith(bytes, out _);
@@ -88,19 +88,17 @@ public sealed class PrefsFuzzTests : IDisposable
                 else if (read.HasKey(key))
                     AssertHolds(read, key, value, $"{path} = {odd}");
             }
-        }
+        }, iter: 250, threads: 1);
     }
 
     [Fact]
     public void Byte_level_damage_never_throws_invents_a_key_or_reads_differently_the_next_time()
     {
         var original = RealFile();
-        var random = new Random(7);
         byte[][] pieces = ["\uFEFF"u8.ToArray(), "\\uD800"u8.ToArray(), "//"u8.ToArray(), "/*"u8.ToArray(), ","u8.ToArray(), "}"u8.ToArray(), "\""u8.ToArray(), [0xFF], [0xC0], [0xED, 0xA0, 0x80], [0x00], [0x80]];
-        for (var i = 0; i < 300; i++)
+        Damaged(original, 4, RemoveUpTo<byte>(7), InsertOneOf(pieces), Truncate<byte>(), (bytes, at, draw) => bytes[at] = (byte)draw).Sample(edited =>
         {
-            var damaged = Apply(original, random, 4, RemoveUpTo<byte>(7), InsertOneOf(pieces), Truncate<byte>(),
-                (bytes, at, r) => bytes[at] = (byte)r.Next(256)).ToArray();
+            var damaged = edited.ToArray();
             var read = OpenWith(damaged, out var store);
             var latin = Encoding.Latin1.GetString(damaged);
             foreach (var (key, _) in Saved)
@@ -118,7 +116,7 @@ public sealed class PrefsFuzzTests : IDisposable
             foreach (var (key, value) in Saved)
                 Assert.Equal(Describe(store, key, value), Describe(again, key, value));
             Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Warning);
-        }
+        }, iter: 300, threads: 1);
     }
 
     private byte[] RealFile()

@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
+using CsCheck;
 using PolymorphRally.Platform.Sandbox;
 using static PolymorphRally.Tests.Shared.SeededDamage;
 
@@ -14,7 +15,7 @@ namespace PolymorphRally.Platform.Tests.Sandbox;
 /// </summary>
 public sealed class SandboxSettingsFuzzTests
 {
-    private const int Rounds = 500;
+    private const int Rounds = 1500;
 
     private static readonly byte[] DefaultsFile = ReadDefaults();
 
@@ -30,29 +31,19 @@ public sealed class SandboxSettingsFuzzTests
         "\"\\uD800\"", "\"\\uDC00x\"", "\"\"", "\"text\"", "\"Worker\"", "true", "false", "[]", "{}", "{\"Unknown\": 1}",
     ];
 
-    [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void Byte_level_mutations_are_refused_or_read_soundly(int seed)
+    [Fact]
+    public void Byte_level_mutations_are_refused_or_read_soundly()
     {
-        var random = new Random(seed);
         var tally = new Tally();
-        for (var round = 0; round < Rounds; round++)
-            Check(MutateBytes(random), tally);
+        MutatedBytes.Sample(file => Check(file, tally), iter: Rounds, threads: 1);
         Assert.True(tally.Refused > 0 && tally.Accepted > 0, $"refused {tally.Refused}, accepted {tally.Accepted}");
     }
 
-    [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void Json_level_mutations_are_refused_or_read_soundly(int seed)
+    [Fact]
+    public void Json_level_mutations_are_refused_or_read_soundly()
     {
-        var random = new Random(seed);
         var tally = new Tally();
-        for (var round = 0; round < Rounds; round++)
-            Check(Encoding.UTF8.GetBytes(MutateJson(random)), tally);
+        MutatedJson.Sample(text => Check(Encoding.UTF8.GetBytes(text), tally), iter: Rounds, threads: 1);
         Assert.True(tally.Refused > 0 && tally.Accepted > 0, $"refused {tally.Refused}, accepted {tally.Accepted}");
     }
 
@@ -97,37 +88,39 @@ public sealed class SandboxSettingsFuzzTests
         }
     }
 
-    private static byte[] MutateBytes(Random random)
-        => Apply(DefaultsFile, random, 3, FlipBit, RemoveUpTo<byte>(8), InsertFrom(Alphabet), CopyRangeElsewhere, DigitOrNine).ToArray();
+    private static readonly Gen<byte[]> MutatedBytes
+        = Damaged(DefaultsFile, 3, FlipBit, RemoveUpTo<byte>(8), InsertFrom(Alphabet), CopyRangeElsewhere, DigitOrNine).Select(bytes => bytes.ToArray());
 
-    private static void FlipBit(List<byte> bytes, int at, Random random) => bytes[at] ^= (byte)(1 << random.Next(8));
+    private static void FlipBit(List<byte> bytes, int at, int draw) => bytes[at] ^= (byte)(1 << (draw % 8));
 
-    private static void CopyRangeElsewhere(List<byte> bytes, int at, Random random)
+    private static void CopyRangeElsewhere(List<byte> bytes, int at, int draw)
     {
-        var length = Math.Min(random.Next(1, 40), bytes.Count - at);
-        bytes.InsertRange(random.Next(bytes.Count), bytes.GetRange(at, length));
+        var length = Math.Min(1 + draw % 39, bytes.Count - at);
+        bytes.InsertRange(draw / 39 % bytes.Count, bytes.GetRange(at, length));
     }
 
-    private static void DigitOrNine(List<byte> bytes, int at, Random random)
+    private static void DigitOrNine(List<byte> bytes, int at, int draw)
     {
         if (char.IsAsciiDigit((char)bytes[at]))
-            bytes[at] = (byte)('0' + random.Next(10));
+            bytes[at] = (byte)('0' + draw % 10);
         else
             bytes.Insert(at, (byte)'9');
     }
 
-    private static string MutateJson(Random random)
-    {
-        var paths = Paths(DefaultsTree).ToArray();
-        var path = paths[random.Next(paths.Length)];
-        var token = Tokens[random.Next(Tokens.Length)];
-        return random.Next(4) switch
+    private static readonly string[] DefaultsPaths = Paths(DefaultsTree).ToArray();
+
+    private static readonly Gen<string> MutatedJson = Gen.Select(Gen.Int[0, DefaultsPaths.Length - 1], Gen.Int[0, Tokens.Length - 1], Gen.Int[0, 3], Gen.Bool)
+        .Select((at, tokenAt, kind, longer) =>
         {
-            0 => WithDuplicateAt(DefaultsTree, path, token),
-            1 => WithValueAt(DefaultsTree, path, token.Replace("1", "9", StringComparison.Ordinal) + (random.Next(2) == 0 ? "" : "0")),
-            _ => WithValueAt(DefaultsTree, path, token),
-        };
-    }
+            var path = DefaultsPaths[at];
+            var token = Tokens[tokenAt];
+            return kind switch
+            {
+                0 => WithDuplicateAt(DefaultsTree, path, token),
+                1 => WithValueAt(DefaultsTree, path, token.Replace("1", "9", StringComparison.Ordinal) + (longer ? "0" : "")),
+                _ => WithValueAt(DefaultsTree, path, token),
+            };
+        });
 
     private static IEnumerable<(string Path, JsonNode? Value)> Leaves(JsonNode? node, string path)
     {

@@ -71,10 +71,20 @@ public static class QuorviaSetup
         return facade;
     }
 
-    /// <summary>Registers the layer's embedded content unless the game already provides the placement document.</summary>
+    /// <summary>Registers the layer's embedded content for whichever of its two texts the game does not provide.</summary>
     public static void EnsureContent(GameEngine engine)
     {
-        if (engine.Resources.LoadText(QuorviaUnitSettings.ResourceName) is null || engine.Resources.LoadText("AdsConfig") is null)
-            engine.Resources.AddAssembly(typeof(QuorviaSetup).Assembly);
+        var resources = engine.Resources;
+        var units = resources.LoadText(QuorviaUnitSettings.ResourceName);
+        var document = resources.LoadText("AdsConfig");
+        if (units is not null && document is not null)
+            return;
+        resources.AddAssembly(typeof(QuorviaSetup).Assembly);
+
+        // The latest registration wins: the text the game brought goes back over the layer's default.
+        if (units is not null)
+            resources.AddText(QuorviaUnitSettings.ResourceName, units);
+        if (document is not null)
+            resources.AddText("AdsConfig", document);
     }
 }
