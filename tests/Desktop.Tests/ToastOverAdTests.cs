@@ -3,7 +3,7 @@ using PolymorphRally.Desktop.Rendering;
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Diagnostics;
 using PolymorphRally.Platform.Engine.Hosting;
-using PolymorphRally.Platform.Sandbox;
+using PolymorphRally.Sandbox;
 using Raylib_cs;
 
 namespace PolymorphRally.Desktop.Tests;

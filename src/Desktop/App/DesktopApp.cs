@@ -13,7 +13,7 @@ using PolymorphRally.Platform.Engine.Diagnostics;
 using PolymorphRally.Platform.Engine.Prefs;
 using PolymorphRally.Platform.Engine.Settings;
 using PolymorphRally.Platform.Engine.Timing;
-using PolymorphRally.Platform.Sandbox;
+using PolymorphRally.Sandbox;
 
 namespace PolymorphRally.Desktop.App;
 

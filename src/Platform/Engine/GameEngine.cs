@@ -61,6 +61,9 @@ public sealed class GameEngine : IDisposable
 
     public EngineOptions Options { get; }
 
+    /// <summary>The services installed in this engine and the singletons and shared state of its game.</summary>
+    public EngineRegistry Registry { get; } = new();
+
     public EngineLog Log { get; }
 
     public EngineTime Time { get; }

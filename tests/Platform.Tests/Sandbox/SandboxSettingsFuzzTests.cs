@@ -2,7 +2,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
-using PolymorphRally.Platform.Sandbox;
+using PolymorphRally.Sandbox;
 using static PolymorphRally.Tests.Shared.SeededDamage;
 
 namespace PolymorphRally.Platform.Tests.Sandbox;
@@ -190,7 +190,7 @@ public sealed class SandboxSettingsFuzzTests
 
     private static byte[] ReadDefaults()
     {
-        using var stream = typeof(SandboxSettings).Assembly.GetManifestResourceStream("PolymorphRally.Platform.Sandbox.SandboxDefaults.json")!;
+        using var stream = typeof(SandboxSettings).Assembly.GetManifestResourceStream("PolymorphRally.Sandbox.SandboxDefaults.json")!;
         using var copy = new MemoryStream();
         stream.CopyTo(copy);
         return copy.ToArray();
