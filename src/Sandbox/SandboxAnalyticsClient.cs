@@ -15,6 +15,7 @@ namespace PolymorphRally.Sandbox;
 public sealed class SandboxAnalyticsClient : IAnalyticsClient
 {
     private readonly AnalyticsSandboxSettings settings;
+    private readonly GameEngine? engine;
     private readonly object gate = new();
     private readonly List<Thread> heldWorkers = new();
     private readonly bool held;
@@ -23,6 +24,7 @@ public sealed class SandboxAnalyticsClient : IAnalyticsClient
     public SandboxAnalyticsClient(AnalyticsSandboxSettings settings, SandboxEventLog events, GameEngine? engine = null)
     {
         this.settings = settings;
+        this.engine = engine;
         Events = events;
         held = engine?.Time.Clock is ManualClock;
         if (held)
@@ -53,6 +55,8 @@ public sealed class SandboxAnalyticsClient : IAnalyticsClient
         var status = settings.DependencyStatus;
         var worker = new Thread(() =>
         {
+            // The answer starts the ad layer, whose statics read the current engine: the check works for ours.
+            using var scope = engine?.Enter();
             try
             {
                 LastDependencyThreadId = Environment.CurrentManagedThreadId;

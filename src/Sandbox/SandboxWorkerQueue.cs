@@ -114,6 +114,8 @@ public sealed class SandboxWorkerQueue
 
     private void Drain()
     {
+        // The callbacks reach the ad layer's statics, which read the current engine: this worker works for ours.
+        using var scope = engine.Enter();
         while (true)
         {
             Action work;

@@ -13,6 +13,9 @@ public sealed class EngineRegistry
     private readonly Lock gate = new();
     private object?[] slots = new object?[64];
 
+    /// <summary>The registry of the current engine (see <see cref="GameEngine.Current"/>).</summary>
+    public static EngineRegistry Current => GameEngine.Current.Registry;
+
     /// <summary>Makes <paramref name="service"/> this engine's <typeparamref name="T"/>, replacing one installed before.</summary>
     public void Install<T>(T service)
         where T : class
@@ -36,17 +39,10 @@ public sealed class EngineRegistry
         return index < all.Length ? (T?)Volatile.Read(ref all[index]) : null;
     }
 
-    /// <summary>Takes <typeparamref name="T"/> away (a singleton that ends), when <paramref name="expected"/> is the one held.</summary>
-    public void Remove<T>(T expected)
+    /// <summary>Makes <paramref name="value"/> this engine's <typeparamref name="T"/> (a singleton), or takes it away with null.</summary>
+    public void Set<T>(T? value)
         where T : class
-    {
-        lock (gate)
-        {
-            var index = Slot<T>.Index;
-            if (index < slots.Length && ReferenceEquals(slots[index], expected))
-                slots[index] = null;
-        }
-    }
+        => Write(Slot<T>.Index, value);
 
     /// <summary>
     /// This engine's <typeparamref name="T"/>, made on first use: the shared state a static stands for (one
