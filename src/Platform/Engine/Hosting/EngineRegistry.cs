@@ -44,24 +44,30 @@ public sealed class EngineRegistry
         where T : class
         => Write(Slot<T>.Index, value);
 
+    /// <summary>This engine's <typeparamref name="T"/>, made by <paramref name="create"/> on first use (a singleton of its own making).</summary>
+    public T GetOrAdd<T>(Func<T> create)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(create);
+        if (Find<T>() is { } held)
+            return held;
+        lock (gate)
+        {
+            if (Find<T>() is { } made)
+                return made;
+            var fresh = create();
+            Write(Slot<T>.Index, fresh);
+            return fresh;
+        }
+    }
+
     /// <summary>
     /// This engine's <typeparamref name="T"/>, made on first use: the shared state a static stands for (one
     /// object per engine holding what the static's fields held).
     /// </summary>
     public T State<T>()
         where T : class, new()
-    {
-        if (Find<T>() is { } state)
-            return state;
-        lock (gate)
-        {
-            if (Find<T>() is { } made)
-                return made;
-            var fresh = new T();
-            Write(Slot<T>.Index, fresh);
-            return fresh;
-        }
-    }
+        => GetOrAdd(static () => new T());
 
     private void Write(int index, object? value)
     {
