@@ -35,7 +35,6 @@ public sealed class GameEngine : IDisposable
     public GameEngine(EngineOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        StaticResets.ResetAll();
         CurrentEngine.Value = this;
         Options = options;
         Log = options.Log ?? new EngineLog();
