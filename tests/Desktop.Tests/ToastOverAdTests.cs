@@ -9,6 +9,7 @@ using Raylib_cs;
 namespace PolymorphRally.Desktop.Tests;
 
 /// <summary>A toast raised while a full-screen ad holds the window is drawn over the ad, as a phone's toast is.</summary>
+[Collection(WindowCollection.Name)]
 public sealed unsafe class ToastOverAdTests
 {
     private const string Unit = "toast-test-inter";

@@ -4,6 +4,7 @@ using Raylib_cs;
 namespace PolymorphRally.Desktop.Tests;
 
 /// <summary>Starts the real executable in a window (under Xvfb in CI) and checks the picture it saved.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowSmokeTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "pr-window-" + Guid.NewGuid().ToString("N"));
