@@ -1,8 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Hosting;
-using PolymorphRally.Platform.Sandbox;
 using PolymorphRally.Platform.Services.Ads;
+using PolymorphRally.Sandbox;
 
 namespace PolymorphRally.Bench;
 

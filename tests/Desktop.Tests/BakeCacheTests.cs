@@ -7,6 +7,7 @@ using PolymorphRally.Platform.Engine.Rendering;
 namespace PolymorphRally.Desktop.Tests;
 
 /// <summary>Meshes with equal parts share one bake; a shared bake is neither rebuilt in place nor freed while in use.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class BakeCacheTests
 {
     private const int Forget = 600;

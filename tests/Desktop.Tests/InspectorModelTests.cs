@@ -1,7 +1,7 @@
 using PolymorphRally.Desktop.Inspector;
 using PolymorphRally.Platform.Engine.Timing;
-using PolymorphRally.Platform.Sandbox;
 using PolymorphRally.Platform.Services.Analytics;
+using PolymorphRally.Sandbox;
 
 namespace PolymorphRally.Desktop.Tests;
 

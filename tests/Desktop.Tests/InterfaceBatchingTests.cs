@@ -16,6 +16,7 @@ namespace PolymorphRally.Desktop.Tests;
 /// The interface drawn with its elements regrouped by texture is the same picture as drawn in hierarchy order, in
 /// far fewer draw calls: a late level's race, eight shape buttons each with an icon, a number and a name.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed unsafe class InterfaceBatchingTests
 {
     // One window for every screen: each window opened and closed in a test run is another chance for the display to refuse one.

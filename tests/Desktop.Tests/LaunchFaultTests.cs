@@ -3,6 +3,7 @@ using PolymorphRally.Desktop.Launcher;
 
 namespace PolymorphRally.Desktop.Tests;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class LaunchFaultTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("pr-launch-").FullName;

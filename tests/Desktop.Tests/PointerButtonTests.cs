@@ -10,6 +10,7 @@ using Raylib_cs;
 namespace PolymorphRally.Desktop.Tests;
 
 /// <summary>Mouse presses reach the interface as whole clicks, also a press and release inside one frame.</summary>
+[Collection(ProcessWideCollection.Name)]
 public sealed class PointerButtonTests
 {
     private static readonly Vector2 Middle = new(400, 300);

@@ -6,6 +6,7 @@ using Raylib_cs;
 namespace PolymorphRally.Desktop.Tests;
 
 /// <summary>Paints the atlas in a real window, then loads it back from the cache the painting left.</summary>
+[Collection(WindowCollection.Name)]
 public sealed unsafe class SpriteAtlasTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "pr-sprite-atlas-" + Guid.NewGuid().ToString("N"));

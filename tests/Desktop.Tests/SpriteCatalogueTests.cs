@@ -4,6 +4,7 @@ using PolymorphRally.Game.Scenes;
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Engine.UI;
+using PolymorphRally.Sandbox;
 
 namespace PolymorphRally.Desktop.Tests;
 
@@ -23,6 +24,7 @@ public sealed class SpriteCatalogueTests
     public void Every_image_of_a_scene_names_a_sprite_the_atlas_draws(string scene)
     {
         using var host = new EngineHost(EngineOptions.Headless());
+        host.UseSandbox(SandboxSettings.Defaults());
         GameScenes.Register(host.Engine);
         GameScenes.Open(host.Engine, scene);
         host.Step();

@@ -3,12 +3,13 @@ using PolymorphRally.Desktop.Rendering;
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Diagnostics;
 using PolymorphRally.Platform.Engine.Hosting;
-using PolymorphRally.Platform.Sandbox;
+using PolymorphRally.Sandbox;
 using Raylib_cs;
 
 namespace PolymorphRally.Desktop.Tests;
 
 /// <summary>A toast raised while a full-screen ad holds the window is drawn over the ad, as a phone's toast is.</summary>
+[Collection(WindowCollection.Name)]
 public sealed unsafe class ToastOverAdTests
 {
     private const string Unit = "toast-test-inter";

@@ -14,6 +14,7 @@ using Transform = PolymorphRally.Platform.Engine.Core.Transform;
 namespace PolymorphRally.Desktop.Tests;
 
 /// <summary>A see-through renderer (the ghost) in a real window: what stands behind it shows through.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class TranslucentDrawingTests : IDisposable
 {
     private readonly string shot = Path.Combine(Path.GetTempPath(), "pr-translucent-" + Guid.NewGuid().ToString("N") + ".png");

@@ -11,6 +11,7 @@ using Camera = PolymorphRally.Platform.Engine.Rendering.Camera;
 namespace PolymorphRally.Desktop.Tests;
 
 /// <summary>Draws a small world in a real window and follows which renderers the world renderer merges.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class WorldBatchingTests
 {
     private const int Later = 40;

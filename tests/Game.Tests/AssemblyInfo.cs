@@ -1,2 +1,2 @@
-// Tests drive one engine at a time (GameEngine.Current is process-wide), so they never run in parallel.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test drives engines of its own (their state is in each engine's registry), so the classes run in parallel.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

@@ -1,6 +1,7 @@
 using System.Globalization;
 using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Monetization.Analytics;
+using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Services;
 using PolymorphRally.Platform.Services.Ads;
 using PolymorphRally.Platform.Services.Analytics;
@@ -412,7 +413,7 @@ public class AnalyticsCatalogueTests
         Assert.NotEmpty(layer.Sandbox.AnalyticsEvents.Events);
     }
 
-    private static IEnumerable<string> Names(Platform.Sandbox.SandboxEventLog log, int skip)
+    private static IEnumerable<string> Names(PolymorphRally.Sandbox.SandboxEventLog log, int skip)
         => log.Events.Skip(skip).Select(e => e.Name).Distinct().Order(StringComparer.Ordinal);
 
     /// <summary>Passes the dependency check on and, once told to, fails every event.</summary>

@@ -1,4 +1,5 @@
 using PolymorphRally.Monetization.Analytics;
+using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Services.Ads;
 using static PolymorphRally.Monetization.Analytics.FirebaseManager;
 

@@ -1,5 +1,6 @@
 using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Monetization.Analytics;
+using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Engine.Prefs;
 using PolymorphRally.Platform.Engine.Timing;
 using PolymorphRally.Platform.Services;

@@ -1,9 +1,10 @@
 using PolymorphRally.Monetization.Tests.Formats;
+using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Engine.Prefs;
 using PolymorphRally.Platform.Engine.Timing;
-using PolymorphRally.Platform.Sandbox;
 using PolymorphRally.Platform.Services;
 using PolymorphRally.Platform.Services.Ads;
+using PolymorphRally.Sandbox;
 
 namespace PolymorphRally.Monetization.Tests;
 

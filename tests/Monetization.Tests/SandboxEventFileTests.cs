@@ -49,7 +49,7 @@ public sealed class SandboxEventFileTests : IDisposable
     public void The_in_memory_list_keeps_the_latest_events_only()
     {
         using var host = new EngineHost(EngineOptions.Headless());
-        var settings = Platform.Sandbox.SandboxSettings.FromOverride("{\"EventMemoryCapacity\": 3, \"Consent\": {\"FormRequired\": false}}");
+        var settings = PolymorphRally.Sandbox.SandboxSettings.FromOverride("{\"EventMemoryCapacity\": 3, \"Consent\": {\"FormRequired\": false}}");
         var sandbox = host.UseSandbox(settings);
         for (var i = 0; i < 5; i++)
             sandbox.Analytics.LogEvent("E" + i);

@@ -14,7 +14,7 @@ using PolymorphRally.Platform.Engine.Diagnostics;
 using PolymorphRally.Platform.Engine.Prefs;
 using PolymorphRally.Platform.Engine.Settings;
 using PolymorphRally.Platform.Engine.Timing;
-using PolymorphRally.Platform.Sandbox;
+using PolymorphRally.Sandbox;
 
 namespace PolymorphRally.Desktop.App;
 
@@ -194,6 +194,8 @@ internal sealed class DesktopApp
         settings.Attach(window);
         using var renderer = new FrameRenderer(log, fonts.GetAwaiter().GetResult(), AtlasCache.DefaultFolder);
         using var engine = build.GetAwaiter().GetResult()!;
+        // Built on a worker; from here this thread runs it, and the game's statics read it.
+        using var current = engine.Enter();
         try
         {
             return Finish(() => RunWindowed(engine, window, renderer, log, audio, settings, keys, signals), log, signals);

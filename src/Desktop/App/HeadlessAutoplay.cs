@@ -42,7 +42,7 @@ internal static class HeadlessAutoplay
         using var host = new EngineHost(engineOptions);
         configure(host.Engine);
         GameLaunch.Apply(host.Engine, options);
-        Platform.Sandbox.SandboxServices.For(host.Engine).AdScreen.AutoWatch = true;
+        PolymorphRally.Sandbox.SandboxServices.For(host.Engine).AdScreen.AutoWatch = true;
         StartScene.BuildAdLayer(holdsLaunch: false);
         if (custom is not null)
             CustomLevelRace.Race(custom, Path.GetFileNameWithoutExtension(options.LevelFile!));

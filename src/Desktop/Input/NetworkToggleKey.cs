@@ -1,5 +1,5 @@
 using PolymorphRally.Platform.Engine.Diagnostics;
-using PolymorphRally.Platform.Sandbox;
+using PolymorphRally.Sandbox;
 using Raylib_cs;
 
 namespace PolymorphRally.Desktop.Input;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using PolymorphRally.Platform.Sandbox;
+using PolymorphRally.Sandbox;
 
 namespace PolymorphRally.Desktop.Inspector;
 

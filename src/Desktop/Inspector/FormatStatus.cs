@@ -1,7 +1,7 @@
 using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Monetization.Ads.Formats;
-using PolymorphRally.Platform.Sandbox;
 using PolymorphRally.Platform.Services.Ads;
+using PolymorphRally.Sandbox;
 
 namespace PolymorphRally.Desktop.Inspector;
 

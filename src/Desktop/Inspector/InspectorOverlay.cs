@@ -5,7 +5,7 @@ using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Devices;
 using PolymorphRally.Platform.Engine.Diagnostics;
-using PolymorphRally.Platform.Sandbox;
+using PolymorphRally.Sandbox;
 using Raylib_cs;
 
 namespace PolymorphRally.Desktop.Inspector;

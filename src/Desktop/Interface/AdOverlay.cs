@@ -3,7 +3,7 @@ using System.Numerics;
 using PolymorphRally.Desktop.Input;
 using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Platform.Engine.UI;
-using PolymorphRally.Platform.Sandbox;
+using PolymorphRally.Sandbox;
 using Raylib_cs;
 
 namespace PolymorphRally.Desktop.Interface;

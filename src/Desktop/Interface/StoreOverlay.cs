@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using PolymorphRally.Desktop.Input;
 using PolymorphRally.Platform.Engine.UI;
-using PolymorphRally.Platform.Sandbox;
+using PolymorphRally.Sandbox;
 using Raylib_cs;
 
 namespace PolymorphRally.Desktop.Interface;

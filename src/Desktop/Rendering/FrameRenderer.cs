@@ -2,7 +2,7 @@ using PolymorphRally.Desktop.Interface;
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Diagnostics;
 using PolymorphRally.Platform.Engine.Rendering;
-using PolymorphRally.Platform.Sandbox;
+using PolymorphRally.Sandbox;
 using Raylib_cs;
 
 namespace PolymorphRally.Desktop.Rendering;

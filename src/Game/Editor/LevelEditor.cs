@@ -68,10 +68,8 @@ public sealed class LevelEditor : Behaviour
 
     public Text? StartLabel { get; set; }
 
-    static LevelEditor() => StaticResets.Register(() => Current = null);
-
     /// <summary>The one open and active, for the desktop's keys; null outside the editor.</summary>
-    public static LevelEditor? Current { get; private set; }
+    public static LevelEditor? Current { get => EngineRegistry.Current.Find<LevelEditor>(); private set => EngineRegistry.Current.Set(value); }
 
     protected override void OnEnable() => Current = this;
 

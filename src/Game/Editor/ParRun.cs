@@ -26,7 +26,6 @@ public interface IParRunner
 /// <summary>Where the editor finds the bot races; none in a host that cannot start them.</summary>
 public static class ParRuns
 {
-    static ParRuns() => StaticResets.Register(() => Runner = null);
 
-    public static IParRunner? Runner { get; set; }
+    public static IParRunner? Runner { get => EngineRegistry.Current.Find<IParRunner>(); set => EngineRegistry.Current.Set(value); }
 }

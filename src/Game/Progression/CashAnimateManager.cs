@@ -13,13 +13,9 @@ namespace PolymorphRally.Game.Progression;
 /// </summary>
 public sealed class CashAnimateManager : Behaviour
 {
-    static CashAnimateManager()
-    {
-        StaticResets.Register(() => Instance = null);
-    }
 
     /// <summary>The shared manager other screens start runs on; a destroyed one counts as none and is replaced at the next registration.</summary>
-    public static CashAnimateManager? Instance { get; private set; }
+    public static CashAnimateManager? Instance { get => EngineRegistry.Current.Find<CashAnimateManager>(); private set => EngineRegistry.Current.Set(value); }
 
     public bool isnotassigninstance { get; set; }
 

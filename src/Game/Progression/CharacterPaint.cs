@@ -12,12 +12,8 @@ namespace PolymorphRally.Game.Progression;
 /// </summary>
 public static class CharacterPaint
 {
-    private static readonly Dictionary<int, Material> Paints = new();
-
-    static CharacterPaint()
-    {
-        StaticResets.Register(Paints.Clear);
-    }
+    // The engine's paints, by character.
+    private static Dictionary<int, Material> Paints => EngineRegistry.Current.State<PaintsById>();
 
     /// <summary>The material <paramref name="character"/>'s body is drawn with; made, in its own colour, the first time it is asked for.</summary>
     public static Material For(CharacterInfo character)
@@ -42,4 +38,6 @@ public static class CharacterPaint
         var c = paint.GetVector(ColorPicker.ColorProperty);
         return new Color(c.X, c.Y, c.Z, 1f);
     }
+
+    private sealed class PaintsById : Dictionary<int, Material>;
 }

@@ -25,24 +25,14 @@ public sealed class ColorPicker : Behaviour, IPointerDownHandler, IDragHandler, 
     public const string ColorProperty = "_Color";
     public const float DefaultH = 0.1541923f;
 
-    static ColorPicker()
-    {
-        StaticResets.Register(() =>
-        {
-            onColorChanged.RemoveAllListeners();
-            onColorChangedStarted.RemoveAllListeners();
-            onColorChangedEnded.RemoveAllListeners();
-        });
-    }
-
     /// <summary>Every change of any picker's colour.</summary>
-    public static SceneEvent<Color> onColorChanged { get; } = new();
+    public static SceneEvent<Color> onColorChanged => EngineRegistry.Current.State<PickerEvents>().Changed;
 
     /// <summary>A press on a picker began.</summary>
-    public static SceneEvent<Color> onColorChangedStarted { get; } = new();
+    public static SceneEvent<Color> onColorChangedStarted => EngineRegistry.Current.State<PickerEvents>().Started;
 
     /// <summary>A press on a picker ended.</summary>
-    public static SceneEvent<Color> onColorChangedEnded { get; } = new();
+    public static SceneEvent<Color> onColorChangedEnded => EngineRegistry.Current.State<PickerEvents>().Ended;
 
     public Color defualtcolor { get; set; } = Color.white;
 
@@ -255,5 +245,15 @@ public sealed class ColorPicker : Behaviour, IPointerDownHandler, IDragHandler, 
 
     public void onrewardedComplete()
     {
+    }
+
+    // The pickers' events, one set per engine: a listener of one engine never hears another's picker.
+    private sealed class PickerEvents
+    {
+        public SceneEvent<Color> Changed { get; } = new();
+
+        public SceneEvent<Color> Started { get; } = new();
+
+        public SceneEvent<Color> Ended { get; } = new();
     }
 }

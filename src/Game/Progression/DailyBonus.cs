@@ -28,12 +28,7 @@ public sealed class DailyBonus : Behaviour
     public static readonly TimeSpan DueAfter = TimeSpan.FromHours(24);
 
     // Process-wide, like the start-up measurement: declining holds for every menu visit of this run.
-    private static bool declinedThisRun;
-
-    static DailyBonus()
-    {
-        StaticResets.Register(() => declinedThisRun = false);
-    }
+    private static bool declinedThisRun { get => EngineRegistry.Current.State<Declined>().ThisRun; set => EngineRegistry.Current.State<Declined>().ThisRun = value; }
 
     public GameObject? dailyBonusUIObject { get; set; }
 
@@ -267,5 +262,11 @@ public sealed class DailyBonus : Behaviour
             DoubleButton.interactable = !taken;
         if (DoubleLabel is not null)
             DoubleLabel.text = taken ? DoubleTakenCaption : DoubleCaption;
+    }
+
+    // NO THANKS pressed in this engine's run.
+    private sealed class Declined
+    {
+        public bool ThisRun { get; set; }
     }
 }

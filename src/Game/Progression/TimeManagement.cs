@@ -13,12 +13,8 @@ namespace PolymorphRally.Game.Progression;
 /// </summary>
 public sealed class TimeManagement : Behaviour
 {
-    static TimeManagement()
-    {
-        StaticResets.Register(() => instance = null);
-    }
 
-    public static TimeManagement? instance { get; private set; }
+    public static TimeManagement? instance { get => EngineRegistry.Current.Find<TimeManagement>(); private set => EngineRegistry.Current.Set(value); }
 
     public DateTime currentDate { get; private set; }
 

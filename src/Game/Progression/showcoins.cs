@@ -8,12 +8,8 @@ namespace PolymorphRally.Game.Progression;
 /// <summary>The coin-balance label. Every screen that shows coins has one; every change of the balance refreshes them.</summary>
 public sealed class showcoins : Behaviour
 {
-    private static readonly List<showcoins> Live = new();
-
-    static showcoins()
-    {
-        StaticResets.Register(Live.Clear);
-    }
+    // The engine's counters on screen.
+    private static List<showcoins> Live => EngineRegistry.Current.State<Counters>();
 
     public Text? txt { get; set; }
 
@@ -42,4 +38,6 @@ public sealed class showcoins : Behaviour
 
     /// <summary>When destroyed with its scene: leaves the list.</summary>
     protected override void OnDestroy() => Live.Remove(this);
+
+    private sealed class Counters : List<showcoins>;
 }

@@ -21,12 +21,7 @@ public sealed class GameManager : Behaviour
     private readonly float[] distances = new float[RacerCount];
     private readonly int[] order = new int[RacerCount];
 
-    static GameManager()
-    {
-        StaticResets.Register(() => instance = null);
-    }
-
-    public static GameManager? instance { get; private set; }
+    public static GameManager? instance { get => EngineRegistry.Current.Find<GameManager>(); private set => EngineRegistry.Current.Set(value); }
 
     public GamePlay? gameplay { get; set; }
 

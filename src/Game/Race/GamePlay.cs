@@ -20,19 +20,11 @@ public sealed class GamePlay : Behaviour
 {
     public const int LevelPrize = 200;
 
-    static GamePlay()
-    {
-        StaticResets.Register(() =>
-        {
-            instance = null;
-            LevelRandom = new Random();
-        });
-    }
 
-    public static GamePlay? instance { get; private set; }
+    public static GamePlay? instance { get => EngineRegistry.Current.Find<GamePlay>(); private set => EngineRegistry.Current.Set(value); }
 
     /// <summary>Draws the level that follows the last one; replaceable so a run can be replayed.</summary>
-    public static Random LevelRandom { get; set; } = new();
+    public static Random LevelRandom { get => EngineRegistry.Current.State<LevelDraw>().Random; set => EngineRegistry.Current.State<LevelDraw>().Random = value; }
 
     public int levelNo { get; private set; } = 1;
 
@@ -352,4 +344,10 @@ public sealed class GamePlay : Behaviour
 
     private static T? Item<T>(List<T?> list, int index)
         where T : class => index >= 0 && index < list.Count ? list[index] : null;
+
+    // The draw of the level played after the last one, one per engine (a seeded run sets its own).
+    private sealed class LevelDraw
+    {
+        public Random Random { get; set; } = new();
+    }
 }

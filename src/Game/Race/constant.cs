@@ -4,8 +4,8 @@ using PolymorphRally.Platform.Engine.Prefs;
 namespace PolymorphRally.Game.Race;
 
 /// <summary>
-/// The process-wide race state and the catalogue of the game's preference keys. Main thread only.
-/// A new engine host puts every field back to its first value.
+/// The race state of the current engine and the catalogue of the game's preference keys. Main thread only.
+/// Every engine starts with its own, at the first values.
 /// </summary>
 public static class constant
 {
@@ -28,17 +28,13 @@ public static class constant
 
     public const int totallevel = 10;
 
-    static constant()
-    {
-        StaticResets.Register(Reset);
-    }
 
-    public static int currentLevel = 1;
-    public static int currentPlayer;
-    public static bool isLevelSelectionFromGamePlay;
-    public static bool isGame_Start;
-    public static int[]? currentplaynumbertoenable;
-    public static bool isStopTochangeRequired;
+    public static int currentLevel { get => Shared.CurrentLevel; set => Shared.CurrentLevel = value; }
+    public static int currentPlayer { get => Shared.CurrentPlayer; set => Shared.CurrentPlayer = value; }
+    public static bool isLevelSelectionFromGamePlay { get => Shared.IsLevelSelectionFromGamePlay; set => Shared.IsLevelSelectionFromGamePlay = value; }
+    public static bool isGame_Start { get => Shared.IsGameStart; set => Shared.IsGameStart = value; }
+    public static int[]? currentplaynumbertoenable { get => Shared.CurrentPlayNumberToEnable; set => Shared.CurrentPlayNumberToEnable = value; }
+    public static bool isStopTochangeRequired { get => Shared.IsStopToChangeRequired; set => Shared.IsStopToChangeRequired = value; }
 
     public static int getSavedInt(string name) => PlayerPrefs.GetInt(name, 0);
 
@@ -60,13 +56,20 @@ public static class constant
 
     public static string GetDailyBonusLastTime() => PlayerPrefs.GetString(DAILY_BONUS_LAST_TIME, "");
 
-    private static void Reset()
+    private static RaceState Shared => EngineRegistry.Current.State<RaceState>();
+
+    private sealed class RaceState
     {
-        currentLevel = 1;
-        currentPlayer = 0;
-        isLevelSelectionFromGamePlay = false;
-        isGame_Start = false;
-        currentplaynumbertoenable = null;
-        isStopTochangeRequired = false;
+        public int CurrentLevel { get; set; } = 1;
+
+        public int CurrentPlayer { get; set; }
+
+        public bool IsLevelSelectionFromGamePlay { get; set; }
+
+        public bool IsGameStart { get; set; }
+
+        public int[]? CurrentPlayNumberToEnable { get; set; }
+
+        public bool IsStopToChangeRequired { get; set; }
     }
 }

@@ -7,13 +7,9 @@ namespace PolymorphRally.Game.Race;
 /// <summary>The one persistent component that plays the interface's click sound.</summary>
 public sealed class soundManager : Behaviour
 {
-    static soundManager()
-    {
-        StaticResets.Register(() => instance = null);
-    }
 
     /// <summary>The shared sound manager; a later one replaces an earlier one, which stays alive.</summary>
-    public static soundManager? instance { get; private set; }
+    public static soundManager? instance { get => EngineRegistry.Current.Find<soundManager>(); private set => EngineRegistry.Current.Set(value); }
 
     public AudioClip? click { get; set; }
 

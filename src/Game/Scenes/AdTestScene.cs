@@ -15,10 +15,8 @@ public static class AdTestScene
 {
     public const string Name = "AdTest";
 
-    static AdTestScene() => StaticResets.Register(() => ReachableFromMenu = false);
-
     /// <summary>Whether the main menu offers the way in (the launcher's <c>--ad-test</c>).</summary>
-    public static bool ReachableFromMenu { get; set; }
+    public static bool ReachableFromMenu { get => EngineRegistry.Current.State<MenuLink>().Shown; set => EngineRegistry.Current.State<MenuLink>().Shown = value; }
 
     public static void Build()
     {
@@ -69,5 +67,11 @@ public static class AdTestScene
         dropDown.RefreshShownValue();
         dropDown.onValueChanged.AddListener(_ => script.onDropDownValueChanged());
         return dropDown;
+    }
+
+    // Whether the engine's main menu offers the ad test scene.
+    private sealed class MenuLink
+    {
+        public bool Shown { get; set; }
     }
 }

@@ -20,9 +20,7 @@ public sealed class ByteBrewHelper : Behaviour
     private const string NotReadyAdmob = "Bytebrew has issues cannot log Event.";
     private const string NotReady = "ByteBrew has issues cannot log Event.";
 
-    static ByteBrewHelper() => StaticResets.Register(() => Instance = null);
-
-    public static ByteBrewHelper? Instance { get; private set; }
+    public static ByteBrewHelper? Instance { get => EngineRegistry.Current.Find<ByteBrewHelper>(); private set => EngineRegistry.Current.Set(value); }
 
     public int totalInterestitialAds;
     public int totalRewardedVideoAds;

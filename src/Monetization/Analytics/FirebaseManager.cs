@@ -25,11 +25,7 @@ public sealed partial class FirebaseManager
     public const string BuiltInLtvJson = "{\"ltvjson\":{\"AdLTV_OneDay_Top10Percent\":0.035131999931763858,\"AdLTV_OneDay_Top20Percent\":0.013849999872036278,"
         + "\"AdLTV_OneDay_Top30Percent\":0.0071549999993294477,\"AdLTV_OneDay_Top40Percent\":0.0039739999629091471,\"AdLTV_OneDay_Top50Percent\":0.0024639999028295279}}";
 
-    private static FirebaseManager? _Instance;
-
-    static FirebaseManager() => StaticResets.Register(() => _Instance = null);
-
-    public static FirebaseManager Instance => _Instance ??= new FirebaseManager();
+    public static FirebaseManager Instance => EngineRegistry.Current.GetOrAdd(static () => new FirebaseManager());
 
     public bool _FirebaseOkToUse;
     public int currentLevelNumber = -1;

@@ -17,9 +17,6 @@ namespace PolymorphRally.Monetization.Analytics;
 /// </summary>
 public sealed class Quorvia_AppsFlyer : Behaviour, IConversionDataListener
 {
-    private static Quorvia_AppsFlyer? _Instance;
-
-    static Quorvia_AppsFlyer() => StaticResets.Register(() => _Instance = null);
 
     /// <summary>The developer key: a secret, never logged.</summary>
     public string AppsFlyerDevKey = "";
@@ -29,7 +26,10 @@ public sealed class Quorvia_AppsFlyer : Behaviour, IConversionDataListener
     public bool callbackNotSet;
 
     /// <summary>The scene's component; without one, a detached instance whose operations only log.</summary>
-    public static Quorvia_AppsFlyer Instance => _Instance is { IsDestroyed: false } live ? live : _Instance = new Quorvia_AppsFlyer();
+    public static Quorvia_AppsFlyer Instance
+        => _Instance is { IsDestroyed: false } live ? live : _Instance = new Quorvia_AppsFlyer();
+
+    private static Quorvia_AppsFlyer? _Instance { get => EngineRegistry.Current.Find<Quorvia_AppsFlyer>(); set => EngineRegistry.Current.Set(value); }
 
     private static IAttributionClient Client => PlatformServices.Current.Attribution;
 

@@ -17,13 +17,16 @@ namespace PolymorphRally.Platform.Engine;
 
 /// <summary>
 /// One running game world: time, scenes, behaviours, routines, physics, interface, tweens,
-/// prefs and the device. One engine runs at a time in a process; <see cref="Current"/> is it,
-/// and the static facades (<c>Time</c>, <c>SceneManager</c>, <c>PlayerPrefs</c>, <c>Debug</c>) read it.
-/// Everything here runs on the main thread unless a member says otherwise.
+/// prefs, the device and the registry of its services and singletons. Engines may run side by side
+/// in one process, each on its own thread: <see cref="Current"/> is the engine of the running code
+/// (set where an engine is made, by each frame, and by <see cref="Enter"/> for a worker), and the
+/// static facades (<c>Time</c>, <c>SceneManager</c>, <c>PlayerPrefs</c>, <c>Debug</c>) and the game's
+/// statics read it. Everything here runs on the main thread unless a member says otherwise.
 /// </summary>
 public sealed class GameEngine : IDisposable
 {
-    private static GameEngine? current;
+    // Flows with the code that runs the engine: into the threads and tasks it starts, never to another engine's.
+    private static readonly AsyncLocal<GameEngine?> CurrentEngine = new();
 
     private readonly List<(EngineObject Target, double DueAt)> destroyQueue = new();
     private readonly List<Exception> failures = new();
@@ -33,9 +36,7 @@ public sealed class GameEngine : IDisposable
     public GameEngine(EngineOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        // Every engine starts from clean process-wide statics, whichever host makes it.
-        StaticResets.ResetAll();
-        current = this;
+        CurrentEngine.Value = this;
         Options = options;
         Log = options.Log ?? new EngineLog();
         Time = new EngineTime(options.Clock);
@@ -56,15 +57,17 @@ public sealed class GameEngine : IDisposable
         Tweens = new TweenEngine(this);
     }
 
-    /// <summary>The running engine. Fails loudly when none has been made.</summary>
-    public static GameEngine Current => current ?? throw new InvalidOperationException("No engine is running: create an Engine (or an EngineHost) first.");
+    /// <summary>The engine of the running code. Fails loudly when there is none.</summary>
+    public static GameEngine Current => CurrentEngine.Value ?? throw new InvalidOperationException("No engine is running: create an Engine (or an EngineHost) first.");
 
-    public static bool HasCurrent => current is not null;
+    public static bool HasCurrent => CurrentEngine.Value is not null;
 
     public EngineOptions Options { get; }
 
     /// <summary>Whether anyone sees the frames; see <see cref="EngineOptions.Watched"/>.</summary>
     public bool Watched => Options.Watched;
+    /// <summary>The services installed in this engine and the singletons and shared state of its game.</summary>
+    public EngineRegistry Registry { get; } = new();
 
     public EngineLog Log { get; }
 
@@ -115,6 +118,7 @@ public sealed class GameEngine : IDisposable
     /// </summary>
     public void Tick()
     {
+        CurrentEngine.Value = this;
         Dispatcher.MainThreadId = Environment.CurrentManagedThreadId;
 
         // Out of the foreground (a full-screen ad is up) the game stands still: only work handed to the main
@@ -172,6 +176,23 @@ public sealed class GameEngine : IDisposable
 
     /// <summary>Suspends the game's frames (true) or lets them run again (false). Main thread.</summary>
     public void SetSuspended(bool suspended) => IsSuspended = suspended;
+
+    /// <summary>
+    /// Makes this the current engine of the calling code until the scope is disposed, when the one before comes back:
+    /// for a worker thread that runs this engine's callbacks, or a thread that takes the engine over.
+    /// </summary>
+    public EngineScope Enter()
+    {
+        var before = CurrentEngine.Value;
+        CurrentEngine.Value = this;
+        return new EngineScope(before);
+    }
+
+    /// <summary>What <see cref="Enter"/> replaced; disposing it puts that engine back.</summary>
+    public readonly struct EngineScope(GameEngine? before) : IDisposable
+    {
+        public void Dispose() => CurrentEngine.Value = before;
+    }
 
     /// <summary>Asks the run to end after this frame.</summary>
     public void RequestQuit()
@@ -250,11 +271,16 @@ public sealed class GameEngine : IDisposable
     /// <summary>Ends the run (those who write on quit get to), writes what is pending and stops being the current engine.</summary>
     public void Dispose()
     {
-        RequestQuit();
-        Prefs.Save();
-        Settings.Save();
-        Physics.Dispose();
-        if (current == this)
-            current = null;
+        // Those who write on quit read the game's statics: they are this engine's, whichever thread ends it.
+        using (Enter())
+        {
+            RequestQuit();
+            Prefs.Save();
+            Settings.Save();
+            Physics.Dispose();
+        }
+
+        if (CurrentEngine.Value == this)
+            CurrentEngine.Value = null;
     }
 }

@@ -1,6 +1,4 @@
-using System.Runtime.CompilerServices;
 using PolymorphRally.Platform.Engine;
-using PolymorphRally.Platform.Sandbox;
 using PolymorphRally.Platform.Services.Ads;
 using PolymorphRally.Platform.Services.Analytics;
 using PolymorphRally.Platform.Services.Android;
@@ -12,15 +10,12 @@ using PolymorphRally.Platform.Services.Store;
 namespace PolymorphRally.Platform.Services;
 
 /// <summary>
-/// The outside clients one engine talks to. The desktop edition installs the in-process sandbox
-/// (<see cref="SandboxServices"/>); an engine that had none installed gets the sandbox with its
-/// embedded default settings on first use. A record, so a set with one client swapped is
-/// <c>services with { Admob = other }</c>.
+/// The outside clients one engine talks to, installed by whatever makes the engine (the desktop app,
+/// a test, a benchmark): nothing is assumed, and an engine asked for clients it was never given fails
+/// with their name. A record, so a set with one client swapped is <c>services with { Admob = other }</c>.
 /// </summary>
 public sealed record PlatformServices
 {
-    private static readonly ConditionalWeakTable<GameEngine, PlatformServices> Installed = new();
-
     public required IConsentClient Consent { get; init; }
 
     public required IAnalyticsClient Analytics { get; init; }
@@ -45,17 +40,11 @@ public sealed record PlatformServices
 
     public INotificationClient? Notifications { get; init; }
 
-    /// <summary>The clients of <paramref name="engine"/>; installs the default sandbox when none are.</summary>
+    /// <summary>The clients installed in <paramref name="engine"/>; an <see cref="InvalidOperationException"/> when none were.</summary>
     public static PlatformServices For(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        lock (Installed)
-        {
-            if (Installed.TryGetValue(engine, out var services))
-                return services;
-        }
-
-        return SandboxServices.Install(engine, SandboxSettings.Defaults()).Services;
+        return engine.Registry.Get<PlatformServices>();
     }
 
     /// <summary>The clients of the running engine.</summary>
@@ -66,7 +55,6 @@ public sealed record PlatformServices
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(services);
-        lock (Installed)
-            Installed.AddOrUpdate(engine, services);
+        engine.Registry.Install(services);
     }
 }

@@ -10,6 +10,7 @@ using PolymorphRally.Platform.Engine.Prefs;
 
 namespace PolymorphRally.Desktop.Tests.Balance;
 
+[Collection(ProcessWideCollection.Name)]
 public class BalanceRaceTests
 {
     [Theory]

@@ -8,7 +8,7 @@ using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Engine.Prefs;
 using PolymorphRally.Platform.Engine.Timing;
 using PolymorphRally.Platform.Engine.UI;
-using PolymorphRally.Platform.Sandbox;
+using PolymorphRally.Sandbox;
 
 namespace PolymorphRally.Game.Tests.Progression;
 

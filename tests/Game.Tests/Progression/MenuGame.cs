@@ -6,13 +6,14 @@ using PolymorphRally.Platform.Engine.Prefs;
 using PolymorphRally.Platform.Engine.Settings;
 using PolymorphRally.Platform.Engine.Timing;
 using PolymorphRally.Platform.Engine.UI;
+using PolymorphRally.Sandbox;
 
 namespace PolymorphRally.Game.Tests.Progression;
 
 /// <summary>Opens the game's scenes in a headless host for the progression tests.</summary>
 internal static class MenuGame
 {
-    /// <summary>A host with the game's scenes; <paramref name="keys"/> stand in for a keyboard's bindings (none by default, as headless).</summary>
+    /// <summary>A host with the game's scenes and the default sandbox; <paramref name="keys"/> stand in for a keyboard's bindings (none by default, as headless).</summary>
     public static EngineHost Host(string? dataDir = null, ManualClock? clock = null, IKeyBindings? keys = null)
     {
         var host = new EngineHost(new EngineOptions
@@ -22,6 +23,7 @@ internal static class MenuGame
             RethrowCallbackExceptions = true,
             KeyBindings = keys,
         });
+        host.UseSandbox(SandboxSettings.Defaults());
         GameScenes.Register(host.Engine);
         return host;
     }

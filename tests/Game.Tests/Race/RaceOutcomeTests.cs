@@ -15,7 +15,7 @@ using PolymorphRally.Platform.Engine.Physics;
 using PolymorphRally.Platform.Engine.Prefs;
 using PolymorphRally.Platform.Engine.Rendering;
 using PolymorphRally.Platform.Engine.UI;
-using PolymorphRally.Platform.Sandbox;
+using PolymorphRally.Sandbox;
 
 namespace PolymorphRally.Game.Tests.Race;
 

@@ -6,8 +6,8 @@ using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Engine.Scenes;
-using PolymorphRally.Platform.Sandbox;
 using PolymorphRally.Platform.Services.Analytics;
+using PolymorphRally.Sandbox;
 
 namespace PolymorphRally.Game.Tests.Scenes;
 

@@ -6,7 +6,7 @@ using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Engine.Prefs;
-using PolymorphRally.Platform.Sandbox;
+using PolymorphRally.Sandbox;
 
 namespace PolymorphRally.Game.Tests.Scenes;
 

@@ -1,4 +1,5 @@
 using PolymorphRally.Monetization.Tests.Formats;
+using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Engine.Timing;
 using PolymorphRally.Platform.Services;
 using PolymorphRally.Platform.Services.Ads;

@@ -1,6 +1,6 @@
-using PolymorphRally.Platform.Sandbox;
 using PolymorphRally.Platform.Services.Ads;
 using PolymorphRally.Platform.Services.Store;
+using PolymorphRally.Sandbox;
 
 namespace PolymorphRally.Monetization.Tests.Core;
 

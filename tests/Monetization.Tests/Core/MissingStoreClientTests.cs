@@ -1,3 +1,4 @@
+using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Services;
 using PolymorphRally.Platform.Services.Ads;
 

@@ -1,8 +1,8 @@
 using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Platform.Engine.Prefs;
-using PolymorphRally.Platform.Sandbox;
 using PolymorphRally.Platform.Services.Ads;
 using PolymorphRally.Platform.Services.Store;
+using PolymorphRally.Sandbox;
 
 namespace PolymorphRally.Monetization.Tests.Core;
 

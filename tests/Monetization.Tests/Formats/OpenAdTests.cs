@@ -1,5 +1,6 @@
 using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Monetization.Ads.Formats;
+using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Engine.Timing;
 
 namespace PolymorphRally.Monetization.Tests.Formats;

@@ -6,10 +6,6 @@ namespace PolymorphRally.Platform.Tests.Core;
 
 public class HostTests
 {
-    private static int shared;
-
-    static HostTests() => StaticResets.Register(() => shared = 0);
-
     [Fact]
     public void Work_posted_from_other_threads_runs_on_the_main_thread_at_the_next_frame_in_order()
     {
@@ -47,24 +43,6 @@ public class HostTests
         Assert.Equal(new[] { "first" }, order);
         host.Step();
         Assert.Equal(new[] { "first", "second" }, order);
-    }
-
-    [Theory]
-    [InlineData(true, true)]
-    [InlineData(true, false)]
-    [InlineData(false, true)]
-    [InlineData(false, false)]
-    public void A_second_engine_starts_from_clean_statics_whatever_made_it(bool firstByHost, bool secondByHost)
-    {
-        using (Make(firstByHost))
-            shared = 7;
-        using var second = Make(secondByHost);
-        Assert.Equal(0, shared);
-
-        // The desktop makes its engine directly; a host wraps one.
-        static IDisposable Make(bool byHost) => byHost
-            ? new EngineHost(EngineOptions.Headless())
-            : new GameEngine(EngineOptions.Headless());
     }
 
     [Fact]

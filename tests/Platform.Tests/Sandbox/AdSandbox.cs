@@ -1,6 +1,6 @@
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Hosting;
-using PolymorphRally.Platform.Sandbox;
+using PolymorphRally.Sandbox;
 
 namespace PolymorphRally.Platform.Tests.Sandbox;
 

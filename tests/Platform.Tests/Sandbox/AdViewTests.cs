@@ -1,6 +1,6 @@
 using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Sandbox;
 using PolymorphRally.Platform.Services.Ads;
+using PolymorphRally.Sandbox;
 
 namespace PolymorphRally.Platform.Tests.Sandbox;
 

@@ -1,5 +1,5 @@
-using PolymorphRally.Platform.Sandbox;
 using PolymorphRally.Platform.Services.Ads;
+using PolymorphRally.Sandbox;
 
 namespace PolymorphRally.Platform.Tests.Sandbox;
 

@@ -1,4 +1,4 @@
-using PolymorphRally.Platform.Sandbox;
+using PolymorphRally.Sandbox;
 
 namespace PolymorphRally.Platform.Tests.Sandbox;
 

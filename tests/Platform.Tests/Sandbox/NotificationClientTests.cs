@@ -1,6 +1,6 @@
-using PolymorphRally.Platform.Sandbox;
 using PolymorphRally.Platform.Services.Notifications;
 using PolymorphRally.Platform.Tests.Prefs;
+using PolymorphRally.Sandbox;
 
 namespace PolymorphRally.Platform.Tests.Sandbox;
 

@@ -1,9 +1,9 @@
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Engine.Timing;
-using PolymorphRally.Platform.Sandbox;
 using PolymorphRally.Platform.Services.Analytics;
 using PolymorphRally.Platform.Tests.Prefs;
+using PolymorphRally.Sandbox;
 
 namespace PolymorphRally.Platform.Tests.Sandbox;
 

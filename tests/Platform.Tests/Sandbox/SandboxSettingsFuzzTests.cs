@@ -3,7 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 using CsCheck;
-using PolymorphRally.Platform.Sandbox;
+using PolymorphRally.Sandbox;
 using static PolymorphRally.Tests.Shared.SeededDamage;
 
 namespace PolymorphRally.Platform.Tests.Sandbox;
@@ -183,7 +183,7 @@ public sealed class SandboxSettingsFuzzTests
 
     private static byte[] ReadDefaults()
     {
-        using var stream = typeof(SandboxSettings).Assembly.GetManifestResourceStream("PolymorphRally.Platform.Sandbox.SandboxDefaults.json")!;
+        using var stream = typeof(SandboxSettings).Assembly.GetManifestResourceStream("PolymorphRally.Sandbox.SandboxDefaults.json")!;
         using var copy = new MemoryStream();
         stream.CopyTo(copy);
         return copy.ToArray();

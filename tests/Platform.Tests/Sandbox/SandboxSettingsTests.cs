@@ -1,8 +1,8 @@
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Hosting;
-using PolymorphRally.Platform.Sandbox;
 using PolymorphRally.Platform.Services.Analytics;
 using PolymorphRally.Platform.Tests.Prefs;
+using PolymorphRally.Sandbox;
 
 namespace PolymorphRally.Platform.Tests.Sandbox;
 

@@ -7,13 +7,9 @@ namespace PolymorphRally.Game.Race.Finish;
 /// <summary>The position zone before the finish: notes the order racers cross it and keeps the human racer's place.</summary>
 public sealed class WiningPositions : Behaviour
 {
-    static WiningPositions()
-    {
-        StaticResets.Register(() => playerPostion = 0);
-    }
 
     /// <summary>The human racer's place, 1-based; lives for the process.</summary>
-    public static int playerPostion { get; set; }
+    public static int playerPostion { get => EngineRegistry.Current.State<Standing>().Place; set => EngineRegistry.Current.State<Standing>().Place = value; }
 
     public List<string> racePositions { get; } = new(8);
 
@@ -44,4 +40,10 @@ public sealed class WiningPositions : Behaviour
 
     /// <summary>Where <paramref name="racer"/> crossed, 0-based; -1 before it has.</summary>
     public int CrossingOf(GameObject? racer) => racer is null ? -1 : crossed.IndexOf(racer);
+
+    // The player's place in the engine's latest race.
+    private sealed class Standing
+    {
+        public int Place { get; set; }
+    }
 }

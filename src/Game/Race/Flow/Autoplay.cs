@@ -1,6 +1,7 @@
 using PolymorphRally.Game.Race.Levels;
 using PolymorphRally.Game.Race.Zones;
 using PolymorphRally.Platform.Engine.Core;
+using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Engine.Physics;
 using PolymorphRally.Platform.Engine.Timing;
 
@@ -14,12 +15,8 @@ namespace PolymorphRally.Game.Race.Flow;
 /// </summary>
 public sealed class Autoplay : Behaviour
 {
-    static Autoplay()
-    {
-        PolymorphRally.Platform.Engine.Hosting.StaticResets.Register(() => Enabled = false);
-    }
 
-    public static bool Enabled { get; set; }
+    public static bool Enabled { get => EngineRegistry.Current.State<Switch>().On; set => EngineRegistry.Current.State<Switch>().On = value; }
 
     public float ReactionDelay { get; set; } = 0.3f;
 
@@ -74,5 +71,11 @@ public sealed class Autoplay : Behaviour
         RaceControl.Current?.ChooseShape(shape);
         if (pendingShape != 0 && ReactionDelay <= 0f)
             Tap();
+    }
+
+    // Whether the engine's races are played by the bot.
+    private sealed class Switch
+    {
+        public bool On { get; set; }
     }
 }

@@ -40,13 +40,9 @@ public sealed class RaceControl : Behaviour
     private GamePlay? gameplay;
     private RaceScreen? screen;
 
-    static RaceControl()
-    {
-        StaticResets.Register(() => Current = null);
-    }
 
     /// <summary>The open race scene's control; none outside the race.</summary>
-    public static RaceControl? Current { get; private set; }
+    public static RaceControl? Current { get => EngineRegistry.Current.Find<RaceControl>(); private set => EngineRegistry.Current.Set(value); }
 
     public GamePlay Race => gameplay ?? throw new InvalidOperationException("The race control is not connected.");
 

@@ -8,12 +8,10 @@ namespace PolymorphRally.Game.Race.Levels;
 /// </summary>
 public static class CustomLevelRace
 {
-    static CustomLevelRace() => StaticResets.Register(() => (Level, Name) = (null, null));
-
-    public static LevelDefinition? Level { get; private set; }
+    public static LevelDefinition? Level { get => EngineRegistry.Current.State<Chosen>().Level; private set => EngineRegistry.Current.State<Chosen>().Level = value; }
 
     /// <summary>What the race's level label shows for it.</summary>
-    public static string? Name { get; private set; }
+    public static string? Name { get => EngineRegistry.Current.State<Chosen>().Name; private set => EngineRegistry.Current.State<Chosen>().Name = value; }
 
     public static bool Active => Level is not null;
 
@@ -36,4 +34,12 @@ public static class CustomLevelRace
         => FirstNumber + (int)(Ghost.LevelFingerprint.Of(level with { Number = 0 }) % (ulong)(int.MaxValue - FirstNumber));
 
     public static void Clear() => (Level, Name) = (null, null);
+
+    // The engine's chosen level file and its name.
+    private sealed class Chosen
+    {
+        public LevelDefinition? Level { get; set; }
+
+        public string? Name { get; set; }
+    }
 }

@@ -4,7 +4,7 @@ using PolymorphRally.Platform.Engine.Rendering;
 
 namespace PolymorphRally.Game.Scenes.Models;
 
-/// <summary>Each character's figure mesh, made once: the meshes are descriptions every race scene shares.</summary>
+/// <summary>Each character's figure mesh, made once: the meshes are descriptions every race scene shares, engines on other threads' too.</summary>
 public static class CharacterMeshes
 {
     private static readonly Dictionary<int, PrimitiveMesh> Made = new();
@@ -12,8 +12,11 @@ public static class CharacterMeshes
     public static PrimitiveMesh For(CharacterInfo character)
     {
         ArgumentNullException.ThrowIfNull(character);
-        if (!Made.TryGetValue(character.Id, out var mesh))
-            Made[character.Id] = mesh = CharacterLook.Mesh(character);
-        return mesh;
+        lock (Made)
+        {
+            if (!Made.TryGetValue(character.Id, out var mesh))
+                Made[character.Id] = mesh = CharacterLook.Mesh(character);
+            return mesh;
+        }
     }
 }

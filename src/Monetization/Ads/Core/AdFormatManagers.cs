@@ -9,20 +9,19 @@ namespace PolymorphRally.Monetization.Ads.Core;
 /// </summary>
 public static class AdFormatManagers
 {
-    static AdFormatManagers() => StaticResets.Register(Clear);
 
-    public static IInterestitialsManager? Interstitials { get; private set; }
+    public static IInterestitialsManager? Interstitials { get => Roles.Interstitials; private set => Roles.Interstitials = value; }
 
-    public static IRVManager? Rewarded { get; private set; }
+    public static IRVManager? Rewarded { get => Roles.Rewarded; private set => Roles.Rewarded = value; }
 
-    public static IAdmobRVInter? RewardedInterstitials { get; private set; }
+    public static IAdmobRVInter? RewardedInterstitials { get => Roles.RewardedInterstitials; private set => Roles.RewardedInterstitials = value; }
 
-    public static IAdmobBanners? AdmobBanners { get; private set; }
+    public static IAdmobBanners? AdmobBanners { get => Roles.AdmobBanners; private set => Roles.AdmobBanners = value; }
 
-    public static IMaxBanners? MaxBanners { get; private set; }
+    public static IMaxBanners? MaxBanners { get => Roles.MaxBanners; private set => Roles.MaxBanners = value; }
 
     /// <summary>The store-review switch copied from the placement document ("SDKEnableInAppReview").</summary>
-    public static bool EnableInAppReview { get; set; }
+    public static bool EnableInAppReview { get => Roles.EnableInAppReview; set => Roles.EnableInAppReview = value; }
 
     /// <summary>Registers every manager role <paramref name="manager"/> plays.</summary>
     public static void Register(object manager)
@@ -67,13 +66,21 @@ public static class AdFormatManagers
 
     private static InvalidOperationException Missing(string role) => new($"No {role} manager is in the loaded scenes.");
 
-    private static void Clear()
+    private static Managers Roles => EngineRegistry.Current.State<Managers>();
+
+    // The managers of one engine's loaded scenes, by role.
+    private sealed class Managers
     {
-        Interstitials = null;
-        Rewarded = null;
-        RewardedInterstitials = null;
-        AdmobBanners = null;
-        MaxBanners = null;
-        EnableInAppReview = false;
+        public IInterestitialsManager? Interstitials { get; set; }
+
+        public IRVManager? Rewarded { get; set; }
+
+        public IAdmobRVInter? RewardedInterstitials { get; set; }
+
+        public IAdmobBanners? AdmobBanners { get; set; }
+
+        public IMaxBanners? MaxBanners { get; set; }
+
+        public bool EnableInAppReview { get; set; }
     }
 }

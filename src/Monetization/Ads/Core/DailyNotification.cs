@@ -16,15 +16,13 @@ public sealed class DailyNotification : Behaviour
 {
     public const string PermissionName = "android.permission.POST_NOTIFICATIONS";
 
-    public static bool isOnceDone;
+    public static bool isOnceDone { get => EngineRegistry.Current.State<Scheduled>().Once; set => EngineRegistry.Current.State<Scheduled>().Once = value; }
 
     public string channelID = "DailyNotification";
     public string channelName = "DailyNotificationCH";
     public int NotificationID = 1234;
     public int Hours = 24;
     public string MessageText = "";
-
-    static DailyNotification() => StaticResets.Register(() => isOnceDone = false);
 
     protected override void Start()
     {
@@ -76,5 +74,11 @@ public sealed class DailyNotification : Behaviour
         {
             Debug.Log("Notification: Exception in Creating..." + e.Message);
         }
+    }
+
+    // The reminder is replaced once per engine's run.
+    private sealed class Scheduled
+    {
+        public bool Once { get; set; }
     }
 }

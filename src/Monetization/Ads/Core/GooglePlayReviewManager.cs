@@ -15,20 +15,18 @@ public sealed class GooglePlayReviewManager : Behaviour
 {
     private const string DisabledMessage = "Cannot Show inApp Review its Disabled.";
 
-    private static GooglePlayReviewManager? instance;
-
     public IReviewClient? _reviewManager;
     public ReviewFlowToken? _playReviewInfo;
-
-    static GooglePlayReviewManager() => StaticResets.Register(() => instance = null);
 
     /// <summary>The review manager among the loaded scenes, cached; null when there is none.</summary>
     public static GooglePlayReviewManager? Instance
     {
         get
         {
+            var registry = EngineRegistry.Current;
+            var instance = registry.Find<GooglePlayReviewManager>();
             if (instance is null || instance.IsDestroyed)
-                instance = FindObjectOfType<GooglePlayReviewManager>(includeInactive: true);
+                registry.Set(instance = FindObjectOfType<GooglePlayReviewManager>(includeInactive: true));
             return instance;
         }
     }
@@ -40,12 +38,12 @@ public sealed class GooglePlayReviewManager : Behaviour
         set => AdFormatManagers.EnableInAppReview = value;
     }
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => EngineRegistry.Current.Set(this);
 
     protected override void OnDestroy()
     {
-        if (instance == this)
-            instance = null;
+        if (EngineRegistry.Current.Find<GooglePlayReviewManager>() == this)
+            EngineRegistry.Current.Set<GooglePlayReviewManager>(null);
     }
 
     /// <summary>Prepares the store review so that a later launch needs no wait.</summary>

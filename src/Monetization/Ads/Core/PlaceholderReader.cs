@@ -20,13 +20,9 @@ public sealed class PlaceholderReader
 
     private const int DiagnosticsKept = 64;
 
-    private static PlaceholderReader? instance;
-
     private readonly Queue<string> diagnostics = new();
 
-    static PlaceholderReader() => StaticResets.Register(() => instance = null);
-
-    public static PlaceholderReader Instance => instance ??= new PlaceholderReader();
+    public static PlaceholderReader Instance => EngineRegistry.Current.GetOrAdd(static () => new PlaceholderReader());
 
     public string jsonFileName = "AdsConfig";
     public Root? root;

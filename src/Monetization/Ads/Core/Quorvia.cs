@@ -23,18 +23,16 @@ public sealed partial class Quorvia : Behaviour
     private const string NoInternetCheckKey = "EnableNoInternetCheck";
     private const string LtvKey = "userLevelLTV";
 
-    private static Quorvia? instance;
-
-    static Quorvia() => StaticResets.Register(() => instance = null);
-
     /// <summary>The facade: found among the loaded scenes and kept alive on first use; null when there is none.</summary>
     public static Quorvia? Instance
     {
         get
         {
+            var registry = EngineRegistry.Current;
+            var instance = registry.Find<Quorvia>();
             if (instance is null || instance.IsDestroyed)
             {
-                instance = FindObjectOfType<Quorvia>(includeInactive: true);
+                registry.Set(instance = FindObjectOfType<Quorvia>(includeInactive: true));
                 if (instance is not null)
                     DontDestroyOnLoad(instance.gameObject);
             }
@@ -137,8 +135,8 @@ public sealed partial class Quorvia : Behaviour
 
     protected override void OnDestroy()
     {
-        if (instance == this)
-            instance = null;
+        if (EngineRegistry.Current.Find<Quorvia>() == this)
+            EngineRegistry.Current.Set<Quorvia>(null);
     }
 
     private void SubscribeToSceneLoads()

@@ -2,6 +2,7 @@ using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Monetization.Analytics;
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Core;
+using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Engine.Timing;
 using PolymorphRally.Platform.Services;
 using PolymorphRally.Platform.Services.Ads;
@@ -38,11 +39,13 @@ public abstract class AdFormatManager : Behaviour
     public void log(string msg) => Facade.log(msg);
 
     /// <summary>The single manager of its type: the cached one while it lives, else the first found in the loaded scenes.</summary>
-    protected static T? Cached<T>(ref T? cache)
+    protected static T? Cached<T>()
         where T : AdFormatManager
     {
+        var registry = EngineRegistry.Current;
+        var cache = registry.Find<T>();
         if (cache is null || cache.IsDestroyed)
-            cache = FindObjectOfType<T>(includeInactive: true);
+            registry.Set(cache = FindObjectOfType<T>(includeInactive: true));
         return cache;
     }
 

@@ -13,16 +13,13 @@ namespace PolymorphRally.Monetization.Ads.Formats;
 /// </summary>
 public sealed class AdmobBanners : AdFormatManager, IAdmobBanners
 {
-    private static AdmobBanners? instance;
 
     public IAdmobBannerView? SimplebannerView;
     public IAdmobBannerView? BigBannerView;
     public AdRequest? SimpleBannerRequest;
     public AdRequest? BigBannerRequest;
 
-    static AdmobBanners() => StaticResets.Register(() => instance = null);
-
-    public static AdmobBanners? Instance => Cached(ref instance);
+    public static AdmobBanners? Instance => Cached<AdmobBanners>();
 
     public AdSize CurrentSimpleBannerSize { get; set; } = AdSize.Banner;
 

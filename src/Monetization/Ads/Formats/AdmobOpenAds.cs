@@ -9,14 +9,11 @@ namespace PolymorphRally.Monetization.Ads.Formats;
 /// <summary>The open ads when "Admob" serves them.</summary>
 public sealed class AdmobOpenAds : OpenAdsManager
 {
-    private static AdmobOpenAds? instance;
 
     public IAdmobFullScreenAd? appOpenAd;
     public AdRequest? adRequest;
 
-    static AdmobOpenAds() => StaticResets.Register(() => instance = null);
-
-    public static AdmobOpenAds? Instance => Cached(ref instance);
+    public static AdmobOpenAds? Instance => Cached<AdmobOpenAds>();
 
     protected override bool HasLoadedAd => appOpenAd is not null;
 

@@ -19,7 +19,6 @@ namespace PolymorphRally.Monetization.Ads.Formats;
 /// </remarks>
 public sealed class AdmobRVInter : AdFormatManager, IAdmobRVInter
 {
-    private static AdmobRVInter? instance;
 
     public IAdmobRewardedAd? rewardedInterstitialAd;
     public int retryAttempt;
@@ -40,9 +39,7 @@ public sealed class AdmobRVInter : AdFormatManager, IAdmobRVInter
     private readonly Queue<RewardedShow> completions = new();
     private readonly Queue<RewardedShow> failures = new();
 
-    static AdmobRVInter() => StaticResets.Register(() => instance = null);
-
-    public static AdmobRVInter? Instance => Cached(ref instance);
+    public static AdmobRVInter? Instance => Cached<AdmobRVInter>();
 
     protected override void Awake()
     {

@@ -13,7 +13,6 @@ namespace PolymorphRally.Monetization.Ads.Formats;
 /// </summary>
 public sealed class InterestitialsManager : AdFormatManager, IInterestitialsManager
 {
-    private static InterestitialsManager? instance;
 
     public Action? InterAdClosedCallBack;
     public int retryAttempt;
@@ -26,9 +25,7 @@ public sealed class InterestitialsManager : AdFormatManager, IInterestitialsMana
     public bool showDoubleAd;
     public Placeholder? interTemp;
 
-    static InterestitialsManager() => StaticResets.Register(() => instance = null);
-
-    public static InterestitialsManager? Instance => Cached(ref instance);
+    public static InterestitialsManager? Instance => Cached<InterestitialsManager>();
 
     private static string MaxUnit1 => Facade.ApplovoinInterestitialUnitID;
 

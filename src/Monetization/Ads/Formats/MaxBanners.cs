@@ -12,11 +12,8 @@ namespace PolymorphRally.Monetization.Ads.Formats;
 /// </summary>
 public sealed class MaxBanners : AdFormatManager, IMaxBanners
 {
-    private static MaxBanners? instance;
 
-    static MaxBanners() => StaticResets.Register(() => instance = null);
-
-    public static MaxBanners? Instance => Cached(ref instance);
+    public static MaxBanners? Instance => Cached<MaxBanners>();
 
     public MaxAdViewPosition CurrentSimpleBannerPosition { get; set; } = MaxAdViewPosition.TopCenter;
 

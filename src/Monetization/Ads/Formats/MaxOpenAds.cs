@@ -8,13 +8,10 @@ namespace PolymorphRally.Monetization.Ads.Formats;
 /// <summary>The open ads when "Max" serves them.</summary>
 public sealed class MaxOpenAds : OpenAdsManager
 {
-    private static MaxOpenAds? instance;
 
     public bool flg_loadOpenAdonStartUpForInterLoading;
 
-    static MaxOpenAds() => StaticResets.Register(() => instance = null);
-
-    public static MaxOpenAds? Instance => Cached(ref instance);
+    public static MaxOpenAds? Instance => Cached<MaxOpenAds>();
 
     private static string Unit => Facade.ApplovinOpenAdID;
 

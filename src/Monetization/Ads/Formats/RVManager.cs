@@ -21,7 +21,6 @@ namespace PolymorphRally.Monetization.Ads.Formats;
 /// </remarks>
 public sealed class RVManager : AdFormatManager, IRVManager
 {
-    private static RVManager? instance;
 
     public Action? rewardedVideoAdCallbackAction;
     public bool rewardedVideoAdisCompleted;
@@ -59,9 +58,7 @@ public sealed class RVManager : AdFormatManager, IRVManager
     // "Admob" shows closed since the last frame, for the per-frame check.
     private readonly Queue<RewardedShow> admobClosed = new();
 
-    static RVManager() => StaticResets.Register(() => instance = null);
-
-    public static RVManager? Instance => Cached(ref instance);
+    public static RVManager? Instance => Cached<RVManager>();
 
     /// <summary>How many success callbacks have been run in this run.</summary>
     public int RewardsGranted { get; private set; }

@@ -5,7 +5,7 @@ namespace PolymorphRally.Platform.Engine.Hosting;
 
 /// <summary>
 /// Runs an engine by hand: tests and headless runs step frames with a manual clock. Its engine
-/// starts from clean statics, as every engine does (see <see cref="StaticResets"/>).
+/// holds its own services and singletons (see <see cref="EngineRegistry"/>), as every engine does.
 /// </summary>
 public sealed partial class EngineHost : IDisposable
 {

@@ -27,7 +27,7 @@ public class HeadlessRaceTests
     public void With_the_ad_layer_each_level_s_coins_are_claimed_through_the_multiplier_video()
     {
         using var host = new EngineHost(EngineOptions.Headless());
-        var sandbox = host.UseSandbox(Platform.Sandbox.SandboxSettings.Defaults());
+        var sandbox = host.UseSandbox(PolymorphRally.Sandbox.SandboxSettings.Defaults());
         sandbox.AdScreen.AutoWatch = true;
         GameScenes.Register(host.Engine);
         StartScene.BuildAdLayer(holdsLaunch: false);
@@ -49,7 +49,7 @@ public class HeadlessRaceTests
     public void A_multiplier_video_that_fails_to_show_does_not_hold_the_level_complete_panel()
     {
         using var host = new EngineHost(EngineOptions.Headless());
-        var sandbox = host.UseSandbox(Platform.Sandbox.SandboxSettings.Defaults());
+        var sandbox = host.UseSandbox(PolymorphRally.Sandbox.SandboxSettings.Defaults());
         sandbox.AdScreen.AutoWatch = true;
         PlayerPrefs.SetInt("SDKsessionNumber", 1);
         GameScenes.Register(host.Engine);

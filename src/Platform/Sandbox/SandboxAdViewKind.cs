@@ -1,8 +1,0 @@
-namespace PolymorphRally.Platform.Sandbox;
-
-/// <summary>What kind of view a banner-like ad is.</summary>
-public enum SandboxAdViewKind
-{
-    Banner,
-    MRec,
-}
