@@ -117,6 +117,23 @@ public class RewardedVideoTests
     }
 
     [Theory]
+    [InlineData("Admob")]
+    [InlineData("Max")]
+    public void The_earned_flag_holds_from_the_reward_until_the_reward_is_paid(string network)
+    {
+        using var rig = RewardedRig.Start(network, onWorker: false);
+        rig.Net.Facade.showRewardedVideoAds(Placeholders.Reward, () => { }, null);
+        Assert.False(rig.Net.Rewarded.rewardedVideoAdisCompleted);
+        rig.Raise("reward");
+        rig.Net.Host.Step();
+        Assert.True(rig.Net.Rewarded.rewardedVideoAdisCompleted);
+        rig.Raise("close");
+        rig.Net.Host.Step(3);
+        Assert.False(rig.Net.Rewarded.rewardedVideoAdisCompleted);
+        Assert.Equal(1, rig.Net.Rewarded.RewardsGranted);
+    }
+
+    [Theory]
     [InlineData("Admob", "AdPlatform=Admob")]
     [InlineData("Max", "AdPlatform=Max")]
     public void A_clicked_rewarded_video_reports_the_click_under_its_format(string network, string platform)
