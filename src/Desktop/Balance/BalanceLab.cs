@@ -42,7 +42,7 @@ internal static class BalanceLab
         string? stoppedBy = null;
         try
         {
-            outcomes = new WorkerPool(worker, settings.Jobs).RunAsync(races, _ => progress.Advance(), stop.Token, abort.Token).GetAwaiter().GetResult();
+            outcomes = new WorkerPool<RaceSpec, RaceOutcome>(worker, BalanceWorker.Protocol, settings.Jobs).RunAsync(races, _ => progress.Advance(), stop.Token, abort.Token).GetAwaiter().GetResult();
         }
         catch (Exception e) when (e is BalanceException or System.ComponentModel.Win32Exception or IOException)
         {

@@ -50,9 +50,7 @@ internal sealed record BalanceSettings
         if (!int.TryParse(seeds, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seedCount) || seedCount < 1 || seedCount > MaxSeeds)
             found.Add($"--seeds must be a number of seeds from 1 to {MaxSeeds}, not '{seeds}'.");
         var skillList = ParseSkills(skills, found);
-        var jobCount = Environment.ProcessorCount;
-        if (jobs is not null && (!int.TryParse(jobs, NumberStyles.Integer, CultureInfo.InvariantCulture, out jobCount) || jobCount < 1 || jobCount > MaxJobs))
-            found.Add($"--jobs must be a number of worker processes from 1 to {MaxJobs}, not '{jobs}'.");
+        var jobCount = ParseJobs(jobs, found);
         if (!TargetCurve.TryFraction(tolerance, out var toleranceValue))
             found.Add($"--tolerance must be a win rate from 0 to 1, not '{tolerance}'.");
         var curve = TargetCurve.Parse(target, toleranceValue, out var targetProblem);
@@ -154,8 +152,17 @@ internal sealed record BalanceSettings
         return skills;
     }
 
+    /// <summary>The <c>--jobs</c> value: the core count when not given; a bad one is added to <paramref name="problems"/>.</summary>
+    internal static int ParseJobs(string? jobs, List<string> problems)
+    {
+        var jobCount = Environment.ProcessorCount;
+        if (jobs is not null && (!int.TryParse(jobs, NumberStyles.Integer, CultureInfo.InvariantCulture, out jobCount) || jobCount < 1 || jobCount > MaxJobs))
+            problems.Add($"--jobs must be a number of worker processes from 1 to {MaxJobs}, not '{jobs}'.");
+        return jobCount;
+    }
+
     /// <summary>Why <paramref name="folder"/> cannot take the results, or null: it is made, and a probe file written there and deleted.</summary>
-    private static string? OutputProblem(string folder)
+    internal static string? OutputProblem(string folder)
     {
         try
         {

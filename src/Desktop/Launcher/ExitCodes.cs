@@ -22,4 +22,10 @@ internal static class ExitCodes
 
     /// <summary>The balance lab was given levels, seeds, skills, jobs, a target or an output folder it cannot use.</summary>
     public const int BalanceInput = 6;
+
+    /// <summary>The simulation was given players, days, a seed, jobs, a sandbox file or an output folder it cannot use.</summary>
+    public const int SimulationInput = 7;
+
+    /// <summary>The report was given no folder, a folder that does not exist, or an output it cannot write.</summary>
+    public const int ReportInput = 8;
 }
