@@ -98,6 +98,7 @@ internal static class LauncherCommand
             exportLevel, validateLevel, importLevel, levelFile,
             Balance.BalanceCommand.Create(output, error, workerCommand ?? Balance.WorkerCommand.ThisProgram), Balance.BalanceCommand.CreateWorker(error),
             Simulation.SimulateCommand.Create(output, error, workerCommand ?? Balance.WorkerCommand.ThisProgram), Simulation.SimulateCommand.CreateWorker(error),
+            Reporting.ReportCommand.Create(output, error),
         };
         root.Validators.Add(r =>
         {

@@ -1,4 +1,6 @@
+using System.Text.Json.Nodes;
 using PolymorphRally.Game.Scenes;
+using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Platform.Sandbox;
 
 namespace PolymorphRally.Desktop.Simulation;
@@ -51,8 +53,9 @@ internal static class SimulatedPlayer
 
     /// <summary>
     /// The settings of one session: the file's, with a seed of the session's own and the networks' callbacks on the
-    /// main thread (a worker thread's timing would make the run depend on the machine). Every ad request is logged, so
-    /// the report can give each network's fill, unless the file's remote values say otherwise.
+    /// main thread (a worker thread's timing would make the run depend on the machine). Unless the file serves a
+    /// placement document of its own, the remote one is the shipped document with every ad request and banner paid
+    /// event logged, as a studio measuring its networks would configure it: the report can then give each network's fill.
     /// </summary>
     private static SandboxSettings ForSession(string? file, int seed)
     {
@@ -60,9 +63,20 @@ internal static class SimulatedPlayer
         settings.Seed = seed;
         settings.Admob.CallbackThread = SandboxCallbackThread.Main;
         settings.Max.CallbackThread = SandboxCallbackThread.Main;
-        settings.RemoteConfig.Values.TryAdd("logAdRequests", "true");
+        settings.RemoteConfig.Values.TryAdd("AdsConfig", LoggingEverything.Value);
         return settings;
     }
+
+    private static readonly Lazy<string> LoggingEverything = new(() =>
+    {
+        using var stream = typeof(QuorviaSetup).Assembly.GetManifestResourceStream("Content/AdsConfig.json")
+            ?? throw new InvalidOperationException("The shipped placement document is missing.");
+        var document = JsonNode.Parse(stream, documentOptions: new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
+        var config = document["Configs"]!["Config"]!;
+        config["LogAdRequests"] = true;
+        config["LogBannerAdData"] = true;
+        return document.ToJsonString();
+    });
 
     private static long EventLines(string dataDirectory)
     {
