@@ -56,14 +56,7 @@ internal sealed record BalanceSettings
         var curve = TargetCurve.Parse(target, toleranceValue, out var targetProblem);
         if (targetProblem is not null)
             found.Add(targetProblem);
-        string? folder = null;
-        if (string.IsNullOrWhiteSpace(output))
-            found.Add("--out must name the folder the results go to.");
-        else if (found.Count == 0 && OutputProblem(Path.GetFullPath(output)) is { } outputProblem)
-            found.Add(outputProblem);
-        else
-            folder = Path.GetFullPath(output);
-
+        var folder = OutputFolder(output, "the results", found, OutputProblem);
         problems = found;
         if (found.Count > 0)
             return null;
@@ -159,6 +152,30 @@ internal sealed record BalanceSettings
         if (jobs is not null && (!int.TryParse(jobs, NumberStyles.Integer, CultureInfo.InvariantCulture, out jobCount) || jobCount < 1 || jobCount > MaxJobs))
             problems.Add($"--jobs must be a number of worker processes from 1 to {MaxJobs}, not '{jobs}'.");
         return jobCount;
+    }
+
+    /// <summary>
+    /// The <c>--out</c> folder, in full, once every other value is right and <paramref name="problem"/> finds nothing
+    /// wrong with it (so a bad command line writes nothing); otherwise null, with what is wrong in <paramref name="problems"/>.
+    /// </summary>
+    internal static string? OutputFolder(string? output, string what, List<string> problems, Func<string, string?> problem)
+    {
+        if (string.IsNullOrWhiteSpace(output))
+        {
+            problems.Add($"--out must name the folder {what} go to.");
+            return null;
+        }
+
+        var folder = Path.GetFullPath(output);
+        if (problems.Count > 0)
+            return null;
+        if (problem(folder) is { } said)
+        {
+            problems.Add(said);
+            return null;
+        }
+
+        return folder;
     }
 
     /// <summary>Why <paramref name="folder"/> cannot take the results, or null: it is made, and a probe file written there and deleted.</summary>

@@ -18,6 +18,12 @@ internal sealed class EventWarehouse : IDisposable
     /// <summary>A quiet spell this long ends a session, as analytics services count them.</summary>
     public const int SessionGapMinutes = 30;
 
+    /// <summary>The most memory the database takes before it works on disk.</summary>
+    public const int MemoryLimitMegabytes = 256;
+
+    /// <summary>Lines appended in one transaction.</summary>
+    private const int LinesPerCommit = 20_000;
+
     /// <summary>How much of a rejected line is kept to show it.</summary>
     private const int KeptLineCharacters = 300;
 
@@ -33,6 +39,10 @@ internal sealed class EventWarehouse : IDisposable
         var connection = new DuckDBConnection("Data Source=" + path);
         connection.Open();
         var warehouse = new EventWarehouse(connection);
+
+        // The database may hold more than memory: past the limit its tables go to disk beside it. Fewer threads than
+        // cores keep each operator's per-thread buffers (the window sorts above all) from adding up past the limit.
+        warehouse.Execute($"SET memory_limit = '{MemoryLimitMegabytes}MB'; SET temp_directory = {Literal(path + ".tmp")}; SET preserve_insertion_order = false; SET threads = 4;");
         warehouse.Execute("""
             CREATE TABLE raw (file VARCHAR, line_no BIGINT, installation VARCHAR, service VARCHAR, line VARCHAR);
             CREATE MACRO param(p, k) AS json_extract_string(list_filter(json_extract(p, '$[*]'), x -> json_extract_string(x, '$[0]') = k)[1], '$[1]');
@@ -47,7 +57,8 @@ internal sealed class EventWarehouse : IDisposable
     {
         ArgumentNullException.ThrowIfNull(files);
         long lines = 0;
-        using (var appender = connection.CreateAppender("raw"))
+        var appender = connection.CreateAppender("raw");
+        try
         {
             foreach (var file in files)
             {
@@ -59,9 +70,20 @@ internal sealed class EventWarehouse : IDisposable
                     if (line.Length == 0)
                         continue;
                     appender.CreateRow().AppendValue(file.Path).AppendValue(number).AppendValue(file.Installation).AppendValue(file.Service).AppendValue(line).EndRow();
-                    lines++;
+
+                    // Each batch is committed on its own: what is committed may leave memory for the database file,
+                    // what one open append holds may not.
+                    if (++lines % LinesPerCommit == 0)
+                    {
+                        appender.Dispose();
+                        appender = connection.CreateAppender("raw");
+                    }
                 }
             }
+        }
+        finally
+        {
+            appender.Dispose();
         }
 
         Execute(TablesSql);

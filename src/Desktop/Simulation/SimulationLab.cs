@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.InteropServices;
 using System.Text;
 using PolymorphRally.Desktop.Balance;
 using PolymorphRally.Desktop.Launcher;
@@ -21,24 +20,7 @@ internal static class SimulationLab
         ArgumentNullException.ThrowIfNull(settings);
         var specs = settings.Specs();
         Directory.CreateDirectory(settings.PlayersDirectory);
-        using var stop = new CancellationTokenSource();
-        using var abort = new CancellationTokenSource();
-        void Interrupted(PosixSignalContext context)
-        {
-            context.Cancel = true;
-            if (stop.IsCancellationRequested)
-            {
-                abort.Cancel();
-                return;
-            }
-
-            error.WriteLine();
-            error.WriteLine("Stopping: the players under way finish and are kept (again to stop at once).");
-            stop.Cancel();
-        }
-
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Interrupted);
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Interrupted);
+        using var signals = new StopSignals(error, "the players under way finish and are kept");
 
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{specs.Count} players over {settings.Days} days, seed {settings.Seed}, on {settings.Jobs} worker processes."));
@@ -47,7 +29,7 @@ internal static class SimulationLab
         try
         {
             outcomes = new WorkerPool<PlayerSpec, PlayerOutcome>(worker, SimulationWorker.Protocol, settings.Jobs)
-                .RunAsync(specs, _ => progress.Advance(), stop.Token, abort.Token).GetAwaiter().GetResult();
+                .RunAsync(specs, _ => progress.Advance(), signals.Stop, signals.Abort).GetAwaiter().GetResult();
         }
         catch (Exception e) when (e is BalanceException or System.ComponentModel.Win32Exception or IOException)
         {
@@ -68,7 +50,7 @@ internal static class SimulationLab
             $"{played.Count} players, {played.Sum(o => o.Sessions)} sessions, {played.Sum(o => o.Races)} races, {events} events in {elapsed:0.0} s: {(elapsed > 0 ? events / elapsed : 0):0} events/s."));
         var csv = WritePlayers(settings.OutputDirectory, sorted);
         output.WriteLine($"Wrote {csv} and the players' data folders under {settings.PlayersDirectory}; run report {settings.OutputDirectory} to see them.");
-        if (stop.IsCancellationRequested)
+        if (signals.Stopped)
             output.WriteLine($"Stopped after {played.Count} of {specs.Count} players; the finished ones are kept.");
         return broken.Count > 0 ? ExitCodes.Failure : ExitCodes.Success;
     }

@@ -56,14 +56,7 @@ internal sealed class SimulationSettings
             }
         }
 
-        string? folder = null;
-        if (string.IsNullOrWhiteSpace(output))
-            found.Add("--out must name the folder the simulation goes to.");
-        else if (found.Count == 0 && OutputProblem(Path.GetFullPath(output)) is { } outputProblem)
-            found.Add(outputProblem);
-        else
-            folder = Path.GetFullPath(output);
-
+        var folder = BalanceSettings.OutputFolder(output, "the players", found, OutputProblem);
         problems = found;
         if (found.Count > 0)
             return null;
