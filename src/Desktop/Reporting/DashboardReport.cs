@@ -50,7 +50,7 @@ internal static class DashboardReport
         Section(html, "Level funnel: starts, completions, failures and skips per level", Grouped(funnel, r => $"{r[0]}",
             [("start", r => D(r[1])), ("complete", r => D(r[2])), ("fail", r => D(r[3])), ("skip", r => D(r[4]))], "races"));
         Table(html, funnelColumns, funnel);
-        Section(html, "Session length (launch to last event)", Histogram(warehouse.Rows(DashboardTables.SessionLength.Sql, out _), "minutes", "sessions"));
+        Section(html, $"Session length (first to last event; a session ends after {EventWarehouse.SessionGapMinutes} quiet minutes)", Histogram(warehouse.Rows(DashboardTables.SessionLength.Sql, out _), "minutes", "sessions"));
         Section(html, "Retention: share of installations seen again on each day after their first", Retention(warehouse.Rows(DashboardTables.Retention.Sql, out _)));
         html.Append("<p>Every table above is also in its CSV file beside this page.</p></body></html>");
 
@@ -139,7 +139,7 @@ internal static class DashboardReport
 
         plot.Add.Bars(bars);
         plot.Axes.Bottom.SetTicks([.. Enumerable.Range(0, rows.Count).Select(i => (double)i)], [.. rows.Select(label)]);
-        if (rows.Count > 5)
+        if (rows.Sum(r => label(r).Length) > 60)
         {
             // Long labels side by side would run into each other: slanted, with room kept under the axis.
             plot.Axes.Bottom.TickLabelStyle.Rotation = 30;
@@ -173,6 +173,7 @@ internal static class DashboardReport
         var line = plot.Add.Scatter(rows.Select(r => D(r[0])).ToArray(), rows.Select(r => D(r[2])).ToArray());
         line.LineWidth = 2;
         line.MarkerSize = 8;
+        plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic { IntegerTicksOnly = true };
         plot.XLabel("days after the first");
         plot.YLabel("share of installations");
         plot.Axes.SetLimitsY(0, 1.05);
