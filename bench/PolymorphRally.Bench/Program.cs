@@ -6,7 +6,7 @@ using PolymorphRally.Bench;
 // the first frame and peak memory against a bare window, "physics-interleaved" the engine's step against a bare Jitter2
 // world, "launch" times the built game's start-up from the command line, "headless-runs" its headless ten-level run
 // from there, "headless-phases" that run's time by frame phase, "baselines" the native build's headless run, first frame and
-// peak memory against a bare Jitter2 program and a bare window, "balance-throughput" the balance lab's races per second against its number of workers, "chaos" soaks the ad layer in an unreliable outside world, "faults" runs the built game through crashes,
+// peak memory against a bare Jitter2 program and a bare window, "balance-throughput" the balance lab's races per second against its number of workers, "dashboard" the simulated player base and its report against the number of players, "chaos" soaks the ad layer in an unreliable outside world, "faults" runs the built game through crashes,
 // bad files, signals and a second copy, "memory-soak" follows a windowed session's memory level after level; everything
 // else goes to BenchmarkDotNet.
 if (args.Length > 0 && args[0] == "renderer")
@@ -33,6 +33,8 @@ if (args.Length > 0 && args[0] == "headless-phases")
     return HeadlessPhasesHarness.Run(args[1..]);
 if (args.Length > 0 && args[0] == "balance-throughput")
     return BalanceThroughputHarness.Run(args[1..]);
+if (args.Length > 0 && args[0] == "dashboard")
+    return DashboardHarness.Run(args[1..]);
 if (args.Length > 0 && args[0] == "launch")
     return LaunchHarness.Run(args[1..]);
 if (args.Length > 0 && args[0] == "memory-soak")

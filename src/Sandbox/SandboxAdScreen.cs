@@ -104,6 +104,13 @@ public sealed class SandboxAdScreen
         }
     }
 
+    /// <summary>
+    /// With <see cref="AutoWatch"/>: how many seconds the automatic watcher stays on an ad before it closes it (a
+    /// player who leaves a rewarded video early); none, or a time past the ad's end, watches it to the end. An ad
+    /// that may not be closed yet is closed as soon as its close button shows.
+    /// </summary>
+    public Func<SandboxFullScreenAd, double>? AutoWatchSeconds { get; set; }
+
     /// <summary>Full-screen ads opened so far.</summary>
     public int FullScreenAdsShown { get; private set; }
 
@@ -200,7 +207,8 @@ public sealed class SandboxAdScreen
 
     private void ScheduleAutoClose(SandboxFullScreenAd ad)
     {
-        var wait = Math.Max(0, ad.AutoCloseAfterSeconds - ad.ElapsedSeconds);
+        var after = AutoWatchSeconds is { } chosen ? Math.Max(ad.CloseDelaySeconds, Math.Min(chosen(ad), ad.AutoCloseAfterSeconds)) : ad.AutoCloseAfterSeconds;
+        var wait = Math.Max(0, after - ad.ElapsedSeconds);
         scheduler.After(wait, () =>
         {
             if (AutoWatch)

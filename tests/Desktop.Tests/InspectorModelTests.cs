@@ -1,4 +1,5 @@
 using PolymorphRally.Desktop.Inspector;
+using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Engine.Timing;
 using PolymorphRally.Platform.Services.Analytics;
 using PolymorphRally.Sandbox;
@@ -39,6 +40,31 @@ public sealed class InspectorModelTests
         Assert.Equal(EventFeed.Limit, feed.Count);
         Assert.Equal("e449", feed[0].Event.Name);
         Assert.Equal("e250", feed[^1].Event.Name);
+    }
+
+    /// <summary>Fed each frame, the session's totals count every paid event once, also once the service has let older ones go.</summary>
+    [Fact]
+    public void Session_revenue_adds_each_paid_event_once_per_network_and_format()
+    {
+        using var host = new Platform.Engine.Hosting.EngineHost(Platform.Engine.EngineOptions.Headless());
+        var settings = SandboxSettings.Defaults();
+        settings.EventMemoryCapacity = 4;
+        var analytics = host.UseSandbox(settings).AnalyticsEvents;
+        void Paid(string network, string format, double value) => analytics.Record("AdPaid",
+            [AnalyticsParameter.Of("AdPlatform", network), AnalyticsParameter.Of("value", value), AnalyticsParameter.Of("AdFormat", format)]);
+        var revenue = new SessionRevenue();
+
+        Paid("Max", "RewardedVideo", 0.014);
+        Paid("Admob", "Banner", 0.0006);
+        analytics.Record("AdRequest", [AnalyticsParameter.Of("AdPlatform", "Max"), AnalyticsParameter.Of("value", "N.A"), AnalyticsParameter.Of("AdFormat", "Banner")]);
+        revenue.Take(analytics);
+        for (var i = 0; i < 3; i++)
+            Paid("Max", "RewardedVideo", 0.014);
+        revenue.Take(analytics);
+        revenue.Take(analytics);
+
+        Assert.Equal([new RevenueLine("Admob", "Banner", 1, 0.0006), new RevenueLine("Max", "RewardedVideo", 4, 0.056)], revenue.Lines.Select(l => l with { Revenue = Math.Round(l.Revenue, 9) }));
+        Assert.Equal(0.0566, revenue.Total, 9);
     }
 
     [Theory]

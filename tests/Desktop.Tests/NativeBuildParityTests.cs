@@ -33,6 +33,41 @@ public sealed class NativeBuildParityTests : IDisposable
         Assert.DoesNotContain("[Error]", File.ReadAllText(Path.Combine(aot.DataDir, "logs", "game.log")), StringComparison.Ordinal);
     }
 
+    /// <summary>
+    /// The report's database library is read through its plain columns only, which the native build keeps: both builds
+    /// write the same tables from the data folder of a ten-level run.
+    /// </summary>
+    [SkippableFact]
+    public void The_native_build_reports_a_data_folder_as_the_jit_build_does()
+    {
+        var native = NativeExecutable();
+        Skip.If(native is null, "No native build: run `dotnet publish src/Desktop -c Release` first.");
+        var (_, dataDir) = Run("played", HeadlessProcess.Jit.Program, HeadlessProcess.Jit.Leading, 1);
+
+        var jit = Report(HeadlessProcess.Jit.Program, HeadlessProcess.Jit.Leading, dataDir, Path.Combine(root, "jit-report"));
+        var aot = Report(native, [], dataDir, Path.Combine(root, "native-report"));
+
+        var tables = Directory.GetFiles(jit, "*.csv").Select(Path.GetFileName).Order(StringComparer.Ordinal).ToList();
+        Assert.Contains("level_funnel.csv", tables);
+        Assert.Equal(tables, Directory.GetFiles(aot, "*.csv").Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        foreach (var table in tables)
+            Assert.Equal(File.ReadAllText(Path.Combine(jit, table!)), File.ReadAllText(Path.Combine(aot, table!)));
+        Assert.True(new FileInfo(Path.Combine(aot, "report.html")).Length > 10_000, "the native report holds its plots");
+    }
+
+    private static string Report(string program, string[] leading, string dataDir, string outDir)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var argument in leading.Concat(["report", dataDir, "--out", outDir]))
+            start.ArgumentList.Add(argument);
+        using var process = System.Diagnostics.Process.Start(start)!;
+        var error = process.StandardError.ReadToEndAsync();
+        process.StandardOutput.ReadToEnd();
+        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(2)), $"{program} report did not finish.");
+        Assert.True(process.ExitCode == 0, $"{program} report exited with {process.ExitCode}: {error.Result}");
+        return outDir;
+    }
+
     private (string Output, string DataDir) Run(string name, string program, string[] leading, int seed)
     {
         var dataDir = Path.Combine(root, name);

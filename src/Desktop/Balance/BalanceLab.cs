@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.InteropServices;
 using PolymorphRally.Desktop.Launcher;
 using PolymorphRally.Platform.Engine.Timing;
 
@@ -16,24 +15,7 @@ internal static class BalanceLab
     {
         ArgumentNullException.ThrowIfNull(settings);
         var races = settings.Races();
-        using var stop = new CancellationTokenSource();
-        using var abort = new CancellationTokenSource();
-        void Interrupted(PosixSignalContext context)
-        {
-            context.Cancel = true;
-            if (stop.IsCancellationRequested)
-            {
-                abort.Cancel();
-                return;
-            }
-
-            error.WriteLine();
-            error.WriteLine("Stopping: the races under way finish and are kept (again to stop at once).");
-            stop.Cancel();
-        }
-
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Interrupted);
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Interrupted);
+        using var signals = new StopSignals(error, "the races under way finish and are kept");
 
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{races.Count} races: levels {string.Join(",", settings.Levels)}, seeds 1-{settings.Seeds}, skills {string.Join(",", settings.Skills.Select(ResultsCsv.Skill))}, on {settings.Jobs} worker processes."));
@@ -44,7 +26,7 @@ internal static class BalanceLab
         string? stoppedBy = null;
         try
         {
-            outcomes = new WorkerPool(worker, settings.Jobs).RunAsync(races, _ => progress.Advance(), stop.Token, abort.Token).GetAwaiter().GetResult();
+            outcomes = new WorkerPool<RaceSpec, RaceOutcome>(worker, BalanceWorker.Protocol, settings.Jobs).RunAsync(races, _ => progress.Advance(), signals.Stop, signals.Abort).GetAwaiter().GetResult();
         }
         catch (Exception e) when (e is BalanceException or System.ComponentModel.Win32Exception or IOException)
         {
@@ -60,7 +42,7 @@ internal static class BalanceLab
         var played = sorted.Where(o => o.Error is null).ToList();
         foreach (var o in broken.Take(5))
             error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Level {o.Level}, seed {o.Seed}, skill {ResultsCsv.Skill(o.Skill)} could not be played: {o.Error}"));
-        if (stop.IsCancellationRequested)
+        if (signals.Stopped)
             stoppedBy = $"Stopped after {played.Count} of {races.Count} races; the finished ones are kept.";
 
         var simulated = played.Sum(o => (double)o.FinishSeconds);

@@ -70,22 +70,13 @@ internal sealed record BalanceSettings
         if (!int.TryParse(seeds, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seedCount) || seedCount < 1 || seedCount > MaxSeeds)
             found.Add($"--seeds must be a number of seeds from 1 to {MaxSeeds}, not '{seeds}'.");
         var skillList = ParseSkills(skills, found);
-        var jobCount = Environment.ProcessorCount;
-        if (jobs is not null && (!int.TryParse(jobs, NumberStyles.Integer, CultureInfo.InvariantCulture, out jobCount) || jobCount < 1 || jobCount > MaxJobs))
-            found.Add($"--jobs must be a number of worker processes from 1 to {MaxJobs}, not '{jobs}'.");
+        var jobCount = ParseJobs(jobs, found);
         if (!TargetCurve.TryFraction(tolerance, out var toleranceValue))
             found.Add($"--tolerance must be a win rate from 0 to 1, not '{tolerance}'.");
         var curve = TargetCurve.Parse(target, toleranceValue, out var targetProblem);
         if (targetProblem is not null)
             found.Add(targetProblem);
-        string? folder = null;
-        if (string.IsNullOrWhiteSpace(output))
-            found.Add("--out must name the folder the results go to.");
-        else if (found.Count == 0 && OutputProblem(Path.GetFullPath(output)) is { } outputProblem)
-            found.Add(outputProblem);
-        else
-            folder = Path.GetFullPath(output);
-
+        var folder = OutputFolder(output, "the results", found, OutputProblem);
         problems = found;
         exitCode = fileProblems.Count > 0 ? ExitCodes.BalanceLevelFile : ExitCodes.BalanceInput;
         if (found.Count > 0)
@@ -176,8 +167,41 @@ internal sealed record BalanceSettings
         return skills;
     }
 
+    /// <summary>The <c>--jobs</c> value: the core count when not given; a bad one is added to <paramref name="problems"/>.</summary>
+    internal static int ParseJobs(string? jobs, List<string> problems)
+    {
+        var jobCount = Environment.ProcessorCount;
+        if (jobs is not null && (!int.TryParse(jobs, NumberStyles.Integer, CultureInfo.InvariantCulture, out jobCount) || jobCount < 1 || jobCount > MaxJobs))
+            problems.Add($"--jobs must be a number of worker processes from 1 to {MaxJobs}, not '{jobs}'.");
+        return jobCount;
+    }
+
+    /// <summary>
+    /// The <c>--out</c> folder, in full, once every other value is right and <paramref name="problem"/> finds nothing
+    /// wrong with it (so a bad command line writes nothing); otherwise null, with what is wrong in <paramref name="problems"/>.
+    /// </summary>
+    internal static string? OutputFolder(string? output, string what, List<string> problems, Func<string, string?> problem)
+    {
+        if (string.IsNullOrWhiteSpace(output))
+        {
+            problems.Add($"--out must name the folder {what} go to.");
+            return null;
+        }
+
+        var folder = Path.GetFullPath(output);
+        if (problems.Count > 0)
+            return null;
+        if (problem(folder) is { } said)
+        {
+            problems.Add(said);
+            return null;
+        }
+
+        return folder;
+    }
+
     /// <summary>Why <paramref name="folder"/> cannot take the results, or null: it is made, and a probe file written there and deleted.</summary>
-    private static string? OutputProblem(string folder)
+    internal static string? OutputProblem(string folder)
     {
         try
         {

@@ -4,10 +4,10 @@ using PolymorphRally.Platform.Engine.Timing;
 namespace PolymorphRally.Desktop.Balance;
 
 /// <summary>
-/// One console line redrawn in place: a bar, races done of all, races per second and the time left at that pace.
-/// Redrawn at most ten times a second; safe to call from any worker's thread.
+/// One console line redrawn in place: a bar, pieces done of all (races, players: <paramref name="unit"/>), pieces per
+/// second and the time left at that pace. Redrawn at most ten times a second; safe to call from any worker's thread.
 /// </summary>
-internal sealed class ProgressBar(TextWriter output, IClock clock, int total)
+internal sealed class ProgressBar(TextWriter output, IClock clock, int total, string unit = "races")
 {
     private const int BarWidth = 30;
     private const double RedrawSeconds = 0.1;
@@ -30,7 +30,7 @@ internal sealed class ProgressBar(TextWriter output, IClock clock, int total)
             if (done < total && now - drawnAt < RedrawSeconds)
                 return;
             drawnAt = now;
-            output.Write("\r" + Line(done, total, now - started));
+            output.Write("\r" + Line(done, total, now - started, unit));
             output.Flush();
         }
     }
@@ -42,12 +42,12 @@ internal sealed class ProgressBar(TextWriter output, IClock clock, int total)
             output.WriteLine();
     }
 
-    public static string Line(int done, int total, double seconds)
+    public static string Line(int done, int total, double seconds, string unit = "races")
     {
         var filled = total == 0 ? BarWidth : done * BarWidth / total;
         var rate = seconds > 0 ? done / seconds : 0;
         var left = rate > 0 ? (total - done) / rate : 0;
         return string.Create(CultureInfo.InvariantCulture,
-            $"[{new string('#', filled)}{new string('-', BarWidth - filled)}] {done}/{total} races  {rate,6:0.0} races/s  {TimeSpan.FromSeconds(Math.Ceiling(left)):m\\:ss} left ");
+            $"[{new string('#', filled)}{new string('-', BarWidth - filled)}] {done}/{total} {unit}  {rate,6:0.0} {unit}/s  {TimeSpan.FromSeconds(Math.Ceiling(left)):m\\:ss} left ");
     }
 }

@@ -6,21 +6,21 @@ using System.Text.Json;
 namespace PolymorphRally.Desktop.Balance;
 
 /// <summary>
-/// Runs a sweep's races on <c>jobs</c> worker processes at once, each handed the next race as soon as it hands back
-/// the last. A stop request hands out no more races and lets each worker finish the one it plays; an abort ends
-/// the workers at once. Outcomes come back in the order they finish: the caller sorts them.
+/// Runs pieces of work (a sweep's races, a simulation's players) on <c>jobs</c> worker processes at once, each handed
+/// the next piece as soon as it hands back the last. A stop request hands out no more work and lets each worker finish
+/// the piece it has; an abort ends the workers at once. Outcomes come back in the order they finish: the caller sorts them.
 /// </summary>
-internal sealed class WorkerPool(WorkerCommand command, int jobs)
+internal sealed class WorkerPool<TSpec, TOutcome>(WorkerCommand command, WorkerProtocol<TSpec, TOutcome> protocol, int jobs)
 {
     /// <summary>How many of a worker's last error lines are kept to explain its early end.</summary>
     private const int KeptErrorLines = 5;
 
-    public async Task<IReadOnlyList<RaceOutcome>> RunAsync(IReadOnlyList<RaceSpec> specs, Action<RaceOutcome> finished, CancellationToken stop, CancellationToken abort)
+    public async Task<IReadOnlyList<TOutcome>> RunAsync(IReadOnlyList<TSpec> specs, Action<TOutcome> finished, CancellationToken stop, CancellationToken abort)
     {
         ArgumentNullException.ThrowIfNull(specs);
         ArgumentNullException.ThrowIfNull(finished);
-        var queue = new ConcurrentQueue<RaceSpec>(specs);
-        var outcomes = new ConcurrentBag<RaceOutcome>();
+        var queue = new ConcurrentQueue<TSpec>(specs);
+        var outcomes = new ConcurrentBag<TOutcome>();
         var workers = Enumerable.Range(0, Math.Min(jobs, Math.Max(1, specs.Count)))
             .Select(_ => Task.Run(() => WorkAsync(queue, outcome =>
             {
@@ -32,7 +32,7 @@ internal sealed class WorkerPool(WorkerCommand command, int jobs)
         return [.. outcomes];
     }
 
-    private async Task WorkAsync(ConcurrentQueue<RaceSpec> queue, Action<RaceOutcome> finished, CancellationToken stop, CancellationToken abort)
+    private async Task WorkAsync(ConcurrentQueue<TSpec> queue, Action<TOutcome> finished, CancellationToken stop, CancellationToken abort)
     {
         var start = new ProcessStartInfo(command.FileName)
         {
@@ -50,7 +50,7 @@ internal sealed class WorkerPool(WorkerCommand command, int jobs)
         // compiling was a quarter to a third of a sweep's processor time. Compiled optimised at the first call, each method
         // is compiled once per worker. A setting of the caller's own is kept; the native build has no JIT to set.
         start.Environment.TryAdd("DOTNET_TieredCompilation", "0");
-        start.ArgumentList.Add(BalanceWorker.CommandName);
+        start.ArgumentList.Add(protocol.CommandName);
         using var process = Process.Start(start) ?? throw new BalanceException($"The worker '{command.FileName}' could not be started.");
         var errors = new Queue<string>();
         process.ErrorDataReceived += (_, e) =>
@@ -72,7 +72,7 @@ internal sealed class WorkerPool(WorkerCommand command, int jobs)
         {
             while (!stop.IsCancellationRequested && queue.TryDequeue(out var spec))
             {
-                await input.WriteLineAsync(JsonSerializer.Serialize(spec, BalanceJsonContext.Default.RaceSpec)).ConfigureAwait(false);
+                await input.WriteLineAsync(JsonSerializer.Serialize(spec, protocol.Spec)).ConfigureAwait(false);
                 await input.FlushAsync(CancellationToken.None).ConfigureAwait(false);
                 var line = await process.StandardOutput.ReadLineAsync(CancellationToken.None).ConfigureAwait(false);
                 if (line is null)
@@ -82,11 +82,11 @@ internal sealed class WorkerPool(WorkerCommand command, int jobs)
                     string said;
                     lock (errors)
                         said = string.Join(" ", errors);
-                    throw new BalanceException($"A worker ended in the middle of level {spec.Level}, seed {spec.Seed}, skill {spec.Skill}{(said.Length > 0 ? ": " + said : ".")}");
+                    throw new BalanceException($"A worker ended in the middle of {protocol.Describe(spec)}{(said.Length > 0 ? ": " + said : ".")}");
                 }
 
-                finished(JsonSerializer.Deserialize(line, BalanceJsonContext.Default.RaceOutcome)
-                    ?? throw new BalanceException($"A worker answered level {spec.Level}, seed {spec.Seed} with nothing."));
+                finished(JsonSerializer.Deserialize(line, protocol.Outcome)
+                    ?? throw new BalanceException($"A worker answered {protocol.Describe(spec)} with nothing."));
             }
         }
         catch (IOException) when (abort.IsCancellationRequested)

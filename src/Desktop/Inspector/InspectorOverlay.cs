@@ -32,6 +32,7 @@ internal sealed class InspectorOverlay : IDisposable
     private readonly SkippableClock? clock;
     private readonly EngineLog log;
     private readonly Dictionary<(string, SandboxAdFormat), double> fillBeforeOff = new();
+    private readonly SessionRevenue revenue = new();
     private ImGuiRaylibBackend? backend;
     private bool unavailable;
     private bool inFrame;
@@ -57,6 +58,7 @@ internal sealed class InspectorOverlay : IDisposable
     /// <summary>Handles F1 (<paramref name="toggle"/>: it was pressed since the last frame) and, while the inspector is shown, builds its window for this frame.</summary>
     public void Update(int width, int height, bool leftPressed, bool toggle)
     {
+        revenue.Take(sandbox.AnalyticsEvents);
         if (toggle)
             Toggle();
         if (!Visible || backend is null)
@@ -112,6 +114,7 @@ internal sealed class InspectorOverlay : IDisposable
                 Tab("Formats", FormatsTab);
                 Tab("Placements", PlacementsTab);
                 Tab("Events", EventsTab);
+                Tab("Revenue", RevenueTab);
                 Tab("Sandbox", SandboxTab);
                 ImGui.EndTabBar();
             }
@@ -128,6 +131,39 @@ internal sealed class InspectorOverlay : IDisposable
             return;
         body();
         ImGui.EndTabItem();
+    }
+
+    /// <summary>This session's paid impressions and revenue per network and format, each as a bar against the largest.</summary>
+    private void RevenueTab()
+    {
+        var lines = revenue.Lines;
+        ImGui.TextUnformatted(string.Create(CultureInfo.InvariantCulture, $"This session: {revenue.Total:0.0000} USD from {lines.Sum(l => l.Impressions)} paid impressions"));
+        if (lines.Count == 0)
+        {
+            ImGui.TextUnformatted("No paid impression yet.");
+            return;
+        }
+
+        var largest = lines.Max(l => l.Revenue);
+        if (!ImGui.BeginTable("revenue", 4, ImGuiTableFlags.RowBg | ImGuiTableFlags.BordersInnerV | ImGuiTableFlags.ScrollY | ImGuiTableFlags.SizingFixedFit))
+            return;
+        foreach (var heading in new[] { "Network", "Format", "Paid", "Revenue (USD)" })
+            ImGui.TableSetupColumn(heading, heading.StartsWith("Revenue", StringComparison.Ordinal) ? ImGuiTableColumnFlags.WidthStretch : ImGuiTableColumnFlags.None);
+        ImGui.TableHeadersRow();
+        foreach (var line in lines)
+        {
+            ImGui.TableNextRow();
+            ImGui.TableNextColumn();
+            ImGui.TextUnformatted(line.Network);
+            ImGui.TableNextColumn();
+            ImGui.TextUnformatted(line.Format);
+            ImGui.TableNextColumn();
+            ImGui.TextUnformatted(line.Impressions.ToString(CultureInfo.InvariantCulture));
+            ImGui.TableNextColumn();
+            ImGui.ProgressBar(largest > 0 ? (float)(line.Revenue / largest) : 0f, new Vector2(-1, 0), line.Revenue.ToString("0.0000", CultureInfo.InvariantCulture));
+        }
+
+        ImGui.EndTable();
     }
 
     private void LayerTab()

@@ -25,4 +25,10 @@ internal static class ExitCodes
 
     /// <summary>The balance lab was given a level file it cannot race: unreadable, not a level, or not solvable.</summary>
     public const int BalanceLevelFile = 7;
+
+    /// <summary>The simulation was given players, days, a seed, jobs, a sandbox file or an output folder it cannot use.</summary>
+    public const int SimulationInput = 8;
+
+    /// <summary>The report was given no folder, a folder that does not exist, or an output it cannot write.</summary>
+    public const int ReportInput = 9;
 }

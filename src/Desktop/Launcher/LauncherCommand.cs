@@ -97,6 +97,8 @@ internal static class LauncherCommand
             dataDir, sandbox, offline, scene, headless, frames, seed, screenshot, autoplay, autoplayDelay, levels, adTest, verbose,
             exportLevel, validateLevel, importLevel, levelFile,
             Balance.BalanceCommand.Create(output, error, workerCommand ?? Balance.WorkerCommand.ThisProgram), Balance.BalanceCommand.CreateWorker(error),
+            Simulation.SimulateCommand.Create(output, error, workerCommand ?? Balance.WorkerCommand.ThisProgram), Simulation.SimulateCommand.CreateWorker(error),
+            Reporting.ReportCommand.Create(output, error),
         };
         root.Validators.Add(r =>
         {

@@ -1,6 +1,7 @@
 using PolymorphRally.Game.Progression;
 using PolymorphRally.Game.Race.Levels;
 using PolymorphRally.Monetization.Ads.Core;
+using PolymorphRally.Monetization.Analytics;
 using PolymorphRally.Platform.Engine.Animation;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Hosting;
@@ -63,6 +64,8 @@ public sealed class GamePlay : Behaviour
     public bool once { get; private set; }
 
     public bool oncenextpressed { get; private set; }
+
+    private bool skipReported;
 
     public List<Image?> PlayerButtons { get; set; } = new();
 
@@ -130,6 +133,7 @@ public sealed class GamePlay : Behaviour
     {
         constant.isGame_Start = true;
         RaceStartedAt = Time.time;
+        ReportProgression(FirebaseManager.LevelStatus.LevelStart);
         innerPanel?.SetActive(true);
         startPanel?.SetActive(false);
         foreach (var animator in PlayerAnimator)
@@ -169,6 +173,7 @@ public sealed class GamePlay : Behaviour
         GameManager.instance?.playerController?.DisableAudioSorce();
         Time.timeScale = 1f;
         once = true;
+        ReportProgression(FirebaseManager.LevelStatus.LevelComplete);
         innerPanel?.SetActive(false);
         // A custom level brings no racer nearer, so its podium goes straight on to the level's end.
         if (CustomLevelRace.Active)
@@ -202,6 +207,29 @@ public sealed class GamePlay : Behaviour
         SavedLevel.PlayNext(constant.currentLevel > constant.totallevel ? LevelRandom.Next(1, constant.totallevel) : constant.currentLevel);
     }
 
+    /// <summary>
+    /// A race left by restart or home while it was still being raced (paused) is a level skipped: it has started and
+    /// will report neither completion nor failure. Leaving a won or failed race, or one never started, reports nothing.
+    /// </summary>
+    private void ReportSkipWhenUnfinished()
+    {
+        if (constant.isGame_Start && !once && !skipReported)
+        {
+            skipReported = true;
+            ReportProgression(FirebaseManager.LevelStatus.LevelSkip);
+        }
+    }
+
+    /// <summary>
+    /// Tells the ad layer where the player is, so its ad events carry the level being played and the second analytics
+    /// service counts the ads of each level from its start. A custom level reports its own number, as a challenge.
+    /// </summary>
+    private void ReportProgression(FirebaseManager.LevelStatus status, FirebaseManager.LevelFailReason reason = FirebaseManager.LevelFailReason.NotApplicable)
+    {
+        var custom = CustomLevelRace.Level;
+        Quorvia.Instance?.logLevelProgression(status, custom is null ? FirebaseManager.LevelType.Classic : FirebaseManager.LevelType.Challenge, custom?.Number ?? levelNo, reason);
+    }
+
     public void ShowInter() => Quorvia.Instance?.ShowInterestitial(Placeholders.LevelComplete, null);
 
     public void FailedGame()
@@ -210,6 +238,8 @@ public sealed class GamePlay : Behaviour
             return;
         Time.timeScale = 0f;
         once = true;
+        // The one way a race is lost is running into a failure zone (a gap in the track).
+        ReportProgression(FirebaseManager.LevelStatus.LevelFailed, FirebaseManager.LevelFailReason.Collided);
         innerPanel?.SetActive(false);
         levelFailedPanel?.SetActive(true);
     }
@@ -233,12 +263,14 @@ public sealed class GamePlay : Behaviour
     public void homebtnpressed()
     {
         click();
+        ReportSkipWhenUnfinished();
         loadingPanel?.SetActive(true);
     }
 
     public void Restartbtn()
     {
         click();
+        ReportSkipWhenUnfinished();
         Time.timeScale = 1f;
         restartLoadingPanel?.gameObject.SetActive(true);
     }

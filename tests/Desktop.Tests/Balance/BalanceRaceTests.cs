@@ -63,6 +63,6 @@ public class BalanceRaceTests
         Assert.Equal((direct.Place, direct.FinishSeconds, direct.ShapeSwitches), (played.Place, played.FinishSeconds, played.ShapeSwitches));
         Assert.Equal(direct.StoppedSeconds, played.StoppedSeconds);
         Assert.Null(played.Error);
-        Assert.Contains("unreadable race spec", JsonSerializer.Deserialize(lines[1], BalanceJsonContext.Default.RaceOutcome)!.Error);
+        Assert.Contains("unreadable work line", JsonSerializer.Deserialize(lines[1], BalanceJsonContext.Default.RaceOutcome)!.Error);
     }
 }

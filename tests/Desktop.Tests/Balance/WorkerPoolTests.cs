@@ -11,7 +11,7 @@ public class WorkerPoolTests
         using var stop = new CancellationTokenSource();
         var reported = 0;
 
-        var outcomes = await new WorkerPool(BalanceCommandTests.Game, 2).RunAsync(specs, _ =>
+        var outcomes = await new WorkerPool<RaceSpec, RaceOutcome>(BalanceCommandTests.Game, BalanceWorker.Protocol, 2).RunAsync(specs, _ =>
         {
             if (Interlocked.Increment(ref reported) == 1)
                 stop.Cancel();
@@ -31,8 +31,8 @@ public class WorkerPoolTests
     public async Task A_race_comes_out_the_same_whatever_its_worker_played_before_it()
     {
         var race = new RaceSpec(7, 7, 0.3f);
-        var alone = await new WorkerPool(BalanceCommandTests.Game, 1).RunAsync([race], _ => { }, CancellationToken.None, CancellationToken.None);
-        var after = await new WorkerPool(BalanceCommandTests.Game, 1).RunAsync([new RaceSpec(7, 6, 0.3f), new RaceSpec(7, 6, 1f), race], _ => { }, CancellationToken.None, CancellationToken.None);
+        var alone = await new WorkerPool<RaceSpec, RaceOutcome>(BalanceCommandTests.Game, BalanceWorker.Protocol, 1).RunAsync([race], _ => { }, CancellationToken.None, CancellationToken.None);
+        var after = await new WorkerPool<RaceSpec, RaceOutcome>(BalanceCommandTests.Game, BalanceWorker.Protocol, 1).RunAsync([new RaceSpec(7, 6, 0.3f), new RaceSpec(7, 6, 1f), race], _ => { }, CancellationToken.None, CancellationToken.None);
 
         var last = after.Single(o => o.Spec == race);
         Assert.Equal(alone[0].FinishSeconds, last.FinishSeconds);
@@ -43,7 +43,7 @@ public class WorkerPoolTests
     public async Task A_worker_that_cannot_be_started_is_said_by_name()
     {
         var missing = new WorkerCommand(Path.Combine(Path.GetTempPath(), "no-such-game-" + Guid.NewGuid().ToString("N")), []);
-        var e = await Assert.ThrowsAnyAsync<Exception>(() => new WorkerPool(missing, 1).RunAsync([new RaceSpec(1, 1, 1f)], _ => { }, CancellationToken.None, CancellationToken.None));
+        var e = await Assert.ThrowsAnyAsync<Exception>(() => new WorkerPool<RaceSpec, RaceOutcome>(missing, BalanceWorker.Protocol, 1).RunAsync([new RaceSpec(1, 1, 1f)], _ => { }, CancellationToken.None, CancellationToken.None));
         Assert.Contains("no-such-game", e.Message);
     }
 }

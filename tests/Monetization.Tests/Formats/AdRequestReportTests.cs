@@ -1,6 +1,6 @@
 using PolymorphRally.Monetization.Ads.Core;
-using PolymorphRally.Platform.Sandbox;
 using PolymorphRally.Platform.Services.Ads;
+using PolymorphRally.Sandbox;
 
 namespace PolymorphRally.Monetization.Tests.Formats;
 

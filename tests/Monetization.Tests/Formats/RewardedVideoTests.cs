@@ -54,6 +54,11 @@ public class RewardedVideoTests
         Assert.Equal(expectedGrants, grants.Count);
         Assert.Equal(expectedGrants, rig.Net.Rewarded.RewardsGranted);
         Assert.All(grants, id => Assert.Equal(rig.Net.MainThreadId, id));
+
+        // Each reward paid is reported once, with its placement, so a report can tell videos watched through.
+        var earned = rig.Net.Layer.Sandbox.AnalyticsEvents.Events.Where(e => e.Name == Quorvia.RewardEarnedEvent).ToList();
+        Assert.Equal(expectedGrants, earned.Count);
+        Assert.All(earned, e => Assert.Equal(["Placeholder=Reward"], e.ParameterTexts));
     }
 
     [Theory]

@@ -167,11 +167,15 @@ public sealed class FullScreenAdTests
         Assert.Equal(["loaded", "opened", "paid", "closed"], driver.Log.Names);
     }
 
+    /// <summary>A watcher's own time (the last column, none: to the end) cuts an ad short, never before its close button.</summary>
     [Theory]
-    [InlineData(SandboxAdFormat.Rewarded, 15.0, 3.0, 15.0)]
-    [InlineData(SandboxAdFormat.Interstitial, 5.0, 3.0, 5.0)]
-    [InlineData(SandboxAdFormat.Interstitial, 2.0, 4.0, 4.0)]
-    public void Auto_watch_closes_each_ad_once_it_has_run_and_may_be_closed(SandboxAdFormat format, double duration, double closeDelay, double closesAt)
+    [InlineData(SandboxAdFormat.Rewarded, 15.0, 3.0, 15.0, null)]
+    [InlineData(SandboxAdFormat.Interstitial, 5.0, 3.0, 5.0, null)]
+    [InlineData(SandboxAdFormat.Interstitial, 2.0, 4.0, 4.0, null)]
+    [InlineData(SandboxAdFormat.Rewarded, 15.0, 3.0, 6.0, 6.0)]
+    [InlineData(SandboxAdFormat.Rewarded, 15.0, 3.0, 15.0, 40.0)]
+    [InlineData(SandboxAdFormat.Interstitial, 5.0, 3.0, 3.0, 1.0)]
+    public void Auto_watch_closes_each_ad_once_it_has_run_and_may_be_closed(SandboxAdFormat format, double duration, double closeDelay, double closesAt, double? watches)
     {
         using var ads = AdSandbox.Start(s =>
         {
@@ -181,6 +185,8 @@ public sealed class FullScreenAdTests
             s.Admob.CloseDelaySeconds = closeDelay;
         });
         ads.Screen.AutoWatch = true;
+        if (watches is { } seconds)
+            ads.Screen.AutoWatchSeconds = _ => seconds;
         var driver = Loaded(ads, "Admob", format);
         driver.Show();
         var opened = ads.Now;
@@ -189,7 +195,7 @@ public sealed class FullScreenAdTests
         ads.Settle(0.1);
         Assert.Null(ads.Screen.Current);
         Assert.InRange(ads.Now - opened, closesAt, closesAt + 0.1);
-        Assert.Equal(format == SandboxAdFormat.Rewarded ? 1 : 0, driver.Log.Count("reward"));
+        Assert.Equal(format == SandboxAdFormat.Rewarded && closesAt >= duration ? 1 : 0, driver.Log.Count("reward"));
     }
 
     [Fact]

@@ -26,9 +26,13 @@ public sealed class HeadlessRace(EngineHost host, float reactionDelay = 0.3f)
     /// </summary>
     public Action<float>? RaceFrame { get; init; }
 
+    /// <summary>Sets up the bot of each race as it begins (its skill, its choices); the reaction delay is set first.</summary>
+    public Action<Autoplay>? Bot { get; init; }
+
     /// <summary>
     /// Plays <paramref name="levels"/> races (a failed one is restarted and counts) and hands each result to
-    /// <paramref name="ended"/> as it comes.
+    /// <paramref name="ended"/> as it comes; from the race scene that is open (a player's way in through the menu), or
+    /// from the race scene opened at the saved level.
     /// </summary>
     public List<LevelResult> Run(int levels, Action<LevelResult>? ended = null)
     {
@@ -41,7 +45,8 @@ public sealed class HeadlessRace(EngineHost host, float reactionDelay = 0.3f)
         Autoplay.Enabled = true;
         if (!host.Engine.Scenes.IsRegistered(GameScenes.Race))
             GameScenes.Register(host.Engine);
-        host.LoadScene(GameScenes.Race);
+        if (RaceControl.Current is null)
+            host.LoadScene(GameScenes.Race);
         while (results.Count < levels)
             PlayOne(flow);
         return results;
@@ -52,7 +57,10 @@ public sealed class HeadlessRace(EngineHost host, float reactionDelay = 0.3f)
         host.StepSeconds(0.3f);
         var control = RaceControl.Current ?? throw new InvalidOperationException("The race scene has no race control.");
         if (GameManager.instance?.playerController?.GetComponent<Autoplay>() is { } bot)
+        {
             bot.ReactionDelay = reactionDelay;
+            Bot?.Invoke(bot);
+        }
         Expect(RaceMove.Start, flow.Advance(control, Now), control);
         var start = host.Engine.Time.GameTime;
         host.StepUntil(() =>

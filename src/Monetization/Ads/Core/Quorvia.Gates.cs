@@ -10,6 +10,9 @@ public sealed partial class Quorvia
     private const string RewardedUnavailableCapital = "Rewarded Videos are Not Available. Check your Internet Connection.";
     private const string RewardedUnavailableLower = "Rewarded Videos are Not Available. Check your internet connection.";
 
+    /// <summary>The event of a rewarded video or rewarded interstitial watched to its end.</summary>
+    public const string RewardEarnedEvent = "RewardEarned";
+
     /// <summary>
     /// Asks for an interstitial at <paramref name="placeHolderName"/>. True when a show call went to a
     /// network; then <paramref name="interAdClosed"/> runs once, after the ad has closed.
@@ -66,7 +69,7 @@ public sealed partial class Quorvia
 
             if (AdFormatManagers.Rewarded is null)
                 log("RV MANAGER IS NULL.");
-            if (!AdFormatManagers.RequireRewarded().showRewardedVideoAds(rewardedAdCompleted, rewardedFailedCallback))
+            if (!AdFormatManagers.RequireRewarded().showRewardedVideoAds(Earned(placeHolderName, rewardedAdCompleted), rewardedFailedCallback))
                 _ShowAndroidToastMessage(RewardedUnavailableLower);
         }
         catch (Exception e)
@@ -74,6 +77,16 @@ public sealed partial class Quorvia
             log("Exception While Showing RVs " + e.Message);
         }
     }
+
+    /// <summary>
+    /// The reward of a video watched to its end, reported as "RewardEarned" before the game's own action runs: the
+    /// paid impressions say how many were shown, this how many were watched through.
+    /// </summary>
+    private Action Earned(Placeholders placement, Action? rewardedAdCompleted) => () =>
+    {
+        logEventWithStringValueParameter(RewardEarnedEvent, "Placeholder", placement.ToString());
+        rewardedAdCompleted?.Invoke();
+    };
 
     /// <summary>Asks for a rewarded interstitial; served as a rewarded video when the record names another network than "Admob".</summary>
     public void showRVInter(Placeholders placeHolderName, Action? rewardedAdCompleted, Action? rewardedFailedCallback)
@@ -109,7 +122,7 @@ public sealed partial class Quorvia
                 return;
             }
 
-            if (!AdFormatManagers.RequireRewardedInterstitials().showAdmobRVInter(rewardedAdCompleted, rewardedFailedCallback))
+            if (!AdFormatManagers.RequireRewardedInterstitials().showAdmobRVInter(Earned(placeHolderName, rewardedAdCompleted), rewardedFailedCallback))
                 _ShowAndroidToastMessage(RewardedUnavailableCapital);
         }
         catch (Exception e)

@@ -22,7 +22,11 @@ public static class QuorviaSetup
         var units = QuorviaUnitSettings.Parse(engine.Resources.LoadText(QuorviaUnitSettings.ResourceName)
             ?? throw new InvalidOperationException($"The text resource \"{QuorviaUnitSettings.ResourceName}\" is missing."));
 
+        // Built inactive and woken as a whole at the end, as a scene's objects are once its build ends: outside a
+        // scene build each component would wake as it is added, the facade before its fields are set (ByteBrew
+        // then stayed off for the whole run).
         var root = new GameObject("Quorvia");
+        root.SetActive(false);
         var byteBrew = new GameObject("ByteBrewHelper", ui: false, root.transform);
         byteBrew.AddComponent<ByteBrewHelper>();
         byteBrew.SetActive(false);
@@ -68,6 +72,7 @@ public static class QuorviaSetup
         facade.RVInterObj = rvInter;
         facade.Launch = launch;
         facade.HoldsLaunch = options.HoldsLaunch;
+        root.SetActive(true);
         return facade;
     }
 
