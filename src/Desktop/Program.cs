@@ -1,6 +1,5 @@
 using PolymorphRally.Desktop.App;
 using PolymorphRally.Desktop.Diagnostics;
-using PolymorphRally.Desktop.Launcher;
 
 var error = new LastResortWriter(Console.Error);
 try

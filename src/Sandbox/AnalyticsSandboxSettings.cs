@@ -1,5 +1,3 @@
-using PolymorphRally.Platform.Services.Analytics;
-
 namespace PolymorphRally.Sandbox;
 
 /// <summary>The first analytics service: its dependency check's answer and the messaging token.</summary>

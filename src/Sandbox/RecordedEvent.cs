@@ -1,5 +1,3 @@
-using PolymorphRally.Platform.Services.Analytics;
-
 namespace PolymorphRally.Sandbox;
 
 /// <summary>One event a sandbox service received: when (UTC), its name and its parameters in order.</summary>

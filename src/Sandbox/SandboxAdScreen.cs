@@ -1,5 +1,3 @@
-using PolymorphRally.Platform.Engine;
-
 namespace PolymorphRally.Sandbox;
 
 /// <summary>

@@ -1,6 +1,4 @@
 using System.Globalization;
-using PolymorphRally.Platform.Engine.Diagnostics;
-using PolymorphRally.Platform.Services.Ads;
 
 namespace PolymorphRally.Sandbox;
 

@@ -1,6 +1,4 @@
-using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Timing;
-using PolymorphRally.Platform.Services.Analytics;
 
 namespace PolymorphRally.Sandbox;
 

@@ -1,4 +1,3 @@
-using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Services.Android;
 
 namespace PolymorphRally.Sandbox;

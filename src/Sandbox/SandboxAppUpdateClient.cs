@@ -1,6 +1,4 @@
 using System.Globalization;
-using PolymorphRally.Platform.Engine.Diagnostics;
-using PolymorphRally.Platform.Engine.Files;
 using PolymorphRally.Platform.Services.Store;
 
 namespace PolymorphRally.Sandbox;

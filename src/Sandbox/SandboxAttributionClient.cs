@@ -1,5 +1,3 @@
-using PolymorphRally.Platform.Engine.Diagnostics;
-using PolymorphRally.Platform.Services.Analytics;
 using PolymorphRally.Platform.Services.Attribution;
 
 namespace PolymorphRally.Sandbox;

@@ -1,5 +1,3 @@
-using PolymorphRally.Platform.Services.Analytics;
-
 namespace PolymorphRally.Sandbox;
 
 /// <summary>

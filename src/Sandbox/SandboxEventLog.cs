@@ -1,9 +1,5 @@
 using System.Buffers;
-using System.Text.Json;
-using PolymorphRally.Platform.Engine.Diagnostics;
-using PolymorphRally.Platform.Engine.Files;
 using PolymorphRally.Platform.Engine.Timing;
-using PolymorphRally.Platform.Services.Analytics;
 
 namespace PolymorphRally.Sandbox;
 

@@ -1,5 +1,4 @@
 using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Services.Ads;
 
 namespace PolymorphRally.Sandbox;
 

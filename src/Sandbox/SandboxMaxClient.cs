@@ -1,6 +1,3 @@
-using PolymorphRally.Platform.Engine.Diagnostics;
-using PolymorphRally.Platform.Services.Ads;
-
 namespace PolymorphRally.Sandbox;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using PolymorphRally.Platform.Services.Analytics;
-
 namespace PolymorphRally.Sandbox;
 
 /// <summary>The messaging client: hands its token to each handler on the frame after it attaches.</summary>

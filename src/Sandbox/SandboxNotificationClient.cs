@@ -1,7 +1,4 @@
-using System.Text.Json;
 using System.Text.Json.Serialization;
-using PolymorphRally.Platform.Engine.Diagnostics;
-using PolymorphRally.Platform.Engine.Files;
 using PolymorphRally.Platform.Engine.Timing;
 using PolymorphRally.Platform.Services.Notifications;
 

@@ -1,10 +1,6 @@
 using System.Globalization;
-using System.Text.Json;
 using System.Text.Json.Serialization;
 using PolymorphRally.Platform.Engine.Devices;
-using PolymorphRally.Platform.Engine.Diagnostics;
-using PolymorphRally.Platform.Engine.Files;
-using PolymorphRally.Platform.Services.Analytics;
 
 namespace PolymorphRally.Sandbox;
 

@@ -1,6 +1,3 @@
-using PolymorphRally.Platform.Engine;
-using PolymorphRally.Platform.Engine.Diagnostics;
-using PolymorphRally.Platform.Engine.Files;
 using PolymorphRally.Platform.Services;
 
 namespace PolymorphRally.Sandbox;

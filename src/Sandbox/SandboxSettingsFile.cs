@@ -1,5 +1,3 @@
-using PolymorphRally.Platform.Engine.Files;
-
 namespace PolymorphRally.Sandbox;
 
 /// <summary>

@@ -1,5 +1,4 @@
 using System.Runtime.ExceptionServices;
-using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Timing;
 
 namespace PolymorphRally.Sandbox;

@@ -1,6 +1,4 @@
-using PolymorphRally.Game.Race;
 using PolymorphRally.Game.Race.Flow;
-using PolymorphRally.Platform.Engine;
 
 namespace PolymorphRally.Desktop.App;
 

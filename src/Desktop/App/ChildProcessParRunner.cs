@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using System.Text.RegularExpressions;
 using PolymorphRally.Game.Editor;
 using PolymorphRally.Game.Race.Levels;

@@ -4,17 +4,13 @@ using PolymorphRally.Desktop.Diagnostics;
 using PolymorphRally.Desktop.Input;
 using PolymorphRally.Desktop.Inspector;
 using PolymorphRally.Desktop.Interface;
-using PolymorphRally.Desktop.Launcher;
 using PolymorphRally.Desktop.Rendering;
 using PolymorphRally.Desktop.Scenes;
 using PolymorphRally.Game.Race.Flow;
 using PolymorphRally.Game.Scenes;
-using PolymorphRally.Platform.Engine;
-using PolymorphRally.Platform.Engine.Diagnostics;
 using PolymorphRally.Platform.Engine.Prefs;
 using PolymorphRally.Platform.Engine.Settings;
 using PolymorphRally.Platform.Engine.Timing;
-using PolymorphRally.Sandbox;
 
 namespace PolymorphRally.Desktop.App;
 

@@ -1,9 +1,6 @@
-using PolymorphRally.Desktop.Launcher;
 using PolymorphRally.Game.Editor;
-using PolymorphRally.Game.Race;
 using PolymorphRally.Game.Race.Flow;
 using PolymorphRally.Game.Scenes;
-using PolymorphRally.Platform.Engine;
 
 namespace PolymorphRally.Desktop.App;
 

@@ -1,10 +1,6 @@
-using System.Globalization;
-using PolymorphRally.Desktop.Launcher;
 using PolymorphRally.Game.Race.Flow;
 using PolymorphRally.Game.Race.Levels;
 using PolymorphRally.Game.Scenes;
-using PolymorphRally.Platform.Engine;
-using PolymorphRally.Platform.Engine.Diagnostics;
 using PolymorphRally.Platform.Engine.Hosting;
 
 namespace PolymorphRally.Desktop.App;

@@ -1,5 +1,4 @@
 using System.Runtime;
-using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Scenes;
 
 namespace PolymorphRally.Desktop.App;

@@ -1,5 +1,3 @@
-using PolymorphRally.Game.Race;
-
 namespace PolymorphRally.Desktop.Audio;
 
 /// <summary>

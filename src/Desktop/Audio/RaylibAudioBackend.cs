@@ -1,5 +1,4 @@
 using PolymorphRally.Platform.Engine.Audio;
-using PolymorphRally.Platform.Engine.Diagnostics;
 using Raylib_cs;
 
 namespace PolymorphRally.Desktop.Audio;

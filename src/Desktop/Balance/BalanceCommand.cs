@@ -1,7 +1,4 @@
 using System.CommandLine;
-using System.Globalization;
-using PolymorphRally.Desktop.Launcher;
-using PolymorphRally.Game.Race;
 using PolymorphRally.Game.Race.Flow;
 
 namespace PolymorphRally.Desktop.Balance;

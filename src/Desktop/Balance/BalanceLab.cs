@@ -1,5 +1,3 @@
-using System.Globalization;
-using PolymorphRally.Desktop.Launcher;
 using PolymorphRally.Platform.Engine.Timing;
 
 namespace PolymorphRally.Desktop.Balance;

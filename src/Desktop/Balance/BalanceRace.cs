@@ -1,8 +1,6 @@
-using PolymorphRally.Game.Race;
 using PolymorphRally.Game.Race.Flow;
 using PolymorphRally.Game.Race.Levels;
 using PolymorphRally.Game.Scenes;
-using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Engine.Prefs;
 

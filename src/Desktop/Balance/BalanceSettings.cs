@@ -1,6 +1,3 @@
-using System.Globalization;
-using PolymorphRally.Desktop.Launcher;
-using PolymorphRally.Game.Race;
 using PolymorphRally.Game.Race.Levels;
 
 namespace PolymorphRally.Desktop.Balance;

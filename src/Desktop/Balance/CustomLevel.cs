@@ -1,5 +1,4 @@
 using System.Text.Json;
-using PolymorphRally.Game.Race;
 using PolymorphRally.Game.Race.Levels;
 
 namespace PolymorphRally.Desktop.Balance;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using PolymorphRally.Platform.Engine.Timing;
 
 namespace PolymorphRally.Desktop.Balance;

@@ -1,5 +1,3 @@
-using System.Globalization;
-using PolymorphRally.Platform.Engine.Diagnostics;
 using PolymorphRally.Platform.Engine.Timing;
 
 namespace PolymorphRally.Desktop.Diagnostics;

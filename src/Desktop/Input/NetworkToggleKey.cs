@@ -1,5 +1,3 @@
-using PolymorphRally.Platform.Engine.Diagnostics;
-using PolymorphRally.Sandbox;
 using Raylib_cs;
 
 namespace PolymorphRally.Desktop.Input;

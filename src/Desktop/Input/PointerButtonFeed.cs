@@ -1,4 +1,3 @@
-using System.Numerics;
 using PolymorphRally.Platform.Engine.UI;
 
 namespace PolymorphRally.Desktop.Input;

@@ -1,6 +1,3 @@
-using System.Globalization;
-using PolymorphRally.Sandbox;
-
 namespace PolymorphRally.Desktop.Inspector;
 
 /// <summary>One recorded event and the service that received it.</summary>

@@ -1,7 +1,6 @@
 using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Monetization.Ads.Formats;
 using PolymorphRally.Platform.Services.Ads;
-using PolymorphRally.Sandbox;
 
 namespace PolymorphRally.Desktop.Inspector;
 

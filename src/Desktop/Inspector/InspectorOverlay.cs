@@ -1,11 +1,6 @@
-using System.Globalization;
-using System.Numerics;
 using ImGuiNET;
 using PolymorphRally.Monetization.Ads.Core;
-using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Devices;
-using PolymorphRally.Platform.Engine.Diagnostics;
-using PolymorphRally.Sandbox;
 using Raylib_cs;
 
 namespace PolymorphRally.Desktop.Inspector;

@@ -1,5 +1,4 @@
 using PolymorphRally.Platform.Services.Analytics;
-using PolymorphRally.Sandbox;
 
 namespace PolymorphRally.Desktop.Inspector;
 

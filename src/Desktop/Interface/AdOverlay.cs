@@ -1,9 +1,6 @@
-using System.Globalization;
-using System.Numerics;
 using PolymorphRally.Desktop.Input;
 using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Platform.Engine.UI;
-using PolymorphRally.Sandbox;
 using Raylib_cs;
 
 namespace PolymorphRally.Desktop.Interface;

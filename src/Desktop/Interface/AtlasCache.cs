@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using System.Globalization;
 using Raylib_cs;
 
 namespace PolymorphRally.Desktop.Interface;

@@ -1,4 +1,3 @@
-using PolymorphRally.Platform.Engine;
 using Raylib_cs;
 
 namespace PolymorphRally.Desktop.Interface;

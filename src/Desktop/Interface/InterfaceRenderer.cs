@@ -1,8 +1,5 @@
-using System.Numerics;
 using PolymorphRally.Desktop.Rendering;
-using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Devices;
-using PolymorphRally.Platform.Engine.Diagnostics;
 using PolymorphRally.Platform.Engine.UI;
 using Raylib_cs;
 using Image = PolymorphRally.Platform.Engine.UI.Image;

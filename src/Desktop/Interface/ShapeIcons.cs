@@ -1,4 +1,3 @@
-using PolymorphRally.Game.Race;
 using static PolymorphRally.Desktop.Interface.IconPart;
 
 namespace PolymorphRally.Desktop.Interface;

@@ -1,7 +1,4 @@
-using System.Numerics;
 using PolymorphRally.Game.Progression.Building;
-using PolymorphRally.Game.Race;
-using PolymorphRally.Platform.Engine.Diagnostics;
 using Raylib_cs;
 using static PolymorphRally.Desktop.Interface.IconPart;
 

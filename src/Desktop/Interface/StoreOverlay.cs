@@ -1,8 +1,5 @@
-using System.Globalization;
-using System.Numerics;
 using PolymorphRally.Desktop.Input;
 using PolymorphRally.Platform.Engine.UI;
-using PolymorphRally.Sandbox;
 using Raylib_cs;
 
 namespace PolymorphRally.Desktop.Interface;

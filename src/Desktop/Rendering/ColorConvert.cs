@@ -1,4 +1,3 @@
-using System.Numerics;
 using EngineColor = PolymorphRally.Platform.Engine.Core.Color;
 using RayColor = Raylib_cs.Color;
 

@@ -1,8 +1,5 @@
 using PolymorphRally.Desktop.Interface;
-using PolymorphRally.Platform.Engine;
-using PolymorphRally.Platform.Engine.Diagnostics;
 using PolymorphRally.Platform.Engine.Rendering;
-using PolymorphRally.Sandbox;
 using Raylib_cs;
 
 namespace PolymorphRally.Desktop.Rendering;

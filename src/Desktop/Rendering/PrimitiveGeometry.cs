@@ -1,4 +1,3 @@
-using System.Numerics;
 using PolymorphRally.Platform.Engine.Rendering;
 using Raylib_cs;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 using Material = PolymorphRally.Platform.Engine.Rendering.Material;
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace PolymorphRally.Desktop.Rendering;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Rendering;
 using PolymorphRally.Platform.Engine.Scenes;

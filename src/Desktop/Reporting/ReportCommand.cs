@@ -1,5 +1,4 @@
 using System.CommandLine;
-using PolymorphRally.Desktop.Launcher;
 
 namespace PolymorphRally.Desktop.Reporting;
 

@@ -1,6 +1,4 @@
-using System.Globalization;
 using DuckDB.NET.Data;
-using PolymorphRally.Desktop.Launcher;
 using PolymorphRally.Platform.Engine.Timing;
 
 namespace PolymorphRally.Desktop.Reporting;

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace PolymorphRally.Desktop.Reporting;
 
 /// <summary>The report's headline figures, read from the <see cref="EventWarehouse"/> once it is loaded.</summary>

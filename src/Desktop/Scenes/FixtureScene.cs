@@ -1,7 +1,5 @@
-using System.Numerics;
 using PolymorphRally.Game.Progression;
 using PolymorphRally.Game.Progression.Building;
-using PolymorphRally.Game.Race;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Rendering;
 using PolymorphRally.Platform.Engine.Scenes;

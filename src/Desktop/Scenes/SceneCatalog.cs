@@ -1,5 +1,4 @@
 using PolymorphRally.Game.Scenes;
-using PolymorphRally.Platform.Engine;
 
 namespace PolymorphRally.Desktop.Scenes;
 

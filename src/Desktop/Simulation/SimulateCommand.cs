@@ -1,6 +1,5 @@
 using System.CommandLine;
 using PolymorphRally.Desktop.Balance;
-using PolymorphRally.Desktop.Launcher;
 using PolymorphRally.Game.Race.Flow;
 using PolymorphRally.Game.Scenes;
 

@@ -2,7 +2,6 @@ using System.Text.Json.Nodes;
 using PolymorphRally.Game.Race.Flow;
 using PolymorphRally.Game.Scenes;
 using PolymorphRally.Monetization.Ads.Core;
-using PolymorphRally.Sandbox;
 
 namespace PolymorphRally.Desktop.Simulation;
 

@@ -1,14 +1,11 @@
 using PolymorphRally.Desktop.Balance;
 using PolymorphRally.Game.Progression;
-using PolymorphRally.Game.Race;
 using PolymorphRally.Game.Race.Flow;
 using PolymorphRally.Game.Scenes;
-using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Engine.Scenes;
 using PolymorphRally.Platform.Engine.Timing;
-using PolymorphRally.Sandbox;
 
 namespace PolymorphRally.Desktop.Simulation;
 

@@ -1,7 +1,5 @@
-using System.Globalization;
 using System.Text;
 using PolymorphRally.Desktop.Balance;
-using PolymorphRally.Desktop.Launcher;
 using PolymorphRally.Platform.Engine.Timing;
 
 namespace PolymorphRally.Desktop.Simulation;

@@ -1,6 +1,4 @@
-using System.Globalization;
 using PolymorphRally.Desktop.Balance;
-using PolymorphRally.Sandbox;
 
 namespace PolymorphRally.Desktop.Simulation;
 

@@ -1,5 +1,4 @@
 using PolymorphRally.Desktop.Balance;
-using PolymorphRally.Sandbox;
 
 namespace PolymorphRally.Desktop.Simulation;
 

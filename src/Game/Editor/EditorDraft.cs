@@ -1,5 +1,3 @@
-using PolymorphRally.Platform.Engine.Hosting;
-
 namespace PolymorphRally.Game.Editor;
 
 /// <summary>The level the editor had open, with its name, kept while the player races it and comes back.</summary>

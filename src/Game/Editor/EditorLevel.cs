@@ -1,6 +1,3 @@
-using PolymorphRally.Game.Race;
-using PolymorphRally.Game.Race.Levels;
-
 namespace PolymorphRally.Game.Editor;
 
 /// <summary>

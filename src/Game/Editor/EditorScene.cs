@@ -1,11 +1,6 @@
-using System.Numerics;
 using PolymorphRally.Game.Progression.Building;
-using PolymorphRally.Game.Race.Levels;
 using PolymorphRally.Game.Scenes.Visuals;
 using PolymorphRally.Game.Track;
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Rendering;
-using PolymorphRally.Platform.Engine.UI;
 
 namespace PolymorphRally.Game.Editor;
 

@@ -1,6 +1,3 @@
-using PolymorphRally.Game.Race;
-using PolymorphRally.Game.Race.Levels;
-
 namespace PolymorphRally.Game.Editor;
 
 /// <summary>One section as the editor holds it: the section and the shape each of the three computer racers takes in it.</summary>

@@ -1,13 +1,6 @@
-using System.Globalization;
-using System.Numerics;
-using PolymorphRally.Game.Race.Levels;
 using PolymorphRally.Game.Scenes;
 using PolymorphRally.Game.Track;
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Engine.Scenes;
-using PolymorphRally.Platform.Engine.Timing;
-using PolymorphRally.Platform.Engine.UI;
 
 namespace PolymorphRally.Game.Editor;
 

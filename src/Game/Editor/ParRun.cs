@@ -1,7 +1,3 @@
-using System.Globalization;
-using PolymorphRally.Game.Race.Levels;
-using PolymorphRally.Platform.Engine.Hosting;
-
 namespace PolymorphRally.Game.Editor;
 
 /// <summary>What a few quick bot races of a level gave: the best time to the finish, the best place, and how many fell.</summary>

@@ -1,6 +1,3 @@
-using PolymorphRally.Game.Race;
-using PolymorphRally.Game.Race.Levels;
-
 namespace PolymorphRally.Game.Editor;
 
 /// <summary>The shapes that belong on each surface, the one a new section of that kind wants first.</summary>

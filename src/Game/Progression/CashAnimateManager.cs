@@ -1,8 +1,4 @@
-using System.Numerics;
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Engine.Routines;
-using PolymorphRally.Platform.Engine.UI;
 using PolymorphRally.Platform.Tweening;
 
 namespace PolymorphRally.Game.Progression;

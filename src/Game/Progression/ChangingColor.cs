@@ -1,6 +1,3 @@
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.UI;
-
 namespace PolymorphRally.Game.Progression;
 
 /// <summary>Three buttons that paint a background red, green or blue.</summary>

@@ -1,5 +1,3 @@
-using PolymorphRally.Platform.Engine.Core;
-
 namespace PolymorphRally.Game.Progression;
 
 /// <summary>The characters a player can race as, numbered from 1; character 1 is owned from the first start.</summary>

@@ -1,5 +1,3 @@
-using PolymorphRally.Platform.Engine.Core;
-
 namespace PolymorphRally.Game.Progression;
 
 /// <summary>One character of the roster: its number, name, price in coins, body and trim colours and a line about it.</summary>

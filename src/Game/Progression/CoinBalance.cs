@@ -1,4 +1,3 @@
-using PolymorphRally.Game.Race;
 using PolymorphRally.Platform.Engine.Diagnostics;
 using PolymorphRally.Platform.Engine.Prefs;
 

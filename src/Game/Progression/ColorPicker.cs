@@ -1,10 +1,5 @@
-using System.Numerics;
 using PolymorphRally.Monetization.Ads.Core;
-using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Diagnostics;
-using PolymorphRally.Platform.Engine.Hosting;
-using PolymorphRally.Platform.Engine.Rendering;
-using PolymorphRally.Platform.Engine.UI;
 using Rect = PolymorphRally.Platform.Engine.UI.Rect;
 
 namespace PolymorphRally.Game.Progression;

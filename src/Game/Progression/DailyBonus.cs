@@ -1,12 +1,7 @@
-using PolymorphRally.Game.Race;
 using PolymorphRally.Monetization.Ads.Core;
-using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Diagnostics;
-using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Engine.Prefs;
 using PolymorphRally.Platform.Engine.Routines;
-using PolymorphRally.Platform.Engine.Timing;
-using PolymorphRally.Platform.Engine.UI;
 using PolymorphRally.Platform.Tweening;
 
 namespace PolymorphRally.Game.Progression;

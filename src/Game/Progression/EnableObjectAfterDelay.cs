@@ -1,5 +1,3 @@
-using PolymorphRally.Platform.Engine.Core;
-
 namespace PolymorphRally.Game.Progression;
 
 /// <summary>The reduced reveal: listed objects switch on or off after their delays (real time); one object can switch on when closed.</summary>

@@ -1,8 +1,3 @@
-using System.Numerics;
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Timing;
-using PolymorphRally.Platform.Engine.UI;
-
 namespace PolymorphRally.Game.Progression;
 
 /// <summary>A hue wheel: while the pointer is held, the cursor turns towards it at a limited speed and the swatch takes the hue under it.</summary>

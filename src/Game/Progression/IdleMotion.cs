@@ -1,7 +1,3 @@
-using System.Numerics;
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Timing;
-
 namespace PolymorphRally.Game.Progression;
 
 /// <summary>A standing figure's idle: it breathes, bobs a little and sways from side to side, in unscaled time.</summary>

@@ -1,8 +1,5 @@
-using PolymorphRally.Game.Race;
 using PolymorphRally.Platform.Engine;
-using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Settings;
-using PolymorphRally.Platform.Engine.UI;
 
 namespace PolymorphRally.Game.Progression;
 

@@ -1,6 +1,3 @@
-using PolymorphRally.Game.Race;
-using PolymorphRally.Platform.Engine.Core;
-
 namespace PolymorphRally.Game.Progression;
 
 /// <summary>The level panel: shows each of the ten level buttons open or locked.</summary>

@@ -1,7 +1,4 @@
-using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Scenes;
-using PolymorphRally.Platform.Engine.Timing;
-using PolymorphRally.Platform.Engine.UI;
 
 namespace PolymorphRally.Game.Progression;
 

@@ -1,5 +1,3 @@
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.UI;
 using PolymorphRally.Platform.Tweening;
 
 namespace PolymorphRally.Game.Progression;

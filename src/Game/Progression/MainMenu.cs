@@ -1,5 +1,3 @@
-using PolymorphRally.Game.Race;
-using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Prefs;
 
 namespace PolymorphRally.Game.Progression;

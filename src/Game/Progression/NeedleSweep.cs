@@ -1,7 +1,3 @@
-using System.Numerics;
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Timing;
-
 namespace PolymorphRally.Game.Progression;
 
 /// <summary>The multiplier needle's sweep: moves its element back and forth between two x positions, in game time.</summary>

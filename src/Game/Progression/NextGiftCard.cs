@@ -1,8 +1,4 @@
-using System.Globalization;
-using PolymorphRally.Game.Race;
-using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Routines;
-using PolymorphRally.Platform.Engine.UI;
 
 namespace PolymorphRally.Game.Progression;
 

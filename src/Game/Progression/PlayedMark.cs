@@ -1,6 +1,3 @@
-using PolymorphRally.Game.Race;
-using PolymorphRally.Platform.Engine.Core;
-
 namespace PolymorphRally.Game.Progression;
 
 /// <summary>A level button's star: shown once the level has been won, that is when the furthest level reached lies beyond it.</summary>

@@ -1,7 +1,4 @@
-using PolymorphRally.Game.Race;
-using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Devices;
-using PolymorphRally.Platform.Engine.Timing;
 
 namespace PolymorphRally.Game.Progression;
 

@@ -1,8 +1,5 @@
-using System.Globalization;
 using PolymorphRally.Monetization.Ads.Core;
-using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Routines;
-using PolymorphRally.Platform.Engine.UI;
 
 namespace PolymorphRally.Game.Progression;
 

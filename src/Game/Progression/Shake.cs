@@ -1,7 +1,3 @@
-using System.Numerics;
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Timing;
-
 namespace PolymorphRally.Game.Progression;
 
 /// <summary>A short side-to-side shake of an interface element, dying away; it always ends where it started.</summary>

@@ -1,6 +1,4 @@
-using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Routines;
-using PolymorphRally.Platform.Engine.UI;
 
 namespace PolymorphRally.Game.Progression;
 

@@ -1,5 +1,3 @@
-using PolymorphRally.Platform.Engine.Core;
-
 namespace PolymorphRally.Game.Progression;
 
 /// <summary>On a panel whose card takes the right of the window: the stage's figure stands aside while the panel is open.</summary>

@@ -1,7 +1,4 @@
-using System.Numerics;
 using PolymorphRally.Game.Progression.Building;
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Rendering;
 
 namespace PolymorphRally.Game.Progression;
 

@@ -1,9 +1,5 @@
-using PolymorphRally.Game.Race;
-using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Diagnostics;
-using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Engine.Prefs;
-using PolymorphRally.Platform.Engine.Timing;
 
 namespace PolymorphRally.Game.Progression;
 

@@ -1,6 +1,3 @@
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Timing;
-
 namespace PolymorphRally.Game.Progression;
 
 /// <summary>Turns the menu's character stage slowly so the figure shows all sides.</summary>

@@ -1,7 +1,3 @@
-using PolymorphRally.Game.Race;
-using PolymorphRally.Game.Race.Levels;
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.UI;
 using PolymorphRally.Platform.Tweening;
 
 namespace PolymorphRally.Game.Progression;

@@ -1,6 +1,4 @@
 using PolymorphRally.Monetization.Ads.Core;
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.UI;
 
 namespace PolymorphRally.Game.Progression;
 

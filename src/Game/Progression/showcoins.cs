@@ -1,8 +1,3 @@
-using System.Globalization;
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Hosting;
-using PolymorphRally.Platform.Engine.UI;
-
 namespace PolymorphRally.Game.Progression;
 
 /// <summary>The coin-balance label. Every screen that shows coins has one; every change of the balance refreshes them.</summary>

@@ -1,6 +1,3 @@
-using PolymorphRally.Game.Race;
-using PolymorphRally.Platform.Engine.Core;
-
 namespace PolymorphRally.Game.Progression;
 
 /// <summary>One character view: the owned or the locked look; an owned character becomes the one the next race uses.</summary>

@@ -1,8 +1,3 @@
-using System.Numerics;
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Hosting;
-using PolymorphRally.Platform.Engine.UI;
-
 namespace PolymorphRally.Game.Race;
 
 /// <summary>

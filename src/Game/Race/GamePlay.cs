@@ -1,14 +1,9 @@
 using PolymorphRally.Game.Progression;
-using PolymorphRally.Game.Race.Levels;
 using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Monetization.Analytics;
 using PolymorphRally.Platform.Engine.Animation;
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Engine.Prefs;
 using PolymorphRally.Platform.Engine.Routines;
-using PolymorphRally.Platform.Engine.Timing;
-using PolymorphRally.Platform.Engine.UI;
 using PolymorphRally.Platform.Services.Ads;
 
 namespace PolymorphRally.Game.Race;

@@ -1,6 +1,3 @@
-using System.Numerics;
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Physics;
 using PolymorphRally.Platform.Tweening;
 
 namespace PolymorphRally.Game.Race;

@@ -1,5 +1,3 @@
-using PolymorphRally.Platform.Engine.Physics;
-
 namespace PolymorphRally.Game.Race;
 
 /// <summary>

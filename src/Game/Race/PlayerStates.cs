@@ -1,8 +1,5 @@
-using System.Numerics;
 using PolymorphRally.Platform.Engine.Animation;
 using PolymorphRally.Platform.Engine.Audio;
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Physics;
 using PolymorphRally.Platform.Tweening;
 
 namespace PolymorphRally.Game.Race;

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace PolymorphRally.Game.Race;
 
 /// <summary>World Euler angles (degrees) to give the shape <see cref="vehicle_Type"/>.</summary>

@@ -1,5 +1,4 @@
 using PolymorphRally.Platform.Engine.Audio;
-using PolymorphRally.Platform.Engine.Core;
 
 namespace PolymorphRally.Game.Race;
 

@@ -1,4 +1,3 @@
-using PolymorphRally.Platform.Engine.Timing;
 using PolymorphRally.Platform.Tweening;
 
 namespace PolymorphRally.Game.Race;

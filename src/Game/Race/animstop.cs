@@ -1,5 +1,4 @@
 using PolymorphRally.Platform.Engine.Animation;
-using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Prefs;
 
 namespace PolymorphRally.Game.Race;

@@ -1,6 +1,3 @@
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Physics;
-
 namespace PolymorphRally.Game.Race;
 
 /// <summary>A checkpoint: the human racer passing it moves the level's respawn point here.</summary>

@@ -1,4 +1,3 @@
-using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Engine.Prefs;
 
 namespace PolymorphRally.Game.Race;

@@ -1,6 +1,4 @@
 using PolymorphRally.Platform.Engine.Audio;
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Hosting;
 
 namespace PolymorphRally.Game.Race;
 

@@ -1,9 +1,5 @@
-using System.Numerics;
 using PolymorphRally.Game.Progression.Building;
 using PolymorphRally.Monetization.Ads.Formats;
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Hosting;
-using PolymorphRally.Platform.Engine.UI;
 
 namespace PolymorphRally.Game.Scenes;
 

@@ -1,9 +1,6 @@
-using System.Numerics;
 using PolymorphRally.Game.Progression;
 using PolymorphRally.Game.Progression.Building;
 using PolymorphRally.Platform.Engine;
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.UI;
 
 namespace PolymorphRally.Game.Scenes;
 

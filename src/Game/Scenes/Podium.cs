@@ -1,8 +1,5 @@
-using System.Numerics;
-using PolymorphRally.Game.Race;
 using PolymorphRally.Game.Race.Finish;
 using PolymorphRally.Platform.Engine.Animation;
-using PolymorphRally.Platform.Engine.Core;
 
 namespace PolymorphRally.Game.Scenes;
 

@@ -1,15 +1,9 @@
-using System.Numerics;
 using PolymorphRally.Game.Progression.Building;
-using PolymorphRally.Game.Race;
 using PolymorphRally.Game.Race.Ghost;
 using PolymorphRally.Game.Race.Interface;
-using PolymorphRally.Game.Race.Levels;
 using PolymorphRally.Game.Scenes.Models;
 using PolymorphRally.Game.Track;
 using PolymorphRally.Platform.Engine;
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Rendering;
-using PolymorphRally.Platform.Engine.UI;
 
 namespace PolymorphRally.Game.Scenes;
 

@@ -1,18 +1,11 @@
-using System.Numerics;
-using PolymorphRally.Game.Race;
 using PolymorphRally.Game.Race.Finish;
 using PolymorphRally.Game.Race.Flow;
 using PolymorphRally.Game.Race.Interface;
-using PolymorphRally.Game.Race.Levels;
 using PolymorphRally.Game.Race.Zones;
 using PolymorphRally.Game.Scenes.Models;
 using PolymorphRally.Game.Scenes.Visuals;
 using PolymorphRally.Game.Track;
 using PolymorphRally.Platform.Engine.Animation;
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Physics;
-using PolymorphRally.Platform.Engine.Rendering;
-using PolymorphRally.Platform.Engine.UI;
 
 namespace PolymorphRally.Game.Scenes;
 

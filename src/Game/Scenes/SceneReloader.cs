@@ -1,7 +1,5 @@
-using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Routines;
 using PolymorphRally.Platform.Engine.Scenes;
-using PolymorphRally.Platform.Engine.UI;
 
 namespace PolymorphRally.Game.Scenes;
 

@@ -1,10 +1,6 @@
-using System.Numerics;
 using PolymorphRally.Game.Progression.Building;
-using PolymorphRally.Game.Race;
 using PolymorphRally.Game.Scenes.Models;
 using PolymorphRally.Game.Scenes.Visuals;
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Rendering;
 
 namespace PolymorphRally.Game.Scenes;
 

@@ -1,9 +1,6 @@
-using System.Numerics;
 using PolymorphRally.Game.Progression;
 using PolymorphRally.Game.Progression.Building;
-using PolymorphRally.Game.Race;
 using PolymorphRally.Monetization.Ads.Core;
-using PolymorphRally.Platform.Engine.Core;
 
 namespace PolymorphRally.Game.Scenes;
 

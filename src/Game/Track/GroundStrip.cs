@@ -1,5 +1,3 @@
-using PolymorphRally.Game.Race.Levels;
-
 namespace PolymorphRally.Game.Track;
 
 /// <summary>A stretch of track ground as the renderer colours it: its surface, where it runs along z, and the height of its top.</summary>

@@ -1,12 +1,7 @@
-using System.Numerics;
-using PolymorphRally.Game.Race;
 using PolymorphRally.Game.Race.Finish;
-using PolymorphRally.Game.Race.Levels;
 using PolymorphRally.Game.Race.Zones;
 using PolymorphRally.Game.Scenes;
 using PolymorphRally.Game.Scenes.Visuals;
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Physics;
 
 namespace PolymorphRally.Game.Track;
 

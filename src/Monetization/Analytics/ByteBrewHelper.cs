@@ -1,11 +1,3 @@
-using System.Globalization;
-using PolymorphRally.Monetization.Ads.Core;
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Diagnostics;
-using PolymorphRally.Platform.Engine.Hosting;
-using PolymorphRally.Platform.Engine.Timing;
-using PolymorphRally.Platform.Services;
-using PolymorphRally.Platform.Services.Ads;
 using PolymorphRally.Platform.Services.Analytics;
 using static PolymorphRally.Monetization.Analytics.FirebaseManager;
 

@@ -1,7 +1,4 @@
-using System.Globalization;
 using System.Text.Json;
-using PolymorphRally.Monetization.Ads.Core;
-using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Prefs;
 using PolymorphRally.Platform.Services.Analytics;
 

@@ -1,10 +1,3 @@
-using System.Globalization;
-using PolymorphRally.Monetization.Ads.Core;
-using PolymorphRally.Platform.Engine;
-using PolymorphRally.Platform.Engine.Diagnostics;
-using PolymorphRally.Platform.Engine.Hosting;
-using PolymorphRally.Platform.Services;
-using PolymorphRally.Platform.Services.Ads;
 using PolymorphRally.Platform.Services.Analytics;
 
 namespace PolymorphRally.Monetization.Analytics;

@@ -1,10 +1,4 @@
-using System.Globalization;
 using System.Text.Json;
-using PolymorphRally.Monetization.Ads.Core;
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Hosting;
-using PolymorphRally.Platform.Services;
-using PolymorphRally.Platform.Services.Ads;
 using PolymorphRally.Platform.Services.Attribution;
 using static PolymorphRally.Monetization.Analytics.FirebaseManager;
 

@@ -1,5 +1,4 @@
 using PolymorphRally.Platform.Engine.Audio;
-using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Devices;
 using PolymorphRally.Platform.Engine.Diagnostics;
 using PolymorphRally.Platform.Engine.Hosting;

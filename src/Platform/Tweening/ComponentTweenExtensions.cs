@@ -1,5 +1,3 @@
-using PolymorphRally.Platform.Engine.Core;
-
 namespace PolymorphRally.Platform.Tweening;
 
 /// <summary>Stopping and querying the tweens whose target is a component (a transform, image or text).</summary>

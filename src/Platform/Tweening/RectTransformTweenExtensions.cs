@@ -1,6 +1,3 @@
-using System.Numerics;
-using PolymorphRally.Platform.Engine.Core;
-
 namespace PolymorphRally.Platform.Tweening;
 
 /// <summary>Tweens of an interface element's rectangle; the rect transform is their target.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using PolymorphRally.Platform.Engine.Core;
-
 namespace PolymorphRally.Platform.Tweening;
 
 /// <summary>Tweens the world or local rotation of a transform towards Euler angles, in one of the <see cref="RotationMode"/>s.</summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Rendering;
-
 namespace PolymorphRally.Game.Progression.Building;
 
 /// <summary>

@@ -1,8 +1,3 @@
-using System.Numerics;
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Rendering;
-using PolymorphRally.Platform.Engine.UI;
-
 namespace PolymorphRally.Game.Progression.Building;
 
 /// <summary>The paint panel: the hue ring and saturation/value square, a preview, and the button that keeps the colour.</summary>

@@ -1,8 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.UI;
-
 namespace PolymorphRally.Game.Progression.Building;
 
 /// <summary>The daily-bonus calendar: seven day cards (six coin days and a ride on the last), the double-reward video and no thanks.</summary>

@@ -1,9 +1,4 @@
-using System.Globalization;
-using System.Numerics;
-using PolymorphRally.Game.Race;
-using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Scenes;
-using PolymorphRally.Platform.Engine.UI;
 
 namespace PolymorphRally.Game.Progression.Building;
 

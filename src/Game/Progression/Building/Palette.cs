@@ -1,5 +1,3 @@
-using PolymorphRally.Platform.Engine.Core;
-
 namespace PolymorphRally.Game.Progression.Building;
 
 /// <summary>The menus' colours, in one place so every screen matches.</summary>

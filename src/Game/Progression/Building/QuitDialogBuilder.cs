@@ -1,7 +1,3 @@
-using System.Numerics;
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.UI;
-
 namespace PolymorphRally.Game.Progression.Building;
 
 /// <summary>Builds the "quit the game?" question over everything on a canvas, with its <see cref="QuitConfirmation"/> on the canvas.</summary>

@@ -1,6 +1,4 @@
-using PolymorphRally.Game.Race;
 using PolymorphRally.Platform.Engine.Audio;
-using PolymorphRally.Platform.Engine.Core;
 
 namespace PolymorphRally.Game.Progression.Building;
 

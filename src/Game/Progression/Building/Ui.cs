@@ -1,6 +1,3 @@
-using System.Numerics;
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.UI;
 using PolymorphRally.Platform.Tweening;
 
 namespace PolymorphRally.Game.Progression.Building;

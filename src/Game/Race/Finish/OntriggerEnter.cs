@@ -1,6 +1,3 @@
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Physics;
-
 namespace PolymorphRally.Game.Race.Finish;
 
 /// <summary>On a racer: switches the finish effect on when the racer meets the finish zone.</summary>

@@ -1,5 +1,3 @@
-using PolymorphRally.Platform.Engine.Core;
-
 namespace PolymorphRally.Game.Race.Finish;
 
 /// <summary>Ties the finish cut-scene's cameras and events to its object's activation.</summary>

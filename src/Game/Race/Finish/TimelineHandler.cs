@@ -1,5 +1,4 @@
 using PolymorphRally.Platform.Engine.Animation;
-using PolymorphRally.Platform.Engine.Core;
 
 namespace PolymorphRally.Game.Race.Finish;
 

@@ -1,7 +1,3 @@
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Hosting;
-using PolymorphRally.Platform.Engine.Physics;
-
 namespace PolymorphRally.Game.Race.Finish;
 
 /// <summary>The position zone before the finish: notes the order racers cross it and keeps the human racer's place.</summary>

@@ -1,9 +1,4 @@
-using PolymorphRally.Game.Race.Levels;
 using PolymorphRally.Game.Race.Zones;
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Hosting;
-using PolymorphRally.Platform.Engine.Physics;
-using PolymorphRally.Platform.Engine.Timing;
 
 namespace PolymorphRally.Game.Race.Flow;
 

@@ -1,8 +1,6 @@
 using PolymorphRally.Game.Progression;
 using PolymorphRally.Game.Race.Finish;
 using PolymorphRally.Game.Scenes;
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Hosting;
 
 namespace PolymorphRally.Game.Race.Flow;
 

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace PolymorphRally.Game.Race.Flow;
 
 /// <summary>

@@ -1,9 +1,6 @@
 using PolymorphRally.Game.Progression;
 using PolymorphRally.Game.Race.Interface;
 using PolymorphRally.Monetization.Ads.Core;
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Hosting;
-using PolymorphRally.Platform.Engine.UI;
 
 namespace PolymorphRally.Game.Race.Flow;
 

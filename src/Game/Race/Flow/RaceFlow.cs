@@ -1,5 +1,4 @@
 using PolymorphRally.Game.Race.Finish;
-using PolymorphRally.Platform.Engine.Timing;
 
 namespace PolymorphRally.Game.Race.Flow;
 

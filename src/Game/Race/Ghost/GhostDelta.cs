@@ -1,7 +1,3 @@
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Timing;
-using PolymorphRally.Platform.Engine.UI;
-
 namespace PolymorphRally.Game.Race.Ghost;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace PolymorphRally.Game.Race.Ghost;
 
 /// <summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Runtime.CompilerServices;
 using PolymorphRally.Platform.Engine;
 using PolymorphRally.Platform.Engine.Diagnostics;

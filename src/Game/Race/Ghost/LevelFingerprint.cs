@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.Security.Cryptography;
-using PolymorphRally.Game.Race.Levels;
 
 namespace PolymorphRally.Game.Race.Ghost;
 

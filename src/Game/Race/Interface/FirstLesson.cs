@@ -1,11 +1,6 @@
-using System.Numerics;
 using PolymorphRally.Game.Race.Flow;
-using PolymorphRally.Game.Race.Levels;
 using PolymorphRally.Game.Scenes.Models;
-using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Prefs;
-using PolymorphRally.Platform.Engine.Timing;
-using PolymorphRally.Platform.Engine.UI;
 
 namespace PolymorphRally.Game.Race.Interface;
 

@@ -1,6 +1,4 @@
 using PolymorphRally.Game.Race.Finish;
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.UI;
 
 namespace PolymorphRally.Game.Race.Interface;
 

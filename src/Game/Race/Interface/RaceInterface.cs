@@ -1,12 +1,8 @@
-using System.Numerics;
 using PolymorphRally.Game.Progression;
 using PolymorphRally.Game.Progression.Building;
-using PolymorphRally.Game.Race.Levels;
 using PolymorphRally.Game.Scenes;
 using PolymorphRally.Game.Scenes.Models;
 using PolymorphRally.Platform.Engine.Animation;
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.UI;
 
 namespace PolymorphRally.Game.Race.Interface;
 

@@ -1,9 +1,5 @@
-using System.Globalization;
-using System.Numerics;
 using PolymorphRally.Game.Progression;
 using PolymorphRally.Game.Progression.Building;
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.UI;
 
 namespace PolymorphRally.Game.Race.Interface;
 

@@ -1,7 +1,5 @@
 using PolymorphRally.Game.Progression;
 using PolymorphRally.Game.Race.Flow;
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.UI;
 
 namespace PolymorphRally.Game.Race.Interface;
 

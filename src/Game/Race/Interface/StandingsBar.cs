@@ -1,8 +1,5 @@
-using System.Numerics;
 using PolymorphRally.Game.Progression.Building;
 using PolymorphRally.Game.Scenes.Models;
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.UI;
 
 namespace PolymorphRally.Game.Race.Interface;
 

@@ -1,5 +1,3 @@
-using PolymorphRally.Platform.Engine.Hosting;
-
 namespace PolymorphRally.Game.Race.Levels;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace PolymorphRally.Game.Race.Levels;
 
 /// <summary>The ten levels shipped with the game, read from the embedded <c>Content/levels</c> files and kept once read.</summary>

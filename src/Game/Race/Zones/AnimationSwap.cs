@@ -1,6 +1,4 @@
 using PolymorphRally.Platform.Engine.Animation;
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Physics;
 
 namespace PolymorphRally.Game.Race.Zones;
 

@@ -1,6 +1,3 @@
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Physics;
-
 namespace PolymorphRally.Game.Race.Zones;
 
 /// <summary>A stack of pieces that the human racer knocks apart; computer racers pass through it.</summary>

@@ -1,6 +1,3 @@
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Physics;
-
 namespace PolymorphRally.Game.Race.Zones;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using PolymorphRally.Platform.Engine.Core;
-
 namespace PolymorphRally.Game.Scenes.Models;
 
 /// <summary>A moving piece of a model as the animator holds it: its pivot object, role, rest pose and turning axis.</summary>

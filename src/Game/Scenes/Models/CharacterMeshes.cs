@@ -1,6 +1,5 @@
 using PolymorphRally.Game.Progression;
 using PolymorphRally.Game.Progression.Building;
-using PolymorphRally.Platform.Engine.Rendering;
 
 namespace PolymorphRally.Game.Scenes.Models;
 

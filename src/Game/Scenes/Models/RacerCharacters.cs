@@ -1,5 +1,4 @@
 using PolymorphRally.Game.Progression;
-using PolymorphRally.Game.Race;
 
 namespace PolymorphRally.Game.Scenes.Models;
 

@@ -1,5 +1,3 @@
-using PolymorphRally.Platform.Engine.Core;
-
 namespace PolymorphRally.Game.Scenes.Models;
 
 /// <summary>The four racers' paint, so each racer is told apart whatever shape it has: the human racer first, then the computer racers.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using PolymorphRally.Game.Race;
-using PolymorphRally.Platform.Engine.Core;
 using Clip = PolymorphRally.Game.Race.GernalAnimator.AnimationClip;
 
 namespace PolymorphRally.Game.Scenes.Models;

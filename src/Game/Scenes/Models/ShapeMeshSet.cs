@@ -1,5 +1,3 @@
-using PolymorphRally.Platform.Engine.Rendering;
-
 namespace PolymorphRally.Game.Scenes.Models;
 
 /// <summary>A shape's model as meshes: the still body split into painted and trim meshes, and the moving pieces.</summary>

@@ -1,6 +1,3 @@
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Rendering;
-
 namespace PolymorphRally.Game.Scenes.Models;
 
 /// <summary>On a shape child: the procedural model drawn for it, and the racer's paint on its painted parts.</summary>

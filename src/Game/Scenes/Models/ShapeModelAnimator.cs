@@ -1,8 +1,4 @@
-using System.Numerics;
-using PolymorphRally.Game.Race;
 using PolymorphRally.Platform.Engine.Animation;
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Timing;
 
 namespace PolymorphRally.Game.Scenes.Models;
 

@@ -1,6 +1,3 @@
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Rendering;
-
 namespace PolymorphRally.Game.Scenes.Models;
 
 /// <summary>Builds a shape's procedural model as mesh renderers under a shape child, with the animator that moves it.</summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using PolymorphRally.Game.Race;
-using PolymorphRally.Platform.Engine.Core;
-
 namespace PolymorphRally.Game.Scenes.Models;
 
 /// <summary>

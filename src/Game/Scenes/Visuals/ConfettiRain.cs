@@ -1,8 +1,3 @@
-using System.Numerics;
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Rendering;
-using PolymorphRally.Platform.Engine.Timing;
-
 namespace PolymorphRally.Game.Scenes.Visuals;
 
 /// <summary>Confetti falling over the podium while its object is on: coloured flakes that drift, spin and fall again from the top.</summary>

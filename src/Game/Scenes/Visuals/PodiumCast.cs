@@ -1,9 +1,5 @@
-using System.Globalization;
-using PolymorphRally.Game.Race;
 using PolymorphRally.Game.Race.Finish;
 using PolymorphRally.Game.Scenes.Models;
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Rendering;
 
 namespace PolymorphRally.Game.Scenes.Visuals;
 

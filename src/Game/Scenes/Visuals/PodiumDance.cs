@@ -1,7 +1,3 @@
-using System.Numerics;
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Timing;
-
 namespace PolymorphRally.Game.Scenes.Visuals;
 
 /// <summary>A figure (or sign) on the podium bobs and sways in game time, each from its own phase.</summary>

@@ -1,11 +1,7 @@
-using System.Numerics;
 using PolymorphRally.Game.Progression.Building;
-using PolymorphRally.Game.Race;
 using PolymorphRally.Game.Race.Finish;
 using PolymorphRally.Game.Scenes.Models;
 using PolymorphRally.Platform.Engine.Animation;
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Rendering;
 
 namespace PolymorphRally.Game.Scenes.Visuals;
 

@@ -1,8 +1,3 @@
-using System.Numerics;
-using PolymorphRally.Game.Race;
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Rendering;
-
 namespace PolymorphRally.Game.Scenes.Visuals;
 
 /// <summary>The race's sun, sky and chase camera behind the human racer.</summary>

@@ -1,8 +1,3 @@
-using System.Numerics;
-using PolymorphRally.Game.Race.Levels;
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Rendering;
-
 namespace PolymorphRally.Game.Scenes.Visuals;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using PolymorphRally.Game.Race.Levels;
-using PolymorphRally.Platform.Engine.Core;
-
 namespace PolymorphRally.Game.Scenes.Visuals;
 
 /// <summary>The colours a surface is painted in: its ground, its markings, and the land beside the track.</summary>

@@ -1,11 +1,5 @@
-using System.Numerics;
-using PolymorphRally.Game.Race;
-using PolymorphRally.Game.Race.Levels;
 using PolymorphRally.Game.Scenes.Models;
 using PolymorphRally.Platform.Engine.Audio;
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Timing;
-using PolymorphRally.Platform.Engine.UI;
 
 namespace PolymorphRally.Game.Scenes.Visuals;
 

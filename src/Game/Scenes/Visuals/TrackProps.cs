@@ -1,9 +1,5 @@
-using System.Numerics;
-using PolymorphRally.Game.Race.Levels;
 using PolymorphRally.Game.Race.Zones;
 using PolymorphRally.Game.Track;
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Rendering;
 
 namespace PolymorphRally.Game.Scenes.Visuals;
 

@@ -1,10 +1,5 @@
 using System.Collections.Concurrent;
-using System.Numerics;
-using PolymorphRally.Game.Race;
-using PolymorphRally.Game.Race.Levels;
 using PolymorphRally.Game.Track;
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Rendering;
 
 namespace PolymorphRally.Game.Scenes.Visuals;
 

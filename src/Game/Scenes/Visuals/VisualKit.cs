@@ -1,7 +1,3 @@
-using System.Numerics;
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Rendering;
-
 namespace PolymorphRally.Game.Scenes.Visuals;
 
 /// <summary>Small helpers the track and podium dressing share: an object with a renderer, a box between two corners.</summary>

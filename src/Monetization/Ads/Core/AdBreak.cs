@@ -1,5 +1,3 @@
-using PolymorphRally.Platform.Engine.Routines;
-
 namespace PolymorphRally.Monetization.Ads.Core;
 
 /// <summary>The game's ad-break callback and the routine that calls it every period.</summary>

@@ -1,5 +1,3 @@
-using PolymorphRally.Platform.Engine.Hosting;
-
 namespace PolymorphRally.Monetization.Ads.Core;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using PolymorphRally.Platform.Services.Ads;
-
 namespace PolymorphRally.Monetization.Ads.Core;
 
 /// <summary>

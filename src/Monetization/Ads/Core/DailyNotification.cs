@@ -1,8 +1,3 @@
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Devices;
-using PolymorphRally.Platform.Engine.Diagnostics;
-using PolymorphRally.Platform.Engine.Hosting;
-using PolymorphRally.Platform.Services;
 using PolymorphRally.Platform.Services.Notifications;
 
 namespace PolymorphRally.Monetization.Ads.Core;

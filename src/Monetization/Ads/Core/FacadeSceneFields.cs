@@ -1,6 +1,4 @@
 using PolymorphRally.Monetization.Ads.Launch;
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Services.Ads;
 
 namespace PolymorphRally.Monetization.Ads.Core;
 

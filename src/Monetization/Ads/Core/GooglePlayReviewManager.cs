@@ -1,7 +1,3 @@
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Hosting;
-using PolymorphRally.Platform.Engine.Routines;
-using PolymorphRally.Platform.Services;
 using PolymorphRally.Platform.Services.Store;
 
 namespace PolymorphRally.Monetization.Ads.Core;

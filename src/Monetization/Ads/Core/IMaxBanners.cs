@@ -1,5 +1,3 @@
-using PolymorphRally.Platform.Services.Ads;
-
 namespace PolymorphRally.Monetization.Ads.Core;
 
 /// <summary>What the facade asks of the "Max" banner manager.</summary>

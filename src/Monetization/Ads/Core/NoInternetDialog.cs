@@ -1,6 +1,3 @@
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Devices;
-
 namespace PolymorphRally.Monetization.Ads.Core;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using PolymorphRally.Platform.Engine.Routines;
-
 namespace PolymorphRally.Monetization.Ads.Core;
 
 /// <summary>

@@ -1,9 +1,5 @@
 using System.Text;
 using System.Text.Json;
-using PolymorphRally.Monetization.Analytics;
-using PolymorphRally.Platform.Engine;
-using PolymorphRally.Platform.Engine.Diagnostics;
-using PolymorphRally.Platform.Engine.Hosting;
 
 namespace PolymorphRally.Monetization.Ads.Core;
 

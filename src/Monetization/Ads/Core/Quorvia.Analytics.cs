@@ -1,5 +1,3 @@
-using PolymorphRally.Monetization.Analytics;
-
 namespace PolymorphRally.Monetization.Ads.Core;
 
 public sealed partial class Quorvia

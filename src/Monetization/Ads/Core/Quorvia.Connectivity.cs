@@ -1,6 +1,3 @@
-using PolymorphRally.Platform.Engine.Devices;
-using PolymorphRally.Platform.Engine.Timing;
-
 namespace PolymorphRally.Monetization.Ads.Core;
 
 public sealed partial class Quorvia

@@ -1,8 +1,4 @@
 using PolymorphRally.Monetization.Ads.Formats;
-using PolymorphRally.Monetization.Analytics;
-using PolymorphRally.Platform.Engine.Diagnostics;
-using PolymorphRally.Platform.Engine.Routines;
-using PolymorphRally.Platform.Engine.Timing;
 
 namespace PolymorphRally.Monetization.Ads.Core;
 

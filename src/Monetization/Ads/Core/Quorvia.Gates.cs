@@ -1,7 +1,3 @@
-using PolymorphRally.Platform.Engine.Devices;
-using PolymorphRally.Platform.Engine.Timing;
-using PolymorphRally.Platform.Services.Ads;
-
 namespace PolymorphRally.Monetization.Ads.Core;
 
 public sealed partial class Quorvia

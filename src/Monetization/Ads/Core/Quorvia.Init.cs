@@ -1,7 +1,4 @@
-using PolymorphRally.Monetization.Analytics;
-using PolymorphRally.Platform.Engine.Diagnostics;
 using PolymorphRally.Platform.Engine.Prefs;
-using PolymorphRally.Platform.Services.Ads;
 
 namespace PolymorphRally.Monetization.Ads.Core;
 

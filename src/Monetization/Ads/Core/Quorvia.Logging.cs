@@ -1,5 +1,3 @@
-using PolymorphRally.Platform.Engine.Diagnostics;
-
 namespace PolymorphRally.Monetization.Ads.Core;
 
 public sealed partial class Quorvia

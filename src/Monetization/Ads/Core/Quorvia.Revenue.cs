@@ -1,5 +1,3 @@
-using System.Globalization;
-using PolymorphRally.Monetization.Analytics;
 using PolymorphRally.Platform.Engine.Prefs;
 using PolymorphRally.Platform.Services.Analytics;
 

@@ -1,7 +1,4 @@
 using PolymorphRally.Monetization.Ads.Launch;
-using PolymorphRally.Platform.Engine;
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Routines;
 using PolymorphRally.Platform.Engine.Scenes;
 using PolymorphRally.Platform.Services.Store;
 

@@ -1,4 +1,3 @@
-using PolymorphRally.Platform.Engine.Routines;
 using PolymorphRally.Platform.Services.Store;
 
 namespace PolymorphRally.Monetization.Ads.Core;

@@ -1,11 +1,5 @@
-using PolymorphRally.Monetization.Analytics;
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Hosting;
 using PolymorphRally.Platform.Engine.Prefs;
-using PolymorphRally.Platform.Engine.Routines;
 using PolymorphRally.Platform.Engine.Scenes;
-using PolymorphRally.Platform.Engine.Timing;
-using PolymorphRally.Platform.Services;
 using PolymorphRally.Platform.Services.Consent;
 
 namespace PolymorphRally.Monetization.Ads.Core;

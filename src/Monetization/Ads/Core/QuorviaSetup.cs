@@ -1,8 +1,5 @@
 using PolymorphRally.Monetization.Ads.Formats;
 using PolymorphRally.Monetization.Ads.Launch;
-using PolymorphRally.Monetization.Analytics;
-using PolymorphRally.Platform.Engine;
-using PolymorphRally.Platform.Engine.Core;
 
 namespace PolymorphRally.Monetization.Ads.Core;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.UI;
 
 namespace PolymorphRally.Monetization.Ads.Core;

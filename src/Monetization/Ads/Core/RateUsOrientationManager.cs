@@ -1,6 +1,3 @@
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Devices;
-
 namespace PolymorphRally.Monetization.Ads.Core;
 
 /// <summary>On the custom rating dialog's root: opens the layout that fits the screen each time the dialog opens.</summary>

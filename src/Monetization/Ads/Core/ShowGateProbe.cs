@@ -1,6 +1,3 @@
-using PolymorphRally.Platform.Engine.Devices;
-using PolymorphRally.Platform.Engine.Timing;
-
 namespace PolymorphRally.Monetization.Ads.Core;
 
 /// <summary>The formats a placement can be asked for, as the inspector lists them.</summary>

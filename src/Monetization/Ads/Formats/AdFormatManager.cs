@@ -1,11 +1,3 @@
-using PolymorphRally.Monetization.Ads.Core;
-using PolymorphRally.Monetization.Analytics;
-using PolymorphRally.Platform.Engine;
-using PolymorphRally.Platform.Engine.Core;
-using PolymorphRally.Platform.Engine.Hosting;
-using PolymorphRally.Platform.Engine.Timing;
-using PolymorphRally.Platform.Services;
-using PolymorphRally.Platform.Services.Ads;
 using PolymorphRally.Platform.Services.Analytics;
 
 namespace PolymorphRally.Monetization.Ads.Formats;

@@ -1,7 +1,3 @@
-using System.Globalization;
-using PolymorphRally.Monetization.Ads.Core;
-using PolymorphRally.Platform.Engine.Routines;
-using PolymorphRally.Platform.Services.Ads;
 using static PolymorphRally.Monetization.Analytics.FirebaseManager;
 
 namespace PolymorphRally.Monetization.Ads.Formats;

@@ -1,9 +1,5 @@
-using PolymorphRally.Monetization.Ads.Core;
-using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Scenes;
 using PolymorphRally.Platform.Engine.UI;
-using PolymorphRally.Platform.Services;
-using PolymorphRally.Platform.Services.Ads;
 
 namespace PolymorphRally.Monetization.Ads.Formats;
 

@@ -1,7 +1,4 @@
-using System.Globalization;
-using PolymorphRally.Monetization.Ads.Core;
 using PolymorphRally.Monetization.Ads.Formats;
-using PolymorphRally.Platform.Engine.Routines;
 using static PolymorphRally.Monetization.Analytics.FirebaseManager;
 
 namespace PolymorphRally.Monetization.Ads.Launch;

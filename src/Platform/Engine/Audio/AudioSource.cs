@@ -1,4 +1,3 @@
-using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Diagnostics;
 
 namespace PolymorphRally.Platform.Engine.Audio;

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace PolymorphRally.Platform.Engine.Core;
 
 /// <summary>Angle and rotation helpers in degrees, the unit scene set-up is written in.</summary>

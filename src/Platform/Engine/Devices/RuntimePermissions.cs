@@ -1,4 +1,3 @@
-using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Diagnostics;
 using PolymorphRally.Platform.Engine.Timing;
 

@@ -1,7 +1,5 @@
-using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
-using PolymorphRally.Platform.Engine.Core;
 
 namespace PolymorphRally.Platform.Engine.Physics;
 

@@ -1,10 +1,8 @@
-using System.Numerics;
 using System.Runtime.InteropServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using PolymorphRally.Platform.Engine.Core;
 
 namespace PolymorphRally.Platform.Engine.Physics;
 

@@ -1,7 +1,5 @@
-using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using PolymorphRally.Platform.Engine.Core;
 
 namespace PolymorphRally.Platform.Engine.Physics;
 

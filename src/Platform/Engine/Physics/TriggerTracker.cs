@@ -1,6 +1,5 @@
 using Jitter2.Collision;
 using Jitter2.LinearMath;
-using PolymorphRally.Platform.Engine.Core;
 
 namespace PolymorphRally.Platform.Engine.Physics;
 

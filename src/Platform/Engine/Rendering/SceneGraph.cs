@@ -1,5 +1,3 @@
-using PolymorphRally.Platform.Engine.Core;
-
 namespace PolymorphRally.Platform.Engine.Rendering;
 
 /// <summary>Walks the loaded scenes in order, without allocating, for what the renderer reads.</summary>

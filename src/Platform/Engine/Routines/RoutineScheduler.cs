@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
-using PolymorphRally.Platform.Engine.Core;
 
 namespace PolymorphRally.Platform.Engine.Routines;
 

@@ -1,5 +1,3 @@
-using PolymorphRally.Platform.Engine.Core;
-
 namespace PolymorphRally.Platform.Engine.Scenes;
 
 /// <summary>A loaded scene: a name, a build index and its root objects in order.</summary>

@@ -1,5 +1,3 @@
-using PolymorphRally.Platform.Engine.Core;
-
 namespace PolymorphRally.Platform.Engine.UI;
 
 /// <summary>The tints of a control's target graphic in each of its states, times <see cref="colorMultiplier"/>.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using PolymorphRally.Platform.Engine.Core;
-
 namespace PolymorphRally.Platform.Engine.UI;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using PolymorphRally.Platform.Engine.Core;
-
 namespace PolymorphRally.Platform.Engine.UI;
 
 /// <summary>Covers the canvas behind an open <see cref="Dropdown"/> list; a click on it closes the list.</summary>

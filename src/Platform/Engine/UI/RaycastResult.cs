@@ -1,6 +1,3 @@
-using System.Numerics;
-using PolymorphRally.Platform.Engine.Core;
-
 namespace PolymorphRally.Platform.Engine.UI;
 
 /// <summary>A graphic found under a screen point: the element hit, its canvas and the point.</summary>

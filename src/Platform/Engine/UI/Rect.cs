@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace PolymorphRally.Platform.Engine.UI;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-using PolymorphRally.Platform.Engine.Core;
 using PolymorphRally.Platform.Engine.Physics;
 
 namespace PolymorphRally.Platform.Engine.UI;

@@ -1,5 +1,3 @@
-using PolymorphRally.Platform.Engine.Core;
-
 namespace PolymorphRally.Platform.Services.Ads;
 
 /// <summary>"Max" banners: views with extra parameters ("adaptive_banner") and a background colour.</summary>
