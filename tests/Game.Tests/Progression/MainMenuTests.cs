@@ -74,6 +74,16 @@ public class MainMenuTests
         AssertLevelPanel(host, lastOpen, firstUnwon);
     }
 
+    /// <summary>Any place finishes a level and stars its tile, so the legend under the grid says finished, not won.</summary>
+    [Fact]
+    public void The_star_legend_says_a_level_was_finished_whatever_the_place()
+    {
+        using var host = MenuGame.Menu(() => PlayerPrefs.SetInt("furthestlevel", 2));
+        OpenLevelPanel(host);
+        AssertLevelPanel(host, lastOpen: 2, firstUnwon: 2);
+        Assert.Equal("level finished", host.TextAt("Canvas/LevelPanel/Legend/Text"));
+    }
+
     /// <summary>
     /// A prefs file without "furthestlevel" (written before it existed) reads its saved level as the furthest one.
     /// Winning the tenth level opens and stars all ten for good.

@@ -41,13 +41,14 @@ public static class LevelPanelBuilder
             selection.lockedlevels.Add(locked.gameObject);
         }
 
-        // The row under the grid says what the stars mean.
+        // The row under the grid says what the stars mean: a level is starred once finished, in any place, as the
+        // level-complete panel counts it, so the legend does not call a fourth place a win.
         var legend = Ui.Group("Legend", panel.transform);
         Ui.Place(legend, new Vector2(0, -225), new Vector2(600, 44));
         Ui.Portrait(legend.transform, new Vector2(0, -540));
         Ui.CompactPortrait(Ui.Compact(legend.transform, new Vector2(0, -245)), new Vector2(0, -265));
         Ui.Icon("Star", legend.transform, new Vector2(-150, 0), 34, SpriteNames.Star, Palette.Gold);
-        Ui.Label("Text", legend.transform, new Vector2(20, 0), new Vector2(300, 40), "level won", 26, Palette.Muted, TextAnchor.MiddleLeft);
+        Ui.Label("Text", legend.transform, new Vector2(20, 0), new Vector2(300, 40), "level finished", 26, Palette.Muted, TextAnchor.MiddleLeft);
         var mine = Ui.Button("MyLevels", panel.transform, new Vector2(390, -225), new Vector2(190, 84), "MY LEVELS", Palette.Play, () =>
         {
             soundManager.ClickIfPresent();
