@@ -10,6 +10,14 @@ public class RewardedInterstitialTests
 
     private static AdmobRVInter Manager => AdmobRVInter.Instance!;
 
+    /// <summary>Lets the network answer the pending request and the layer take the ad in on the next frame.</summary>
+    private static ScriptedAdmob.ScriptedAdmobAd Loaded(NetworksFixture net)
+    {
+        var ad = net.Admob.Complete("rvinter")!;
+        net.Host.Step();
+        return ad;
+    }
+
     [Fact]
     public void The_start_up_activates_the_manager_and_requests_the_first_ad()
     {
@@ -23,8 +31,7 @@ public class RewardedInterstitialTests
     public void Closing_after_the_reward_runs_only_the_success_callback_once_on_the_next_frame()
     {
         using var net = Start();
-        var ad = net.Admob.Complete("rvinter")!;
-        net.Host.Step();
+        var ad = Loaded(net);
         var calls = new List<string>();
         net.Facade.showRVInter(Placeholders.Reward, () => calls.Add("earned"), () => calls.Add("failed"));
         ad.Open();
@@ -40,8 +47,7 @@ public class RewardedInterstitialTests
     public void Closing_before_the_reward_runs_the_failure_callback()
     {
         using var net = Start();
-        var ad = net.Admob.Complete("rvinter")!;
-        net.Host.Step();
+        var ad = Loaded(net);
         var calls = new List<string>();
         net.Facade.showRVInter(Placeholders.Reward, () => calls.Add("earned"), () => calls.Add("failed"));
         ad.Open();
@@ -54,8 +60,7 @@ public class RewardedInterstitialTests
     public void A_reward_that_comes_after_the_close_and_after_the_next_request_still_pays_its_own_show_once()
     {
         using var net = Start();
-        var ad = net.Admob.Complete("rvinter")!;
-        net.Host.Step();
+        var ad = Loaded(net);
         var calls = new List<string>();
         net.Facade.showRVInter(Placeholders.Reward, () => calls.Add("first earned"), () => calls.Add("first failed"));
         ad.Open();
@@ -86,8 +91,7 @@ public class RewardedInterstitialTests
     public void A_second_load_while_an_ad_is_loaded_and_not_shown_is_ignored()
     {
         using var net = Start();
-        net.Admob.Complete("rvinter");
-        net.Host.Step();
+        Loaded(net);
         Manager.loadAdmobRVInter();
         Assert.Equal(0, net.Admob.PendingOf("rvinter"));
     }
@@ -111,8 +115,7 @@ public class RewardedInterstitialTests
     public void A_request_refused_while_the_last_ad_is_still_closing_leaves_that_ads_reward_to_its_own_request()
     {
         using var net = Start();
-        var ad = net.Admob.Complete("rvinter")!;
-        net.Host.Step();
+        var ad = Loaded(net);
         var calls = new List<string>();
         net.Facade.showRVInter(Placeholders.Reward, () => calls.Add("first earned"), () => calls.Add("first failed"));
         ad.Open();
@@ -130,8 +133,7 @@ public class RewardedInterstitialTests
     public void A_shown_ad_holds_open_ads_back_until_fifteen_seconds_after_its_close_is_destroyed_and_the_next_is_asked_for_after_the_delay()
     {
         using var net = Start();
-        var ad = net.Admob.Complete("rvinter")!;
-        net.Host.Step();
+        var ad = Loaded(net);
         net.Facade.showRVInter(Placeholders.Reward, null, null);
         Assert.True(ad.Shown);
         ad.Open();
@@ -152,8 +154,7 @@ public class RewardedInterstitialTests
     public void An_ad_that_fails_to_open_runs_the_failure_callback_once_and_asks_for_another()
     {
         using var net = Start();
-        var ad = net.Admob.Complete("rvinter")!;
-        net.Host.Step();
+        var ad = Loaded(net);
         var calls = new List<string>();
         net.Facade.showRVInter(Placeholders.Reward, () => calls.Add("earned"), () => calls.Add("failed"));
         ad.FailToShow("Display failed.");
@@ -183,8 +184,7 @@ public class RewardedInterstitialTests
     public void A_paid_and_clicked_ad_reports_under_the_rewarded_interstitial_format_and_its_placement()
     {
         using var net = Start();
-        var ad = net.Admob.Complete("rvinter")!;
-        net.Host.Step();
+        var ad = Loaded(net);
         net.Facade.showRVInter(Placeholders.Revive, null, null);
         ad.Open();
         ad.Paid(2_000);
